@@ -1,0 +1,289 @@
+using System.Numerics;
+
+namespace Grawl.Engine;
+
+/// <summary>
+/// One running game: its objects, clocks, scheduler, scenes, resources and subsystems.
+/// A host (headless or windowed) calls <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> updateList = new();
+    private readonly List<Component> fixedList = new();
+    private readonly List<Component> lateList = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<IEngineSystem> systems = new();
+    private float fixedAccumulator;
+    private bool listsDirty;
+
+    public GameRuntime(int seed = 0)
+    {
+        Time = new GameTime();
+        Calls = new TimedCalls(Time);
+        Routines = new Routines(Time);
+        Input = new Input();
+        Scenes = new SceneManager(this);
+        Resources = new Resources(this);
+        Random = new GameRandom(seed);
+    }
+
+    public GameTime Time { get; }
+    public TimedCalls Calls { get; }
+    public Routines Routines { get; }
+    public Input Input { get; }
+    public SceneManager Scenes { get; }
+    public Resources Resources { get; }
+    public GameRandom Random { get; }
+    public IReadOnlyList<GameObject> Objects => objects;
+    /// <summary>Set by the host when the player asks to leave (window closed, quit from the game).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public void AddSystem(IEngineSystem system) => systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+
+    public GameObject CreateObject(string name, Vector3 position, Transform? parent = null)
+    {
+        var obj = CreateObject(name, parent);
+        obj.Transform.Position = position;
+        return obj;
+    }
+
+    public GameObject Instantiate(string templateName) => Resources.Instantiate(templateName);
+
+    public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var obj = Resources.Instantiate(templateName);
+        if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        return obj;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.DestroyPending || obj.IsDestroyed) return;
+        obj.DestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    public void Destroy(GameObject obj, float delay)
+    {
+        if (delay <= 0f) { Destroy(obj); return; }
+        var timer = obj.GetComponent<DestroyTimer>() ?? obj.AddComponent<DestroyTimer>();
+        timer.Invoke(nameof(DestroyTimer), () => Destroy(obj), delay);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed || componentDestroyQueue.Contains(component)) return;
+        componentDestroyQueue.Add(component);
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var o in objects)
+            if (o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed) return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed) results.Add(o);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var o in objects)
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(results);
+    }
+
+    /// <summary>Advances one frame by <paramref name="realDeltaTime"/> seconds of wall-clock time.</summary>
+    public void Step(float realDeltaTime)
+    {
+        var dt = MathF.Min(MathF.Max(realDeltaTime, 0f), Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.RealTime += MathF.Max(realDeltaTime, 0f);
+        Time.UnscaledDeltaTime = dt;
+        Time.UnscaledTime += dt;
+        var scaled = dt * Time.TimeScale;
+
+        FlushStarts();
+        RunFixedSteps(scaled);
+
+        Time.DeltaTime = scaled;
+        Time.TimeSinceStart += scaled;
+        FlushStarts();
+        RunPhase(updateList, static c => c.Update());
+        Calls.Run();
+        Routines.RunFrame();
+        foreach (var s in systems) s.OnAfterUpdate(scaled);
+        RunPhase(lateList, static c => c.LateUpdate());
+        foreach (var s in systems) s.OnEndOfFrame();
+
+        ProcessDestroyQueue();
+        CompactLists();
+        Input.EndFrame();
+        Scenes.LoadPending();
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        fixedAccumulator += scaled;
+        var fixedDt = Time.FixedDeltaTime;
+        var frameDeltaTime = Time.DeltaTime;
+        Time.InFixedStep = true;
+        Time.DeltaTime = fixedDt;
+        while (fixedAccumulator >= fixedDt)
+        {
+            fixedAccumulator -= fixedDt;
+            Time.FixedTime += fixedDt;
+            RunPhase(fixedList, static c => c.FixedUpdate());
+            foreach (var s in systems) s.OnFixedStep(fixedDt);
+            Routines.RunFixedStep();
+        }
+        Time.InFixedStep = false;
+        Time.DeltaTime = frameDeltaTime;
+    }
+
+    private static void RunPhase(List<Component> list, Action<Component> step)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.Started && c.IsActiveAndEnabled && !c.IsDestroyed) step(c);
+        }
+    }
+
+    private void FlushStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        // Components created inside Start start in the same pass.
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.Start();
+        }
+        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    internal void Register(Component c)
+    {
+        var phases = LifecyclePhases.Of(c.GetType());
+        if ((phases & LifecyclePhases.Phase.Update) != 0) updateList.Add(c);
+        if ((phases & LifecyclePhases.Phase.FixedUpdate) != 0) fixedList.Add(c);
+        if ((phases & LifecyclePhases.Phase.LateUpdate) != 0) lateList.Add(c);
+        pendingStart.Add(c);
+    }
+
+    internal void Awaken(Component c)
+    {
+        if (c.Awoken || c.IsDestroyed) return;
+        c.Awoken = true;
+        c.Awake();
+        c.RefreshEnabledState();
+    }
+
+    internal void OnReparented(GameObject obj) { }
+
+    private void ProcessDestroyQueue()
+    {
+        // Destroy handlers may destroy more; keep going until the queues are empty.
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            var components = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in components) DestroyNow(c);
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) DestroyNow(o);
+        }
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToArray())
+            DestroyNow(child.GameObject);
+        foreach (var c in obj.ComponentList.ToArray())
+            DestroyNow(c);
+        obj.MarkDestroyed();
+        obj.Transform.SetParent(null, keepWorldPose: false);
+        objects.Remove(obj);
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.MarkDestroyed();
+        c.RefreshEnabledState();
+        if (c.Awoken) c.OnDestroy();
+        Calls.CancelAll(c);
+        Routines.StopAll(c);
+        c.GameObject.RemoveComponent(c);
+        listsDirty = true;
+    }
+
+    private void CompactLists()
+    {
+        if (!listsDirty) return;
+        listsDirty = false;
+        updateList.RemoveAll(static c => c.IsDestroyed);
+        fixedList.RemoveAll(static c => c.IsDestroyed);
+        lateList.RemoveAll(static c => c.IsDestroyed);
+        pendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Destroys every object that does not survive scene loads, at once (used by scene loading).</summary>
+    internal void ClearForSceneLoad()
+    {
+        foreach (var o in objects.ToArray())
+            if (o.Transform.Parent == null && !o.SurvivesSceneLoad) Destroy(o);
+        ProcessDestroyQueue();
+        CompactLists();
+    }
+
+    private sealed class DestroyTimer : Component { }
+}

@@ -1,0 +1,76 @@
+namespace Grawl.Engine;
+
+/// <summary>Calls scheduled by operation name on game or real time.</summary>
+public sealed class TimedCalls
+{
+    private readonly List<Entry> entries = new();
+    private readonly GameTime time;
+
+    internal TimedCalls(GameTime time) => this.time = time;
+
+    public int PendingCount => entries.Count;
+
+    internal void Schedule(Component owner, string name, Action operation, float delay, float repeatRate, bool realTime)
+    {
+        var now = realTime ? (float)time.RealTime : time.TimeSinceStart;
+        entries.Add(new Entry(owner, name, operation, now + MathF.Max(0f, delay), repeatRate, realTime));
+    }
+
+    internal void Cancel(Component owner, string name)
+    {
+        foreach (var e in entries)
+            if (e.Owner == owner && e.Name == name) e.Cancelled = true;
+    }
+
+    internal void CancelAll(Component owner)
+    {
+        foreach (var e in entries)
+            if (e.Owner == owner) e.Cancelled = true;
+    }
+
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
+        return false;
+    }
+
+    internal bool IsPending(Component owner)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Owner == owner) return true;
+        return false;
+    }
+
+    /// <summary>Runs what is due, in the order scheduled; calls added while running wait for the next frame.</summary>
+    internal void Run()
+    {
+        var count = entries.Count;
+        var gameNow = time.TimeSinceStart;
+        var realNow = (float)time.RealTime;
+        var paused = time.TimeScale <= 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var e = entries[i];
+            if (e.Cancelled || e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
+            if (!e.RealTime && paused) continue;
+            var now = e.RealTime ? realNow : gameNow;
+            if (e.Due > now) continue;
+            if (e.RepeatRate > 0f) e.Due += e.RepeatRate;
+            else e.Cancelled = true;
+            e.Operation();
+        }
+        entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private sealed class Entry(Component owner, string name, Action operation, float due, float repeatRate, bool realTime)
+    {
+        public readonly Component Owner = owner;
+        public readonly string Name = name;
+        public readonly Action Operation = operation;
+        public readonly float RepeatRate = repeatRate;
+        public readonly bool RealTime = realTime;
+        public float Due = due;
+        public bool Cancelled;
+    }
+}

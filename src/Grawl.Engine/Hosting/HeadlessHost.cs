@@ -1,0 +1,40 @@
+namespace Grawl.Engine;
+
+/// <summary>Runs a game with no window and no sound device, frame by frame with a fixed frame time.</summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(GameRuntime runtime, float frameTime = 1f / 60f)
+    {
+        Runtime = runtime;
+        FrameTime = frameTime;
+    }
+
+    public GameRuntime Runtime { get; }
+    public float FrameTime { get; set; }
+
+    public void Frame() => Runtime.Step(FrameTime);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Runtime.Step(FrameTime);
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Frames(frames);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+}
