@@ -37,6 +37,7 @@ public sealed class GameRuntime
     public SceneManager Scenes { get; }
     public Resources Resources { get; }
     public GameRandom Random { get; }
+    public RenderWorld Render { get; } = new();
     public IReadOnlyList<GameObject> Objects => objects;
     /// <summary>Set by the host when the player asks to leave (window closed, quit from the game).</summary>
     public bool QuitRequested { get; private set; }

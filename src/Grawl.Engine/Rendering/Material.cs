@@ -1,0 +1,30 @@
+namespace Grawl.Engine;
+
+/// <summary>How a surface is drawn: a tint, an optional texture and an optional overlay (tattoos).</summary>
+public sealed class Material
+{
+    public Material(string name, Color color, Texture2D? texture = null)
+    {
+        Name = name;
+        Color = color;
+        MainTexture = texture;
+    }
+
+    public string Name { get; set; }
+    public Color Color { get; set; }
+    public Texture2D? MainTexture { get; set; }
+    /// <summary>Drawn over the main texture with its own alpha.</summary>
+    public Texture2D? OverlayTexture { get; set; }
+    public Color Emission { get; set; } = Color.Black;
+    /// <summary>Ignores lights and fog (sky, effects, icons).</summary>
+    public bool Unlit { get; set; }
+    public bool Transparent { get; set; }
+
+    public Material Clone() => new(Name, Color, MainTexture)
+    {
+        OverlayTexture = OverlayTexture,
+        Emission = Emission,
+        Unlit = Unlit,
+        Transparent = Transparent,
+    };
+}

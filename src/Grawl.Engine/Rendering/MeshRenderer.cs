@@ -1,0 +1,33 @@
+namespace Grawl.Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    private bool visible;
+
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+    public bool CastShadows { get; set; } = true;
+    /// <summary>Seen by the main camera in the last drawn frame.</summary>
+    public bool IsVisible => visible;
+    public Bounds WorldBounds => Mesh == null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+
+    protected internal override void OnEnable() => Runtime.Render.Renderers.Add(this);
+    protected internal override void OnDisable()
+    {
+        Runtime.Render.Renderers.Remove(this);
+        SetVisible(false);
+    }
+
+    /// <summary>Called by the visibility pass; tells the object's components when it changes.</summary>
+    public void SetVisible(bool value)
+    {
+        if (visible == value) return;
+        visible = value;
+        foreach (var c in GameObject.ComponentList)
+        {
+            if (value) c.OnBecameVisible();
+            else c.OnBecameInvisible();
+        }
+    }
+}
