@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Grawl.Engine.Tests.Storage;
 
+[Collection(LogCollection.Name)]
 public sealed class PreferenceFileTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -1,0 +1,51 @@
+namespace Grawl.Engine.Platform;
+
+/// <summary>What the game asks of the device's services: adverts, remote configuration, sharing,
+/// addresses, analytics, leaderboards and cross-promotion. Callbacks run on the main thread.</summary>
+public interface IPlatformServices
+{
+    /// <summary>Starts the advertising service with the settings read from the remote configuration.</summary>
+    void StartAdverts(AdvertSettings settings);
+
+    void ShowInterstitial();
+
+    bool IsRewardedVideoAvailable { get; }
+
+    /// <summary>Shows a rewarded video; <paramref name="onFinished"/> says whether the reward may be given.</summary>
+    void ShowRewardedVideo(Action<RewardedVideoResult> onFinished);
+
+    /// <summary>Fetches the remote configuration; <paramref name="onFetched"/> runs when it is ready, fetched or not.</summary>
+    void FetchRemoteConfig(Action onFetched);
+
+    string GetRemoteValue(string key, string defaultValue);
+
+    void ShareText(string text);
+
+    /// <summary>Shares an image (JPEG bytes) with a text; <paramref name="onShared"/> runs when the share sheet is done.</summary>
+    void ShareImage(string text, byte[] jpeg, Action onShared);
+
+    /// <summary>Opens a web or store address in the browser or store.</summary>
+    void OpenAddress(string address);
+
+    void LogEvent(string name, string detail = "");
+
+    void ReportScore(string leaderboard, int score);
+
+    /// <summary>Starts the download of the cross-promotion list and its icons.</summary>
+    void InitCrossPromotion();
+
+    IReadOnlyList<PromotedApp> PromotedApps { get; }
+}
+
+public enum RewardedVideoResult
+{
+    Completed,
+    Skipped,
+    NotAvailable,
+}
+
+/// <summary>Advert identifiers, network priorities and switches from the remote configuration.</summary>
+public sealed record AdvertSettings(string AppId, string NetworkPriorities, bool Enabled);
+
+/// <summary>One entry of the cross-promotion list; its icon is "MoreGames/" + AppName + ".png" in the data folder.</summary>
+public sealed record PromotedApp(string AppName, string AppleId, string GooglePackageName, string AmazonPackageName);
