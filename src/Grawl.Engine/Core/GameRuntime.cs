@@ -28,6 +28,8 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Resources = new Resources(this);
         Random = new GameRandom(seed);
+        Physics = new PhysicsSystem();
+        systems.Add(Physics);
     }
 
     public GameTime Time { get; }
@@ -38,6 +40,7 @@ public sealed class GameRuntime
     public Resources Resources { get; }
     public GameRandom Random { get; }
     public RenderWorld Render { get; } = new();
+    public PhysicsSystem Physics { get; }
     public IReadOnlyList<GameObject> Objects => objects;
     /// <summary>Set by the host when the player asks to leave (window closed, quit from the game).</summary>
     public bool QuitRequested { get; private set; }
