@@ -18,8 +18,8 @@ internal sealed class ContactCollector(PhysicsWorld world)
         foreach (ref ContactData contact in world.Jitter.RawData.Contacts)
         {
             if (TouchedSlots(contact) == 0) continue;
-            Collider? first = world.ColliderOfContactId(contact.Key.Key1);
-            Collider? second = world.ColliderOfContactId(contact.Key.Key2);
+            PhysicsShape? first = world.ColliderOfContactId(contact.Key.Key1);
+            PhysicsShape? second = world.ColliderOfContactId(contact.Key.Key2);
             if (first == null || second == null) continue;
             ref ContactData.Contact point = ref FirstUsed(ref contact);
             Vector3 position = contact.Body1.Data.Position.ToNumerics() + point.RelativePosition1.ToNumerics();

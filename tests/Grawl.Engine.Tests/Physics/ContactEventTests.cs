@@ -12,10 +12,10 @@ public class ContactEventTests
     public void CapsuleWalkingOverManyTrianglesEntersOnceAndExitsOnceWhenLifted()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = Terrain(world, Bumpy);
+        PhysicsHeightfield terrain = Terrain(world, Bumpy);
         PhysicsBody body = world.CreateBody(new Vector3(-6, 2, 0.3f), Quaternion.Identity);
         body.Constraints = BodyConstraints.FreezeRotation;
-        CapsuleCollider capsule = world.CreateCapsule(0.5f, 2, body: body);
+        PhysicsCapsule capsule = world.CreateCapsule(0.5f, 2, body: body);
         var normals = new List<Vector3>();
 
         EventCount walk = Run(world, 300, terrain, capsule, i =>
@@ -39,8 +39,8 @@ public class ContactEventTests
     public void WideBoxRestingOnSeveralTrianglesIsOnePair()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = Terrain(world, Bumpy);
-        DynamicBox(world, new Vector3(0.4f, 2, 0.3f), new Vector3(3, 0.5f, 3), out BoxCollider box);
+        PhysicsHeightfield terrain = Terrain(world, Bumpy);
+        DynamicBox(world, new Vector3(0.4f, 2, 0.3f), new Vector3(3, 0.5f, 3), out PhysicsBox box);
 
         EventCount count = Run(world, 200, terrain, box);
 
@@ -62,9 +62,9 @@ public class ContactEventTests
         using var world = new PhysicsWorld();
         world.SetLayerCollision(DeadLayer, TerrainLayer, false);
         world.SetLayerCollision(DeadLayer, 0, false);
-        HeightfieldCollider terrain = FlatTerrain(world);
-        PhysicsBody lower = DynamicBox(world, new Vector3(0, 0.5f, 0), Vector3.One, out BoxCollider lowerBox);
-        PhysicsBody upper = DynamicBox(world, new Vector3(0, 1.5f, 0), Vector3.One, out BoxCollider upperBox);
+        PhysicsHeightfield terrain = FlatTerrain(world);
+        PhysicsBody lower = DynamicBox(world, new Vector3(0, 0.5f, 0), Vector3.One, out PhysicsBox lowerBox);
+        PhysicsBody upper = DynamicBox(world, new Vector3(0, 1.5f, 0), Vector3.One, out PhysicsBox upperBox);
         Run(world, 20, terrain, lowerBox);
         Assert.Contains(world.Events.ToArray(), e => e.Kind == PhysicsEventKind.ContactStay && e.A == lowerBox && e.B == upperBox);
 
@@ -91,8 +91,8 @@ public class ContactEventTests
     {
         using var world = new PhysicsWorld();
         world.SetLayerCollision(DeadLayer, TerrainLayer, false);
-        HeightfieldCollider terrain = FlatTerrain(world);
-        PhysicsBody body = DynamicBox(world, new Vector3(0, 2, 0), Vector3.One, out BoxCollider box);
+        PhysicsHeightfield terrain = FlatTerrain(world);
+        PhysicsBody body = DynamicBox(world, new Vector3(0, 2, 0), Vector3.One, out PhysicsBox box);
         box.Layer = DeadLayer;
 
         EventCount count = Run(world, 100, terrain, box);
@@ -107,8 +107,8 @@ public class ContactEventTests
     public void ReEnabledBodyResumesWhereItWasAndEntersAgain()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = FlatTerrain(world);
-        PhysicsBody body = DynamicBox(world, new Vector3(1, 0.5f, 2), Vector3.One, out BoxCollider box);
+        PhysicsHeightfield terrain = FlatTerrain(world);
+        PhysicsBody body = DynamicBox(world, new Vector3(1, 0.5f, 2), Vector3.One, out PhysicsBox box);
         Run(world, 10, terrain, box);
         body.Enabled = false;
         Vector3 parked = body.Position;

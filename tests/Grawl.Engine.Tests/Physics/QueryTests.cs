@@ -13,7 +13,7 @@ public class QueryTests
     public void RaysAimedExactlyAtVerticesAndEdgesOfTheHeightfieldHit()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = Terrain(world, Bumpy);
+        PhysicsHeightfield terrain = Terrain(world, Bumpy);
         Heightfield field = terrain.Heightfield;
         var misses = new List<string>();
         var slant = Vector3.Normalize(new Vector3(0.3f, -1, 0.2f));
@@ -30,7 +30,7 @@ public class QueryTests
             foreach (Vector3 direction in new[] { -Vector3.UnitY, slant })
             {
                 Vector3 origin = target - direction * 20;
-                if (!world.Raycast(origin, direction, 100, TerrainMask, out RaycastHit hit)
+                if (!world.Raycast(origin, direction, 100, TerrainMask, out PhysicsHit hit)
                     || hit.Collider != terrain || Vector3.Distance(hit.Point, target) > 1e-3f)
                     misses.Add($"{target} along {direction}");
             }
@@ -43,9 +43,9 @@ public class QueryTests
     public void RayHitPointNormalAndDistanceOnTheGround()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = Terrain(world, Bumpy);
+        PhysicsHeightfield terrain = Terrain(world, Bumpy);
 
-        Assert.True(world.Raycast(new Vector3(1.3f, 10, -2.2f), -Vector3.UnitY, 20, CollisionLayers.AllLayers, out RaycastHit hit));
+        Assert.True(world.Raycast(new Vector3(1.3f, 10, -2.2f), -Vector3.UnitY, 20, CollisionLayers.AllLayers, out PhysicsHit hit));
         Assert.True(terrain.TryGetGround(1.3f, -2.2f, out float ground, out Vector3 normal));
         Assert.Equal(ground, hit.Point.Y, 1e-4f);
         Assert.Equal(10 - ground, hit.Distance, 1e-4f);
@@ -58,30 +58,30 @@ public class QueryTests
     public void MaskTriggerFlagAndStartingInsideDecideWhatARayHits()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = FlatTerrain(world);
-        PhysicsBody creature = DynamicBox(world, new Vector3(0, 1, 0), Vector3.One, out BoxCollider body);
+        PhysicsHeightfield terrain = FlatTerrain(world);
+        PhysicsBody creature = DynamicBox(world, new Vector3(0, 1, 0), Vector3.One, out PhysicsBox body);
         creature.UseGravity = false;
         body.Layer = CreatureLayer;
-        BoxCollider volume = world.CreateBox(new Vector3(2, 0.2f, 2));
+        PhysicsBox volume = world.CreateBox(new Vector3(2, 0.2f, 2));
         volume.Position = new Vector3(0, 3, 0);
         volume.IsTrigger = true;
         var above = new Vector3(0, 5, 0);
 
-        Assert.True(world.Raycast(above, -Vector3.UnitY, 10, CollisionLayers.AllLayers, out RaycastHit nearest));
+        Assert.True(world.Raycast(above, -Vector3.UnitY, 10, CollisionLayers.AllLayers, out PhysicsHit nearest));
         Assert.Equal(body, nearest.Collider);
         Assert.Equal(1.5f, nearest.Point.Y, 1e-3f);
-        Assert.True(world.Raycast(above, -Vector3.UnitY, 10, ~(1 << CreatureLayer), out RaycastHit masked));
+        Assert.True(world.Raycast(above, -Vector3.UnitY, 10, ~(1 << CreatureLayer), out PhysicsHit masked));
         Assert.Equal(terrain, masked.Collider);
-        Assert.True(world.Raycast(above, -Vector3.UnitY, 10, CollisionLayers.AllLayers, out RaycastHit trigger, hitTriggers: true));
+        Assert.True(world.Raycast(above, -Vector3.UnitY, 10, CollisionLayers.AllLayers, out PhysicsHit trigger, hitTriggers: true));
         Assert.Equal(volume, trigger.Collider);
-        Assert.True(world.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, 10, CollisionLayers.AllLayers, out RaycastHit fromInside));
+        Assert.True(world.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, 10, CollisionLayers.AllLayers, out PhysicsHit fromInside));
         Assert.Equal(terrain, fromInside.Collider);
         Assert.True(world.Linecast(above, new Vector3(0, 1.6f, 0), CollisionLayers.AllLayers, out _) == false);
-        Assert.True(world.Linecast(above, new Vector3(0, 1.4f, 0), CollisionLayers.AllLayers, out RaycastHit line));
+        Assert.True(world.Linecast(above, new Vector3(0, 1.4f, 0), CollisionLayers.AllLayers, out PhysicsHit line));
         Assert.Equal(body, line.Collider);
 
         body.Enabled = false;
-        Assert.True(world.Raycast(above, -Vector3.UnitY, 10, CollisionLayers.AllLayers, out RaycastHit disabled));
+        Assert.True(world.Raycast(above, -Vector3.UnitY, 10, CollisionLayers.AllLayers, out PhysicsHit disabled));
         Assert.Equal(terrain, disabled.Collider);
     }
 
@@ -89,25 +89,25 @@ public class QueryTests
     public void OverlapSphereFindsCollidersOnTheMaskIncludingTheGround()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = FlatTerrain(world);
-        var colliders = new List<BoxCollider>();
+        PhysicsHeightfield terrain = FlatTerrain(world);
+        var colliders = new List<PhysicsBox>();
         for (int i = 0; i < 4; i++)
         {
-            BoxCollider box = world.CreateBox(Vector3.One);
+            PhysicsBox box = world.CreateBox(Vector3.One);
             box.Position = new Vector3(i * 2, 0.5f, 0);
             box.Layer = CreatureLayer;
             colliders.Add(box);
         }
 
         colliders[1].Enabled = false;
-        var results = new List<Collider>();
+        var results = new List<PhysicsShape>();
 
         int found = world.OverlapSphere(new Vector3(1, 1, 0), 1.6f, 1 << CreatureLayer, results);
         Assert.Equal(1, found);
         Assert.Equal([colliders[0]], results);
 
         world.OverlapSphere(new Vector3(3, 0.5f, 0), 1.6f, CollisionLayers.AllLayers, results);
-        Assert.Equal(new HashSet<Collider> { terrain, colliders[2] }, results.ToHashSet());
+        Assert.Equal(new HashSet<PhysicsShape> { terrain, colliders[2] }, results.ToHashSet());
 
         Assert.Equal(0, world.OverlapSphere(new Vector3(3, 4, 0), 1, CollisionLayers.AllLayers, results));
         Assert.Empty(results);

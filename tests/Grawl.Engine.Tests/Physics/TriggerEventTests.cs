@@ -11,10 +11,10 @@ public class TriggerEventTests
     {
         using var world = new PhysicsWorld();
         FlatTerrain(world);
-        BoxCollider trigger = world.CreateBox(new Vector3(4, 4, 4));
+        PhysicsBox trigger = world.CreateBox(new Vector3(4, 4, 4));
         trigger.IsTrigger = true;
         trigger.Position = new Vector3(0, 2, 0);
-        PhysicsBody body = DynamicBox(world, new Vector3(0, 6, 0), Vector3.One, out BoxCollider box);
+        PhysicsBody body = DynamicBox(world, new Vector3(0, 6, 0), Vector3.One, out PhysicsBox box);
 
         EventCount settle = Run(world, 250, trigger, box);
 
@@ -34,11 +34,11 @@ public class TriggerEventTests
     public void TriggerDoesNotPushAndStaticTriggerIgnoresStaticColliders()
     {
         using var world = new PhysicsWorld();
-        SphereCollider trigger = world.CreateSphere(1);
+        PhysicsSphere trigger = world.CreateSphere(1);
         trigger.IsTrigger = true;
-        BoxCollider wall = world.CreateBox(Vector3.One);
+        PhysicsBox wall = world.CreateBox(Vector3.One);
         wall.Position = new Vector3(0.8f, 0, 0);
-        PhysicsBody body = DynamicBox(world, new Vector3(-0.5f, 3, 0), new Vector3(0.5f, 0.5f, 0.5f), out BoxCollider falling);
+        PhysicsBody body = DynamicBox(world, new Vector3(-0.5f, 3, 0), new Vector3(0.5f, 0.5f, 0.5f), out PhysicsBox falling);
         body.UseGravity = false;
         body.Velocity = new Vector3(0, -5, 0);
 
@@ -55,9 +55,9 @@ public class TriggerEventTests
     public void TriggerOnAMovingBodyFindsAStaticCollider()
     {
         using var world = new PhysicsWorld();
-        BoxCollider post = world.CreateBox(Vector3.One);
+        PhysicsBox post = world.CreateBox(Vector3.One);
         PhysicsBody body = world.CreateBody(new Vector3(5, 0, 0), Quaternion.Identity, BodyMotion.Kinematic);
-        SphereCollider sensor = world.CreateSphere(1, body: body);
+        PhysicsSphere sensor = world.CreateSphere(1, body: body);
         sensor.IsTrigger = true;
         body.Velocity = new Vector3(-5, 0, 0);
 

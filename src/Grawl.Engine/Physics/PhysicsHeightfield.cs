@@ -11,14 +11,14 @@ namespace Grawl.Engine.Physics;
 /// phase, one contact per touching triangle, with the triangle's own normal (no bumps at inner edges).
 /// A heightfield cannot be a trigger and takes no part in trigger events.
 /// </summary>
-public sealed class HeightfieldCollider : Collider
+public sealed class PhysicsHeightfield : PhysicsShape
 {
     private const float ContactMargin = 0.04f;
     private readonly HeightfieldProxy proxy;
     private readonly RigidBody anchor;
     private readonly ulong firstTriangleId;
 
-    internal HeightfieldCollider(PhysicsWorld world, Heightfield heightfield) : base(world)
+    internal PhysicsHeightfield(PhysicsWorld world, Heightfield heightfield) : base(world)
     {
         Heightfield = heightfield;
         Bounds box = heightfield.Bounds;
