@@ -24,9 +24,9 @@ internal sealed class CollisionFilter(CollisionLayers layers) : IBroadPhaseFilte
         return false;
     }
 
-    private bool Solid(Collider a, Collider b) => !a.IsTrigger && !b.IsTrigger && layers.Collide(a.Layer, b.Layer);
+    private bool Solid(PhysicsShape a, PhysicsShape b) => !a.IsTrigger && !b.IsTrigger && layers.Collide(a.Layer, b.Layer);
 
-    private void CollideWithTerrain(HeightfieldCollider terrain, ColliderShape shape)
+    private void CollideWithTerrain(PhysicsHeightfield terrain, ColliderShape shape)
     {
         if (!Solid(terrain, shape.Owner)) return;
         ref RigidBodyData data = ref shape.RigidBody.Data;

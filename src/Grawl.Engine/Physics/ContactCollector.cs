@@ -17,9 +17,9 @@ internal sealed class ContactCollector(PhysicsWorld world)
         pairs.BeginStep();
         foreach (ref ContactData contact in world.Jitter.RawData.Contacts)
         {
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            Collider? first = world.ColliderOfContactId(contact.Key.Key1);
-            Collider? second = world.ColliderOfContactId(contact.Key.Key2);
+            if (TouchedSlots(contact) == 0) continue;
+            PhysicsShape? first = world.ColliderOfContactId(contact.Key.Key1);
+            PhysicsShape? second = world.ColliderOfContactId(contact.Key.Key2);
             if (first == null || second == null) continue;
             ref ContactData.Contact point = ref FirstUsed(ref contact);
             Vector3 position = contact.Body1.Data.Position.ToNumerics() + point.RelativePosition1.ToNumerics();
@@ -29,9 +29,16 @@ internal sealed class ContactCollector(PhysicsWorld world)
         pairs.EndStep(events);
     }
 
+    /// <summary>
+    /// Slots valid now (bits 0-3) or used by the solver in this step (bits 4-7): a contact that pushed
+    /// and then broke as the bodies moved still means the pair touched in this step.
+    /// </summary>
+    private static uint TouchedSlots(in ContactData contact) =>
+        (contact.UsageMask | (contact.UsageMask >> 4)) & ContactData.MaskContactAll;
+
     private static ref ContactData.Contact FirstUsed(ref ContactData contact)
     {
-        uint used = contact.UsageMask;
+        uint used = TouchedSlots(contact);
         if ((used & ContactData.MaskContact0) != 0) return ref contact.Contact0;
         if ((used & ContactData.MaskContact1) != 0) return ref contact.Contact1;
         if ((used & ContactData.MaskContact2) != 0) return ref contact.Contact2;

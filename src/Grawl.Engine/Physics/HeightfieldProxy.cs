@@ -5,9 +5,9 @@ using Jitter2.LinearMath;
 namespace Grawl.Engine.Physics;
 
 /// <summary>The heightfield's entry in Jitter's tree: found by ray casts, paired with shapes by the broad phase.</summary>
-internal sealed class HeightfieldProxy(HeightfieldCollider owner, JBoundingBox box) : IDynamicTreeProxy, IRayCastable
+internal sealed class HeightfieldProxy(PhysicsHeightfield owner, JBoundingBox box) : IDynamicTreeProxy, IRayCastable
 {
-    public HeightfieldCollider Owner { get; } = owner;
+    public PhysicsHeightfield Owner { get; } = owner;
 
     public int NodePtr { get; set; }
 

@@ -16,7 +16,7 @@ internal sealed class PairTracker(PhysicsEventKind enter, PhysicsEventKind stay,
 
     public void BeginStep() => step++;
 
-    public void Touch(Collider first, Collider second, Vector3 point, Vector3 normal, List<PhysicsEvent> events)
+    public void Touch(PhysicsShape first, PhysicsShape second, Vector3 point, Vector3 normal, List<PhysicsEvent> events)
     {
         if (first.Id > second.Id)
         {
@@ -41,5 +41,5 @@ internal sealed class PairTracker(PhysicsEventKind enter, PhysicsEventKind stay,
         }
     }
 
-    private readonly record struct Pair(Collider A, Collider B, int Step);
+    private readonly record struct Pair(PhysicsShape A, PhysicsShape B, int Step);
 }

@@ -10,7 +10,7 @@ namespace Grawl.Engine.Physics;
 /// </summary>
 public sealed class PhysicsBody
 {
-    private readonly List<PrimitiveCollider> colliders = [];
+    private readonly List<PhysicsPrimitive> colliders = [];
     private RigidBody? native;
     private Vector3 position;
     private Quaternion rotation;
@@ -40,7 +40,7 @@ public sealed class PhysicsBody
 
     public bool IsDestroyed { get; private set; }
 
-    public IReadOnlyList<Collider> Colliders => colliders;
+    public IReadOnlyList<PhysicsShape> Colliders => colliders;
 
     /// <summary>Setting a different position teleports the body and wakes it; setting the same one does nothing.</summary>
     public Vector3 Position
@@ -223,9 +223,9 @@ public sealed class PhysicsBody
         if (AngularDrag > 0 && native.IsActive) native.AngularVelocity *= MathF.Max(0, 1 - AngularDrag * dt);
     }
 
-    internal void AddCollider(PrimitiveCollider collider) => colliders.Add(collider);
+    internal void AddCollider(PhysicsPrimitive collider) => colliders.Add(collider);
 
-    internal void RemoveCollider(PrimitiveCollider collider) => colliders.Remove(collider);
+    internal void RemoveCollider(PhysicsPrimitive collider) => colliders.Remove(collider);
 
     internal void RefreshMass()
     {
@@ -252,7 +252,7 @@ public sealed class PhysicsBody
         body.Friction = friction;
         // Drag is ours (Unity-like, per second); Jitter's own per-step damping would add to it.
         body.Damping = (0, 0);
-        foreach (PrimitiveCollider collider in colliders) collider.AttachShape();
+        foreach (PhysicsPrimitive collider in colliders) collider.AttachShape();
         RefreshMass();
         if (motion == BodyMotion.Static) return;
         body.Velocity = velocity.ToJitter();

@@ -18,10 +18,10 @@ public enum PhysicsEventKind
 /// Point is a world contact point, Normal points from A towards B. Exit events may name a collider
 /// that has since been destroyed or disabled.
 /// </summary>
-public readonly record struct PhysicsEvent(PhysicsEventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 Normal)
+public readonly record struct PhysicsEvent(PhysicsEventKind Kind, PhysicsShape A, PhysicsShape B, Vector3 Point, Vector3 Normal)
 {
     public bool IsTrigger => Kind >= PhysicsEventKind.TriggerEnter;
 
     /// <summary>The collider of the pair that is not <paramref name="self"/>.</summary>
-    public Collider Other(Collider self) => ReferenceEquals(self, A) ? B : A;
+    public PhysicsShape Other(PhysicsShape self) => ReferenceEquals(self, A) ? B : A;
 }

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     /// A ray that starts inside a collider ignores that collider and reports what lies beyond it;
     /// heightfields are hit from above only.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out PhysicsHit hit,
         bool hitTriggers = false)
     {
         hit = default;
@@ -31,21 +31,21 @@ public sealed partial class PhysicsWorld
         SetFilter(layerMask, hitTriggers);
         if (!Jitter.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayPre, rayPost,
                 out IDynamicTreeProxy? proxy, out JVector normal, out float distance)) return false;
-        Collider? collider = ColliderOf(proxy);
+        PhysicsShape? collider = ColliderOf(proxy);
         if (collider == null) return false;
-        hit = new RaycastHit(origin + unit * distance, Vector3.Normalize(normal.ToNumerics()), distance, collider);
+        hit = new PhysicsHit(origin + unit * distance, Vector3.Normalize(normal.ToNumerics()), distance, collider);
         return true;
     }
 
     /// <summary>The first collider on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public bool Linecast(Vector3 from, Vector3 to, int layerMask, out RaycastHit hit, bool hitTriggers = false) =>
+    public bool Linecast(Vector3 from, Vector3 to, int layerMask, out PhysicsHit hit, bool hitTriggers = false) =>
         Raycast(from, to - from, Vector3.Distance(from, to), layerMask, out hit, hitTriggers);
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every collider touching the sphere and
     /// returns their number. Reusing the list allocates nothing.
     /// </summary>
-    public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<Collider> results, bool hitTriggers = false)
+    public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<PhysicsShape> results, bool hitTriggers = false)
     {
         results.Clear();
         var jCentre = centre.ToJitter();
@@ -85,11 +85,11 @@ public sealed partial class PhysicsWorld
 
     private bool Accepts(IDynamicTreeProxy proxy)
     {
-        Collider? collider = ColliderOf(proxy);
+        PhysicsShape? collider = ColliderOf(proxy);
         return collider != null && CollisionLayers.InMask(collider.Layer, queryMask) && (queryTriggers || !collider.IsTrigger);
     }
 
-    private static Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy switch
+    private static PhysicsShape? ColliderOf(IDynamicTreeProxy? proxy) => proxy switch
     {
         ColliderShape shape => shape.Owner,
         HeightfieldProxy terrain => terrain.Owner,

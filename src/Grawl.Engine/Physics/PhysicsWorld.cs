@@ -11,9 +11,9 @@ namespace Grawl.Engine.Physics;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly List<PhysicsBody> bodies = [];
-    private readonly List<PrimitiveCollider> primitives = [];
-    private readonly List<HeightfieldCollider> heightfields = [];
-    private readonly Dictionary<ulong, PrimitiveCollider> collidersByShapeId = [];
+    private readonly List<PhysicsPrimitive> primitives = [];
+    private readonly List<PhysicsHeightfield> heightfields = [];
+    private readonly Dictionary<ulong, PhysicsPrimitive> collidersByShapeId = [];
     private readonly List<PhysicsEvent> events = [];
     private readonly ContactCollector contacts;
     private readonly TriggerCollector triggers;
@@ -59,20 +59,20 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <param name="body">The body to move with; null makes a static collider (move it with its Position).</param>
-    public BoxCollider CreateBox(Vector3 size, Vector3 centre = default, PhysicsBody? body = null) =>
-        Add(new BoxCollider(this, HolderFor(body), size, centre));
+    public PhysicsBox CreateBox(Vector3 size, Vector3 centre = default, PhysicsBody? body = null) =>
+        Add(new PhysicsBox(this, HolderFor(body), size, centre));
 
     /// <inheritdoc cref="CreateBox"/>
-    public SphereCollider CreateSphere(float radius, Vector3 centre = default, PhysicsBody? body = null) =>
-        Add(new SphereCollider(this, HolderFor(body), radius, centre));
+    public PhysicsSphere CreateSphere(float radius, Vector3 centre = default, PhysicsBody? body = null) =>
+        Add(new PhysicsSphere(this, HolderFor(body), radius, centre));
 
     /// <inheritdoc cref="CreateBox"/>
-    public CapsuleCollider CreateCapsule(float radius, float height, Vector3 centre = default, PhysicsBody? body = null) =>
-        Add(new CapsuleCollider(this, HolderFor(body), radius, height, centre));
+    public PhysicsCapsule CreateCapsule(float radius, float height, Vector3 centre = default, PhysicsBody? body = null) =>
+        Add(new PhysicsCapsule(this, HolderFor(body), radius, height, centre));
 
-    public HeightfieldCollider CreateHeightfield(Heightfield heightfield)
+    public PhysicsHeightfield CreateHeightfield(Heightfield heightfield)
     {
-        var collider = new HeightfieldCollider(this, heightfield);
+        var collider = new PhysicsHeightfield(this, heightfield);
         heightfields.Add(collider);
         return collider;
     }
@@ -88,18 +88,18 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Removes the collider for good. Its contacts and triggers exit at the next step.</summary>
-    public void Destroy(Collider collider)
+    public void Destroy(PhysicsShape collider)
     {
         CheckOwn(collider.World);
         if (collider.IsDestroyed) return;
         collider.Destroy();
         switch (collider)
         {
-            case PrimitiveCollider primitive:
+            case PhysicsPrimitive primitive:
                 primitives.Remove(primitive);
                 if (primitive.Holder.IsHolder) primitive.Holder.Destroy();
                 break;
-            case HeightfieldCollider heightfield:
+            case PhysicsHeightfield heightfield:
                 heightfields.Remove(heightfield);
                 break;
         }
@@ -126,10 +126,10 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void ForgetShape(ColliderShape shape) => collidersByShapeId.Remove(shape.ShapeId);
 
     /// <summary>The collider behind one side of a Jitter arbiter key: a shape id or a heightfield triangle id.</summary>
-    internal Collider? ColliderOfContactId(ulong id)
+    internal PhysicsShape? ColliderOfContactId(ulong id)
     {
-        if (collidersByShapeId.TryGetValue(id, out PrimitiveCollider? collider)) return collider;
-        foreach (HeightfieldCollider heightfield in heightfields)
+        if (collidersByShapeId.TryGetValue(id, out PhysicsPrimitive? collider)) return collider;
+        foreach (PhysicsHeightfield heightfield in heightfields)
         {
             if (heightfield.OwnsContactId(id)) return heightfield;
         }
@@ -137,7 +137,7 @@ public sealed partial class PhysicsWorld : IDisposable
         return null;
     }
 
-    private T Add<T>(T collider) where T : PrimitiveCollider
+    private T Add<T>(T collider) where T : PhysicsPrimitive
     {
         collider.Build();
         primitives.Add(collider);

@@ -13,19 +13,19 @@ internal sealed class TriggerCollector(PhysicsWorld world)
     private readonly PairTracker pairs = new(PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerStay, PhysicsEventKind.TriggerExit);
     private readonly List<IDynamicTreeProxy> candidates = [];
 
-    public void Collect(IReadOnlyList<PrimitiveCollider> colliders, List<PhysicsEvent> events)
+    public void Collect(IReadOnlyList<PhysicsPrimitive> colliders, List<PhysicsEvent> events)
     {
         pairs.BeginStep();
         for (int i = 0; i < colliders.Count; i++)
         {
-            PrimitiveCollider trigger = colliders[i];
+            PhysicsPrimitive trigger = colliders[i];
             if (trigger.IsTrigger && trigger.Shape.RigidBody != null) CollectFor(trigger, events);
         }
 
         pairs.EndStep(events);
     }
 
-    private void CollectFor(PrimitiveCollider trigger, List<PhysicsEvent> events)
+    private void CollectFor(PhysicsPrimitive trigger, List<PhysicsEvent> events)
     {
         ColliderShape shape = trigger.Shape;
         candidates.Clear();

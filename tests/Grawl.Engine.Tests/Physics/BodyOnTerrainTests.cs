@@ -20,7 +20,7 @@ public class BodyOnTerrainTests
         body.Constraints = BodyConstraints.FreezeRotation;
         _ = shape switch
         {
-            Shape.Sphere => (Collider)world.CreateSphere(0.5f, body: body),
+            Shape.Sphere => (PhysicsShape)world.CreateSphere(0.5f, body: body),
             Shape.Box => world.CreateBox(Vector3.One, body: body),
             _ => world.CreateCapsule(0.4f, 2f, body: body),
         };
@@ -35,7 +35,7 @@ public class BodyOnTerrainTests
     public void SphereRestsOnBumpyGroundWhereTheGroundHeightSays()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = Terrain(world, Bumpy);
+        PhysicsHeightfield terrain = Terrain(world, Bumpy);
         PhysicsBody body = world.CreateBody(new Vector3(2.3f, 5, -1.7f), Quaternion.Identity);
         body.Constraints = BodyConstraints.FreezeAll & ~BodyConstraints.FreezePositionY;
         world.CreateSphere(0.5f, body: body);
@@ -51,7 +51,7 @@ public class BodyOnTerrainTests
     public void VelocitySetEachStepWalksACapsuleUpTheSlope()
     {
         using var world = new PhysicsWorld();
-        HeightfieldCollider terrain = Terrain(world, (x, _) => 0.3f * x);
+        PhysicsHeightfield terrain = Terrain(world, (x, _) => 0.3f * x);
         PhysicsBody body = world.CreateBody(new Vector3(-6, 0, 0.5f), Quaternion.Identity);
         body.Constraints = BodyConstraints.FreezeRotation;
         world.CreateCapsule(0.4f, 2, body: body);

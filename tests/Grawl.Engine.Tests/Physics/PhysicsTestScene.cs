@@ -10,24 +10,24 @@ internal static class PhysicsTestScene
     public const int TerrainLayer = 1;
 
     /// <summary>A 21 × 21 grid of 1 m cells starting at (-10, 0, -10) with height(x, z).</summary>
-    public static HeightfieldCollider Terrain(PhysicsWorld world, Func<float, float, float> height, int samples = 21, float cell = 1)
+    public static PhysicsHeightfield Terrain(PhysicsWorld world, Func<float, float, float> height, int samples = 21, float cell = 1)
     {
         var heights = new float[samples * samples];
         var origin = new Vector3(-(samples - 1) * cell / 2, 0, -(samples - 1) * cell / 2);
         for (int z = 0; z < samples; z++)
         for (int x = 0; x < samples; x++)
             heights[z * samples + x] = height(origin.X + x * cell, origin.Z + z * cell);
-        HeightfieldCollider terrain = world.CreateHeightfield(new Heightfield(samples, samples, cell, origin, heights));
+        PhysicsHeightfield terrain = world.CreateHeightfield(new Heightfield(samples, samples, cell, origin, heights));
         terrain.Layer = TerrainLayer;
         return terrain;
     }
 
-    public static HeightfieldCollider FlatTerrain(PhysicsWorld world, float height = 0) => Terrain(world, (_, _) => height);
+    public static PhysicsHeightfield FlatTerrain(PhysicsWorld world, float height = 0) => Terrain(world, (_, _) => height);
 
     /// <summary>Rolling ground: many triangles with different normals.</summary>
     public static float Bumpy(float x, float z) => 0.6f * MathF.Sin(x * 0.7f) + 0.4f * MathF.Cos(z * 0.9f) + 0.05f * x;
 
-    public static PhysicsBody DynamicBox(PhysicsWorld world, Vector3 position, Vector3 size, out BoxCollider box)
+    public static PhysicsBody DynamicBox(PhysicsWorld world, Vector3 position, Vector3 size, out PhysicsBox box)
     {
         PhysicsBody body = world.CreateBody(position, Quaternion.Identity);
         box = world.CreateBox(size, body: body);
@@ -35,7 +35,7 @@ internal static class PhysicsTestScene
     }
 
     /// <summary>Steps the world and counts the events of each kind between two colliders.</summary>
-    public static EventCount Run(PhysicsWorld world, int steps, Collider a, Collider b, Action<int>? beforeStep = null)
+    public static EventCount Run(PhysicsWorld world, int steps, PhysicsShape a, PhysicsShape b, Action<int>? beforeStep = null)
     {
         var count = new EventCount();
         for (int i = 0; i < steps; i++)
@@ -55,7 +55,7 @@ internal sealed class EventCount
 
     public int this[PhysicsEventKind kind] => counts[(int)kind];
 
-    public void Add(ReadOnlySpan<PhysicsEvent> events, Collider a, Collider b)
+    public void Add(ReadOnlySpan<PhysicsEvent> events, PhysicsShape a, PhysicsShape b)
     {
         foreach (PhysicsEvent e in events)
         {

@@ -3,11 +3,11 @@ using Jitter2.Collision.Shapes;
 
 namespace Grawl.Engine.Physics;
 
-public sealed class SphereCollider : PrimitiveCollider
+public sealed class PhysicsSphere : PhysicsPrimitive
 {
     private float radius;
 
-    internal SphereCollider(PhysicsWorld world, PhysicsBody holder, float radius, Vector3 centre)
+    internal PhysicsSphere(PhysicsWorld world, PhysicsBody holder, float radius, Vector3 centre)
         : base(world, holder, centre) => this.radius = ShapeSize.Positive(radius, nameof(radius));
 
     public float Radius

@@ -11,13 +11,14 @@ namespace Grawl.Engine.Physics;
 /// phase, one contact per touching triangle, with the triangle's own normal (no bumps at inner edges).
 /// A heightfield cannot be a trigger and takes no part in trigger events.
 /// </summary>
-public sealed class HeightfieldCollider : Collider
+public sealed class PhysicsHeightfield : PhysicsShape
 {
+    private const float ContactMargin = 0.04f;
     private readonly HeightfieldProxy proxy;
     private readonly RigidBody anchor;
     private readonly ulong firstTriangleId;
 
-    internal HeightfieldCollider(PhysicsWorld world, Heightfield heightfield) : base(world)
+    internal PhysicsHeightfield(PhysicsWorld world, Heightfield heightfield) : base(world)
     {
         Heightfield = heightfield;
         Bounds box = heightfield.Bounds;
@@ -40,7 +41,11 @@ public sealed class HeightfieldCollider : Collider
 
     internal bool OwnsContactId(ulong id) => id >= firstTriangleId && id < firstTriangleId + (ulong)Heightfield.TriangleCount;
 
-    /// <summary>Registers a contact for each triangle the shape's body penetrates.</summary>
+    /// <summary>
+    /// Registers a contact for each triangle the shape touches. The triangle is raised by
+    /// <see cref="ContactMargin"/> so a body resting or sliding just above the ground keeps a
+    /// (speculative) contact; the normal is always the face's, so inner edges cause no bumps.
+    /// </summary>
     internal void Collide(ColliderShape shape)
     {
         RigidBody body = shape.RigidBody;
@@ -53,17 +58,19 @@ public sealed class HeightfieldCollider : Collider
         for (int half = 0; half < 2; half++)
         {
             int index = Heightfield.TriangleIndex(Heightfield.CellCountX, cx, cz, half);
-            if (!TouchingTriangle(index, shape, box, out TriangleSupport triangle)) continue;
-
+            TriangleSupport triangle = Triangle(index);
+            if (!VerticallyOverlaps(triangle, box)) continue;
             JVector normal = JVector.Normalize((triangle.B - triangle.A) % (triangle.C - triangle.A));
-            // Deepest point of the shape below the triangle's plane, and its projection onto the plane.
-            JVector down = JVector.ConjugatedTransform(-normal, data.Orientation);
-            shape.SupportMap(down, out JVector local);
-            JVector deepest = data.Position + JVector.Transform(local, data.Orientation);
-            float depth = JVector.Dot(triangle.A - deepest, normal);
-            JVector onPlane = deepest + normal * depth;
+            JVector lift = normal * ContactMargin;
+            var raised = new TriangleSupport(triangle.A + lift, triangle.B + lift, triangle.C + lift);
+            if (!NarrowPhase.MprEpa(raised, shape, JQuaternion.Identity, data.Orientation, JVector.Zero, data.Position,
+                    out JVector onRaised, out JVector onShape, out _, out _)) continue;
+            // A full manifold at once, as Jitter builds for its own pairs, so flat faces rest still.
+            CollisionManifold manifold = default;
+            manifold.BuildManifold(triangle, shape, JQuaternion.Identity, data.Orientation, JVector.Zero, data.Position,
+                onRaised - lift, onShape, normal);
             World.Jitter.RegisterContact(firstTriangleId + (ulong)index, shape.ShapeId, anchor, body,
-                onPlane, deepest, normal, ContactData.SolveMode.None);
+                normal, ref manifold, ContactData.SolveMode.None);
         }
     }
 
@@ -85,14 +92,6 @@ public sealed class HeightfieldCollider : Collider
     }
 
     internal HeightfieldProxy Proxy => proxy;
-
-    private bool TouchingTriangle(int index, ColliderShape shape, in JBoundingBox box, out TriangleSupport triangle)
-    {
-        triangle = Triangle(index);
-        if (!VerticallyOverlaps(triangle, box)) return false;
-        ref RigidBodyData data = ref shape.RigidBody.Data;
-        return NarrowPhase.Overlap(triangle, shape, JQuaternion.Identity, data.Orientation, JVector.Zero, data.Position);
-    }
 
     private TriangleSupport Triangle(int index)
     {

@@ -4,12 +4,12 @@ using Jitter2.Collision.Shapes;
 namespace Grawl.Engine.Physics;
 
 /// <summary>A capsule along the local Y axis.</summary>
-public sealed class CapsuleCollider : PrimitiveCollider
+public sealed class PhysicsCapsule : PhysicsPrimitive
 {
     private float radius;
     private float height;
 
-    internal CapsuleCollider(PhysicsWorld world, PhysicsBody holder, float radius, float height, Vector3 centre)
+    internal PhysicsCapsule(PhysicsWorld world, PhysicsBody holder, float radius, float height, Vector3 centre)
         : base(world, holder, centre)
     {
         this.radius = ShapeSize.Positive(radius, nameof(radius));

@@ -9,13 +9,13 @@ namespace Grawl.Engine.Physics;
 /// A convex collider (box, sphere, capsule). Without a body it is static and sits on a hidden static
 /// body of its own, whose pose is the collider's <see cref="Position"/> and <see cref="Rotation"/>.
 /// </summary>
-public abstract class PrimitiveCollider : Collider
+public abstract class PhysicsPrimitive : PhysicsShape
 {
     private readonly PhysicsBody holder;
     private ColliderShape shape;
     private Vector3 centre;
 
-    private protected PrimitiveCollider(PhysicsWorld world, PhysicsBody holder, Vector3 centre) : base(world)
+    private protected PhysicsPrimitive(PhysicsWorld world, PhysicsBody holder, Vector3 centre) : base(world)
     {
         this.holder = holder;
         this.centre = centre;

@@ -3,11 +3,11 @@ using Jitter2.Collision.Shapes;
 
 namespace Grawl.Engine.Physics;
 
-public sealed class BoxCollider : PrimitiveCollider
+public sealed class PhysicsBox : PhysicsPrimitive
 {
     private Vector3 size;
 
-    internal BoxCollider(PhysicsWorld world, PhysicsBody holder, Vector3 size, Vector3 centre)
+    internal PhysicsBox(PhysicsWorld world, PhysicsBody holder, Vector3 size, Vector3 centre)
         : base(world, holder, centre) => this.size = CheckSize(size);
 
     /// <summary>Full edge lengths.</summary>

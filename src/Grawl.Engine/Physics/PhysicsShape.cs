@@ -3,13 +3,13 @@ namespace Grawl.Engine.Physics;
 /// <summary>
 /// A collision volume in a <see cref="PhysicsWorld"/>. Created and destroyed through the world.
 /// </summary>
-public abstract class Collider
+public abstract class PhysicsShape
 {
     private bool isTrigger;
     private bool enabled = true;
     private int layer;
 
-    private protected Collider(PhysicsWorld world)
+    private protected PhysicsShape(PhysicsWorld world)
     {
         World = world;
         Id = world.NextColliderId();

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Grawl.Engine.Physics;
+using static Grawl.Engine.Tests.Physics.PhysicsTestScene;
+
+namespace Grawl.Engine.Tests.Physics;
+
+public class TriggerEventTests
+{
+    [Fact]
+    public void BodyThatFallsAsleepInsideATriggerEntersOnceStaysAndExitsOnceWhenMovedOut()
+    {
+        using var world = new PhysicsWorld();
+        FlatTerrain(world);
+        PhysicsBox trigger = world.CreateBox(new Vector3(4, 4, 4));
+        trigger.IsTrigger = true;
+        trigger.Position = new Vector3(0, 2, 0);
+        PhysicsBody body = DynamicBox(world, new Vector3(0, 6, 0), Vector3.One, out PhysicsBox box);
+
+        EventCount settle = Run(world, 250, trigger, box);
+
+        Assert.True(body.IsSleeping);
+        Assert.Equal(1, settle[PhysicsEventKind.TriggerEnter]);
+        Assert.Equal(0, settle[PhysicsEventKind.TriggerExit]);
+        Assert.InRange(settle[PhysicsEventKind.TriggerStay], 200, 249);
+        Assert.Equal(0, settle[PhysicsEventKind.ContactEnter]);
+
+        EventCount leave = Run(world, 5, trigger, box, i => { if (i == 0) body.Position = new Vector3(8, 0.5f, 0); });
+
+        Assert.Equal(1, leave[PhysicsEventKind.TriggerExit]);
+        Assert.Equal(0, leave[PhysicsEventKind.TriggerEnter]);
+    }
+
+    [Fact]
+    public void TriggerDoesNotPushAndStaticTriggerIgnoresStaticColliders()
+    {
+        using var world = new PhysicsWorld();
+        PhysicsSphere trigger = world.CreateSphere(1);
+        trigger.IsTrigger = true;
+        PhysicsBox wall = world.CreateBox(Vector3.One);
+        wall.Position = new Vector3(0.8f, 0, 0);
+        PhysicsBody body = DynamicBox(world, new Vector3(-0.5f, 3, 0), new Vector3(0.5f, 0.5f, 0.5f), out PhysicsBox falling);
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, -5, 0);
+
+        EventCount withBody = Run(world, 60, trigger, falling);
+        EventCount withWall = Run(world, 1, trigger, wall);
+
+        Assert.Equal(1, withBody[PhysicsEventKind.TriggerEnter]);
+        Assert.Equal(1, withBody[PhysicsEventKind.TriggerExit]);
+        Assert.True(body.Position.Y < -2, $"the trigger stopped the body at {body.Position}");
+        Assert.Equal(0, withWall[PhysicsEventKind.TriggerEnter]);
+    }
+
+    [Fact]
+    public void TriggerOnAMovingBodyFindsAStaticCollider()
+    {
+        using var world = new PhysicsWorld();
+        PhysicsBox post = world.CreateBox(Vector3.One);
+        PhysicsBody body = world.CreateBody(new Vector3(5, 0, 0), Quaternion.Identity, BodyMotion.Kinematic);
+        PhysicsSphere sensor = world.CreateSphere(1, body: body);
+        sensor.IsTrigger = true;
+        body.Velocity = new Vector3(-5, 0, 0);
+
+        EventCount count = Run(world, 100, post, sensor);
+
+        Assert.Equal(1, count[PhysicsEventKind.TriggerEnter]);
+        Assert.Equal(1, count[PhysicsEventKind.TriggerExit]);
+    }
+}
