@@ -28,6 +28,7 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Resources = new Resources(this);
         Random = new GameRandom(seed);
+        AddSystem(new AnimationSystem());
     }
 
     public GameTime Time { get; }
