@@ -29,6 +29,7 @@ public sealed class GameRuntime
         Resources = new Resources(this);
         Random = new GameRandom(seed);
         AddSystem(new AnimationSystem());
+        AddSystem(new AudioSystem(Time, new SilentAudioDevice()));
     }
 
     public GameTime Time { get; }
