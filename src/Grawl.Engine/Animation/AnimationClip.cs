@@ -21,9 +21,14 @@ public sealed class AnimationClip
     public PoseFunction Pose { get; }
     public List<AnimationMoment> Moments { get; } = new();
 
+    /// <summary>Marks a moment, kept in time order so moments passed in one frame fire in order.</summary>
     public AnimationClip WithMoment(float normalizedTime, string operation)
     {
-        Moments.Add(new AnimationMoment(normalizedTime, operation));
+        if (!(normalizedTime >= 0f && normalizedTime <= 1f))
+            throw new ArgumentException($"Clip '{Name}': moment '{operation}' at {normalizedTime} is outside 0..1");
+        var at = Moments.Count;
+        while (at > 0 && Moments[at - 1].NormalizedTime > normalizedTime) at--;
+        Moments.Insert(at, new AnimationMoment(normalizedTime, operation));
         return this;
     }
 }
