@@ -37,10 +37,11 @@ public sealed partial class ZorPlayerPrefs : Component
     public static int GetInt(string key)
     {
         if (Store.HasKey(key)) return Store.GetInt(key);
-        var oldKey = GetOldIntKey(key);
+        var delivered = entries;
+        var oldKey = FindOldKey(delivered, key);
         if (oldKey.Length == 0) return 0;
 
-        var value = GetOldValue(entries[oldKey]);
+        var value = GetOldValue(delivered[oldKey]);
         Store.SetInt(key, value);
         // An old key equal to the current one is the value just stored: keep it.
         if (oldKey != key) Store.DeleteKey(oldKey);
@@ -68,7 +69,7 @@ public sealed partial class ZorPlayerPrefs : Component
     public static void SetLong(string key, long val) => SetInt(key, unchecked((int)val));
 
     /// <summary>Whether some old entry's key contains the encoded key; never looks at the store.</summary>
-    public static bool ContainsKey(string key) => GetOldIntKey(key).Length != 0;
+    public static bool ContainsKey(string key) => FindOldKey(entries, key).Length != 0;
 
     public static void Reset()
     {
@@ -91,13 +92,7 @@ public sealed partial class ZorPlayerPrefs : Component
            .Replace("#", "%23", StringComparison.Ordinal);
 
     /// <summary>The first old key, in delivery order, that contains the encoded key; "" when none does.</summary>
-    public static string GetOldIntKey(string key)
-    {
-        var parsed = GetUnicodeParsedKey(key);
-        foreach (var oldKey in entries.Keys)
-            if (oldKey.Contains(parsed, StringComparison.Ordinal)) return oldKey;
-        return "";
-    }
+    public static string GetOldIntKey(string key) => FindOldKey(entries, key);
 
     /// <summary>Old values read "…$number…" ("%24" standing for "$"); anything else reads 0.</summary>
     public static int GetOldValue(string? resultString)
@@ -114,6 +109,14 @@ public sealed partial class ZorPlayerPrefs : Component
         if (sharedInstance != this) return;
         sharedInstance = null;
         Runtime.Destroy(GameObject);
+    }
+
+    private static string FindOldKey(OrderedDictionary<string, string> delivered, string key)
+    {
+        var parsed = GetUnicodeParsedKey(key);
+        foreach (var oldKey in delivered.Keys)
+            if (oldKey.Contains(parsed, StringComparison.Ordinal)) return oldKey;
+        return "";
     }
 
     /// <summary>Pairs keys with values in order; a key without a value, or seen before, is skipped.</summary>

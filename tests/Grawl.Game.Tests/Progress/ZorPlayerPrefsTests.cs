@@ -129,7 +129,7 @@ public sealed class ZorPlayerPrefsTests : ProgressFixture
     }
 
     [Fact]
-    public void OnTheDesktopUpgradePrefsCompletesAtOnceWithOneSurvivingInstance()
+    public void OnTheDesktopUpgradePrefsCompletesAtOnceWithOneSurvivingInstanceThatCleansUpAfterItself()
     {
         var runtime = new GameRuntime();
         ZorPlayerPrefs.sharedInstance = null;
@@ -145,7 +145,11 @@ public sealed class ZorPlayerPrefsTests : ProgressFixture
         Assert.Same(instance, ZorPlayerPrefs.sharedInstance);
         Assert.Equal("ZorPlayerPrefs", instance.Name);
         Assert.True(instance.GameObject.SurvivesSceneLoad);
-        ZorPlayerPrefs.sharedInstance = null;
+
+        runtime.Destroy(instance);
+        new HeadlessHost(runtime).Frame();
+        Assert.Null(ZorPlayerPrefs.sharedInstance);
+        Assert.True(instance.GameObject.IsDestroyed);
     }
 
     [Fact]
