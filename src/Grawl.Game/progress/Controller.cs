@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Grawl.Engine.Platform;
+using Grawl.Game.Common;
 using static Grawl.Game.Common.Constants;
-using GameModeType = Grawl.Game.Common.GameModeType;
 
 namespace Grawl.Game.Progress;
 
