@@ -43,8 +43,15 @@ internal sealed class PreferenceFile : IDisposable
     public static PreferenceFile? OpenOrSetAside(string path, Dictionary<string, PreferenceValue> values)
     {
         path = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preference store folder for '{path}' could not be created ({e.Message}); progress is kept in memory only.");
+            return null;
+        }
 
         try
         {

@@ -77,10 +77,7 @@ public sealed class PreferenceFileTests : IDisposable
     {
         MakeUnreadable(damage);
         var original = File.ReadAllBytes(path);
-        var log = new StringWriter();
-        var previousSink = Log.Sink;
-        Log.Sink = log;
-        try
+        var log = CaptureLog(() =>
         {
             using (var store = PreferenceStore.Open(path))
             {
@@ -91,17 +88,27 @@ public sealed class PreferenceFileTests : IDisposable
             }
             using var reopened = PreferenceStore.Open(path);
             Assert.Equal(3, reopened.GetInt("fresh"));
-        }
-        finally
-        {
-            Log.Sink = previousSink;
-        }
+        });
 
         var aside = Assert.Single(Directory.GetFiles(folder.Path, "*.damaged-*"));
         Assert.Equal(original, File.ReadAllBytes(aside));
-        var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(log.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(path, line);
         Assert.Contains(aside, line);
+    }
+
+    [Fact]
+    public void AStoreWhoseFolderCannotBeMadeRunsInMemory()
+    {
+        File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
+        var log = CaptureLog(() =>
+        {
+            using var store = PreferenceStore.Open(Path.Combine(folder.File("blocker"), "sub", PreferenceStore.DefaultFileName));
+            Assert.False(store.IsPersistent);
+            store.SetInt("k", 1);
+            Assert.True(store.Save());
+        });
+        Assert.Contains("in memory only", log);
     }
 
     private void MakeUnreadable(string damage)
@@ -125,6 +132,22 @@ public sealed class PreferenceFileTests : IDisposable
                 Execute("UPDATE prefs SET value = 'three' WHERE key = 'level';");
                 return;
         }
+    }
+
+    private static string CaptureLog(Action action)
+    {
+        var log = new StringWriter();
+        var previousSink = Log.Sink;
+        Log.Sink = log;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Log.Sink = previousSink;
+        }
+        return log.ToString();
     }
 
     private void Execute(string sql)
