@@ -102,8 +102,8 @@ public sealed class Joystick : PointerTarget
     {
         var rect = Rect.ScreenRect;
         var radius = MathF.Max(MathF.Min(rect.Width, rect.Height) * 0.5f, 1e-3f);
-        var d = (screen - rect.Center) / radius;
-        return ClampLength(new Vector2(d.X, -d.Y));
+        // Screen y grows downwards; the stick's upwards.
+        return ClampLength(new Vector2(screen.X - rect.Center.X, rect.Center.Y - screen.Y) / radius);
     }
 
     private void SetVector(Vector2 v)

@@ -38,7 +38,8 @@ public sealed class Sequence : Tween
 
     protected override void Apply(float t)
     {
-        var time = t * Duration;
+        // At the end every step completes, whatever the rounding of the summed durations.
+        var time = t >= 1f ? float.PositiveInfinity : t * Duration;
         foreach (var step in steps)
         {
             if (time < step.Start || step.Done) continue;
