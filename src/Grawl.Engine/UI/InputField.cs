@@ -12,6 +12,8 @@ public sealed class InputField : Selectable
     private string placeholder = "";
     private int characterLimit;
     private Label? display;
+    private Color textColor = Color.Black;
+    private Color placeholderColor = new(0.4f, 0.4f, 0.4f, 0.8f);
 
     /// <summary>Raised for every edit by the keyboard.</summary>
     public event Action<string>? ValueChanged;
@@ -51,8 +53,25 @@ public sealed class InputField : Selectable
         }
     }
 
-    public Color TextColor { get; set; } = Color.Black;
-    public Color PlaceholderColor { get; set; } = new(0.4f, 0.4f, 0.4f, 0.8f);
+    public Color TextColor
+    {
+        get => textColor;
+        set
+        {
+            textColor = value;
+            RefreshDisplay();
+        }
+    }
+
+    public Color PlaceholderColor
+    {
+        get => placeholderColor;
+        set
+        {
+            placeholderColor = value;
+            RefreshDisplay();
+        }
+    }
 
     /// <summary>The label the text is shown in; made as a child when first needed.</summary>
     public Label Display => display ??= MakeDisplay();
@@ -128,7 +147,7 @@ public sealed class InputField : Selectable
     {
         var showPlaceholder = text.Length == 0 && !IsFocused;
         Display.Text = showPlaceholder ? placeholder : IsFocused ? text + Caret : text;
-        Display.Color = showPlaceholder ? PlaceholderColor : TextColor;
+        Display.Color = showPlaceholder ? placeholderColor : textColor;
     }
 
     private Label MakeDisplay()
