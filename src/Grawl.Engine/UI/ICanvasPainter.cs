@@ -12,6 +12,8 @@ public interface ICanvasPainter
     /// <summary>Draws a region of a texture (uv in [0, 1], top-left origin) into a rectangle, tinted.</summary>
     void DrawTexture(Texture2D texture, Vector2 position, Vector2 size, Vector2 uvMin, Vector2 uvMax, Color tint);
     void FillCircle(Vector2 centre, float radius, Color color);
+    /// <summary>Fills a triangle. The default paints it in one-pixel rows; a backend with a triangle primitive should override it.</summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => TriangleRows.Fill(this, a, b, c, color);
     void DrawText(string text, Vector2 position, float fontSize, Color color);
     Vector2 MeasureText(string text, float fontSize);
     void PushClip(Vector2 position, Vector2 size);

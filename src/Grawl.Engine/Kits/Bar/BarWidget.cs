@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Grawl.Engine;
+
+/// <summary>
+/// A bar showing a value between a minimum and a maximum in a fill colour. With a follow target it
+/// floats over that object: each frame the main camera projects the target (plus an offset) onto the
+/// canvas, and the bar hides while the point is behind the camera.
+/// </summary>
+public sealed class BarWidget : UIBehaviour
+{
+    private float minimum;
+    private float maximum = 100f;
+    private float current = 100f;
+    private ProgressBar? bar;
+    private CanvasGroup? visibility;
+
+    public float Minimum { get => minimum; set { minimum = value; Current = current; } }
+    public float Maximum { get => maximum; set { maximum = value; Current = current; } }
+
+    public float Current
+    {
+        get => current;
+        set
+        {
+            current = Math.Clamp(value, MathF.Min(minimum, maximum), MathF.Max(minimum, maximum));
+            Bar.Value = Normalized;
+        }
+    }
+
+    public float Normalized => MathUtil.InverseLerp(minimum, maximum, current);
+
+    public Color FillColor { get => Bar.FillColor; set => Bar.FillColor = value; }
+    public ProgressBar Bar => bar ??= GetComponent<ProgressBar>() ?? GameObject.AddComponent<ProgressBar>();
+
+    public Transform? FollowTarget { get; set; }
+    /// <summary>World offset from the target's position, e.g. above a character's head.</summary>
+    public Vector3 WorldOffset { get; set; } = new(0f, 2f, 0f);
+    /// <summary>Whether the followed point is in front of the camera.</summary>
+    public bool OnScreen => Visibility.Alpha > 0f;
+
+    private CanvasGroup Visibility => visibility ??= MakeVisibility();
+
+    protected internal override void LateUpdate()
+    {
+        if (FollowTarget != null) Follow(FollowTarget);
+    }
+
+    private void Follow(Transform target)
+    {
+        var camera = Runtime.Render.MainCamera;
+        var canvas = Rect.Canvas;
+        if (camera == null || canvas == null || target.GameObject.IsDestroyed)
+        {
+            Visibility.Alpha = 0f;
+            return;
+        }
+        var viewport = camera.WorldToViewportPoint(target.Position + WorldOffset);
+        Visibility.Alpha = viewport.Z > 0f ? 1f : 0f;
+        // Viewport y grows upwards; the canvas's downwards.
+        var point = new Vector2(viewport.X, 1f - viewport.Y) * canvas.Size;
+        var parentOrigin = Rect.ParentRect?.CanvasRect.Position ?? Vector2.Zero;
+        Rect.AnchorMin = Rect.AnchorMax = Vector2.Zero;
+        Rect.AnchoredPosition = point - parentOrigin;
+    }
+
+    private CanvasGroup MakeVisibility()
+    {
+        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        return group;
+    }
+}

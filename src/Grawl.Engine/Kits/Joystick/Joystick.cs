@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Grawl.Engine;
+
+/// <summary>
+/// An on-screen stick. A press inside its area starts a drag: <see cref="MoveStart"/> with the
+/// first vector, <see cref="Move"/> every frame while held, <see cref="MoveEnd"/> on release.
+/// Vectors are in [-1, 1]² with +y up the screen (forward) and +x right (turn right).
+/// WASD, the arrow keys and the gamepad's left stick drive it the same way when no finger does.
+/// </summary>
+public sealed class Joystick : PointerTarget
+{
+    private enum Driver { None, Pointer, Keys }
+
+    private Driver driver;
+    // After a programmatic end, keys must be let go before they drive the stick again, as a lifted finger must press again.
+    private bool keysLatched;
+
+    public event Action<Vector2>? MoveStart;
+    public event Action<Vector2>? Move;
+    public event Action? MoveEnd;
+
+    public Vector2 Vector { get; private set; }
+    public bool IsHeld => driver != Driver.None;
+    /// <summary>Moved with the vector, up to the area's radius, if set.</summary>
+    public RectTransform? Knob { get; set; }
+    public bool KeysEnabled { get; set; } = true;
+    public float StickDeadZone { get; set; } = 0.2f;
+
+    /// <summary>Ends the drag as if the finger were lifted.</summary>
+    public void EndDrag()
+    {
+        if (driver == Driver.None) return;
+        if (driver == Driver.Keys) keysLatched = true;
+        driver = Driver.None;
+        SetVector(Vector2.Zero);
+        MoveEnd?.Invoke();
+    }
+
+    protected internal override bool HandlesDrag => true;
+
+    protected internal override void OnPointerDown(PointerEvent e)
+    {
+        EndDrag();
+        driver = Driver.Pointer;
+        SetVector(FromPointer(e.Position));
+        MoveStart?.Invoke(Vector);
+    }
+
+    protected internal override void OnDrag(PointerEvent e)
+    {
+        if (driver == Driver.Pointer) SetVector(FromPointer(e.Position));
+    }
+
+    protected internal override void OnPointerUp(PointerEvent e)
+    {
+        if (driver == Driver.Pointer) EndDrag();
+    }
+
+    protected internal override void OnDisable() => EndDrag();
+
+    protected internal override void Update()
+    {
+        if (driver == Driver.Pointer)
+        {
+            Move?.Invoke(Vector);
+            return;
+        }
+        var keys = KeyVector();
+        if (keys == Vector2.Zero)
+        {
+            keysLatched = false;
+            EndDrag();
+            return;
+        }
+        if (keysLatched) return;
+        SetVector(keys);
+        if (driver == Driver.None)
+        {
+            driver = Driver.Keys;
+            MoveStart?.Invoke(Vector);
+        }
+        else Move?.Invoke(Vector);
+    }
+
+    private Vector2 KeyVector()
+    {
+        var v = Vector2.Zero;
+        if (KeysEnabled && !CanvasSystem.Of(Runtime).HasKeyboardFocus)
+        {
+            v.X = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
+            v.Y = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+        }
+        var stick = Input.LeftStick;
+        if (stick.Length() > StickDeadZone) v += stick;
+        return ClampLength(v);
+    }
+
+    private float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
+
+    private Vector2 FromPointer(Vector2 screen)
+    {
+        var rect = Rect.ScreenRect;
+        var radius = MathF.Max(MathF.Min(rect.Width, rect.Height) * 0.5f, 1e-3f);
+        // Screen y grows downwards; the stick's upwards.
+        return ClampLength(new Vector2(screen.X - rect.Center.X, rect.Center.Y - screen.Y) / radius);
+    }
+
+    private void SetVector(Vector2 v)
+    {
+        Vector = v;
+        if (Knob == null) return;
+        var radius = MathF.Min(Rect.SizeDelta.X, Rect.SizeDelta.Y) * 0.5f;
+        Knob.AnchoredPosition = new Vector2(v.X, -v.Y) * radius;
+    }
+
+    private static Vector2 ClampLength(Vector2 v) => v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+}

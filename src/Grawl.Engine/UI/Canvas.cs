@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Grawl.Engine;
+
+/// <summary>
+/// Root of a screen-space interface. Its children are laid out on a reference resolution scaled to
+/// the window; canvases with a higher sort order draw later and take the pointer first.
+/// </summary>
+public sealed class Canvas : UIBehaviour
+{
+    private int sortOrder;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    /// <summary>0 scales with the window's width, 1 with its height; in between blends the two.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            if (IsActiveAndEnabled) CanvasSystem.Of(Runtime).SortCanvases();
+        }
+    }
+
+    /// <summary>Window pixels per canvas unit at the current window size.</summary>
+    public float Scale => ScaleFor(Input.ScreenSize);
+
+    /// <summary>Size of the canvas in canvas units at the current window size.</summary>
+    public Vector2 Size => Input.ScreenSize / Scale;
+
+    public float ScaleFor(Vector2 screenSize)
+    {
+        if (screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
+        // Blending in log space makes a window twice as wide and half as tall come out at scale 1.
+        var byWidth = MathF.Log2(screenSize.X / ReferenceResolution.X);
+        var byHeight = MathF.Log2(screenSize.Y / ReferenceResolution.Y);
+        return MathF.Pow(2f, MathUtil.Lerp(byWidth, byHeight, MatchClamped()));
+    }
+
+    public void Draw(ICanvasPainter painter)
+    {
+        var visitor = new CanvasDrawVisitor(painter);
+        CanvasWalk.Run(this, painter.ScreenSize, ref visitor);
+    }
+
+    protected internal override void OnEnable() => CanvasSystem.Of(Runtime).Add(this);
+
+    protected internal override void OnDisable() => CanvasSystem.Of(Runtime).Remove(this);
+
+    private float MatchClamped() => MathUtil.Clamp01(MatchWidthOrHeight);
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Grawl.Engine.Tests.UI;
+
+public sealed class SteadyStateAllocationTests
+{
+    [Fact]
+    public void FramesAndDrawsOfABusyScreenAllocateNothing()
+    {
+        var ui = new UiScene();
+        var panel = ui.Add<CanvasGroup>("panel", new Vector2(50, 50), new Vector2(600, 400));
+        panel.Alpha = 0.8f;
+        var label = ui.Add<Label>("label", Vector2.Zero, new Vector2(300, 60), panel);
+        label.Wrap = true;
+        label.Text = "Energy <color=#ff0000>low</color>, hunt now!\nsecond line";
+        var button = ui.Add<Button>("button", new Vector2(0, 100), new Vector2(200, 60), panel);
+        ui.Add<Image>("face", Vector2.Zero, new Vector2(200, 60), button).FillMethod = FillMethod.Radial;
+        var list = ui.Add<ScrollList>("list", new Vector2(300, 100), new Vector2(200, 100), panel);
+        for (var i = 0; i < 6; i++) list.AddRow(30, r => r.GameObject.AddComponent<Image>());
+        var bar = ui.Add<ProgressBar>("bar", new Vector2(0, 200), new Vector2(200, 20), panel);
+        bar.Value = 0.4f;
+        var stick = ui.Add<Joystick>("stick", new Vector2(0, 500), new Vector2(150, 150));
+        button.Transform.ScalePulse(0.9f, 1.1f, 0.25f);
+        ui.Input.SetKey(Key.W, true);
+        ui.Input.SetPointer(new Vector2(100, 170));
+        var painter = new RecordingPainter(ui.Input.ScreenSize);
+
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                ui.Host.Frame();
+                painter.Calls.Clear();
+                CanvasSystem.Of(ui.Runtime).Draw(painter);
+            }
+        }
+
+        Run(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(stick.IsHeld);
+    }
+}
