@@ -28,13 +28,10 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Resources = new Resources(this);
         Random = new GameRandom(seed);
-<<<<<<< HEAD
         Physics = new PhysicsSystem();
         systems.Add(Physics);
-=======
         AddSystem(new AnimationSystem());
         AddSystem(new AudioSystem(Time, new SilentAudioDevice()));
->>>>>>> anim
     }
 
     public GameTime Time { get; }
