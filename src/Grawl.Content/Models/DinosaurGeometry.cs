@@ -110,7 +110,7 @@ internal sealed class DinosaurGeometry
                 rx[i] = half.X;
                 ry[i] = half.Y;
             }
-            var around = joint is DinosaurJoint.Tail4 or DinosaurJoint.Tail3 ? 8 : 10;
+            var around = shape.Around(joint is DinosaurJoint.Tail4 or DinosaurJoint.Tail3 ? 8 : 10);
             b.AddTube(path, rx, ry, around, vStart: seg.From * 0.3f, vEnd: seg.To * 0.3f);
             return true;
         }
@@ -128,7 +128,7 @@ internal sealed class DinosaurGeometry
             new(0.12f * h + 0.5f * Snout, -0.03f * h, 0.11f * h, 0.11f * h), new(0.12f * h + 0.68f * Snout, -0.04f * h, 0.08f * h, 0.085f * h),
             new(SkullLength, -0.05f * h, 0.035f * h, 0.045f * h),
         };
-        AddSections(b, head, sections, 10);
+        AddSections(b, head, sections, shape.Around(10));
         if (shape.HeadSize < 1.5f)
         {
             // Brow ridges over the eyes give the adult its scowl.
@@ -146,7 +146,7 @@ internal sealed class DinosaurGeometry
             new(0.08f * h + 0.25f * Snout, -0.055f * h, 0.125f * h, 0.055f * h), new(0.08f * h + 0.5f * Snout, -0.05f * h, 0.095f * h, 0.045f * h),
             new(JawLength, -0.04f * h, 0.05f * h, 0.03f * h),
         };
-        AddSections(b, Pivot(DinosaurJoint.Jaw), sections, 8);
+        AddSections(b, Pivot(DinosaurJoint.Jaw), sections, shape.Around(8));
     }
 
     private float JawLength => 0.08f * shape.HeadSize + 0.66f * Snout;
@@ -233,7 +233,7 @@ internal sealed class DinosaurGeometry
         Span<Vector3> path = stackalloc Vector3[] { leg.Hip + new Vector3(0f, 0.14f, -0.03f), leg.Hip, Vector3.Lerp(leg.Hip, leg.Knee, 0.55f), leg.Knee };
         Span<float> rx = stackalloc float[] { 0.19f * g, 0.25f * g, 0.19f * g, 0.12f * g };
         Span<float> ry = stackalloc float[] { 0.24f * g, 0.31f * g, 0.23f * g, 0.14f * g };
-        b.AddTube(path, rx, ry, 8, capStart: true, capEnd: true);
+        b.AddTube(path, rx, ry, shape.Around(8), capStart: true, capEnd: true);
     }
 
     public void BuildShin(MeshBuilder b, int side)
@@ -242,7 +242,7 @@ internal sealed class DinosaurGeometry
         var g = shape.Girth;
         Span<Vector3> path = stackalloc Vector3[] { leg.Knee, Vector3.Lerp(leg.Knee, leg.Ankle, 0.5f), leg.Ankle };
         Span<float> r = stackalloc float[] { 0.13f * g, 0.1f * g, 0.075f * g };
-        b.AddTube(path, r, r, 7, capStart: true, capEnd: true);
+        b.AddTube(path, r, r, shape.Around(7), capStart: true, capEnd: true);
     }
 
     public void BuildFoot(MeshBuilder b, int side)

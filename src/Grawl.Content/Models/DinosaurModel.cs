@@ -128,7 +128,9 @@ public static class DinosaurModel
         Transform Attach(string name, Transform parent, Vector3 modelPoint, DinosaurJoint? frame)
         {
             var origin = frame is { } j ? g.Pivot(j) : Vector3.Zero;
-            return runtime.CreateObject(name, (modelPoint - origin) * scale, parent).Transform;
+            var t = runtime.CreateObject(name, parent).Transform;
+            t.LocalPosition = (modelPoint - origin) * scale;
+            return t;
         }
 
         var head = g.Pivot(DinosaurJoint.Head);

@@ -31,7 +31,7 @@ public static class SkinTextures
         var (near, second) = Noise.Cells(u, v, 24, p.Seed);
         var rim = 1f - TextureMaker.SmoothStep(0.02f, 0.18f, second - near);
         var grain = 0.92f + 0.16f * Noise.Hash((int)(near * 1000f), 0, p.Seed);
-        var shade = grain * (1f - 0.35f * rim) * (0.9f + 0.2f * Noise.Fractal(u, v, 4, 3, p.Seed + 1));
+        var shade = grain * (1f - 0.35f * rim) * (0.9f + 0.2f * Noise.Fractal(u, v, 4, 2, p.Seed + 1));
         return new Color(colour.R * shade, colour.G * shade, colour.B * shade);
     }
 

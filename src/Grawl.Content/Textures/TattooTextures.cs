@@ -36,8 +36,8 @@ public static class TattooTextures
         var ink = index switch
         {
             1 => Line(MathF.Abs(Frac(v * 4f) - 0.5f) * 0.5f - MathF.Abs(side - 0.12f), 0.02f), // zigzag band
-            2 => Line(MathF.Abs(Dist(Frac(v * 3f) - 0.5f, (side - 0.12f) * 3f) - 0.3f), 0.06f), // rings
-            3 => Line(MathF.Abs(side - 0.12f - 0.06f * MathF.Sign(Frac(v * 2f) - 0.5f) * (1f - 2f * MathF.Abs(Frac(v * 4f) - 0.5f))), 0.02f), // bolt
+            2 => Line(MathF.Abs(Dist(Frac(v * 3f) - 0.5f, (side - 0.12f) * 3f) - 0.3f) - 0.05f, 0.02f), // rings
+            3 => Line(MathF.Abs(side - 0.12f - 0.06f * MathF.Sign(Frac(v * 2f) - 0.5f) * (1f - 2f * MathF.Abs(Frac(v * 4f) - 0.5f))) - 0.02f, 0.01f), // bolt
             4 => Slashes(side, v),
             5 => Line(MathF.Abs(Frac(v * 5f) - 0.5f) * 0.4f + MathF.Abs(side - 0.12f) - 0.1f, 0.015f), // diamond chain
             6 => Flames(side, v),
