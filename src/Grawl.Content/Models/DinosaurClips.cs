@@ -210,12 +210,15 @@ public static class DinosaurClips
         var fall = Ease(t, 0.2f, 0.75f);
         var settle = Ease(t, 0.6f, 1f);
         var s = p.Shape;
-        p.MovePelvis(0f, -0.2f * buckle - (s.HipHeight - 0.2f - 0.36f * s.Girth) * fall, 0f);
+        // Knees give first, then it rolls onto its left side with the chest's half width on the ground.
+        p.MovePelvis(0f, -0.2f * buckle * (1f - fall) - (s.HipHeight - 0.46f * s.Girth) * fall, 0f);
         p.Turn(Pelvis, 0f, 0f, 82f * fall);
         p.Legs(-30f * buckle - 10f * settle, 50f * buckle, -20f * buckle);
-        p.Turn(Neck1, 10f * buckle, -18f * settle);
-        p.Turn(Neck2, 0f, -16f * settle);
-        p.Turn(Head, 0f, -10f * settle);
+        // The underneath leg swings up under the body instead of into the ground.
+        p.Turn(ThighLeft, 0f, 0f, 22f * fall);
+        p.Turn(Neck1, 10f * buckle, -6f * settle);
+        p.Turn(Neck2, 0f, -6f * settle);
+        p.Turn(Head, 0f, -4f * settle);
         p.Turn(Jaw, 22f * settle);
         for (var i = 0; i < 4; i++) p.Turn(Tail1 + i, 0f, -6f * settle);
         p.Turn(ArmLeft, 30f * settle);
@@ -228,9 +231,9 @@ public static class DinosaurClips
         var tug = MathF.Sin(t * Tau * 1.5f);
         p.MovePelvis(0f, -0.08f, 0f);
         p.Legs(-6f, 12f, -6f);
-        p.Turn(Body, 12f);
-        p.Turn(Neck1, 34f + 3f * tug);
-        p.Turn(Neck2, 26f - 2f * tug);
+        p.Turn(Body, 18f);
+        p.Turn(Neck1, 40f + 3f * tug);
+        p.Turn(Neck2, 30f - 2f * tug);
         p.Turn(Head, 14f + 4f * chew, 5f * tug);
         p.Turn(Jaw, 14f + 12f * chew);
         p.TailWave(-6f, 4f, t * Tau, 0.7f);
@@ -274,7 +277,7 @@ public static class DinosaurClips
     {
         p.MovePelvis(0f, -drop * p.Shape.HipHeight * k, -0.1f * k);
         p.Legs(-65f * k, 125f * k, -60f * k);
-        p.TailWave(-6f * k, 0f, 0f, 0f);
+        p.TailWave(-2f * k, 0f, 0f, 0f);
     }
 
     private static void Sit(DinosaurPoser p, float t)

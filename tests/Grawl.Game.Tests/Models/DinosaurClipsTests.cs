@@ -75,6 +75,8 @@ public class DinosaurClipsTests
 
         Assert.True(MathF.Abs(up.Y) < 0.3f, $"pelvis up is {up}, not on its side");
         Assert.InRange(height, 0.2f, 0.6f);
+        var lowest = rig.Renderers.Min(r => r.Mesh!.Vertices.Min(v => r.Transform.TransformPoint(v).Y));
+        Assert.True(lowest > -0.12f, $"the body sinks {-lowest} m into the ground");
         Pose("Dead", 1.5f);
         Assert.Equal(height, rig.Pelvis.Position.Y, 4);
     }
