@@ -1,0 +1,7 @@
+namespace Grawl.Content.Models;
+
+public enum DinosaurVariant
+{
+    Child,
+    Adult,
+}
