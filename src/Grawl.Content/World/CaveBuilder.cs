@@ -42,6 +42,9 @@ internal static class CaveBuilder
             AddSlab($"CaveWall_{s}_L", walls, wallMesh, mid - right * side + up * (wallSize.Y * 0.5f - 1f), wallSize, WorldTags.Untagged);
             AddSlab($"CaveWall_{s}_R", walls, wallMesh, mid + right * side + up * (wallSize.Y * 0.5f - 1f), wallSize, WorldTags.Untagged);
             AddSlab($"Roof_{s}", roof, roofMesh, mid + up * (cave.Height + RoofThickness * 0.5f), roofSize, WorldTags.Roof);
+            // Boulders heaped on the roof make the tunnel read as a rock mound, not a box.
+            var heap = mid + up * (cave.Height + RoofThickness) + right * ((float)random.NextDouble() - 0.5f) * cave.Width;
+            LowPolyShapes.Blob(roofMesh, heap, new Vector3(cave.Width * 0.7f, 4f, piece * 0.8f), 0.3f, RockTop, RockBottom, random);
         }
         world.AddRenderer(walls, wallMesh.ToMesh("CaveWalls", faceted: true), rockMaterial);
         world.AddRenderer(roof, roofMesh.ToMesh("CaveRoof", faceted: true), rockMaterial);

@@ -7,8 +7,8 @@ internal static class TerrainColors
 {
     private static readonly Color Sand = new(0.86f, 0.79f, 0.58f);
     private static readonly Color WetSand = new(0.62f, 0.57f, 0.43f);
-    private static readonly Color Grass = new(0.42f, 0.62f, 0.27f);
-    private static readonly Color DryGrass = new(0.58f, 0.64f, 0.33f);
+    private static readonly Color Grass = new(0.38f, 0.55f, 0.26f);
+    private static readonly Color DryGrass = new(0.52f, 0.56f, 0.32f);
     private static readonly Color ForestFloor = new(0.26f, 0.40f, 0.18f);
     private static readonly Color Rock = new(0.50f, 0.47f, 0.43f);
     private static readonly Color DarkRock = new(0.33f, 0.31f, 0.30f);

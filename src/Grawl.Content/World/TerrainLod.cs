@@ -9,7 +9,7 @@ public sealed class TerrainLod : Component
     private readonly List<Chunk> chunks = new();
 
     /// <summary>Distance from the camera to a chunk's square beyond which level i + 1 is used.</summary>
-    public float[] SwitchDistances { get; set; } = [110f, 220f];
+    public float[] SwitchDistances { get; set; } = [80f, 170f];
 
     public void AddChunk(Vector2 min, Vector2 max, MeshRenderer[] levels) => chunks.Add(new Chunk(min, max, levels));
 
@@ -26,8 +26,12 @@ public sealed class TerrainLod : Component
     protected override void LateUpdate()
     {
         var camera = Runtime.Render.MainCamera;
-        if (camera == null) return;
-        var eye = camera.Transform.Position;
+        if (camera != null) Apply(camera.Transform.Position);
+    }
+
+    /// <summary>Enables, for every chunk, the one level that an eye at this point should see.</summary>
+    public void Apply(Vector3 eye)
+    {
         foreach (var chunk in chunks)
         {
             var level = Math.Min(LevelFor(chunk.Min, chunk.Max, eye), chunk.Levels.Length - 1);
