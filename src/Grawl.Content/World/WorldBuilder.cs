@@ -1,0 +1,199 @@
+using System.Numerics;
+using Grawl.Engine;
+
+namespace Grawl.Content.World;
+
+/// <summary>Creates the island's objects from a validated layout and its terrain.</summary>
+public static class WorldBuilder
+{
+    /// <summary>Levels of terrain density: grid cells per mesh cell, finest first.</summary>
+    private static readonly int[] LodSteps = [1, 2, 4];
+
+    public static BuiltWorld Build(GameRuntime runtime, WorldLayout layout, IslandTerrain terrain)
+    {
+        WorldLayoutValidator.Validate(layout);
+        var root = runtime.CreateObject("World");
+        var world = new BuiltWorld(root, layout, terrain);
+        BuildTerrain(world);
+        BuildWater(world);
+        BuildLava(world);
+        CaveBuilder.Build(world, root.Transform, new Material("CaveRock", Color.White));
+        BuildVegetation(world);
+        BuildBoundary(world);
+        BuildPlaces(world);
+        world.Sun = WorldAtmosphere.Apply(world);
+        return world;
+    }
+
+    private static void BuildTerrain(BuiltWorld world)
+    {
+        var terrain = world.Terrain;
+        var obj = world.Add("Terrain", world.Root.Transform, WorldTags.Terrain, WorldLayers.Terrain);
+        var centre = new Vector3(0f, 0f, 0f);
+        world.ColliderSpecs.Add(new ColliderSpec(obj, ColliderShape.Heightfield, centre, Quaternion.Identity, new Vector3(terrain.Size, 0f, terrain.Size), 0f, false));
+        world.TerrainLod = obj.AddComponent<TerrainLod>();
+        var colors = TerrainColors.ForGrid(terrain);
+        var material = new Material("Terrain", Color.White);
+        var cells = terrain.Shape.ChunkCells;
+        var count = (terrain.Resolution - 1) / cells;
+        var meshes = new Mesh[count * count * LodSteps.Length];
+        Parallel.For(0, count * count, c =>
+        {
+            var (cx, cz) = (c % count, c / count);
+            for (var l = 0; l < LodSteps.Length; l++)
+                meshes[c * LodSteps.Length + l] = TerrainChunkMesh.Build(terrain, colors, cx * cells, cz * cells, cells, LodSteps[l], l == 0 ? 0f : 2f * terrain.CellSize);
+        });
+        for (var c = 0; c < count * count; c++)
+        {
+            var (cx, cz) = (c % count, c / count);
+            var chunk = world.Add($"TerrainChunk_{cx}_{cz}", obj.Transform, WorldTags.Terrain, WorldLayers.Terrain);
+            var levels = new MeshRenderer[LodSteps.Length];
+            for (var l = 0; l < LodSteps.Length; l++)
+            {
+                var level = world.Add($"LOD{l}", chunk.Transform, WorldTags.Terrain, WorldLayers.Terrain);
+                levels[l] = world.AddRenderer(level, meshes[c * LodSteps.Length + l], material);
+                levels[l].Enabled = l == 0;
+            }
+            var min = terrain.Origin + new Vector2(cx, cz) * cells * terrain.CellSize;
+            world.TerrainLod.AddChunk(min, min + new Vector2(cells * terrain.CellSize), levels);
+        }
+    }
+
+    private static void BuildWater(BuiltWorld world)
+    {
+        var terrain = world.Terrain;
+        var shape = terrain.Shape;
+        var ripples = WaterMeshes.RippleTexture(terrain.Seed);
+        var sea = new Material("Sea", new Color(0.16f, 0.38f, 0.55f, 0.78f), ripples) { Transparent = true };
+        var fresh = new Material("FreshWater", new Color(0.22f, 0.46f, 0.58f, 0.72f), ripples) { Transparent = true };
+        var parent = world.Add("Water", world.Root.Transform, WorldTags.Untagged, WorldLayers.Water).Transform;
+
+        // Reaches well past the grid so the horizon is water wherever the camera goes.
+        var seaSize = shape.Size * 3f;
+        var seaObj = AddWater(world, parent, "Sea", WaterKind.Sea, 0f, new Vector3(0f, -1f, 0f), Quaternion.Identity, new Vector3(seaSize, 2f, seaSize));
+        world.AddRenderer(seaObj, WaterMeshes.Plane("Sea", seaSize, 24, 0f, 120f), sea);
+
+        var lake = shape.Lake;
+        var lakeSize = new Vector3(lake.Radius * 2.4f, 1f, lake.Radius * 2.4f);
+        var lakeObj = AddWater(world, parent, "Lake", WaterKind.Lake, lake.WaterLevel, new Vector3(lake.Centre.X, lake.WaterLevel - 0.5f, lake.Centre.Y), Quaternion.Identity, lakeSize);
+        world.AddRenderer(lakeObj, WaterMeshes.Disc("Lake", lake.Centre, lake.Radius * 1.15f, lake.WaterLevel, 40, 0.12f), fresh);
+
+        var shaper = terrain.Shaper;
+        var riverObj = world.Add("River", parent, WorldTags.Water, WorldLayers.Water);
+        world.AddRenderer(riverObj, WaterMeshes.River("River", shaper, 64, 0.12f), fresh);
+        var path = new Polyline(shape.River.Path);
+        const int pieces = 16;
+        var bounds = new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        for (var i = 0; i < pieces; i++)
+        {
+            float t0 = i / (float)pieces, t1 = (i + 1) / (float)pieces;
+            var a = Surface(path.At(t0), shaper.RiverSurface(t0));
+            var b = Surface(path.At(t1), shaper.RiverSurface(t1));
+            var rotation = MathUtil.LookRotation(Vector3.Normalize(b - a), Vector3.UnitY);
+            var size = new Vector3(shaper.RiverHalfWidth((t0 + t1) * 0.5f) * 2f, 1f, Vector3.Distance(a, b) + 1f);
+            var centre = (a + b) * 0.5f - Vector3.Transform(Vector3.UnitY, rotation) * 0.5f;
+            world.AddCollider($"RiverPiece_{i}", riverObj.Transform, WorldTags.Water, WorldLayers.Water, ColliderShape.Box, centre, rotation, size, 0f, false);
+            bounds = bounds.Encapsulate(new Bounds(Vector3.Min(a, b) - new Vector3(size.X), Vector3.Max(a, b) + new Vector3(size.X)));
+        }
+        world.WaterBodies.Add(new WaterBody(WaterKind.River, riverObj, shaper.RiverSurface(0f), bounds));
+    }
+
+    private static Vector3 Surface(Vector2 p, float y) => new(p.X, y, p.Y);
+
+    private static GameObject AddWater(BuiltWorld world, Transform parent, string name, WaterKind kind, float level, Vector3 centre, Quaternion rotation, Vector3 size)
+    {
+        var obj = world.AddCollider(name, parent, WorldTags.Water, WorldLayers.Water, ColliderShape.Box, centre, rotation, size, 0f, false);
+        world.WaterBodies.Add(new WaterBody(kind, obj, level, Bounds.FromCenter(centre, size)));
+        return obj;
+    }
+
+    private static void BuildLava(BuiltWorld world)
+    {
+        var lava = world.Terrain.Shape.Lava;
+        var top = lava.FloorHeight + 0.15f;
+        var material = new Material("Lava", new Color(0.55f, 0.16f, 0.05f)) { Emission = new Color(0.75f, 0.22f, 0.04f) };
+        var obj = world.Add("LavaField", world.Root.Transform, WorldTags.Lava, WorldLayers.Terrain);
+        world.AddRenderer(obj, WaterMeshes.Disc("Lava", lava.Centre, lava.Radius * 0.92f, top, 40, 0.05f), material);
+        // Two crossed slabs cover the flat floor without poking out of the rim.
+        var centre = new Vector3(lava.Centre.X, top - 0.5f, lava.Centre.Y);
+        var r = lava.Radius;
+        world.AddCollider("LavaFloor_X", obj.Transform, WorldTags.Lava, WorldLayers.Terrain, ColliderShape.Box, centre, Quaternion.Identity, new Vector3(1.6f * r, 1f, 0.9f * r), 0f, false);
+        world.AddCollider("LavaFloor_Z", obj.Transform, WorldTags.Lava, WorldLayers.Terrain, ColliderShape.Box, centre, Quaternion.Identity, new Vector3(0.9f * r, 1f, 1.6f * r), 0f, false);
+    }
+
+    private static void BuildVegetation(BuiltWorld world)
+    {
+        var parent = world.Add("Vegetation", world.Root.Transform, WorldTags.Untagged, WorldLayers.Default).Transform;
+        var kinds = world.Layout.Vegetation;
+        var scattered = new Dictionary<(int X, int Z), List<Matrix4x4>>[kinds.Count];
+        Parallel.For(0, kinds.Count, k => scattered[k] = VegetationScatter.Scatter(world.Terrain, kinds[k], world.Layout.Seed * 31 + k));
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            var info = kinds[k];
+            var mesh = VegetationMeshes.For(info.Kind);
+            var material = new Material(info.Kind.ToString(), Color.White);
+            var tag = info.Kind is VegetationKind.Conifer or VegetationKind.Broadleaf ? WorldTags.Tree : WorldTags.Untagged;
+            foreach (var ((bx, bz), matrices) in scattered[k].OrderBy(b => b.Key))
+            {
+                var batch = world.Add($"{info.Kind}_{bx}_{bz}", parent, tag, WorldLayers.Default).AddComponent<InstancedRenderer>();
+                batch.Mesh = mesh;
+                batch.Material = material;
+                batch.DrawDistance = info.DrawDistance;
+                batch.Instances.AddRange(matrices);
+                world.InstancedBatches.Add(batch);
+            }
+        }
+    }
+
+    private static void BuildBoundary(BuiltWorld world)
+    {
+        var boundary = world.Layout.Boundary;
+        var parent = world.Add("Boundary", world.Root.Transform, WorldTags.Untagged, WorldLayers.Default).Transform;
+        // Chords slightly longer than the arc so neighbouring walls overlap at the corners.
+        var length = 2f * boundary.Radius * MathF.Tan(MathF.PI / boundary.Segments) + boundary.Thickness;
+        for (var i = 0; i < boundary.Segments; i++)
+        {
+            var a = i * MathF.Tau / boundary.Segments;
+            var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var centre = outward * (boundary.Radius + boundary.Thickness * 0.5f) + new Vector3(0f, boundary.Height * 0.5f - 30f, 0f);
+            var rotation = MathUtil.LookRotation(outward, Vector3.UnitY);
+            world.AddCollider($"BoundaryCollider_{i}", parent, WorldTags.BoundaryCollider, WorldLayers.Default, ColliderShape.Box,
+                centre, rotation, new Vector3(length, boundary.Height, boundary.Thickness), 0f, false);
+        }
+    }
+
+    private static void BuildPlaces(BuiltWorld world)
+    {
+        var terrain = world.Terrain;
+        var layout = world.Layout;
+        var spawns = world.Add("PlayerSpawnPoints", world.Root.Transform, WorldTags.Untagged, WorldLayers.Default).Transform;
+        foreach (var s in layout.SpawnPoints)
+        {
+            var position = Ground(terrain, s.Position);
+            var obj = world.Add($"PlayerSpawnPoint_{s.Number}", spawns, WorldTags.Untagged, WorldLayers.Default);
+            obj.Transform.Position = position;
+            world.SpawnPoints.Add(new SpawnPoint(s.Number, position, obj));
+        }
+
+        var areas = world.Add("EnemyAreas", world.Root.Transform, WorldTags.Untagged, WorldLayers.Trigger).Transform;
+        foreach (var a in layout.EnemyAreas)
+        {
+            var centre = a.Medium == AreaMedium.Water && terrain.TryGetWaterLevel(a.Centre.X, a.Centre.Y, out var level)
+                ? new Vector3(a.Centre.X, level, a.Centre.Y)
+                : Ground(terrain, a.Centre);
+            var obj = world.AddCollider($"EnemyArea_{a.Name}", areas, WorldTags.EnemyArea, WorldLayers.Trigger, ColliderShape.Sphere,
+                centre, Quaternion.Identity, Vector3.Zero, a.Radius, isTrigger: true);
+            world.EnemyAreas.Add(new EnemyArea(a, centre, obj));
+        }
+
+        var reserved = world.Add("ReservedPlaces", world.Root.Transform, WorldTags.Untagged, WorldLayers.Default).Transform;
+        foreach (var r in layout.Reserved)
+        {
+            var obj = world.Add(r.Name, reserved, WorldTags.Untagged, WorldLayers.Default);
+            obj.Transform.Position = Ground(terrain, r.Position);
+            world.Reserved[r.Name] = obj;
+        }
+    }
+
+    private static Vector3 Ground(IslandTerrain terrain, Vector2 p) => new(p.X, terrain.HeightAt(p.X, p.Y), p.Y);
+}
