@@ -28,6 +28,9 @@ public sealed class CanvasSystem : IEngineSystem
 
     public bool HasKeyboardFocus => Focused != null;
 
+    /// <summary>The pointer is on an interactable element, so a press there is not meant for the world.</summary>
+    public bool IsPointerOverElement => pointer.IsOverElement;
+
     /// <summary>Window pixels the pointer must travel before a press turns into a drag of an enclosing scroll list.</summary>
     public float DragThreshold { get; set; } = 8f;
 

@@ -15,6 +15,9 @@ internal sealed class PointerRouter(GameRuntime runtime, CanvasSystem system)
     private bool dragging;
     private Vector2 pressPosition;
 
+    /// <summary>The pointer is over an interactable element or holds one pressed.</summary>
+    public bool IsOverElement => hovered != null || pressed != null;
+
     public void Process()
     {
         var input = runtime.Input;
