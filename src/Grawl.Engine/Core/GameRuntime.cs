@@ -291,5 +291,14 @@ public sealed class GameRuntime
         CompactLists();
     }
 
+    /// <summary>Destroys every object, survivors included, at once: the end of a run.</summary>
+    public void Shutdown()
+    {
+        foreach (var o in objects.ToArray())
+            if (o.Transform.Parent == null) Destroy(o);
+        ProcessDestroyQueue();
+        CompactLists();
+    }
+
     private sealed class DestroyTimer : Component { }
 }

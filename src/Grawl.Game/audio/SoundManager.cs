@@ -18,9 +18,11 @@ public sealed class SoundManager : Component
     public AudioClip? healthRechargeClip;
     public AudioClip? multiplayerWinClip;
     public AudioClip? multiplayerLoseClip;
+    public AudioClip? buttonClip;
     private AudioSource? backgroundSource;
     private AudioSource? lowEnergySource;
     private AudioSource? healthRechargeSource;
+    private AudioSource? buttonSource;
     private bool isDay = true;
 
     protected override void Start()
@@ -30,6 +32,7 @@ public sealed class SoundManager : Component
         backgroundSource.Loop = true;
         lowEnergySource = MakeSource(host, lowEnergyClip, Controller.GetSFXValue());
         healthRechargeSource = MakeSource(host, healthRechargeClip, Controller.GetSFXValue());
+        buttonSource = MakeSource(host, buttonClip, Controller.GetSFXValue());
     }
 
     public void SetIsDayTime(bool day) => isDay = day;
@@ -52,6 +55,7 @@ public sealed class SoundManager : Component
     {
         if (lowEnergySource != null) lowEnergySource.Volume = volume;
         if (healthRechargeSource != null) healthRechargeSource.Volume = volume;
+        if (buttonSource != null) buttonSource.Volume = volume;
         AdjustVolume?.Invoke(volume);
     }
 
@@ -62,6 +66,7 @@ public sealed class SoundManager : Component
 
     public void PlayLowEnergySound() => lowEnergySource?.Play();
     public void PlayHealthRechargeSound() => healthRechargeSource?.Play();
+    public void PlayButtonClickSound() => buttonSource?.Play();
     public void PlayGameOverSound() => PlayTempSource(gameOverClip);
     public void PlayLevelUpSound() => PlayTempSource(levelUpClip);
     public void PlayAllBossesDefeatSound() => PlayTempSource(allBossesDefeatClip);

@@ -56,7 +56,7 @@ public sealed partial class ZorPlayer
         {
             isOnWater = true;
             SetGroundedPos(false);
-            water = ground.GetComponent<Water>();
+            water = ground.GetComponentInParent<Water>();
             if (ShowsOwnButtons) GameController.SharedController?.uiController?.ShowDrinkButton(true);
         }
         isGrounded = true;

@@ -10,8 +10,9 @@ public sealed class Splash : Component
 
     protected override void Start()
     {
-        ZorPlayerPrefs.UpgradePrefs(Runtime, LoadGame);
+        // The clock runs while the store gets ready; set it first, as the completion may run at once and freeze it.
         Time.TimeScale = 1f;
+        ZorPlayerPrefs.UpgradePrefs(Runtime, LoadGame);
     }
 
     private void LoadGame()

@@ -1,0 +1,24 @@
+using Grawl.Content.Player;
+using Grawl.Content.Scenes;
+using Grawl.Engine;
+
+namespace Grawl.Content;
+
+/// <summary>Everything the game is made of, registered with a runtime: its scenes and templates.</summary>
+public static class GrawlContent
+{
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        runtime.Resources.RegisterTemplate(PlayerTemplate.Name, PlayerTemplate.Build);
+    }
+
+    /// <summary>Registers the content and opens the first scene.</summary>
+    public static void Start(GameRuntime runtime)
+    {
+        Register(runtime);
+        runtime.Scenes.LoadNow(SplashScene.Name);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Grawl.Engine;
+using Grawl.Game.Session;
+using Grawl.Game.UI;
+
+namespace Grawl.Content.Interface;
+
+/// <summary>The gameplay scene's overlays: the always-on labels, the in-game controls and the menu.</summary>
+public sealed class GameplayInterface
+{
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private GameplayInterface() { }
+
+    public Canvas DefaultUI { get; private set; } = null!;
+    public Canvas GameUI { get; private set; } = null!;
+    public Canvas MenuUI { get; private set; } = null!;
+    public Joystick Joystick { get; private set; } = null!;
+    public Button JumpButton { get; private set; } = null!;
+    public Button SprintButton { get; private set; } = null!;
+    public Button CameraButton { get; private set; } = null!;
+    public Button DrinkButton { get; private set; } = null!;
+    public Button MenuButton { get; private set; } = null!;
+    public Button PlayButton { get; private set; } = null!;
+    public Button ResumeButton { get; private set; } = null!;
+    public Button RestartButton { get; private set; } = null!;
+
+    /// <summary>Builds the overlays and wires their buttons to the click handler and the HUD.</summary>
+    public static GameplayInterface Build(GameRuntime runtime, UIController hud, GameplayClickHandler clicks)
+    {
+        var ui = new GameplayInterface();
+        ui.BuildDefault(runtime, hud);
+        ui.BuildGame(runtime, hud, clicks);
+        ui.BuildMenu(runtime, clicks);
+        hud.gameUIObj = ui.GameUI.GameObject;
+        hud.menuUIObj = ui.MenuUI.GameObject;
+        return ui;
+    }
+
+    private void BuildDefault(GameRuntime runtime, UIController hud)
+    {
+        DefaultUI = UiKit.Canvas(runtime, "DefaultUI", 5);
+        var t = DefaultUI.Transform;
+        hud.msgText = UiKit.Label(t, "MessageText", "", TopCentre, new Vector2(0, 150), new Vector2(900, 90), 40f);
+        hud.msgText.Color = UiKit.Accent;
+        hud.helpText = UiKit.Label(t, "HelpText", "", TopCentre, new Vector2(0, 230), new Vector2(800, 50), 28f);
+    }
+
+    private void BuildGame(GameRuntime runtime, UIController hud, GameplayClickHandler clicks)
+    {
+        GameUI = UiKit.Canvas(runtime, "GameUI", 0);
+        var t = GameUI.Transform;
+        var keys = GameUI.GameObject.AddComponent<DesktopControls>();
+        var stats = UiKit.Panel(t, "Stats", TopLeft, new Vector2(16, 16), new Vector2(330, 118));
+        stats.Rect.Pivot = Vector2.Zero;
+        var s = stats.Transform;
+        UiKit.Label(s, "EnergyCaption", "Energy", TopLeft, new Vector2(14, 10), new Vector2(90, 24), 18f, TextAnchor.MiddleLeft).Rect.Pivot = Vector2.Zero;
+        hud.healthSlider = UiKit.Bar(s, "HealthBar", TopLeft, new Vector2(104, 14), new Vector2(210, 16), new Color(0.85f, 0.2f, 0.18f));
+        hud.healthSlider.Rect.Pivot = Vector2.Zero;
+        UiKit.Label(s, "StaminaCaption", "Stamina", TopLeft, new Vector2(14, 38), new Vector2(90, 24), 18f, TextAnchor.MiddleLeft).Rect.Pivot = Vector2.Zero;
+        hud.gameMenuStaminaSlider = UiKit.Bar(s, "StaminaBar", TopLeft, new Vector2(104, 42), new Vector2(210, 16), new Color(0.95f, 0.78f, 0.2f));
+        hud.gameMenuStaminaSlider.Rect.Pivot = Vector2.Zero;
+        var level = UiKit.Label(s, "LevelText", "1", TopLeft, new Vector2(14, 70), new Vector2(40, 36), 30f);
+        level.Rect.Pivot = Vector2.Zero;
+        level.Color = UiKit.Accent;
+        hud.levelTextsGameplay.Add(level);
+        hud.currencyText = UiKit.Label(s, "CurrencyText", "0/1000", TopLeft, new Vector2(60, 70), new Vector2(120, 20), 16f, TextAnchor.MiddleLeft);
+        hud.currencyText.Rect.Pivot = Vector2.Zero;
+        hud.levelProgressSlider = UiKit.Bar(s, "LevelBar", TopLeft, new Vector2(60, 92), new Vector2(254, 10), new Color(0.4f, 0.8f, 0.95f));
+        hud.levelProgressSlider.Rect.Pivot = Vector2.Zero;
+
+        var stick = runtime.CreateObject("Joystick", t);
+        var pad = stick.AddComponent<Image>();
+        pad.Rect.Place(BottomLeft, new Vector2(150, -150), new Vector2(200, 200));
+        pad.Color = new Color(1f, 1f, 1f, 0.12f);
+        pad.CornerRadius = 100f;
+        Joystick = stick.AddComponent<Joystick>();
+        var knob = UiKit.Panel(stick.Transform, "Knob", Centre, Vector2.Zero, new Vector2(84, 84), new Color(1f, 1f, 1f, 0.35f));
+        knob.CornerRadius = 42f;
+        knob.RaycastTarget = false;
+        Joystick.Knob = knob.Rect;
+
+        JumpButton = UiKit.Button(t, "JumpButton", "Jump", BottomRight, new Vector2(-110, -110), new Vector2(130, 130), 26f);
+        JumpButton.Pressed += clicks.JumpPressed;
+        keys.Bind(Key.Space, GamepadButton.South, JumpButton);
+        SprintButton = UiKit.Button(t, "SprintButton", "Sprint", BottomRight, new Vector2(-260, -80), new Vector2(120, 70), 22f);
+        SprintButton.Pressed += clicks.DoubleRunPressed;
+        SprintButton.Released += clicks.DoubleRunReleased;
+        keys.Bind(Key.LeftShift, GamepadButton.RightShoulder, SprintButton);
+        CameraButton = UiKit.Button(t, "CameraButton", "Camera", BottomRight, new Vector2(-110, -250), new Vector2(120, 60), 20f);
+        CameraButton.Clicked += clicks.CameraClicked;
+        keys.Bind(Key.C, GamepadButton.North, CameraButton);
+        DrinkButton = UiKit.Button(t, "DrinkButton", "Drink", BottomRight, new Vector2(-260, -170), new Vector2(120, 70), 22f);
+        DrinkButton.Pressed += clicks.DrinkButtonPressed;
+        DrinkButton.Released += clicks.DrinkButtonReleased;
+        keys.Bind(Key.E, GamepadButton.West, DrinkButton);
+        hud.drinkButton = DrinkButton;
+        MenuButton = UiKit.Button(t, "MenuButton", "Menu", TopRight, new Vector2(-70, 40), new Vector2(110, 50), 20f);
+        MenuButton.Clicked += clicks.MenuPressed;
+        keys.Bind(Key.Tab, GamepadButton.Start, MenuButton);
+        hud.gameQuitButton = MenuButton;
+        GameUI.GameObject.SetActive(false);
+    }
+
+    private void BuildMenu(GameRuntime runtime, GameplayClickHandler clicks)
+    {
+        MenuUI = UiKit.Canvas(runtime, "MenuUI", 10);
+        var t = MenuUI.Transform;
+        var shade = UiKit.Panel(t, "Shade", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
+        shade.Rect.Stretch();
+        shade.CornerRadius = 0f;
+        var card = UiKit.Panel(t, "Card", Centre, Vector2.Zero, new Vector2(460, 420));
+        var c = card.Transform;
+        var title = UiKit.Label(c, "Title", "Grawlheim", TopCentre, new Vector2(0, 60), new Vector2(420, 70), 56f);
+        title.Color = UiKit.Accent;
+        UiKit.Label(c, "Subtitle", "Rule the island. Survive.", TopCentre, new Vector2(0, 112), new Vector2(420, 30), 22f);
+        PlayButton = UiKit.Button(c, "OfflineButton", "Play Offline", TopCentre, new Vector2(0, 190), new Vector2(300, 64), 28f);
+        PlayButton.Clicked += () =>
+        {
+            clicks.OnOfflineGamePressed();
+            CloseMenu(clicks);
+            PlayButton.GameObject.SetActive(false);
+            ResumeButton!.GameObject.SetActive(true);
+            RestartButton!.GameObject.SetActive(true);
+        };
+        ResumeButton = UiKit.Button(c, "ResumeButton", "Resume", TopCentre, new Vector2(0, 190), new Vector2(300, 64), 28f);
+        ResumeButton.Clicked += () => CloseMenu(clicks);
+        ResumeButton.GameObject.SetActive(false);
+        RestartButton = UiKit.Button(c, "RestartButton", "Restart", TopCentre, new Vector2(0, 270), new Vector2(300, 64), 28f);
+        RestartButton.Clicked += clicks.RestartClicked;
+        RestartButton.GameObject.SetActive(false);
+        UiKit.Label(c, "Hint", "WASD move   Shift sprint   Space jump   C camera   Esc quit", TopCentre, new Vector2(0, 370), new Vector2(440, 24), 15f);
+        var keys = MenuUI.GameObject.AddComponent<DesktopControls>();
+        keys.Bind(Key.Enter, GamepadButton.Start, PlayButton);
+        keys.Bind(Key.Enter, GamepadButton.Start, ResumeButton);
+    }
+
+    private void CloseMenu(GameplayClickHandler clicks)
+    {
+        MenuUI.GameObject.SetActive(false);
+        GameUI.GameObject.SetActive(true);
+        clicks.ResumeClicked();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Grawl.Content.Interface;
+using Grawl.Content.Player;
+using Grawl.Content.World;
+using Grawl.Engine;
+using Grawl.Game.Audio;
+using Grawl.Game.Camera;
+using Grawl.Game.Enemies;
+using Grawl.Game.Net;
+using Grawl.Game.Player;
+using Grawl.Game.Session;
+using Grawl.Game.UI;
+
+namespace Grawl.Content.Scenes;
+
+/// <summary>The island with its session controller, camera rig, sound, HUD and menu.</summary>
+public static class GamePlayScene
+{
+    public const string Name = Splash.GamePlaySceneName;
+    private static IslandTerrain? cachedTerrain;
+    private static int cachedSeed = int.MinValue;
+
+    /// <summary>The island's shape for a seed, made once (it is the same every reload).</summary>
+    public static IslandTerrain Terrain(WorldLayout layout)
+    {
+        if (cachedTerrain == null || cachedSeed != layout.Seed)
+        {
+            cachedTerrain = IslandTerrain.Generate(layout.Island, layout.Seed);
+            cachedSeed = layout.Seed;
+        }
+        return cachedTerrain;
+    }
+
+    public static void Build(GameRuntime runtime)
+    {
+        runtime.Physics.SetLayerCollision(WorldLayers.Dead, WorldLayers.Terrain, false);
+        var layout = DefaultWorld.Create();
+        var world = WorldBuilder.Build(runtime, layout, Terrain(layout));
+        WorldColliders.Add(world);
+
+        var sessionObj = runtime.CreateObject("GameController");
+        BuildCamera(runtime, sessionObj.Transform);
+        var sound = sessionObj.AddComponent<SoundManager>();
+        var hud = sessionObj.AddComponent<UIController>();
+        var clicks = sessionObj.AddComponent<GameplayClickHandler>();
+        var ui = GameplayInterface.Build(runtime, hud, clicks);
+        sessionObj.AddComponent<PlayerPositionReadout>();
+
+        var spawnPoints = new PlayerSpawnPoint[world.SpawnPoints.Count];
+        for (var i = 0; i < spawnPoints.Length; i++) spawnPoints[i] = world.SpawnPoints[i].Object.AddComponent<PlayerSpawnPoint>();
+
+        sessionObj.AddComponent(new GameController
+        {
+            soundManager = sound,
+            uiController = hud,
+            enemyGenerator = sessionObj.AddComponent<EnemyGenerator>(),
+            amubshController = sessionObj.AddComponent<AmbushController>(),
+            scoringController = sessionObj.AddComponent<ScoringController>(),
+            spawnPoints = spawnPoints,
+            joystick = ui.Joystick,
+            shadowsLight = world.Sun,
+            menuUITransform = ui.MenuUI.Transform,
+            defaultUI = ui.DefaultUI.GameObject,
+            menuUI = ui.MenuUI.GameObject,
+            gameUI = ui.GameUI.GameObject,
+        });
+    }
+
+    private static void BuildCamera(GameRuntime runtime, Transform sessionTransform)
+    {
+        var obj = runtime.CreateObject("Main Camera", sessionTransform);
+        obj.Tag = "MainCamera";
+        obj.Transform.Position = new Vector3(0f, 60f, -120f);
+        obj.Transform.LookAt(Vector3.Zero);
+        obj.AddComponent(new Grawl.Engine.Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 320f });
+        obj.AddComponent<AudioListener>();
+        var mover = obj.AddComponent<PathMover>();
+        mover.PathContainer = IntroFlightPath.Build(runtime);
+        mover.onPathComplete += () => obj.GetComponent<CameraLookAt>()?.RevertToNormalCamera();
+        obj.AddComponent(new ZorCamera()).Enabled = false;
+        obj.AddComponent<CameraLookAt>();
+        obj.AddComponent<PinchZoom>();
+    }
+}
