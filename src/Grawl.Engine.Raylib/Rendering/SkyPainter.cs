@@ -1,0 +1,45 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Grawl.Engine.Raylib.Rendering;
+
+/// <summary>Fills the screen with the sky gradient (zenith to horizon, fog below) and a soft sun.</summary>
+internal sealed unsafe class SkyPainter : IDisposable
+{
+    private readonly Rl.Shader shader;
+    private readonly int invViewProj, screenSize, skyColor, horizonColor, groundColor, sunDir, sunColor;
+
+    public SkyPainter()
+    {
+        shader = Rl.Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        invViewProj = Rl.Raylib.GetShaderLocation(shader, "invViewProj");
+        screenSize = Rl.Raylib.GetShaderLocation(shader, "screenSize");
+        skyColor = Rl.Raylib.GetShaderLocation(shader, "skyColor");
+        horizonColor = Rl.Raylib.GetShaderLocation(shader, "horizonColor");
+        groundColor = Rl.Raylib.GetShaderLocation(shader, "groundColor");
+        sunDir = Rl.Raylib.GetShaderLocation(shader, "sunDir");
+        sunColor = Rl.Raylib.GetShaderLocation(shader, "sunColor");
+    }
+
+    /// <param name="viewProjection">The camera's view times the OpenGL projection.</param>
+    public void Draw(RenderSettings settings, SceneLighting lighting, Matrix4x4 viewProjection, int width, int height)
+    {
+        Matrix4x4.Invert(viewProjection, out var inverse);
+        Rl.Raylib.SetShaderValueMatrix(shader, invViewProj, GlProjection.ToRaylib(inverse));
+        SetVector2(screenSize, new Vector2(width, height));
+        SetVector3(skyColor, ColorConvert.Rgb(settings.SkyColor));
+        SetVector3(horizonColor, ColorConvert.Rgb(settings.HorizonColor));
+        SetVector3(groundColor, ColorConvert.Rgb(settings.Fog ? settings.FogColor : settings.HorizonColor));
+        var sun = lighting.BrightestSun();
+        SetVector3(sunDir, sun < 0 ? Vector3.UnitY : -lighting.SunDirections[sun]);
+        SetVector3(sunColor, sun < 0 ? Vector3.Zero : Vector3.Min(lighting.SunColors[sun], Vector3.One));
+        Rl.Raylib.BeginShaderMode(shader);
+        Rl.Raylib.DrawRectangle(0, 0, width, height, Rl.Color.White);
+        Rl.Raylib.EndShaderMode();
+    }
+
+    private void SetVector2(int location, Vector2 value) => Rl.Raylib.SetShaderValue(shader, location, &value, Rl.ShaderUniformDataType.Vec2);
+    private void SetVector3(int location, Vector3 value) => Rl.Raylib.SetShaderValue(shader, location, &value, Rl.ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Rl.Raylib.UnloadShader(shader);
+}
