@@ -17,6 +17,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ParticlePainter particles = new();
     private readonly SceneLighting lighting = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    // A cached delegate: sorting with an IComparer would allocate one per call.
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private int frame;
 
@@ -88,7 +90,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (transparent.Count == 0) return;
         // Far to near, so nearer surfaces blend over farther ones.
-        transparent.Sort(FarFirst.Instance);
+        transparent.Sort(FarFirst);
         Rl.Rlgl.DisableDepthMask();
         foreach (var (_, renderer) in transparent) DrawRenderer(renderer);
         Rl.Rlgl.EnableDepthMask();
@@ -137,11 +139,5 @@ internal sealed unsafe class WorldRenderer : IDisposable
         lit.Dispose();
         instanced.Dispose();
         sky.Dispose();
-    }
-
-    private sealed class FarFirst : IComparer<(float Distance, MeshRenderer Renderer)>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) => b.Distance.CompareTo(a.Distance);
     }
 }
