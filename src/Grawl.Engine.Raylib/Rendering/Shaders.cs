@@ -115,11 +115,13 @@ internal static class Shaders
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    // Reconstructs the view ray of each pixel so the gradient follows the camera's pitch.
+    // The view ray of a pixel is linear in screen position: forward plus scaled right and up.
     public const string SkyFragment = """
         #version 330
-        uniform mat4 invViewProj;
         uniform vec2 screenSize;
+        uniform vec3 viewForward;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
         uniform vec3 skyColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
@@ -129,9 +131,7 @@ internal static class Shaders
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec4 nearPoint = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec4 farPoint = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
+            vec3 dir = normalize(viewForward + ndc.x * viewRight + ndc.y * viewUp);
             vec3 c = dir.y >= 0.0
                 ? mix(horizonColor, skyColor, pow(clamp(dir.y / 0.55, 0.0, 1.0), 0.6))
                 : mix(horizonColor, groundColor, clamp(-dir.y * 6.0, 0.0, 1.0));

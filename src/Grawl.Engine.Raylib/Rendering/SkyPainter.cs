@@ -7,12 +7,14 @@ namespace Grawl.Engine.Raylib.Rendering;
 internal sealed unsafe class SkyPainter : IDisposable
 {
     private readonly Rl.Shader shader;
-    private readonly int invViewProj, screenSize, skyColor, horizonColor, groundColor, sunDir, sunColor;
+    private readonly int screenSize, viewForward, viewRight, viewUp, skyColor, horizonColor, groundColor, sunDir, sunColor;
 
     public SkyPainter()
     {
         shader = Rl.Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        invViewProj = Rl.Raylib.GetShaderLocation(shader, "invViewProj");
+        viewForward = Rl.Raylib.GetShaderLocation(shader, "viewForward");
+        viewRight = Rl.Raylib.GetShaderLocation(shader, "viewRight");
+        viewUp = Rl.Raylib.GetShaderLocation(shader, "viewUp");
         screenSize = Rl.Raylib.GetShaderLocation(shader, "screenSize");
         skyColor = Rl.Raylib.GetShaderLocation(shader, "skyColor");
         horizonColor = Rl.Raylib.GetShaderLocation(shader, "horizonColor");
@@ -21,11 +23,12 @@ internal sealed unsafe class SkyPainter : IDisposable
         sunColor = Rl.Raylib.GetShaderLocation(shader, "sunColor");
     }
 
-    /// <param name="viewProjection">The camera's view times the OpenGL projection.</param>
-    public void Draw(RenderSettings settings, SceneLighting lighting, Matrix4x4 viewProjection, int width, int height)
+    public void Draw(RenderSettings settings, SceneLighting lighting, Camera camera, int width, int height)
     {
-        Matrix4x4.Invert(viewProjection, out var inverse);
-        Rl.Raylib.SetShaderValueMatrix(shader, invViewProj, GlProjection.ToRaylib(inverse));
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        SetVector3(viewForward, camera.Transform.Forward);
+        SetVector3(viewRight, camera.Transform.Right * (tanHalf * camera.Aspect));
+        SetVector3(viewUp, camera.Transform.Up * tanHalf);
         SetVector2(screenSize, new Vector2(width, height));
         SetVector3(skyColor, ColorConvert.Rgb(settings.SkyColor));
         SetVector3(horizonColor, ColorConvert.Rgb(settings.HorizonColor));

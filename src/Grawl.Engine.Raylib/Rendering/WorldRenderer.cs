@@ -40,7 +40,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var projection = GlProjection.Projection(camera);
         var frustum = Frustum.Of(camera);
         lighting.Gather(world, camera, frustum);
-        sky.Draw(world.Settings, lighting, view * projection, width, height);
+        sky.Draw(world.Settings, lighting, camera, width, height);
 
         var savedProjection = Rl.Rlgl.GetMatrixProjection();
         var savedModelView = Rl.Rlgl.GetMatrixModelview();

@@ -19,7 +19,7 @@ public static class DemoScene
         AddLake(runtime);
         AddForest(runtime);
         AddRocks(runtime);
-        AddCamp(runtime, new Vector3(-22f, 0f, 0f));
+        AddCamp(runtime, new Vector3(-8f, 0f, -48f));
         AddCamera(runtime);
     }
 
@@ -115,20 +115,20 @@ public static class DemoScene
         var hutObject = AddMesh(runtime, "Hut", hut.Build("demo-hut"), new Material("hut", Color.White), spot + new Vector3(0f, -0.2f, 6f));
         hutObject.Transform.Rotation = MathUtil.Euler(0f, 20f, 0f);
 
-        var fire = runtime.CreateObject("Campfire", spot + new Vector3(4f, 0.3f, 0f));
+        var fire = runtime.CreateObject("Campfire", spot + new Vector3(6f, 0.3f, 5f));
         var light = fire.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.6f, 0.25f);
         light.Intensity = 1.6f;
         light.Range = 12f;
         var smoke = fire.AddComponent<ParticleSystem>();
-        smoke.EmissionRate = 14f;
+        smoke.EmissionRate = 18f;
         smoke.StartLifetime = new FloatRange(2.5f, 4f);
         smoke.StartSpeed = new FloatRange(1.2f, 2f);
-        smoke.StartSize = new FloatRange(0.7f, 1.2f);
-        smoke.EndSizeScale = 3f;
-        smoke.StartColor = new Color(1f, 0.62f, 0.25f, 0.9f);
-        smoke.EndColor = new Color(0.55f, 0.55f, 0.58f, 0f);
+        smoke.StartSize = new FloatRange(1f, 1.6f);
+        smoke.EndSizeScale = 2.5f;
+        smoke.StartColor = new Color(1f, 0.7f, 0.3f, 1f);
+        smoke.EndColor = new Color(0.6f, 0.6f, 0.64f, 0f);
         smoke.ConeAngle = 12f;
         smoke.Radius = 0.4f;
         smoke.Bursts.Add(new ParticleBurst(0f, 20));

@@ -7,7 +7,7 @@ namespace Grawl.Demo;
 internal static class DemoTerrain
 {
     public const float Size = 260f;
-    public const int Cells = 96;
+    public const int Cells = 64;
     public static readonly Vector2 LakeCentre = new(14f, 22f);
 
     public static float Height(float x, float z)
