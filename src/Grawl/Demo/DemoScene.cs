@@ -30,11 +30,15 @@ public static class DemoScene
         const string hint = "F11 fullscreen   Esc menu";
         var titleSize = painter.MeasureText(title, 40f);
         var hintSize = painter.MeasureText(hint, 18f);
-        var panel = new Vector2(MathF.Max(titleSize.X, hintSize.X) + 40f, titleSize.Y + hintSize.Y + 30f);
+        const float icon = 56f;
+        var panel = new Vector2(MathF.Max(titleSize.X, hintSize.X) + icon + 50f, titleSize.Y + hintSize.Y + 30f);
         painter.FillRoundedRect(new Vector2(20f, 20f), panel, 12f, new Color(0.08f, 0.1f, 0.12f, 0.55f));
-        painter.DrawText(title, new Vector2(42f, 32f), 40f, new Color(0f, 0f, 0f, 0.5f));
-        painter.DrawText(title, new Vector2(40f, 30f), 40f, new Color(1f, 0.96f, 0.86f));
-        painter.DrawText(hint, new Vector2(40f, 36f + titleSize.Y), 18f, new Color(0.85f, 0.9f, 0.92f));
+        painter.FillCircle(new Vector2(30f + icon * 0.5f, 20f + panel.Y * 0.5f), icon * 0.42f, new Color(0.95f, 0.88f, 0.70f));
+        painter.DrawTexture(DemoBanner.Emblem, new Vector2(30f, 20f + (panel.Y - icon) * 0.5f), new Vector2(icon, icon), new Vector2(0.1875f, 0f), new Vector2(0.8125f, 1f), Color.White);
+        var left = 40f + icon;
+        painter.DrawText(title, new Vector2(left + 2f, 32f), 40f, new Color(0f, 0f, 0f, 0.5f));
+        painter.DrawText(title, new Vector2(left, 30f), 40f, new Color(1f, 0.96f, 0.86f));
+        painter.DrawText(hint, new Vector2(left, 36f + titleSize.Y), 18f, new Color(0.85f, 0.9f, 0.92f));
     }
 
     private static void SetSky(RenderSettings sky)
@@ -112,6 +116,7 @@ public static class DemoScene
         var hut = new MeshBuilder();
         hut.Box(new Vector3(0f, 1.4f, 0f), new Vector3(5f, 2.8f, 4f), new Color(0.62f, 0.45f, 0.30f));
         hut.Cone(new Vector3(0f, 2.8f, 0f), 3.9f, 2.6f, 4, new Color(0.55f, 0.22f, 0.16f), MathF.PI / 4f);
+        DemoBanner.Build(runtime, spot + new Vector3(-5f, 0f, 1f));
         var hutObject = AddMesh(runtime, "Hut", hut.Build("demo-hut"), new Material("hut", Color.White), spot + new Vector3(0f, -0.2f, 6f));
         hutObject.Transform.Rotation = MathUtil.Euler(0f, 20f, 0f);
 
@@ -148,7 +153,7 @@ public static class DemoScene
         drift.StartAngle = -100f;
     }
 
-    private static GameObject AddMesh(GameRuntime runtime, string name, Mesh mesh, Material material, Vector3 position)
+    internal static GameObject AddMesh(GameRuntime runtime, string name, Mesh mesh, Material material, Vector3 position)
     {
         var obj = runtime.CreateObject(name, position);
         var renderer = obj.AddComponent<MeshRenderer>();
