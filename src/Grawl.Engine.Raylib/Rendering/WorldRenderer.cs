@@ -48,6 +48,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rl.Rlgl.SetMatrixProjection(GlProjection.ToRaylib(projection));
         Rl.Rlgl.SetMatrixModelView(GlProjection.ToRaylib(view));
         Rl.Rlgl.EnableDepthTest();
+        // Front faces are clockwise on screen (see GlProjection); OpenGL calls those back faces.
         Rl.Rlgl.SetCullFace(CullFront);
         lit.SetScene(lighting);
         instanced.SetScene(lighting);
