@@ -7,7 +7,7 @@ namespace Grawl.Engine.Raylib.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Rl.Material material;
-    private readonly int emission, unlit, hasOverlay, viewPos, ambientSky, ambientGround, sunCount, sunDir, sunColor;
+    private readonly int emission, unlit, hasTexture, hasOverlay, viewPos, ambientSky, ambientGround, sunCount, sunDir, sunColor;
     private readonly int pointCount, pointPos, pointColor, pointRange, fogOn, fogColor, fogRange;
 
     public LitShader(string vertexSource)
@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
         material.Shader = shader;
         emission = Location("emission");
         unlit = Location("unlit");
+        hasTexture = Location("hasTexture");
         hasOverlay = Location("hasOverlay");
         viewPos = Location("viewPos");
         ambientSky = Location("ambientSky");
@@ -57,9 +58,11 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.Raylib.SetShaderValue(shader, fogRange, &range, Rl.ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Tint, textures and flags of the next draw; an overlay with id 0 means none.</summary>
+    /// <summary>Tint, textures and flags of the next draw; a texture with id 0 means none.</summary>
     public void SetSurface(Material? surface, Rl.Texture2D texture, Rl.Texture2D overlay)
     {
+        SetInt(hasTexture, texture.Id == 0 ? 0 : 1);
+        if (texture.Id == 0) texture = DefaultTexture.Get();
         var map = &material.Maps[(int)Rl.MaterialMapIndex.Albedo];
         map->Texture = texture;
         // raylib binds the second map to texture1 only when it has a texture.

@@ -60,6 +60,7 @@ internal static class Shaders
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
+        uniform int hasTexture;
         uniform int hasOverlay;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -80,7 +81,9 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Sampling is costly in software rendering; untextured surfaces skip it.
+            vec4 albedo = colDiffuse * fragColor;
+            if (hasTexture != 0) albedo *= texture(texture0, fragTexCoord);
             if (hasOverlay != 0)
             {
                 vec4 overlay = texture(texture1, fragTexCoord);
@@ -108,11 +111,16 @@ internal static class Shaders
         }
         """;
 
+    // Placed on the far plane in its own pixel space, so depth testing skips pixels the world already covers.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform vec2 screenSize;
+        void main()
+        {
+            vec2 ndc = vec2(vertexPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - vertexPosition.y / screenSize.y * 2.0);
+            gl_Position = vec4(ndc, 1.0, 1.0);
+        }
         """;
 
     // The view ray of a pixel is linear in screen position: forward plus scaled right and up.

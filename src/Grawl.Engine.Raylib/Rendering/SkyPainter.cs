@@ -3,7 +3,7 @@ using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib.Rendering;
 
-/// <summary>Fills the screen with the sky gradient (zenith to horizon, fog below) and a soft sun.</summary>
+/// <summary>Fills the pixels the world left empty with the sky gradient (zenith to horizon, fog below) and a soft sun.</summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
     private readonly Rl.Shader shader;
@@ -36,9 +36,14 @@ internal sealed unsafe class SkyPainter : IDisposable
         var sun = lighting.BrightestSun();
         SetVector3(sunDir, sun < 0 ? Vector3.UnitY : -lighting.SunDirections[sun]);
         SetVector3(sunColor, sun < 0 ? Vector3.Zero : Vector3.Min(lighting.SunColors[sun], Vector3.One));
+        // Drawn inside the 3D pass: no face culling (the quad's winding is the 2D one) and no depth writes.
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.DisableDepthMask();
         Rl.Raylib.BeginShaderMode(shader);
         Rl.Raylib.DrawRectangle(0, 0, width, height, Rl.Color.White);
         Rl.Raylib.EndShaderMode();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
     }
 
     private void SetVector2(int location, Vector2 value) => Rl.Raylib.SetShaderValue(shader, location, &value, Rl.ShaderUniformDataType.Vec2);

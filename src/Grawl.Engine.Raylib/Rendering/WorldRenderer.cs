@@ -40,7 +40,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var projection = GlProjection.Projection(camera);
         var frustum = Frustum.Of(camera);
         lighting.Gather(world, camera, frustum);
-        sky.Draw(world.Settings, lighting, camera, width, height);
 
         var savedProjection = Rl.Rlgl.GetMatrixProjection();
         var savedModelView = Rl.Rlgl.GetMatrixModelview();
@@ -55,6 +54,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         DrawOpaque(world, frustum, camera.Transform.Position);
         DrawInstanced(world, frustum, camera.Transform.Position);
+        // After the opaque world: the sky only fills the pixels left empty.
+        sky.Draw(world.Settings, lighting, camera, width, height);
         DrawTransparent();
         particles.Draw(world, camera, frustum, textures, frame);
 
@@ -129,7 +130,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     private Rl.Texture2D MainTexture(Material? material) =>
-        material?.MainTexture == null ? DefaultTexture.Get() : textures.Get(material.MainTexture, frame);
+        material?.MainTexture == null ? default : textures.Get(material.MainTexture, frame);
 
     private Rl.Texture2D OverlayTexture(Material? material) =>
         material?.OverlayTexture == null ? default : textures.Get(material.OverlayTexture, frame);
