@@ -40,16 +40,18 @@ public sealed class WindowHost : IDisposable
     public int Width => Rl.Raylib.GetScreenWidth();
     public int Height => Rl.Raylib.GetScreenHeight();
 
-    /// <summary>Opens the window; throws when there is no display, since raylib would kill the process.</summary>
+    /// <summary>Opens the window; throws when there is no display or it cannot be reached, since raylib would kill the process.</summary>
     public void Open()
     {
         if (IsOpen) return;
-        if (!RaylibDisplay.IsAvailable()) throw new InvalidOperationException(RaylibDisplay.UnavailableMessage);
+        if (RaylibDisplay.Problem() is { } problem) throw new InvalidOperationException(problem);
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // A display variable can name a screen that is not there; drawing on a failed window would crash.
+        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException($"could not open a window on display '{RaylibDisplay.Name}'");
         IsOpen = true;
         // Escape belongs to the game (back, menu), not to closing the window.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);

@@ -25,9 +25,9 @@ internal static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
-        if (!RaylibDisplay.IsAvailable())
+        if (RaylibDisplay.Problem() is { } problem)
         {
-            Console.Error.WriteLine($"grawl: {RaylibDisplay.UnavailableMessage}");
+            Console.Error.WriteLine($"grawl: {problem}");
             return ExitUsage;
         }
         return RunWindow(options);
@@ -57,7 +57,15 @@ internal static class Program
         };
         using var host = new WindowHost(runtime, window);
         host.Overlays.Add(DemoScene.DrawLabel);
-        host.Open();
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"grawl: {e.Message}");
+            return ExitUsage;
+        }
         Console.WriteLine($"grawl: window {host.Width}x{host.Height}, renderer {host.Renderer}, font {host.FontName}");
         host.Run(options.Frames, options.ScreenshotPath);
         if (options.ScreenshotPath != null) Console.WriteLine($"grawl: screenshot saved to {options.ScreenshotPath}");

@@ -25,12 +25,13 @@ public sealed class CommandLineTests
         Assert.Contains("--screenshot PATH", result.Output);
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameExplainsAndExitsWithTwo()
+    [Theory]
+    [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":7391", "':7391' named by DISPLAY cannot be reached")]
+    public void WithoutADisplayTheGameExplainsAndExitsWithTwo(string? display, string message)
     {
-        var result = GrawlProcess.Run(new[] { "--frames", "5" }, DisplayMode.None);
+        var result = GrawlProcess.Run(new[] { "--frames", "5" }, DisplayMode.None, display);
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("no display", result.Error);
-        Assert.Contains("xvfb-run", result.Error);
+        Assert.Contains(message, result.Error);
     }
 }

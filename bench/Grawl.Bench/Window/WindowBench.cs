@@ -14,9 +14,9 @@ internal static class WindowBench
 
     public static int Run(string[] args)
     {
-        if (!RaylibDisplay.IsAvailable())
+        if (RaylibDisplay.Problem() is { } problem)
         {
-            Console.Error.WriteLine($"window bench: {RaylibDisplay.UnavailableMessage}");
+            Console.Error.WriteLine($"window bench: {problem}");
             return 2;
         }
         var frames = BenchArgs.Int(args, "--frames", 300);

@@ -22,7 +22,8 @@ public static class GrawlProcess
     }
 
     /// <param name="display">How to give grawl a screen: none (no display variables), the current one, or a virtual one.</param>
-    public static ProcessResult Run(IEnumerable<string> args, DisplayMode display)
+    /// <param name="x11Display">With no screen, a DISPLAY value to set anyway (one that cannot be reached).</param>
+    public static ProcessResult Run(IEnumerable<string> args, DisplayMode display, string? x11Display = null)
     {
         var info = new ProcessStartInfo
         {
@@ -46,6 +47,7 @@ public static class GrawlProcess
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
+            if (x11Display != null) info.Environment["DISPLAY"] = x11Display;
         }
         return RunToEnd(info);
     }
