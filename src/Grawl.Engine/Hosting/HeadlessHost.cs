@@ -7,6 +7,7 @@ public sealed class HeadlessHost
     {
         Runtime = runtime;
         FrameTime = frameTime;
+        VisibilitySystem.AddTo(runtime);
     }
 
     public GameRuntime Runtime { get; }

@@ -24,10 +24,12 @@ public sealed class MeshRenderer : Component
     {
         if (visible == value) return;
         visible = value;
-        foreach (var c in GameObject.ComponentList)
+        // Indexed: a foreach over the read-only list would box its enumerator on every change.
+        var components = GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (value) c.OnBecameVisible();
-            else c.OnBecameInvisible();
+            if (value) components[i].OnBecameVisible();
+            else components[i].OnBecameInvisible();
         }
     }
 }

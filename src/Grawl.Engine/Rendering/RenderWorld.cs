@@ -1,12 +1,13 @@
 namespace Grawl.Engine;
 
-/// <summary>What there is to draw: the enabled renderers, lights and cameras, and the scene's sky and fog.</summary>
+/// <summary>What there is to draw: the enabled renderers, particle systems, lights and cameras, and the scene's sky and fog.</summary>
 public sealed class RenderWorld
 {
     public List<MeshRenderer> Renderers { get; } = new();
     public List<InstancedRenderer> InstancedRenderers { get; } = new();
     public List<Light> Lights { get; } = new();
     public List<Camera> Cameras { get; } = new();
+    public List<ParticleSystem> ParticleSystems { get; } = new();
     public RenderSettings Settings { get; } = new();
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>

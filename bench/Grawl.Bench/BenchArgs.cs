@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Grawl.Bench;
+
+/// <summary>Reads "--name value" pairs of a benchmark's arguments.</summary>
+internal static class BenchArgs
+{
+    public static int Int(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+}

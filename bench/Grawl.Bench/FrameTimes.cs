@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Grawl.Bench;
+
+/// <summary>Per-frame durations of a measured run, and the managed memory it allocated on this thread.</summary>
+internal sealed class FrameTimes
+{
+    private readonly double[] milliseconds;
+
+    private FrameTimes(double[] milliseconds, long allocatedBytes)
+    {
+        this.milliseconds = milliseconds;
+        AllocatedBytes = allocatedBytes;
+    }
+
+    public long AllocatedBytes { get; }
+    public double BytesPerFrame => (double)AllocatedBytes / milliseconds.Length;
+    public double Median => Percentile(0.5);
+    public double P95 => Percentile(0.95);
+    public double Mean => milliseconds.Average();
+
+    /// <summary>Runs <paramref name="warmup"/> frames unmeasured, then times <paramref name="frames"/> frames.</summary>
+    public static FrameTimes Measure(Action frame, int warmup, int frames)
+    {
+        for (var i = 0; i < warmup; i++) frame();
+        var times = new double[frames];
+        var clock = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            frame();
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        return new FrameTimes(times, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    public override string ToString() =>
+        $"median {Median:F2} ms, p95 {P95:F2} ms, mean {Mean:F2} ms, {BytesPerFrame:F2} bytes allocated per frame ({AllocatedBytes} in all)";
+
+    private double Percentile(double p)
+    {
+        var sorted = milliseconds.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+}

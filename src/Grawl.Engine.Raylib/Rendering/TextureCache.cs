@@ -1,0 +1,41 @@
+using Rl = Raylib_cs;
+
+namespace Grawl.Engine.Raylib.Rendering;
+
+/// <summary>GPU copies of engine textures, uploaded on first use and updated in place when a texture's version changes.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly GpuCache<Texture2D, Rl.Texture2D> cache = new(Upload, Update, Rl.Raylib.UnloadTexture);
+
+    public Rl.Texture2D Get(Texture2D texture, int frame) => cache.Get(texture, texture.Version, frame);
+
+    public void EvictUnused(int frame) => cache.EvictUnused(frame);
+
+    private static Rl.Texture2D Update(Texture2D texture, Rl.Texture2D gpu)
+    {
+        fixed (byte* pixels = texture.Pixels) Rl.Raylib.UpdateTexture(gpu, pixels);
+        return gpu;
+    }
+
+    private static Rl.Texture2D Upload(Texture2D texture)
+    {
+        Rl.Texture2D gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Rl.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Rl.PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Rl.Raylib.LoadTextureFromImage(image);
+        }
+        Rl.Raylib.SetTextureFilter(gpu, texture.Smooth ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
+        Rl.Raylib.SetTextureWrap(gpu, texture.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public void Dispose() => cache.Dispose();
+}

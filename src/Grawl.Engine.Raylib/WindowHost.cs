@@ -1,0 +1,116 @@
+using System.Numerics;
+using Grawl.Engine.Raylib.Input;
+using Grawl.Engine.Raylib.Rendering;
+using Grawl.Engine.Raylib.UI;
+using Rl = Raylib_cs;
+
+namespace Grawl.Engine.Raylib;
+
+/// <summary>
+/// Runs a game in a window: each frame reads input, steps the runtime by the measured frame time,
+/// draws the render world, then lets the overlays paint the canvas on top.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowOptions options;
+    private TextureCache? textures;
+    private WorldRenderer? world;
+    private RaylibCanvasPainter? painter;
+    private IDisposable? audio;
+
+    public WindowHost(GameRuntime runtime, WindowOptions options)
+    {
+        Runtime = runtime;
+        this.options = options;
+        VisibilitySystem.AddTo(runtime);
+    }
+
+    public GameRuntime Runtime { get; }
+    /// <summary>Painted in order after the world each frame, e.g. <c>host.Overlays.Add(canvas.Draw)</c>.</summary>
+    public List<Action<ICanvasPainter>> Overlays { get; } = new();
+    /// <summary>Opens the sound device once the window is up; what it returns is disposed when the window closes.</summary>
+    public Func<GameRuntime, IDisposable?>? AudioInit { get; set; }
+    public bool IsOpen { get; private set; }
+    public int FrameCount { get; private set; }
+    /// <summary>Meshes drawn in the last frame, after culling.</summary>
+    public int DrawnMeshes => world?.DrawnMeshes ?? 0;
+    /// <summary>The OpenGL renderer and version, known once the window is open.</summary>
+    public string Renderer { get; private set; } = "";
+    public string FontName => painter?.FontName ?? "";
+    public int Width => Rl.Raylib.GetScreenWidth();
+    public int Height => Rl.Raylib.GetScreenHeight();
+
+    /// <summary>Opens the window; throws when there is no display or it cannot be reached, since raylib would kill the process.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (RaylibDisplay.Problem() is { } problem) throw new InvalidOperationException(problem);
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // A display variable can name a screen that is not there; drawing on a failed window would crash.
+        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException($"could not open a window on display '{RaylibDisplay.Name}'");
+        IsOpen = true;
+        // Escape belongs to the game (back, menu), not to closing the window.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Rl.Raylib.SetTargetFPS(options.TargetFps);
+        if (options.Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
+        Renderer = NativeGl.Describe();
+        textures = new TextureCache();
+        world = new WorldRenderer(textures);
+        painter = new RaylibCanvasPainter(textures);
+        audio = AudioInit?.Invoke(Runtime);
+    }
+
+    /// <summary>Runs until the window closes or the game quits, or for <paramref name="maxFrames"/> frames when positive.</summary>
+    /// <param name="screenshotPath">When set, the last frame is saved there as an image.</param>
+    public void Run(int maxFrames = 0, string? screenshotPath = null)
+    {
+        Open();
+        for (var i = 0; maxFrames <= 0 || i < maxFrames; i++)
+        {
+            if (Rl.Raylib.WindowShouldClose() || Runtime.QuitRequested) break;
+            var last = maxFrames > 0 && i == maxFrames - 1;
+            Frame(last ? screenshotPath : null);
+        }
+    }
+
+    /// <summary>One frame: input, game step, drawing, and optionally a screenshot of the result.</summary>
+    public void Frame(string? screenshotPath = null)
+    {
+        Open();
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+        var size = new Vector2(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        var input = Runtime.Input;
+        input.ScreenSize = size;
+        RaylibInput.Feed(input);
+        foreach (var camera in Runtime.Render.Cameras) camera.Aspect = size.X / MathF.Max(size.Y, 1f);
+        Runtime.Step(options.FixedFrameTime ?? Rl.Raylib.GetFrameTime());
+        Draw(size, screenshotPath);
+        FrameCount++;
+    }
+
+    private void Draw(Vector2 size, string? screenshotPath)
+    {
+        Rl.Raylib.BeginDrawing();
+        world!.Draw(Runtime.Render, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), FrameCount);
+        painter!.BeginFrame(FrameCount, size);
+        foreach (var overlay in Overlays) overlay(painter);
+        painter.EndFrame();
+        if (screenshotPath != null) Screenshot.Save(screenshotPath);
+        Rl.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        audio?.Dispose();
+        painter?.Dispose();
+        world?.Dispose();
+        textures?.Dispose();
+        Rl.Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

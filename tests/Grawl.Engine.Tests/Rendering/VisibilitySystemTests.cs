@@ -1,0 +1,56 @@
+using System.Numerics;
+using Grawl.Engine;
+
+namespace Grawl.Engine.Tests.Rendering;
+
+public sealed class VisibilitySystemTests
+{
+    private sealed class VisibilityLog : Component
+    {
+        public readonly List<string> Events = new();
+        protected override void OnBecameVisible() => Events.Add("visible");
+        protected override void OnBecameInvisible() => Events.Add("invisible");
+    }
+
+    private static (HeadlessHost Host, MeshRenderer Renderer, VisibilityLog Log, Camera Camera) Make()
+    {
+        var runtime = new GameRuntime();
+        var camera = runtime.CreateObject("cam").AddComponent<Camera>();
+        camera.FarClip = 100f;
+        var cube = new Mesh("cube");
+        cube.Set(new[] { new Vector3(-1, -1, -1), new Vector3(1, 1, 1), new Vector3(1, -1, 1) }, new[] { 0, 1, 2 });
+        var obj = runtime.CreateObject("thing", new Vector3(0f, 0f, 20f));
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = cube;
+        var log = obj.AddComponent<VisibilityLog>();
+        return (new HeadlessHost(runtime), renderer, log, camera);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 20f, true)]
+    [InlineData(0f, 0f, -20f, false)]
+    [InlineData(0f, 0f, 150f, false)]
+    [InlineData(60f, 0f, 20f, false)]
+    [InlineData(0f, 0f, 100.5f, true)]
+    public void RendererIsVisibleOnlyInsideTheMainCamerasViewVolume(float x, float y, float z, bool visible)
+    {
+        var (host, renderer, _, _) = Make();
+        renderer.Transform.Position = new Vector3(x, y, z);
+        host.Frame();
+        Assert.Equal(visible, renderer.IsVisible);
+    }
+
+    [Fact]
+    public void ComponentsHearOnceWhenTheObjectEntersAndLeavesTheView()
+    {
+        var (host, renderer, log, camera) = Make();
+        host.Frames(3);
+        renderer.Transform.Position = new Vector3(0f, 0f, -20f);
+        host.Frames(2);
+        camera.Transform.Forward = -Vector3.UnitZ;
+        host.Frame();
+        camera.Enabled = false;
+        host.Frame();
+        Assert.Equal(new[] { "visible", "invisible", "visible", "invisible" }, log.Events);
+    }
+}
