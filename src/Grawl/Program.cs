@@ -1,6 +1,6 @@
-using Grawl.Demo;
 using Grawl.Engine;
 using Grawl.Engine.Raylib;
+using Grawl.Game.Progress;
 
 namespace Grawl;
 
@@ -42,10 +42,7 @@ internal static class Program
 
     private static int RunWindow(GameOptions options)
     {
-        Directory.CreateDirectory(DataDirectory.Resolve(options.DataDir));
         var runtime = new GameRuntime(options.Seed);
-        DemoScene.Register(runtime);
-        runtime.Scenes.LoadNow(DemoScene.Name);
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -55,8 +52,7 @@ internal static class Program
             FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
             TargetFps = options.ScreenshotPath != null ? 0 : 120,
         };
-        using var host = new WindowHost(runtime, window);
-        host.Overlays.Add(DemoScene.DrawLabel);
+        using var host = GameWindow.Create(runtime, window, DataDirectory.Resolve(options.DataDir));
         try
         {
             host.Open();
@@ -69,6 +65,8 @@ internal static class Program
         Console.WriteLine($"grawl: window {host.Width}x{host.Height}, renderer {host.Renderer}, font {host.FontName}");
         host.Run(options.Frames, options.ScreenshotPath);
         if (options.ScreenshotPath != null) Console.WriteLine($"grawl: screenshot saved to {options.ScreenshotPath}");
+        runtime.Shutdown();
+        ZorPlayerPrefs.Store.Dispose();
         return 0;
     }
 }

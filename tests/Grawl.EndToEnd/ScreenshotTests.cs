@@ -19,7 +19,8 @@ public sealed class ScreenshotTests : IDisposable
         var image = PngImage.Load(path);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(DistinctColours(image) > 500, "the picture is nearly flat");
-        var sky = Fraction(image, 0, image.Height / 8, p => p.B > p.R + 20 && p.B > 150);
+        // The menu shades the island a little, so the sky is a darker blue than it is in play.
+        var sky = Fraction(image, 0, image.Height / 8, p => p.B > p.R + 20 && p.B > 90);
         var ground = Fraction(image, image.Height * 3 / 4, image.Height, p => p.G > p.R + 15 && p.G > p.B + 15);
         Assert.True(sky > 0.6, $"only {sky:P0} of the top band is sky blue");
         Assert.True(ground > 0.5, $"only {ground:P0} of the bottom band is green terrain");

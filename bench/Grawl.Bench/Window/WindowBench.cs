@@ -1,11 +1,12 @@
-using Grawl.Demo;
+using Grawl.Content.Scenes;
+using Grawl.Game.Session;
 using Grawl.Engine;
 using Grawl.Engine.Raylib;
 
 namespace Grawl.Bench.Window;
 
 /// <summary>
-/// The demo valley at 1280x720 against a frame that draws nothing, in one window.
+/// The island as the player first sees it (the menu over it) at 1280x720 against a frame that draws nothing, in one window.
 /// Args: --frames N (measured frames, default 300), --warmup N (default 60).
 /// </summary>
 internal static class WindowBench
@@ -22,15 +23,13 @@ internal static class WindowBench
         var frames = BenchArgs.Int(args, "--frames", 300);
         var warmup = BenchArgs.Int(args, "--warmup", 60);
         var runtime = new GameRuntime();
-        DemoScene.Register(runtime);
-        runtime.Scenes.Register(EmptyScene, static _ => { });
         var options = new WindowOptions { TargetFps = 0, VSync = false, FixedFrameTime = 1f / 60f };
-        using var host = new WindowHost(runtime, options);
+        using var host = GameWindow.Create(runtime, options, Path.Combine(Path.GetTempPath(), "grawl-bench"));
+        runtime.Scenes.Register(EmptyScene, static _ => { });
         host.Open();
         Console.WriteLine($"window bench: {host.Width}x{host.Height}, {host.Renderer}");
 
-        runtime.Scenes.LoadNow(DemoScene.Name);
-        host.Overlays.Add(DemoScene.DrawLabel);
+        runtime.Scenes.LoadNow(GamePlayScene.Name);
         var scene = FrameTimes.Measure(() => host.Frame(), warmup, frames);
         var drawn = host.DrawnMeshes;
 
@@ -38,9 +37,9 @@ internal static class WindowBench
         host.Overlays.Clear();
         var empty = FrameTimes.Measure(() => host.Frame(), warmup, frames);
 
-        Console.WriteLine($"demo scene:  {scene} ({drawn} meshes drawn)");
+        Console.WriteLine($"gameplay scene: {scene} ({drawn} meshes drawn)");
         Console.WriteLine($"empty frame: {empty}");
-        Console.WriteLine($"ratio (median demo / median empty): {scene.Median / empty.Median:F1}");
+        Console.WriteLine($"ratio (median gameplay / median empty): {scene.Median / empty.Median:F1}");
         return 0;
     }
 }

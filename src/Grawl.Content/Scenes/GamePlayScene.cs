@@ -70,8 +70,9 @@ public static class GamePlayScene
     {
         var obj = runtime.CreateObject("Main Camera", sessionTransform);
         obj.Tag = "MainCamera";
-        obj.Transform.Position = new Vector3(0f, 60f, -120f);
-        obj.Transform.LookAt(Vector3.Zero);
+        // Under the menu the camera looks out over the island from the south.
+        obj.Transform.Position = new Vector3(-40f, 38f, -330f);
+        obj.Transform.LookAt(new Vector3(0f, 30f, 0f));
         obj.AddComponent(new Grawl.Engine.Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 320f });
         obj.AddComponent<AudioListener>();
         var mover = obj.AddComponent<PathMover>();

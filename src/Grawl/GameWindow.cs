@@ -1,0 +1,27 @@
+using Grawl.Content;
+using Grawl.Engine;
+using Grawl.Engine.Raylib;
+using Grawl.Engine.Storage;
+using Grawl.Game.Progress;
+
+namespace Grawl;
+
+/// <summary>The game in a window: its content, its preference store in the data folder, canvas and sound.</summary>
+public static class GameWindow
+{
+    public static WindowHost Create(GameRuntime runtime, WindowOptions options, string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        ZorPlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName));
+        GrawlContent.Start(runtime);
+        var host = new WindowHost(runtime, options);
+        host.Overlays.Add(CanvasSystem.Of(runtime).Draw);
+        host.AudioInit = static rt =>
+        {
+            var device = new RaylibAudioDevice();
+            rt.GetSystem<AudioSystem>()!.Device = device;
+            return device;
+        };
+        return host;
+    }
+}
