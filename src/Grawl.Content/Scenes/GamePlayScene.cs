@@ -41,9 +41,11 @@ public static class GamePlayScene
         var sessionObj = runtime.CreateObject("GameController");
         BuildCamera(runtime, sessionObj.Transform);
         var sound = sessionObj.AddComponent<SoundManager>();
-        var hud = sessionObj.AddComponent<UIController>();
+        // The HUD is wired to its widgets before it is created, so its start-up sees them.
+        var hud = new UIController();
         var clicks = sessionObj.AddComponent<GameplayClickHandler>();
         var ui = GameplayInterface.Build(runtime, hud, clicks);
+        sessionObj.AddComponent(hud);
         sessionObj.AddComponent<PlayerPositionReadout>();
 
         var spawnPoints = new PlayerSpawnPoint[world.SpawnPoints.Count];

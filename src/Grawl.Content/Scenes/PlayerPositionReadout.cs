@@ -15,6 +15,6 @@ public sealed class PlayerPositionReadout : Component
         if (player == null || Time.UnscaledTime < nextLog) return;
         nextLog = Time.UnscaledTime + logInterval;
         var p = player.Transform.Position;
-        Log.Info($"player position {p.X:0.00},{p.Y:0.00},{p.Z:0.00}");
+        Log.Info($"player position {p.X:0.00},{p.Y:0.00},{p.Z:0.00} controllable={player.IsCameraRotationComplete}");
     }
 }

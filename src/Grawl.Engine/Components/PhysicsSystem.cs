@@ -100,12 +100,11 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         if (c.Shape == null) return;
         if (c.Shape.Layer != c.GameObject.Layer) c.Shape.Layer = c.GameObject.Layer;
+        // A transform that has not changed has neither moved nor been scaled.
+        if (c.SyncedVersion == c.Transform.Version) return;
         c.RefreshScale();
-        if (c.AttachedRigidbody == null && c.Shape is PrimitiveShape primitive && c.SyncedVersion != c.Transform.Version)
-        {
-            primitive.PlaceAt(c.Transform);
-            c.SyncedVersion = c.Transform.Version;
-        }
+        if (c.AttachedRigidbody == null && c.Shape is PrimitiveShape primitive) primitive.PlaceAt(c.Transform);
+        c.SyncedVersion = c.Transform.Version;
     }
 
     private void SyncToWorld()

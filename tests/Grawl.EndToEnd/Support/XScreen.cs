@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Grawl.EndToEnd.Support;
+
+/// <summary>
+/// An X screen that grawl and xdotool share: the session's DISPLAY, or an Xvfb of our own for the test's length.
+/// </summary>
+public sealed class XScreen : IDisposable
+{
+    private readonly Process? xvfb;
+
+    private XScreen(string display, Process? server)
+    {
+        Name = display;
+        xvfb = server;
+    }
+
+    public string Name { get; }
+
+    public static XScreen Require()
+    {
+        Skip.If(Which("xdotool") == null, "xdotool is not installed");
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current)) return new XScreen(current, null);
+        var server = Which("Xvfb");
+        Skip.If(server == null, "no display: DISPLAY is not set and Xvfb is not installed");
+        for (var n = 90 + Environment.ProcessId % 50; ; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var p = Process.Start(new ProcessStartInfo(server!, $":{n} -screen 0 1280x720x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true })!;
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited) Thread.Sleep(50);
+            if (!p.HasExited) return new XScreen($":{n}", p);
+        }
+    }
+
+    /// <summary>Runs xdotool on this screen and waits for it.</summary>
+    public string XDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Name;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output;
+    }
+
+    /// <summary>Holds a key down for a while, as a player would; a press and release within one frame could be missed.</summary>
+    public void Hold(string key, TimeSpan length)
+    {
+        XDoTool("keydown", key);
+        Thread.Sleep(length);
+        XDoTool("keyup", key);
+    }
+
+    public void Dispose()
+    {
+        if (xvfb is not { HasExited: false }) return;
+        xvfb.Kill();
+        xvfb.WaitForExit(5000);
+        xvfb.Dispose();
+    }
+
+    private static string? Which(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var path = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
