@@ -8,7 +8,7 @@ namespace Grawl.Game.Session;
 public sealed partial class GameController
 {
     public const string OfflineGameStartKey = "OfflineGameStart";
-    private const float BlinkStep = 0.25f;
+    private const float BlinkStepSeconds = 0.25f;
     private int lowEnergyShowCount;
 
     public int AchLabelShowCount => achLabelShowCount;
@@ -22,20 +22,7 @@ public sealed partial class GameController
         StartRoutine(nameof(ShowLabel), ShowLabel(false));
     }
 
-    private IEnumerator ShowLabel(bool show)
-    {
-        yield return Wait.Seconds(BlinkStep);
-        if (show) uiController?.ShowMessageText();
-        else uiController?.HideMessageText();
-        achLabelShowCount--;
-        if (achLabelShowCount <= 0)
-        {
-            achLabelShowCount = 0;
-            uiController?.HideMessageText();
-            yield break;
-        }
-        StartRoutine(nameof(ShowLabel), ShowLabel(!show));
-    }
+    private IEnumerator ShowLabel(bool show) => BlinkStep(show, help: false);
 
     public void ShowTaskNotification(string text, int val)
     {
@@ -45,19 +32,39 @@ public sealed partial class GameController
         StartRoutine(nameof(ShowHelpLabel), ShowHelpLabel(false));
     }
 
-    private IEnumerator ShowHelpLabel(bool show)
+    private IEnumerator ShowHelpLabel(bool show) => BlinkStep(show, help: true);
+
+    /// <summary>One 0.25 s step of a blink: show or hide, count down, and go on by name until the count runs out.</summary>
+    private IEnumerator BlinkStep(bool show, bool help)
     {
-        yield return Wait.Seconds(BlinkStep);
-        if (show) uiController?.ShowHelpText();
-        else uiController?.HideHelpText();
-        helpLabelShowCount--;
-        if (helpLabelShowCount <= 0)
+        yield return Wait.Seconds(BlinkStepSeconds);
+        SetLabelVisible(help, show);
+        if (!CountDown(help))
         {
-            helpLabelShowCount = 0;
-            uiController?.HideHelpText();
+            SetLabelVisible(help, false);
             yield break;
         }
-        StartRoutine(nameof(ShowHelpLabel), ShowHelpLabel(!show));
+        StartRoutine(help ? nameof(ShowHelpLabel) : nameof(ShowLabel), BlinkStep(!show, help));
+    }
+
+    private bool CountDown(bool help)
+    {
+        var left = (help ? helpLabelShowCount : achLabelShowCount) - 1;
+        if (left < 0) left = 0;
+        if (help) helpLabelShowCount = left;
+        else achLabelShowCount = left;
+        return left > 0;
+    }
+
+    private void SetLabelVisible(bool help, bool visible)
+    {
+        if (help)
+        {
+            if (visible) uiController?.ShowHelpText();
+            else uiController?.HideHelpText();
+        }
+        else if (visible) uiController?.ShowMessageText();
+        else uiController?.HideMessageText();
     }
 
     public void ShowTaskText(string text) => ShowTaskNotification(text, 5);

@@ -1,0 +1,83 @@
+using Grawl.Engine;
+using static Grawl.Game.Common.Constants;
+
+namespace Grawl.Game.Tests.Session;
+
+public sealed class SessionFlowTests
+{
+    [Fact]
+    public void TheStateTurnsStartedFiveAndAHalfSecondsAfterStartUpWhateverItWas()
+    {
+        using var game = new GameScene().EnterGameplay();
+        game.Runtime.Find("MenuUI")!.SetActive(false);
+        game.Session.InitializePlayer();
+        game.Runtime.Time.TimeScale = 1f;
+        var body = game.Player!.GetComponent<Rigidbody>()!;
+        body.Constraints = Grawl.Engine.Physics.BodyConstraints.None;
+        game.Host.RunFor(0.95f);
+        Assert.Equal(Grawl.Engine.Physics.BodyConstraints.None, body.Constraints);
+        game.Host.RunFor(0.1f);
+        Assert.True(body.Constraints.HasFlag(Grawl.Engine.Physics.BodyConstraints.FreezeRotation));
+        Assert.Equal(GameState.kGameStateNotStarted, game.Session.GameState);
+        game.Host.RunFor(4.4f);
+        Assert.Equal(GameState.kGameStateNotStarted, game.Session.GameState);
+        game.Host.RunFor(0.1f);
+        Assert.Equal(GameState.kGameStateStarted, game.Session.GameState);
+    }
+
+    [Fact]
+    public void ADragStartedWhilePausedIsNotForwardedUntilTheGameRuns()
+    {
+        using var game = new GameScene().EnterGameplay();
+        var moves = 0;
+        game.Session.onMove += _ => moves++;
+        game.Session.gameUI!.SetActive(true);
+        game.Runtime.Input.SetKey(Key.W, true);
+        game.Host.Frames(5);
+        Assert.False(game.Session.UsingControls);
+        Assert.Equal(0, moves);
+        game.Session.PauseGame(false);
+        game.Host.Frames(5);
+        Assert.True(moves >= 5);
+        Assert.False(game.Session.UsingControls);
+    }
+
+    [Fact]
+    public void BarsEmptyingOneAfterAnotherKillOnceAndShowGameOverOnceTwoSecondsLater()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var deaths = 0;
+        game.Player!.onDeath += _ => deaths++;
+        game.Session.SliderEmpty();
+        game.Host.RunFor(0.5f);
+        game.Session.SliderEmpty();
+        game.Session.SliderEmpty();
+        Assert.Equal(1, deaths);
+        Assert.Equal(PlayerState.kPlayerDead, game.Player.State);
+        game.Host.RunFor(1.4f);
+        Assert.NotEqual(GameState.kGameStateEnded, game.Session.GameState);
+        game.Host.RunFor(0.2f);
+        Assert.Equal(GameState.kGameStateEnded, game.Session.GameState);
+        Assert.False(game.Session.enemyGenerator!.IsGenerating);
+    }
+
+    [Fact]
+    public void ALevelUpAlertBlinksFiveQuarterSecondSteps()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var label = game.Session.uiController!.msgText!;
+        game.Host.RunFor(6f);
+        game.Session.ShowAchNotification("Level Up", 5);
+        var seen = new List<bool>();
+        // Sample in the middle of each quarter second.
+        game.Host.RunFor(0.125f);
+        for (var i = 0; i < 6; i++)
+        {
+            seen.Add(label.GameObject.ActiveSelf);
+            game.Host.RunFor(0.25f);
+        }
+        Assert.Equal(new[] { true, false, true, false, true, false }, seen);
+        Assert.Equal("Level Up", label.Text);
+        Assert.False(label.GameObject.ActiveSelf);
+    }
+}
