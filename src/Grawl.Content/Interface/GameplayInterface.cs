@@ -29,6 +29,8 @@ public sealed class GameplayInterface
     public Button PlayButton { get; private set; } = null!;
     public Button ResumeButton { get; private set; } = null!;
     public Button RestartButton { get; private set; } = null!;
+    public Button GameOverRestartButton { get; private set; } = null!;
+    public Button GameOverHomeButton { get; private set; } = null!;
 
     /// <summary>Builds the overlays and wires their buttons to the click handler and the HUD.</summary>
     public static GameplayInterface Build(GameRuntime runtime, UIController hud, GameplayClickHandler clicks)
@@ -37,6 +39,10 @@ public sealed class GameplayInterface
         ui.BuildDefault(runtime, hud);
         ui.BuildGame(runtime, hud, clicks);
         ui.BuildMenu(runtime, clicks);
+        ui.GameOverRestartButton.Clicked += clicks.RestartClicked;
+        ui.GameOverHomeButton.Clicked += clicks.HomeClicked;
+        var keys = ui.DefaultUI.GameObject.AddComponent<DesktopControls>();
+        keys.Bind(Key.Enter, GamepadButton.South, ui.GameOverRestartButton);
         hud.gameUIObj = ui.GameUI.GameObject;
         hud.menuUIObj = ui.MenuUI.GameObject;
         return ui;
@@ -48,7 +54,20 @@ public sealed class GameplayInterface
         var t = DefaultUI.Transform;
         hud.msgText = UiKit.Label(t, "MessageText", "", TopCentre, new Vector2(0, 150), new Vector2(900, 90), 40f);
         hud.msgText.Color = UiKit.Accent;
+        BuildGameOver(t, hud);
         hud.helpText = UiKit.Label(t, "HelpText", "", TopCentre, new Vector2(0, 230), new Vector2(800, 50), 28f);
+    }
+
+    private void BuildGameOver(Transform parent, UIController hud)
+    {
+        var panel = UiKit.Panel(parent, "GameOverItems", Centre, new Vector2(0, 40), new Vector2(460, 260));
+        var p = panel.Transform;
+        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", "Your Grawl has fallen", TopCentre, new Vector2(0, 60), new Vector2(420, 60), 38f);
+        hud.gameOverMessageText.Color = UiKit.Accent;
+        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 150), new Vector2(280, 64), 28f);
+        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 222), new Vector2(280, 50), 22f);
+        hud.gameOverItems = panel.GameObject;
+        panel.GameObject.SetActive(false);
     }
 
     private void BuildGame(GameRuntime runtime, UIController hud, GameplayClickHandler clicks)
@@ -103,8 +122,25 @@ public sealed class GameplayInterface
         MenuButton = UiKit.Button(t, "MenuButton", "Menu", TopRight, new Vector2(-70, 40), new Vector2(110, 50), 20f);
         MenuButton.Clicked += clicks.MenuPressed;
         keys.Bind(Key.Tab, GamepadButton.Start, MenuButton);
-        hud.gameQuitButton = MenuButton;
+        var quitButton = UiKit.Button(t, "GameQuitButton", "End", TopRight, new Vector2(-170, 40), new Vector2(70, 50), 20f);
+        hud.gameQuitButton = quitButton;
+        BuildQuitPopup(runtime, quitButton);
         GameUI.GameObject.SetActive(false);
+    }
+
+    private void BuildQuitPopup(GameRuntime runtime, Button quitButton)
+    {
+        var canvas = UiKit.Canvas(runtime, "QuitUI", 20);
+        var quit = canvas.GameObject.AddComponent<GameQuit>();
+        var popup = UiKit.Panel(canvas.Transform, "ExitPopup", Centre, Vector2.Zero, new Vector2(420, 200));
+        UiKit.Label(popup.Transform, "Question", "End this session?", TopCentre, new Vector2(0, 55), new Vector2(380, 50), 30f);
+        var yes = UiKit.Button(popup.Transform, "QuitYesButton", "Yes", TopCentre, new Vector2(-90, 140), new Vector2(150, 56), 24f);
+        var no = UiKit.Button(popup.Transform, "QuitNoButton", "No", TopCentre, new Vector2(90, 140), new Vector2(150, 56), 24f);
+        yes.Clicked += quit.YesPressed;
+        no.Clicked += quit.NoPressed;
+        quit.exitPopup = popup.GameObject;
+        popup.GameObject.SetActive(false);
+        quitButton.Clicked += quit.ShowPopup;
     }
 
     private void BuildMenu(GameRuntime runtime, GameplayClickHandler clicks)

@@ -59,6 +59,13 @@ public sealed class SessionFlowTests
         game.Host.RunFor(0.2f);
         Assert.Equal(GameState.kGameStateEnded, game.Session.GameState);
         Assert.False(game.Session.enemyGenerator!.IsGenerating);
+        Assert.True(game.Runtime.Find("GameOverItems")!.ActiveInHierarchy);
+
+        var scenesBefore = game.Runtime.Scenes.LoadCount;
+        Assert.True(game.Button("GameOverRestartButton").Click());
+        game.Host.Frame();
+        Assert.Equal(scenesBefore + 1, game.Runtime.Scenes.LoadCount);
+        Assert.Equal("GamePlayScene", game.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -79,5 +86,25 @@ public sealed class SessionFlowTests
         Assert.Equal(new[] { true, false, true, false, true, false }, seen);
         Assert.Equal("Level Up", label.Text);
         Assert.False(label.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheQuitConfirmationPausesAndEitherResumesOrEndsTheSession()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        Assert.True(game.Button("GameQuitButton").Click());
+        Assert.True(game.Runtime.Find("ExitPopup")!.ActiveInHierarchy);
+        Assert.Equal(GameState.kGameStatePaused, game.Session.GameState);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.True(game.Button("QuitNoButton").Click());
+        Assert.Equal(GameState.kGameStateStarted, game.Session.GameState);
+        Assert.Null(game.Runtime.Find("ExitPopup"));
+
+        var loads = game.Runtime.Scenes.LoadCount;
+        Assert.True(game.Button("GameQuitButton").Click());
+        Assert.True(game.Button("QuitYesButton").Click());
+        game.Host.Frame();
+        Assert.Equal(loads + 1, game.Runtime.Scenes.LoadCount);
+        Assert.Null(game.Player);
     }
 }
