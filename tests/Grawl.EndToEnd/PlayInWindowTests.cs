@@ -19,6 +19,7 @@ public sealed class PlayInWindowTests : IDisposable
         var lines = new LogLines(game);
         Assert.True(lines.WaitFor(l => l.StartsWith("grawl: window"), TimeSpan.FromSeconds(60)), "no window: " + lines.All);
         Thread.Sleep(1500);
+        screen.Focus(game.Id);
 
         screen.Hold("Return", TimeSpan.FromMilliseconds(120));
         Assert.True(lines.WaitFor(l => l.Contains("controllable=True"), TimeSpan.FromSeconds(60)), "the dinosaur never took control: " + lines.All);

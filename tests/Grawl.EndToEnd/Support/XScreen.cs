@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Grawl.EndToEnd.Support;
 
@@ -44,6 +45,22 @@ public sealed class XScreen : IDisposable
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit(10_000);
         return output;
+    }
+
+    /// <summary>Gives the keyboard to the window of that process (other programs may share the screen).</summary>
+    public void Focus(int processId)
+    {
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            var id = XDoTool("search", "--onlyvisible", "--pid", processId.ToString(CultureInfo.InvariantCulture))
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id != null)
+            {
+                XDoTool("windowfocus", id);
+                return;
+            }
+            Thread.Sleep(250);
+        }
     }
 
     /// <summary>Holds a key down for a while, as a player would; a press and release within one frame could be missed.</summary>

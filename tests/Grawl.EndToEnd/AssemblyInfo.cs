@@ -1,0 +1,2 @@
+// Window tests share one screen and its keyboard focus: run them one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
