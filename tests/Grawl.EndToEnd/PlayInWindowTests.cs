@@ -21,7 +21,9 @@ public sealed class PlayInWindowTests : IDisposable
         Thread.Sleep(1500);
         screen.Focus(game.Id);
 
-        screen.Hold("Return", TimeSpan.FromMilliseconds(120));
+        // A loaded machine draws slowly; a press shorter than a frame goes unseen, so hold it and try again.
+        for (var attempt = 0; attempt < 5 && !lines.WaitFor(l => l.Contains("player position"), TimeSpan.FromSeconds(attempt == 0 ? 0 : 6)); attempt++)
+            screen.Hold("Return", TimeSpan.FromMilliseconds(500));
         Assert.True(lines.WaitFor(l => l.Contains("controllable=True"), TimeSpan.FromSeconds(60)), "the dinosaur never took control: " + lines.All);
         var before = lines.LastPosition();
         screen.Hold("w", TimeSpan.FromSeconds(2));
@@ -30,7 +32,7 @@ public sealed class PlayInWindowTests : IDisposable
 
         var moved = new Vector2(after.X - before.X, after.Z - before.Z).Length();
         Assert.True(moved > 5f, $"the dinosaur moved {moved:0.0} m from {before} to {after}");
-        screen.Hold("Escape", TimeSpan.FromMilliseconds(120));
+        screen.Hold("Escape", TimeSpan.FromMilliseconds(500));
         Assert.True(game.WaitForExit(15_000), "Escape did not close the game");
         Assert.Equal(0, game.ExitCode);
     }
