@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Grawl.Bench.Engine;
 using Grawl.Engine.Physics;
 
 namespace Grawl.Bench.Physics;
@@ -8,7 +9,7 @@ namespace Grawl.Bench.Physics;
 public static class PhysicsBench
 {
     private const float Dt = 0.02f;
-    private const int Samples = 129;
+    private const int Samples = WalkingBodies.Samples;
 
     public static int Run(string[] args)
     {
@@ -18,7 +19,7 @@ public static class PhysicsBench
 
         Figures empty = Measure(new PhysicsWorld(), [], warmup, measured);
         using var world = new PhysicsWorld();
-        world.CreateHeightfield(Terrain());
+        world.CreateHeightfield(WalkingBodies.Ground());
         List<PhysicsBody> walkers = Walkers(world, capsules);
         Figures loaded = Measure(world, walkers, warmup, measured);
         double rayMicros = RayCost(world);
@@ -28,15 +29,6 @@ public static class PhysicsBench
         Console.WriteLine($"physics: ratio to empty     {loaded.MsPerStep / empty.MsPerStep:F1}x");
         Console.WriteLine($"physics: ground ray         {rayMicros:F2} us/ray");
         return 0;
-    }
-
-    private static Heightfield Terrain()
-    {
-        var heights = new float[Samples * Samples];
-        for (int z = 0; z < Samples; z++)
-        for (int x = 0; x < Samples; x++)
-            heights[z * Samples + x] = 2 * MathF.Sin(x * 0.11f) + 1.5f * MathF.Cos(z * 0.07f);
-        return new Heightfield(Samples, Samples, 1, new Vector3(-64, 0, -64), heights);
     }
 
     private static List<PhysicsBody> Walkers(PhysicsWorld world, int count)

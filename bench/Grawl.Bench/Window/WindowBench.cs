@@ -1,3 +1,5 @@
+using System.Numerics;
+using Grawl.Bench.Gameplay;
 using Grawl.Content.Scenes;
 using Grawl.Game.Session;
 using Grawl.Engine;
@@ -6,7 +8,8 @@ using Grawl.Engine.Raylib;
 namespace Grawl.Bench.Window;
 
 /// <summary>
-/// The island as the player first sees it (the menu over it) at 1280x720 against a frame that draws nothing, in one window.
+/// The island at 1280x720 as the player first sees it (the menu over it) and while the dinosaur walks,
+/// against a frame that draws nothing, in one window.
 /// Args: --frames N (measured frames, default 300), --warmup N (default 60).
 /// </summary>
 internal static class WindowBench
@@ -30,16 +33,25 @@ internal static class WindowBench
         Console.WriteLine($"window bench: {host.Width}x{host.Height}, {host.Renderer}");
 
         runtime.Scenes.LoadNow(GamePlayScene.Name);
-        var scene = FrameTimes.Measure(() => host.Frame(), warmup, frames);
-        var drawn = host.DrawnMeshes;
+        var menu = FrameTimes.Measure(() => host.Frame(), warmup, frames);
+        var menuDrawn = host.DrawnMeshes;
+
+        Playing.StartWalking(runtime, () => host.Frame(), XKeys.HoldW);
+        var start = Playing.PlayerPosition;
+        var walking = FrameTimes.Measure(() => host.Frame(), warmup, frames);
+        var walked = Vector3.Distance(start, Playing.PlayerPosition);
+        var walkingDrawn = host.DrawnMeshes;
+        XKeys.HoldW(false);
 
         runtime.Scenes.LoadNow(EmptyScene);
         host.Overlays.Clear();
         var empty = FrameTimes.Measure(() => host.Frame(), warmup, frames);
 
-        Console.WriteLine($"gameplay scene: {scene} ({drawn} meshes drawn)");
-        Console.WriteLine($"empty frame: {empty}");
-        Console.WriteLine($"ratio (median gameplay / median empty): {scene.Median / empty.Median:F1}");
+        Console.WriteLine($"gameplay under the menu: {menu} ({menuDrawn} meshes drawn)");
+        Console.WriteLine($"gameplay walking:        {walking} ({walkingDrawn} meshes drawn, walked {walked:F0} m)");
+        Console.WriteLine($"empty frame:             {empty}");
+        Console.WriteLine($"medians: menu {menu.Median:F2} ms, walking {walking.Median:F2} ms, empty {empty.Median:F2} ms");
+        Console.WriteLine($"ratios: menu / empty {menu.Median / empty.Median:F1}, walking / empty {walking.Median / empty.Median:F1}, walking / menu {walking.Median / menu.Median:F2}");
         return 0;
     }
 }

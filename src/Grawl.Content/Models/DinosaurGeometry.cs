@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Content.Geometry;
 
 namespace Grawl.Content.Models;
 

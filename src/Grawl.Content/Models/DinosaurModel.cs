@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Content.Textures;
+using Grawl.Content.Geometry;
 using Grawl.Engine;
 
 namespace Grawl.Content.Models;

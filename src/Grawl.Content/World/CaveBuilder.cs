@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Content.Geometry;
 using Grawl.Engine;
 
 namespace Grawl.Content.World;
@@ -46,8 +47,8 @@ internal static class CaveBuilder
             var heap = mid + up * (cave.Height + RoofThickness) + right * ((float)random.NextDouble() - 0.5f) * cave.Width;
             LowPolyShapes.Blob(roofMesh, heap, new Vector3(cave.Width * 0.7f, 4f, piece * 0.8f), 0.3f, RockTop, RockBottom, random);
         }
-        world.AddRenderer(walls, wallMesh.ToMesh("CaveWalls", faceted: true), rockMaterial);
-        world.AddRenderer(roof, roofMesh.ToMesh("CaveRoof", faceted: true), rockMaterial);
+        world.AddRenderer(walls, wallMesh.Build("CaveWalls", smooth: false), rockMaterial);
+        world.AddRenderer(roof, roofMesh.Build("CaveRoof", smooth: false), rockMaterial);
 
         // Each mouth has CaveExit outside and CaveEnter inside, so passing through either way leaves the right state.
         var forward = Vector3.Normalize(b - a);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Content.Geometry;
 using Grawl.Engine;
 
 namespace Grawl.Content.World;
@@ -32,7 +33,7 @@ internal static class VegetationMeshes
         LowPolyShapes.Frustum(b, new Vector3(0f, -0.3f, 0f), 0.35f, 3.3f, 0.2f, 5, DarkBark, Bark);
         LowPolyShapes.Frustum(b, new Vector3(0f, 2.2f, 0f), 2.6f, 4.5f, 0f, 7, DarkNeedles, Needles);
         LowPolyShapes.Frustum(b, new Vector3(0f, 5.0f, 0f), 1.8f, 4.2f, 0f, 6, DarkNeedles, Needles);
-        return b.ToMesh("Conifer", faceted: false);
+        return b.Build("Conifer");
     }
 
     private static Mesh Broadleaf()
@@ -41,21 +42,21 @@ internal static class VegetationMeshes
         var random = new Random(11);
         LowPolyShapes.Frustum(b, new Vector3(0f, -0.3f, 0f), 0.45f, 4.3f, 0.28f, 5, DarkBark, Bark);
         LowPolyShapes.Blob(b, new Vector3(0f, 5.6f, 0f), new Vector3(3.2f, 2.6f, 3.2f), 0.18f, Leaves, DarkLeaves, random);
-        return b.ToMesh("Broadleaf", faceted: true);
+        return b.Build("Broadleaf", smooth: false);
     }
 
     private static Mesh Bush()
     {
         var b = new MeshBuilder();
         LowPolyShapes.Blob(b, new Vector3(0f, 0.6f, 0f), new Vector3(1.4f, 1.0f, 1.4f), 0.2f, Leaves, DarkLeaves, new Random(23));
-        return b.ToMesh("Bush", faceted: true);
+        return b.Build("Bush", smooth: false);
     }
 
     private static Mesh Rock()
     {
         var b = new MeshBuilder();
         LowPolyShapes.Blob(b, new Vector3(0f, 0.35f, 0f), new Vector3(1.3f, 0.9f, 1.1f), 0.3f, Stone, DarkStone, new Random(37));
-        return b.ToMesh("Rock", faceted: true);
+        return b.Build("Rock", smooth: false);
     }
 
     // Three blades fanned around the foot, two-sided because a blade has no back.
@@ -67,13 +68,13 @@ internal static class VegetationMeshes
             var a = i * MathF.Tau / 3f;
             var side = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 0.18f;
             var lean = new Vector3(MathF.Cos(a + 1.6f), 0f, MathF.Sin(a + 1.6f)) * 0.25f;
-            var root0 = b.Vertex(-side, BladeRoot);
-            var root1 = b.Vertex(side, BladeRoot);
-            var tip = b.Vertex(lean + new Vector3(0f, 0.9f, 0f), Blade);
+            var root0 = b.AddVertex(-side, BladeRoot);
+            var root1 = b.AddVertex(side, BladeRoot);
+            var tip = b.AddVertex(lean + new Vector3(0f, 0.9f, 0f), Blade);
             var facing = Vector3.Cross(side, Vector3.UnitY);
-            b.Triangle(root0, root1, tip, facing);
-            b.Triangle(root0, root1, tip, -facing);
+            b.AddTriangle(root0, root1, tip, facing);
+            b.AddTriangle(root0, root1, tip, -facing);
         }
-        return b.ToMesh("GrassTuft", faceted: false);
+        return b.Build("GrassTuft");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Content.Geometry;
 using Grawl.Engine;
 
 namespace Grawl.Content.World;

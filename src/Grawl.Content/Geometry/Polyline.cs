@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Content.World;
+namespace Grawl.Content.Geometry;
 
 /// <summary>A path of points with arc-length parameter 0 (first point) to 1 (last).</summary>
 internal sealed class Polyline

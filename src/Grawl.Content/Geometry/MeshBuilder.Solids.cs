@@ -1,50 +1,11 @@
 using System.Numerics;
 using Grawl.Engine;
 
-namespace Grawl.Content.Models;
+namespace Grawl.Content.Geometry;
 
-/// <summary>
-/// Accumulates low-poly shapes into one mesh. Shapes are placed by the current <see cref="Placement"/>
-/// and coloured with <see cref="VertexColor"/>. Front faces keep (b-a)x(c-a) pointing outward, as the engine expects.
-/// </summary>
-public sealed class MeshBuilder
+/// <summary>Solids made of lofted rings, boxes and extrusions; see <see cref="MeshBuilder"/> for placement and winding.</summary>
+public sealed partial class MeshBuilder
 {
-    private readonly List<Vector3> positions = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<Color> colors = new();
-    private readonly List<int> indices = new();
-
-    /// <summary>Applied to every vertex added from now on.</summary>
-    public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
-    public Color VertexColor { get; set; } = Color.White;
-    public int VertexCount => positions.Count;
-    public int TriangleCount => indices.Count / 3;
-
-    public int AddVertex(Vector3 position, Vector2 uv)
-    {
-        positions.Add(Vector3.Transform(position, Placement));
-        uvs.Add(uv);
-        colors.Add(VertexColor);
-        return positions.Count - 1;
-    }
-
-    /// <summary>Degenerate triangles (at loft poles) are dropped: they cost vertex work and show nothing.</summary>
-    public void AddTriangle(int a, int b, int c)
-    {
-        var pa = positions[a];
-        if (Vector3.Cross(positions[b] - pa, positions[c] - pa).LengthSquared() < 1e-14f) return;
-        indices.Add(a);
-        indices.Add(b);
-        indices.Add(c);
-    }
-
-    /// <summary>Quad a-b-c-d in front-face order.</summary>
-    public void AddQuad(int a, int b, int c, int d)
-    {
-        AddTriangle(a, b, c);
-        AddTriangle(a, c, d);
-    }
-
     /// <summary>Axis-aligned box with flat faces around <paramref name="center"/>.</summary>
     public void AddBox(Vector3 center, Vector3 size)
     {
@@ -231,73 +192,6 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>
-    /// Builds the mesh. Smooth shading shares normals between vertices at the same place (seams included);
-    /// flat shading gives every triangle its own vertices and face normal.
-    /// </summary>
-    public Mesh Build(string name, bool smooth = true)
-    {
-        var mesh = new Mesh(name);
-        var hasColors = colors.Exists(c => c != Color.White);
-        if (smooth)
-        {
-            var verts = positions.ToArray();
-            var idx = indices.ToArray();
-            mesh.Set(verts, idx, SmoothNormals(verts, idx), uvs.ToArray(), hasColors ? colors.ToArray() : null);
-            return mesh;
-        }
-        var count = indices.Count;
-        var fv = new Vector3[count];
-        var fn = new Vector3[count];
-        var fu = new Vector2[count];
-        var fc = hasColors ? new Color[count] : null;
-        var fi = new int[count];
-        for (var t = 0; t < count; t += 3)
-        {
-            var a = positions[indices[t]];
-            var n = MathUtil.NormalizeSafe(Vector3.Cross(positions[indices[t + 1]] - a, positions[indices[t + 2]] - a));
-            for (var k = 0; k < 3; k++)
-            {
-                var src = indices[t + k];
-                fv[t + k] = positions[src];
-                fn[t + k] = n;
-                fu[t + k] = uvs[src];
-                if (fc != null) fc[t + k] = colors[src];
-                fi[t + k] = t + k;
-            }
-        }
-        mesh.Set(fv, fi, fn, fu, fc);
-        return mesh;
-    }
-
-    private static Vector3[] SmoothNormals(Vector3[] verts, int[] idx)
-    {
-        // Sums per welded position, so seams and poles shade as one surface.
-        var groups = new Dictionary<(int, int, int), Vector3>();
-        var keys = new (int, int, int)[verts.Length];
-        for (var i = 0; i < verts.Length; i++) keys[i] = Key(verts[i]);
-        for (var t = 0; t < idx.Length; t += 3)
-        {
-            var a = verts[idx[t]];
-            var n = Vector3.Cross(verts[idx[t + 1]] - a, verts[idx[t + 2]] - a);
-            for (var k = 0; k < 3; k++)
-            {
-                var key = keys[idx[t + k]];
-                groups[key] = groups.GetValueOrDefault(key) + n;
-            }
-        }
-        var normals = new Vector3[verts.Length];
-        for (var i = 0; i < verts.Length; i++)
-        {
-            var sum = groups.GetValueOrDefault(keys[i]);
-            normals[i] = sum.LengthSquared() > 0f ? Vector3.Normalize(sum) : Vector3.UnitY;
-        }
-        return normals;
-    }
-
-    private static (int, int, int) Key(Vector3 p) =>
-        ((int)MathF.Round(p.X * 2000f), (int)MathF.Round(p.Y * 2000f), (int)MathF.Round(p.Z * 2000f));
-
     private static Vector3 Tangent(ReadOnlySpan<Vector3> path, int i)
     {
         var a = path[Math.Max(i - 1, 0)];
@@ -314,6 +208,3 @@ public sealed class MeshBuilder
         up = Vector3.Cross(forward, right);
     }
 }
-
-/// <summary>One cross-section of a loft: an ellipse around <see cref="Center"/> spanned by two perpendicular directions.</summary>
-public readonly record struct LoftRing(Vector3 Center, Vector3 Right, Vector3 Up, float RadiusRight, float RadiusUp);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grawl.Engine;
 
-namespace Grawl.Content.World;
+namespace Grawl.Content.Geometry;
 
 /// <summary>Primitive solids added to a mesh builder: frustums and cones, jittered blobs, jittered boxes.</summary>
 internal static class LowPolyShapes
@@ -23,10 +23,10 @@ internal static class LowPolyShapes
         {
             var a = i * MathF.Tau / sides;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            ring0[i] = b.Vertex(bottom + dir * bottomRadius, bottomColor);
-            ring1[i] = topRadius > 0f ? b.Vertex(top + dir * topRadius, topColor) : -1;
+            ring0[i] = b.AddVertex(bottom + dir * bottomRadius, bottomColor);
+            ring1[i] = topRadius > 0f ? b.AddVertex(top + dir * topRadius, topColor) : -1;
         }
-        var apex = topRadius > 0f ? -1 : b.Vertex(top, topColor);
+        var apex = topRadius > 0f ? -1 : b.AddVertex(top, topColor);
         for (var i = 0; i < sides; i++)
         {
             var n = (i + 1) % sides;
@@ -34,11 +34,11 @@ internal static class LowPolyShapes
             var outward = mid - new Vector3(bottom.X, mid.Y, bottom.Z);
             if (apex >= 0)
             {
-                b.Triangle(ring0[i], ring0[n], apex, outward);
+                b.AddTriangle(ring0[i], ring0[n], apex, outward);
                 continue;
             }
-            b.Triangle(ring0[i], ring0[n], ring1[n], outward);
-            b.Triangle(ring0[i], ring1[n], ring1[i], outward);
+            b.AddTriangle(ring0[i], ring0[n], ring1[n], outward);
+            b.AddTriangle(ring0[i], ring1[n], ring1[i], outward);
         }
     }
 
@@ -50,10 +50,10 @@ internal static class LowPolyShapes
         {
             var p = Icosahedron[i] * (1f + jitter * (float)(random.NextDouble() * 2.0 - 1.0));
             // Darker underneath reads as self-shadow without a second light.
-            ids[i] = b.Vertex(centre + p * radii, Color.Lerp(shade, color, p.Y * 0.5f + 0.5f));
+            ids[i] = b.AddVertex(centre + p * radii, Color.Lerp(shade, color, p.Y * 0.5f + 0.5f));
         }
         for (var f = 0; f < IcosahedronFaces.Length; f += 3)
-            b.TriangleAwayFrom(ids[IcosahedronFaces[f]], ids[IcosahedronFaces[f + 1]], ids[IcosahedronFaces[f + 2]], centre);
+            b.AddTriangleAwayFrom(ids[IcosahedronFaces[f]], ids[IcosahedronFaces[f + 1]], ids[IcosahedronFaces[f + 2]], centre);
     }
 
     /// <summary>A box of 12 faces whose corners are pushed about, centred on the origin.</summary>
@@ -64,13 +64,13 @@ internal static class LowPolyShapes
         {
             var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
             var push = new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * jitter;
-            ids[i] = b.Vertex(corner * size + push, corner.Y > 0f ? color : shade);
+            ids[i] = b.AddVertex(corner * size + push, corner.Y > 0f ? color : shade);
         }
         int[] quads = [0, 1, 3, 2, 4, 5, 7, 6, 0, 1, 5, 4, 2, 3, 7, 6, 0, 2, 6, 4, 1, 3, 7, 5];
         for (var q = 0; q < quads.Length; q += 4)
         {
-            b.TriangleAwayFrom(ids[quads[q]], ids[quads[q + 1]], ids[quads[q + 2]], Vector3.Zero);
-            b.TriangleAwayFrom(ids[quads[q]], ids[quads[q + 2]], ids[quads[q + 3]], Vector3.Zero);
+            b.AddTriangleAwayFrom(ids[quads[q]], ids[quads[q + 1]], ids[quads[q + 2]], Vector3.Zero);
+            b.AddTriangleAwayFrom(ids[quads[q]], ids[quads[q + 2]], ids[quads[q + 3]], Vector3.Zero);
         }
     }
 

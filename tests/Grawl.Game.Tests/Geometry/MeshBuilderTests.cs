@@ -1,8 +1,8 @@
 using System.Numerics;
-using Grawl.Content.Models;
+using Grawl.Content.Geometry;
 using Grawl.Engine;
 
-namespace Grawl.Game.Tests.Models;
+namespace Grawl.Game.Tests.Geometry;
 
 public class MeshBuilderTests
 {
