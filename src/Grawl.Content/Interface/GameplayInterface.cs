@@ -103,6 +103,7 @@ public sealed class GameplayInterface
         knob.CornerRadius = 42f;
         knob.RaycastTarget = false;
         Joystick.Knob = knob.Rect;
+        stick.AddComponent(new WalkKey { joystick = Joystick });
 
         JumpButton = UiKit.Button(t, "JumpButton", "Jump", BottomRight, new Vector2(-110, -110), new Vector2(130, 130), 26f);
         JumpButton.Pressed += clicks.JumpPressed;

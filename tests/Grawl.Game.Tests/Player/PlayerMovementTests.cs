@@ -80,6 +80,20 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void HoldingCtrlWithTheMovementKeysWalks()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        game.Runtime.Input.SetKey(Key.LeftControl, true);
+        game.Runtime.Input.SetKey(Key.W, true);
+        game.Host.Frames(3);
+        Assert.Equal(PlayerState.kPlayerWalking, player.State);
+        game.Runtime.Input.SetKey(Key.LeftControl, false);
+        game.Host.Frames(3);
+        Assert.Equal(PlayerState.kPlayerRunning, player.State);
+    }
+
+    [Fact]
     public void JumpNeedsGroundAndLandingEndsIt()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

@@ -26,6 +26,8 @@ public sealed class Joystick : PointerTarget
     public RectTransform? Knob { get; set; }
     public bool KeysEnabled { get; set; } = true;
     public float StickDeadZone { get; set; } = 0.2f;
+    /// <summary>How far forward and back the keys push the stick (a key is all or nothing, so a game may offer a slower gait).</summary>
+    public float KeyForwardScale { get; set; } = 1f;
 
     /// <summary>Ends the drag as if the finger were lifted.</summary>
     public void EndDrag()
@@ -89,7 +91,7 @@ public sealed class Joystick : PointerTarget
         if (KeysEnabled && !CanvasSystem.Of(Runtime).HasKeyboardFocus)
         {
             v.X = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
-            v.Y = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+            v.Y = (Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down)) * KeyForwardScale;
         }
         var stick = Input.LeftStick;
         if (stick.Length() > StickDeadZone) v += stick;
