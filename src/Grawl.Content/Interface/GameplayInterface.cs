@@ -123,7 +123,7 @@ public sealed class GameplayInterface
         MenuButton = UiKit.Button(t, "MenuButton", "Menu", TopRight, new Vector2(-70, 40), new Vector2(110, 50), 20f);
         MenuButton.Clicked += clicks.MenuPressed;
         keys.Bind(Key.Tab, GamepadButton.Start, MenuButton);
-        var quitButton = UiKit.Button(t, "GameQuitButton", "End", TopRight, new Vector2(-170, 40), new Vector2(70, 50), 20f);
+        var quitButton = UiKit.Button(t, "GameQuitButton", "End", TopRight, new Vector2(-185, 40), new Vector2(70, 50), 20f);
         hud.gameQuitButton = quitButton;
         BuildQuitPopup(runtime, quitButton);
         GameUI.GameObject.SetActive(false);
