@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Content.Models;
+using Grawl.Content.Sounds;
 using Grawl.Content.World;
 using Grawl.Engine;
 using Grawl.Engine.Physics;
@@ -42,6 +43,14 @@ public static class PlayerTemplate
             onlineEnemyLayer = WorldLayers.Enemy,
             homeTransform = home.Transform,
             appearance = new DinosaurAppearance(adult),
+            startingClip = GameSounds.Roars,
+            randomSoundClip = GameSounds.Roars,
+            attackingClip = GameSounds.Bites,
+            runningClip = GameSounds.Running,
+            swimmingClip = GameSounds.Swimming,
+            eatingClip = GameSounds.Eating,
+            jumpClip = GameSounds.Jump,
+            deathClip = GameSounds.Death,
         });
         root.AddComponent(new PlayerModelSwitcher
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Content.Interface;
 using Grawl.Content.Player;
+using Grawl.Content.Sounds;
 using Grawl.Content.World;
 using Grawl.Engine;
 using Grawl.Game.Audio;
@@ -40,7 +41,21 @@ public static class GamePlayScene
 
         var sessionObj = runtime.CreateObject("GameController");
         BuildCamera(runtime, sessionObj.Transform);
-        var sound = sessionObj.AddComponent<SoundManager>();
+        var sound = sessionObj.AddComponent(new SoundManager
+        {
+            dayBackgroundClips = [.. GameSounds.DayMusic],
+            nightBackgroundClip = GameSounds.NightMusic,
+            menuBackgroundClip = GameSounds.MenuMusic,
+            gameOverClip = GameSounds.GameOver,
+            lowEnergyClip = GameSounds.LowEnergy,
+            levelUpClip = GameSounds.LevelUp,
+            allBossesDefeatClip = GameSounds.BossesDefeated,
+            gameWonClip = GameSounds.GameWon,
+            healthRechargeClip = GameSounds.HealthRecharge,
+            multiplayerWinClip = GameSounds.MultiplayerWin,
+            multiplayerLoseClip = GameSounds.MultiplayerLose,
+            buttonClip = GameSounds.ButtonClick,
+        });
         // The HUD is wired to its widgets before it is created, so its start-up sees them.
         var hud = new UIController();
         var clicks = sessionObj.AddComponent<GameplayClickHandler>();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Grawl.Content.Interface;
+using Grawl.Content.Sounds;
 using Grawl.Engine;
+using Grawl.Game.Progress;
 using Grawl.Game.Session;
 
 namespace Grawl.Content.Scenes;
@@ -23,5 +25,11 @@ public static class MenuScene
         var quit = UiKit.Button(t, "QuitButton", "Quit", new(0.5f, 0.68f), Vector2.Zero, new(280, 60), 26f);
         quit.Clicked += runtime.Quit;
         runtime.CreateObject("Back").AddComponent<QuitOnEscapeOrBack>();
+        runtime.CreateObject("Music").AddComponent(new AudioSource
+        {
+            Clip = GameSounds.MenuMusic,
+            Loop = true,
+            Volume = Controller.GetMusicValue(),
+        });
     }
 }

@@ -35,8 +35,8 @@ public sealed class SynthBuffer
             var at = first + i;
             if (at >= Samples.Length) break;
             var t = (float)i / SampleRate;
-            var glide = held > 0f ? MathF.Min(t / held, 1f) : 1f;
-            var hz = fromHz * MathF.Pow(ratio, glide);
+            // A steady note (the usual case) costs no power per sample.
+            var hz = ratio == 1f ? fromHz : fromHz * MathF.Pow(ratio, held > 0f ? MathF.Min(t / held, 1f) : 1f);
             var sample = osc.Next(hz, SampleRate) * envelope.Level(t, held) * amplitude;
             if (at >= 0) Samples[at] += sample;
         }
@@ -48,15 +48,18 @@ public sealed class SynthBuffer
     {
         var end = endCutoffHz ?? cutoffHz;
         var y = 0f;
+        var a = Coefficient(cutoffHz);
         for (var i = 0; i < Samples.Length; i++)
         {
-            var hz = cutoffHz + (end - cutoffHz) * i / Samples.Length;
-            var a = 1f - MathF.Exp(-MathF.Tau * hz / SampleRate);
+            // A fixed cut-off (the usual case) costs no exponential per sample.
+            if (end != cutoffHz) a = Coefficient(cutoffHz + (end - cutoffHz) * i / Samples.Length);
             y += a * (Samples[i] - y);
             Samples[i] = y;
         }
         return this;
     }
+
+    private float Coefficient(float cutoffHz) => 1f - MathF.Exp(-MathF.Tau * cutoffHz / SampleRate);
 
     /// <summary>Adds another buffer (same rate) scaled by <paramref name="gain"/>, starting at <paramref name="at"/> seconds.</summary>
     public SynthBuffer Mix(SynthBuffer other, float gain = 1f, float at = 0f)

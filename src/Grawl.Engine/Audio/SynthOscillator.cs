@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Grawl.Engine;
 
 public enum SynthWaveform { Sine, Square, Saw, Triangle, Noise }
@@ -21,6 +23,8 @@ public struct SynthOscillator
         held = 0f;
     }
 
+    // Inlined: it runs once a sample, and the call alone costs more than the wave.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(float hz, int sampleRate)
     {
         var step = Math.Clamp(hz / sampleRate, 0.0, 1.0);
@@ -49,6 +53,7 @@ public struct SynthOscillator
         return held;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double Blep(double t, double dt)
     {
         if (dt <= 0) return 0;
