@@ -33,6 +33,7 @@ public sealed class SoundManager : Component
         lowEnergySource = MakeSource(host, lowEnergyClip, Controller.GetSFXValue());
         healthRechargeSource = MakeSource(host, healthRechargeClip, Controller.GetSFXValue());
         buttonSource = MakeSource(host, buttonClip, Controller.GetSFXValue());
+        PlayMenuBackgroundSound();
     }
 
     public void SetIsDayTime(bool day) => isDay = day;

@@ -28,6 +28,17 @@ public sealed class SceneSoundTests
     }
 
     [Fact]
+    public void TheIslandUnderItsMenuPlaysTheMenuLoopUntilPlayBegins()
+    {
+        using var game = new GameScene().EnterGameplay();
+        game.Host.Frames(2);
+        var device = Device(game.Runtime);
+        Assert.Contains(device.Playing, v => v.Clip == GameSounds.MenuMusic && v.Loop);
+        game.StartOffline();
+        Assert.False(device.IsPlaying(GameSounds.MenuMusic.Name));
+    }
+
+    [Fact]
     public void TheMenuPlaysItsLoop()
     {
         using var game = new GameScene().EnterGameplay();
