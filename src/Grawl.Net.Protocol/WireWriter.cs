@@ -29,7 +29,13 @@ public sealed class WireWriter
     public void WriteUShort(ushort value) => BinaryPrimitives.WriteUInt16LittleEndian(Take(2), value);
     public void WriteInt(int value) => BinaryPrimitives.WriteInt32LittleEndian(Take(4), value);
     public void WriteUInt(uint value) => BinaryPrimitives.WriteUInt32LittleEndian(Take(4), value);
-    public void WriteFloat(float value) => BinaryPrimitives.WriteSingleLittleEndian(Take(4), value);
+    /// <summary>Writes a float; the protocol carries finite numbers only, so NaN or an infinity is the caller's error.</summary>
+    public void WriteFloat(float value)
+    {
+        if (!float.IsFinite(value))
+            throw new ArgumentException($"{value} cannot travel over the network", nameof(value));
+        BinaryPrimitives.WriteSingleLittleEndian(Take(4), value);
+    }
 
     public void WriteVector2(Vector2 value)
     {
