@@ -33,6 +33,9 @@ internal sealed class ClientConnection : ILiteNetEventListener
             DisconnectTimeout = (int)timeout.TotalMilliseconds,
         };
         manager.PingInterval = Math.Min(manager.PingInterval, manager.DisconnectTimeout / 4);
+        // Give up connecting after about the same timeout.
+        manager.ReconnectDelay = Math.Min(manager.ReconnectDelay, manager.DisconnectTimeout / 4);
+        manager.MaxConnectAttempts = Math.Max(2, manager.DisconnectTimeout / manager.ReconnectDelay);
     }
 
     public NetStatistics Statistics => manager.Statistics;
