@@ -1,0 +1,136 @@
+using System.Numerics;
+using Grawl.Net.Protocol;
+using Grawl.Net.Server;
+using Grawl.Net.Tests.Support;
+using LiteNetLib;
+
+namespace Grawl.Net.Tests;
+
+public class TrustTests
+{
+    private static RawPeer JoinRaw(NetFixture net, string roomName)
+    {
+        var raw = RawPeer.Room(net.Settings.RoomPort);
+        net.AlsoPump(raw.Pump);
+        net.PumpUntil(() => raw.IsConnected, "the raw peer connects");
+        RoomRequests.JoinRoom(raw.Writer, roomName);
+        raw.SendWritten();
+        net.PumpUntil(() => raw.ReceivedOf(RoomEvent.JoinedRoom).Any(), "the raw peer joins");
+        return raw;
+    }
+
+    [Fact]
+    public void AClientCannotTouchObjectsItDoesNotOwnNorReachAnotherRoom()
+    {
+        using var net = NetFixture.Start();
+        var players = net.StartRoom(2);
+        var elsewhere = net.ConnectPlayers(1)[0];
+        elsewhere.Client.CreateRoom();
+        net.PumpUntil(() => elsewhere.Client.InRoom, "a second room exists");
+        var calls = new List<string>();
+        var state = 0;
+        players[1].OnCreate = v =>
+        {
+            v.RegisterRpc<int>("Hit", n => calls.Add($"{v.ViewId}:{n}"));
+            v.Observe(s => state = s.ReadInt());
+        };
+        var character = players[0].Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
+        var creature = players[0].Client.InstantiateRoomObject("NormalEnemies/Enemy_1", Vector3.Zero, Quaternion.Identity);
+        // View ids are unique within a room; the third of the other room has no namesake here.
+        var foreign = Enumerable.Range(0, 3).Select(_ => elsewhere.Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity)).ToArray()[^1];
+        net.PumpUntil(() => players[1].Created.Count == 2, "the objects exist");
+
+        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+        var before = net.Server.Stats.RefusedMessages;
+        Action<WireWriter>[] attempts =
+        [
+            w => RoomRequests.StreamHeader(w, character.ViewId, 1),
+            w => RoomRequests.StreamHeader(w, creature.ViewId, 1),
+            w => RoomRequests.Destroy(w, character.ViewId),
+            w => RoomRequests.Destroy(w, creature.ViewId),
+            w => RoomRequests.RequestOwnership(w, character.ViewId),
+            w => RoomRequests.Rpc(w, foreign.ViewId, RpcTarget.AllViaServer, "Hit", [1]),
+            w => RoomRequests.Instantiate(w, new ViewSpawn(3001, true, "NormalEnemies/Enemy_1", Vector3.Zero, Quaternion.Identity, 0), []),
+        ];
+        foreach (var attempt in attempts)
+        {
+            attempt(raw.Writer);
+            if (raw.Writer.Written[0] == (byte)RoomOp.Stream)
+                raw.Writer.WriteInt(666);
+            raw.SendWritten();
+        }
+        RoomRequests.Rpc(raw.Writer, character.ViewId, RpcTarget.AllViaServer, "Hit", [2]);
+        raw.SendWritten();
+        net.PumpUntil(() => calls.Count == 1, "the raw peer's one allowed call arrives");
+        net.PumpFor(TimeSpan.FromMilliseconds(50));
+
+        Assert.Equal([$"{character.ViewId}:2"], calls);
+        Assert.Equal(0, state);
+        Assert.Empty(players[1].Destroyed);
+        Assert.All(players, p => Assert.Equal(2, p.Client.Views.Count));
+        Assert.Equal(1, players[1].View(character.ViewId)!.OwnerId);
+        Assert.Equal(attempts.Length, net.Server.Stats.RefusedMessages - before);
+        Assert.Single(raw.ReceivedOf(RoomEvent.Destroyed));
+        Assert.Equal(0, net.Server.Stats.BadMessages);
+    }
+
+    [Fact]
+    public void IdsOutsideTheSendersRangeAreMalformedAndTooManyBadMessagesDisconnect()
+    {
+        using var net = NetFixture.Start(new ServerOptions { BadMessageLimit = 3 });
+        var players = net.StartRoom(1);
+        var mine = players[0].Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
+        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+
+        RoomRequests.Instantiate(raw.Writer, new ViewSpawn(mine.ViewId, false, "Player", Vector3.Zero, Quaternion.Identity, 0), []);
+        for (var i = 0; i < 4; i++)
+            raw.SendWritten();
+        net.PumpUntil(() => raw.WasDisconnected, "the raw peer is dropped");
+
+        Assert.Equal(DisconnectCode.BadMessages, raw.Notice?.Code);
+        Assert.Equal(4, net.Server.Stats.BadMessages);
+        Assert.Empty(players[0].Created.Skip(1));
+        Assert.Contains("too many malformed messages", net.ServerLog);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FloodingPastTheRateLimitDisconnectsWithThatCause(bool streams)
+    {
+        using var net = NetFixture.Start(new ServerOptions { ReliableMessages = new(20, 40), StreamUpdates = new(50, 100) });
+        var players = net.StartRoom(1);
+        var view = players[0].Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
+        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+
+        for (var i = 0; i < 150; i++)
+        {
+            if (streams)
+                RoomRequests.StreamHeader(raw.Writer, view.ViewId, (ushort)i);
+            else
+                RoomRequests.Rpc(raw.Writer, view.ViewId, RpcTarget.Others, "Spam", []);
+            raw.SendWritten(streams ? DeliveryMethod.Unreliable : DeliveryMethod.ReliableOrdered);
+        }
+        net.PumpUntil(() => raw.WasDisconnected, "the flooder is dropped");
+
+        Assert.Equal(DisconnectCode.RateLimited, raw.Notice?.Code);
+        net.PumpUntil(() => players[0].Client.CurrentRoom!.PlayerCount == 1, "the flooder leaves the room");
+        Assert.True(players[0].Client.InRoom);
+    }
+
+    [Fact]
+    public void ChatFloodingDisconnects()
+    {
+        using var net = NetFixture.Start(new ServerOptions { ChatMessages = new(2, 5) });
+        var raw = RawPeer.Chat(net.Settings.ChatPortOrDefault, "noisy");
+        net.AlsoPump(raw.Pump);
+        net.PumpUntil(() => raw.IsConnected, "connected");
+        for (var i = 0; i < 10; i++)
+        {
+            ChatRequests.Subscribe(raw.Writer, ["lobby"], _ => null);
+            raw.SendWritten();
+        }
+        net.PumpUntil(() => raw.WasDisconnected, "the flooder is dropped");
+        Assert.Equal(DisconnectCode.RateLimited, raw.Notice?.Code);
+    }
+}
