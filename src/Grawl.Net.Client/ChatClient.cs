@@ -6,7 +6,7 @@ namespace Grawl.Net.Client;
 /// The client of the chat service: channels, publishing and received messages by channel. A room's channel is
 /// subscribed with the membership ticket of <see cref="Membership"/> (the room client), so game code only names it.
 /// </summary>
-public sealed class ChatClient : IDisposable
+public sealed class ChatClient : IConnectionOwner, IDisposable
 {
     private readonly IChatClientListener listener;
     private readonly WireWriter writer = new(256);
@@ -35,11 +35,9 @@ public sealed class ChatClient : IDisposable
     {
         if (State is not (ChatState.Uninitialized or ChatState.Disconnected))
             return false;
-        new Handshake(ServiceKind.Chat, appId, appVersion, userId).Write(writer.Reset());
-        var opened = new ClientConnection(Settings.DisconnectTimeout);
-        if (!opened.Open(Settings.Address, Settings.ChatPortOrDefault, writer.Written))
+        connection = ClientConnection.Open(Settings, Settings.ChatPortOrDefault, new Handshake(ServiceKind.Chat, appId, appVersion, userId));
+        if (connection == null)
             return false;
-        connection = opened;
         UserId = userId;
         DisconnectedCause = DisconnectCause.None;
         ChangeState(ChatState.Connecting);
@@ -55,36 +53,7 @@ public sealed class ChatClient : IDisposable
     }
 
     /// <summary>The per-frame step: handles what arrived, hands over the messages by channel and sends what is queued.</summary>
-    public void Service()
-    {
-        if (connection == null)
-            return;
-        connection.Poll();
-        try
-        {
-            while (connection != null && connection.TryNext(out var kind, out var message))
-            {
-                switch (kind)
-                {
-                    case ConnectionEvent.Connected:
-                        ChangeState(ChatState.ConnectedToFrontEnd);
-                        listener.OnConnected();
-                        break;
-                    case ConnectionEvent.Message:
-                        Handle(message);
-                        break;
-                    case ConnectionEvent.Ended:
-                        End(connection);
-                        break;
-                }
-            }
-            DeliverMessages();
-        }
-        finally
-        {
-            connection?.Flush();
-        }
-    }
+    public void Service() => connection?.Service(this);
 
     public bool Subscribe(params string[] channelNames)
     {
@@ -207,7 +176,15 @@ public sealed class ChatClient : IDisposable
         }
     }
 
-    private void End(ClientConnection ended)
+    void IConnectionOwner.OnConnected()
+    {
+        ChangeState(ChatState.ConnectedToFrontEnd);
+        listener.OnConnected();
+    }
+
+    void IConnectionOwner.OnMessage(ReadOnlySpan<byte> message) => Handle(message);
+
+    void IConnectionOwner.OnEnded(ClientConnection ended)
     {
         connection = null;
         channels.Clear();
@@ -216,6 +193,8 @@ public sealed class ChatClient : IDisposable
         listener.DebugReturn(DebugLevel.Info, $"chat disconnected: {ended.EndReason}");
         listener.OnDisconnected(DisconnectedCause);
     }
+
+    void IConnectionOwner.OnServiced() => DeliverMessages();
 
     private void ChangeState(ChatState state)
     {

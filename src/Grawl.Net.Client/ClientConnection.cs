@@ -9,8 +9,8 @@ namespace Grawl.Net.Client;
 
 /// <summary>
 /// One connection to a service over a LiteNetLib manager run by hand: nothing happens between calls, and what
-/// arrives is queued in order and handed out by <see cref="TryNext"/>, so game callbacks run outside the library
-/// and an exception of theirs reaches the caller of the client's service call.
+/// arrives is queued in order and handed to the owner by <see cref="Service"/>, so game callbacks run outside the
+/// library and an exception of theirs reaches the caller of the client's service call.
 /// </summary>
 internal sealed class ClientConnection : ILiteNetEventListener
 {
@@ -23,7 +23,7 @@ internal sealed class ClientConnection : ILiteNetEventListener
     private long lastFlush;
     private bool ended;
 
-    public ClientConnection(TimeSpan timeout)
+    private ClientConnection(TimeSpan timeout)
     {
         manager = new LiteNetManager(this)
         {
@@ -42,8 +42,45 @@ internal sealed class ClientConnection : ILiteNetEventListener
     public DisconnectCause EndCause { get; private set; }
     public string EndReason { get; private set; } = "";
 
-    /// <summary>Starts connecting; false when no socket could be had. Failing to reach the server ends the connection later.</summary>
-    public bool Open(string address, int port, ReadOnlySpan<byte> handshake)
+    /// <summary>Starts connecting with a handshake; null when no socket could be had. Failing to reach the server ends the connection later.</summary>
+    public static ClientConnection? Open(ServiceSettings settings, int port, in Handshake handshake)
+    {
+        var writer = new WireWriter(128);
+        handshake.Write(writer);
+        var connection = new ClientConnection(settings.DisconnectTimeout);
+        return connection.Start(settings.Address, port, writer.Written) ? connection : null;
+    }
+
+    /// <summary>One service call: receives, hands every arrival to the owner in order, then sends what is queued.</summary>
+    public void Service(IConnectionOwner owner)
+    {
+        Poll();
+        try
+        {
+            while (TryNext(out var kind, out var message))
+            {
+                switch (kind)
+                {
+                    case ConnectionEvent.Connected:
+                        owner.OnConnected();
+                        break;
+                    case ConnectionEvent.Message:
+                        owner.OnMessage(message);
+                        break;
+                    case ConnectionEvent.Ended:
+                        owner.OnEnded(this);
+                        break;
+                }
+            }
+            owner.OnServiced();
+        }
+        finally
+        {
+            Flush();
+        }
+    }
+
+    private bool Start(string address, int port, ReadOnlySpan<byte> handshake)
     {
         if (!manager.StartInManualMode(IPAddress.Any, IPAddress.IPv6Any, 0))
             return false;
@@ -61,15 +98,14 @@ internal sealed class ClientConnection : ILiteNetEventListener
         return true;
     }
 
-    /// <summary>Receives whatever arrived into the queue.</summary>
-    public void Poll()
+    private void Poll()
     {
         if (manager.IsRunning)
             manager.PollEvents();
     }
 
     /// <summary>The next queued event; a message's bytes stay valid until the next call.</summary>
-    public bool TryNext(out ConnectionEvent kind, out ReadOnlySpan<byte> message)
+    private bool TryNext(out ConnectionEvent kind, out ReadOnlySpan<byte> message)
     {
         if (next == queue.Count)
         {
@@ -88,7 +124,7 @@ internal sealed class ClientConnection : ILiteNetEventListener
     }
 
     /// <summary>Sends what was queued and keeps the connection alive.</summary>
-    public void Flush()
+    private void Flush()
     {
         if (!manager.IsRunning)
             return;
@@ -103,7 +139,7 @@ internal sealed class ClientConnection : ILiteNetEventListener
             peer?.Send(message, method);
     }
 
-    /// <summary>Says goodbye to the server and releases the socket; the end is still handed out by <see cref="TryNext"/>.</summary>
+    /// <summary>Says goodbye to the server and releases the socket; the end is still handed over by <see cref="Service"/>.</summary>
     public void Close()
     {
         if (!manager.IsRunning)

@@ -6,7 +6,7 @@ namespace Grawl.Net.Client;
 /// The client of the room service. Serviced once per frame by <see cref="Service"/>, which raises every event,
 /// runs every remote call and stream handler and sends what is due, all on the calling thread.
 /// </summary>
-public sealed partial class RoomClient : IRoomMembership, IDisposable
+public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDisposable
 {
     private readonly WireWriter writer = new(512);
     private ClientConnection? connection;
@@ -70,11 +70,9 @@ public sealed partial class RoomClient : IRoomMembership, IDisposable
     {
         if (State != ClientState.Disconnected)
             return false;
-        new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, "").Write(writer.Reset());
-        var opened = new ClientConnection(Settings.DisconnectTimeout);
-        if (!opened.Open(Settings.Address, Settings.RoomPort, writer.Written))
+        connection = ClientConnection.Open(Settings, Settings.RoomPort, new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, ""));
+        if (connection == null)
             return false;
-        connection = opened;
         GameVersion = gameVersion;
         DisconnectCause = DisconnectCause.None;
         DisconnectReason = "";
@@ -136,36 +134,32 @@ public sealed partial class RoomClient : IRoomMembership, IDisposable
     }
 
     /// <summary>The per-frame step: handles everything that arrived, then sends due stream updates and queued messages.</summary>
-    public void Service()
+    public void Service() => connection?.Service(this);
+
+    void IConnectionOwner.OnConnected()
     {
-        if (connection == null)
-            return;
-        connection.Poll();
-        try
-        {
-            while (connection != null && connection.TryNext(out var kind, out var message))
-            {
-                switch (kind)
-                {
-                    case ConnectionEvent.Connected:
-                        State = ClientState.ConnectedToMaster;
-                        ConnectedToMaster?.Invoke();
-                        break;
-                    case ConnectionEvent.Message:
-                        Handle(message);
-                        break;
-                    case ConnectionEvent.Ended:
-                        End(connection);
-                        break;
-                }
-            }
-            if (State == ClientState.Joined)
-                SendStreams();
-        }
-        finally
-        {
-            connection?.Flush();
-        }
+        State = ClientState.ConnectedToMaster;
+        ConnectedToMaster?.Invoke();
+    }
+
+    void IConnectionOwner.OnMessage(ReadOnlySpan<byte> message) => Handle(message);
+
+    void IConnectionOwner.OnEnded(ClientConnection ended)
+    {
+        connection = null;
+        if (CurrentRoom != null)
+            ClearRoom();
+        inLobby = false;
+        State = ClientState.Disconnected;
+        DisconnectCause = ended.EndCause;
+        DisconnectReason = ended.EndReason;
+        Disconnected?.Invoke(DisconnectCause);
+    }
+
+    void IConnectionOwner.OnServiced()
+    {
+        if (State == ClientState.Joined)
+            SendStreams();
     }
 
     byte[]? IRoomMembership.MembershipTicketFor(string roomName) =>
@@ -198,15 +192,4 @@ public sealed partial class RoomClient : IRoomMembership, IDisposable
         return true;
     }
 
-    private void End(ClientConnection ended)
-    {
-        connection = null;
-        if (CurrentRoom != null)
-            ClearRoom();
-        inLobby = false;
-        State = ClientState.Disconnected;
-        DisconnectCause = ended.EndCause;
-        DisconnectReason = ended.EndReason;
-        Disconnected?.Invoke(DisconnectCause);
-    }
 }
