@@ -106,7 +106,8 @@ public sealed partial class RoomClient
         var id = reader.ReadInt();
         if (!reader.EndedCleanly)
             return false;
-        PlayerEntered?.Invoke(CurrentRoom!.AddPlayer(id, isLocal: false));
+        var player = CurrentRoom!.AddPlayer(id, isLocal: false);
+        PlayerEntered?.Invoke(player);
         return true;
     }
 

@@ -65,6 +65,27 @@ public class MatchmakingTests
     }
 
     [Fact]
+    public void AClientWithNoHandlersKeepsTrackOfTheRoomAllTheSame()
+    {
+        using var net = NetFixture.Start();
+        var clients = Enumerable.Range(0, 3).Select(_ => new RoomClient(net.Settings)).ToArray();
+        foreach (var client in clients)
+        {
+            client.Connect("1.1");
+            net.AlsoPump(client.Service);
+        }
+        net.PumpUntil(() => clients.All(c => c.IsConnectedAndReady), "connected");
+        clients[0].CreateRoom();
+        net.PumpUntil(() => clients[0].InRoom, "created");
+        clients[1].JoinRoom(clients[0].CurrentRoom!.Name);
+        clients[2].JoinRandomRoom();
+        net.PumpUntil(() => clients.All(c => c.CurrentRoom?.PlayerCount == 3), "everyone sees three players");
+        clients[0].Dispose();
+        net.PumpUntil(() => clients.Skip(1).All(c => c.CurrentRoom!.PlayerCount == 2 && c.CurrentRoom.MasterClientId == 2), "the master goes");
+        Assert.True(clients[1].IsMasterClient);
+    }
+
+    [Fact]
     public void FullClosedUnknownAndHiddenRoomsAreRefusedAsTheyShouldBe()
     {
         using var net = NetFixture.Start();

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Numerics;
+using Grawl.Net.Protocol;
+using Grawl.Net.Server;
+
+namespace Grawl.Bench.Net;
+
+/// <summary>The same number of bare LiteNetLib echo connections, with messages of the sizes the room service uses.</summary>
+internal sealed class EchoLoad(BenchOptions options) : LoadRun(options)
+{
+    /// <summary>The networked player's stream (40 bytes) and the benchmark's timestamp.</summary>
+    public const int StreamPayloadBytes = 48;
+
+    private EchoBenchClient[] clients = [];
+
+    protected override PollThread StartServer()
+    {
+        var manager = new PolledNetManager(new EchoServer(), TimeSpan.FromSeconds(5));
+        manager.StartInManualMode(System.Net.IPAddress.Loopback, System.Net.IPAddress.IPv6None, Options.Port + 2);
+        var lastUpdate = Stopwatch.GetTimestamp();
+        return new PollThread("echo server", () =>
+        {
+            manager.WaitForData(1000);
+            manager.PollEvents();
+            var now = Stopwatch.GetTimestamp();
+            manager.ManualUpdate((float)((now - lastUpdate) * 1000.0 / Stopwatch.Frequency));
+            lastUpdate = now;
+        }, () => manager.Stop(true));
+    }
+
+    protected override void CreateClients()
+    {
+        var writer = new WireWriter();
+        RoomRequests.StreamHeader(writer, 1001, 1);
+        var streamSize = writer.Length + StreamPayloadBytes;
+        RoomRequests.Rpc(writer, 1001, RpcTarget.All, "Ping", [1, 2, 3]);
+        var callSize = writer.Length;
+        clients = Enumerable.Range(0, Options.Clients)
+            .Select(i => new EchoBenchClient(Options.Port + 2, LogOf(i), () => Sending, Options, streamSize, callSize))
+            .ToArray();
+    }
+
+    protected override bool IsReady(int client) => clients[client].IsReady;
+    protected override void Step(int client, long now) => clients[client].Step(now);
+    protected override CallCounters Counters(int client) => clients[client].Counters;
+    protected override long Bytes(int client) => clients[client].Bytes;
+
+    protected override void CloseClients()
+    {
+        foreach (var client in clients)
+            client.Close();
+    }
+}

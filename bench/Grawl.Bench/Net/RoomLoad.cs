@@ -1,0 +1,45 @@
+using Grawl.Net.Client;
+using Grawl.Net.Server;
+
+namespace Grawl.Bench.Net;
+
+/// <summary>The load against the Grawl room service: rooms of two, each player streaming its character and making calls.</summary>
+internal sealed class RoomLoad(BenchOptions options) : LoadRun(options)
+{
+    private static readonly TimeSpan PollWait = TimeSpan.FromMilliseconds(1);
+    private RoomBenchClient[] clients = [];
+    private NetServer? server;
+
+    public ServerStats? ServerStats => server?.Stats;
+
+    protected override PollThread StartServer()
+    {
+        server = new NetServer(new ServerOptions { RoomPort = Options.Port, StatusInterval = TimeSpan.Zero });
+        server.Start();
+        return new PollThread("grawl server", () => server.Poll(PollWait), server.Stop);
+    }
+
+    protected override void CreateClients()
+    {
+        var settings = new ServiceSettings { RoomPort = Options.Port };
+        clients = Enumerable.Range(0, Options.Clients)
+            .Select(i => new RoomBenchClient(settings, i % 2 == 0, LogOf(i), () => Sending, Options.CallRate, Options.StreamRate))
+            .ToArray();
+        for (var i = 0; i < clients.Length; i += 2)
+        {
+            clients[i].PairWith(clients[i + 1]);
+            clients[i + 1].PairWith(clients[i]);
+        }
+    }
+
+    protected override bool IsReady(int client) => clients[client].IsReady;
+    protected override void Step(int client, long now) => clients[client].Step(now);
+    protected override CallCounters Counters(int client) => clients[client].Counters;
+    protected override long Bytes(int client) => clients[client].Bytes;
+
+    protected override void CloseClients()
+    {
+        foreach (var client in clients)
+            client.Close();
+    }
+}
