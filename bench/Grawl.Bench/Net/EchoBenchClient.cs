@@ -9,7 +9,7 @@ namespace Grawl.Bench.Net;
 /// One bare LiteNetLib connection with the same traffic as a benchmark player: unreliable updates of the size of
 /// its stream messages at the stream rate and reliable messages of the size of its calls at the call rate, echoed back.
 /// </summary>
-internal sealed class EchoBenchClient : ILiteNetEventListener
+internal sealed class EchoBenchClient : IBenchClient, ILiteNetEventListener
 {
     private const byte StreamKind = 1;
     private const byte CallKind = 2;

@@ -11,7 +11,6 @@ internal sealed class EchoLoad(BenchOptions options) : LoadRun(options)
     /// <summary>The networked player's stream (40 bytes) and the benchmark's timestamp.</summary>
     public const int StreamPayloadBytes = 48;
 
-    private EchoBenchClient[] clients = [];
 
     protected override PollThread StartServer()
     {
@@ -28,26 +27,15 @@ internal sealed class EchoLoad(BenchOptions options) : LoadRun(options)
         }, () => manager.Stop(true));
     }
 
-    protected override void CreateClients()
+    protected override IBenchClient[] CreateClients()
     {
         var writer = new WireWriter();
         RoomRequests.StreamHeader(writer, 1001, 1);
         var streamSize = writer.Length + StreamPayloadBytes;
         RoomRequests.Rpc(writer, 1001, RpcTarget.All, "Ping", [1, 2, 3]);
         var callSize = writer.Length;
-        clients = Enumerable.Range(0, Options.Clients)
-            .Select(i => new EchoBenchClient(Options.Port + 2, LogOf(i), () => Sending, Options, streamSize, callSize))
+        return Enumerable.Range(0, Options.Clients)
+            .Select(IBenchClient (i) => new EchoBenchClient(Options.Port + 2, LogOf(i), () => Sending, Options, streamSize, callSize))
             .ToArray();
-    }
-
-    protected override bool IsReady(int client) => clients[client].IsReady;
-    protected override void Step(int client, long now) => clients[client].Step(now);
-    protected override CallCounters Counters(int client) => clients[client].Counters;
-    protected override long Bytes(int client) => clients[client].Bytes;
-
-    protected override void CloseClients()
-    {
-        foreach (var client in clients)
-            client.Close();
     }
 }

@@ -15,16 +15,10 @@ internal abstract class LoadRun(BenchOptions options)
     protected bool Sending => sending;
     protected LatencyLog[] Logs { get; } = Enumerable.Range(0, options.Threads).Select(_ => new LatencyLog()).ToArray();
 
+    private IBenchClient[] clients = [];
+
     protected abstract PollThread StartServer();
-    protected abstract void CreateClients();
-    protected abstract bool IsReady(int client);
-
-    /// <summary>Services one client on its worker thread and sends what is due while <see cref="Sending"/>.</summary>
-    protected abstract void Step(int client, long now);
-
-    protected abstract CallCounters Counters(int client);
-    protected abstract long Bytes(int client);
-    protected abstract void CloseClients();
+    protected abstract IBenchClient[] CreateClients();
 
     /// <summary>
     /// Both players of a pair (2k, 2k + 1) are serviced by the same worker, so that a delivery waits for that
@@ -37,9 +31,9 @@ internal abstract class LoadRun(BenchOptions options)
     public LoadFigures Run()
     {
         using var server = StartServer();
-        CreateClients();
+        clients = CreateClients();
         var workers = Enumerable.Range(0, Options.Threads).Select(StartWorker).ToArray();
-        WaitUntil(() => Enumerable.Range(0, Options.Clients).All(IsReady), TimeSpan.FromSeconds(60), "clients connect and pair up");
+        WaitUntil(() => clients.All(c => c.IsReady), TimeSpan.FromSeconds(60), "clients connect and pair up");
 
         sending = true;
         Thread.Sleep(Options.Warmup);
@@ -59,9 +53,10 @@ internal abstract class LoadRun(BenchOptions options)
         stopping = true;
         foreach (var worker in workers)
             worker.Join();
-        CloseClients();
+        foreach (var client in clients)
+            client.Close();
 
-        var counters = Enumerable.Range(0, Options.Clients).Select(Counters).ToArray();
+        var counters = clients.Select(c => c.Counters).ToArray();
         var calls = LatencyLog.Percentiles(Logs, ofCalls: true);
         var streams = LatencyLog.Percentiles(Logs, ofCalls: false);
         return new LoadFigures(
@@ -77,7 +72,7 @@ internal abstract class LoadRun(BenchOptions options)
             bytes / seconds / Options.Clients);
     }
 
-    private long TotalBytes() => Enumerable.Range(0, Options.Clients).Sum(Bytes);
+    private long TotalBytes() => clients.Sum(c => c.Bytes);
 
     private Thread StartWorker(int worker)
     {
@@ -89,7 +84,7 @@ internal abstract class LoadRun(BenchOptions options)
                 for (var client = 0; client < Options.Clients; client++)
                 {
                     if (WorkerOf(client) == worker)
-                        Step(client, now);
+                        clients[client].Step(now);
                 }
                 // About a thousand service calls a second per client, without spinning cores away from the server.
                 Thread.Sleep(1);

@@ -9,7 +9,7 @@ namespace Grawl.Bench.Net;
 /// One benchmark player: pairs with its partner in a room of two, then streams its character at the stream rate
 /// (the networked player's 40 bytes plus a timestamp) and makes calls, alternately to all and to all via the server.
 /// </summary>
-internal sealed class RoomBenchClient : INetObjectFactory
+internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
 {
     private readonly RoomClient client;
     private readonly LatencyLog log;

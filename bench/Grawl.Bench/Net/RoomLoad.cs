@@ -7,7 +7,6 @@ namespace Grawl.Bench.Net;
 internal sealed class RoomLoad(BenchOptions options) : LoadRun(options)
 {
     private static readonly TimeSpan PollWait = TimeSpan.FromMilliseconds(1);
-    private RoomBenchClient[] clients = [];
     private NetServer? server;
 
     public ServerStats? ServerStats => server?.Stats;
@@ -19,10 +18,10 @@ internal sealed class RoomLoad(BenchOptions options) : LoadRun(options)
         return new PollThread("grawl server", () => server.Poll(PollWait), server.Stop);
     }
 
-    protected override void CreateClients()
+    protected override IBenchClient[] CreateClients()
     {
         var settings = new ServiceSettings { RoomPort = Options.Port };
-        clients = Enumerable.Range(0, Options.Clients)
+        var clients = Enumerable.Range(0, Options.Clients)
             .Select(i => new RoomBenchClient(settings, i % 2 == 0, LogOf(i), () => Sending, Options.CallRate, Options.StreamRate))
             .ToArray();
         for (var i = 0; i < clients.Length; i += 2)
@@ -30,16 +29,6 @@ internal sealed class RoomLoad(BenchOptions options) : LoadRun(options)
             clients[i].PairWith(clients[i + 1]);
             clients[i + 1].PairWith(clients[i]);
         }
-    }
-
-    protected override bool IsReady(int client) => clients[client].IsReady;
-    protected override void Step(int client, long now) => clients[client].Step(now);
-    protected override CallCounters Counters(int client) => clients[client].Counters;
-    protected override long Bytes(int client) => clients[client].Bytes;
-
-    protected override void CloseClients()
-    {
-        foreach (var client in clients)
-            client.Close();
+        return clients;
     }
 }
