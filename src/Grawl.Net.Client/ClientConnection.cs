@@ -31,6 +31,7 @@ internal sealed class ClientConnection : ILiteNetEventListener
             IPv6Enabled = false,
             EnableStatistics = true,
             DisconnectTimeout = (int)timeout.TotalMilliseconds,
+            MaxFragmentsCount = NetProtocol.MaxFragments,
         };
         manager.PingInterval = Math.Min(manager.PingInterval, manager.DisconnectTimeout / 4);
         // Give up connecting after about the same timeout.

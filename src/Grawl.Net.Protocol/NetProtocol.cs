@@ -28,6 +28,12 @@ public static class NetProtocol
     /// <summary>No message of either service may be longer.</summary>
     public const int MaxMessageBytes = 2048;
 
+    /// <summary>
+    /// Fragments a message may be split into (the longest message needs 3 at the smallest MTU). The transport would
+    /// otherwise hold up to 65535 fragments per message of a peer in memory before any size check of ours.
+    /// </summary>
+    public const ushort MaxFragments = 4;
+
     public const int TicketBytes = 16;
 
     /// <summary>Rooms are named by the service with this prefix; chat channels with it belong to rooms.</summary>

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Grawl.Net.Protocol;
 using LiteNetLib;
 
 namespace Grawl.Net.Server;
@@ -12,6 +13,7 @@ public sealed class PolledNetManager : LiteNetManager
         IPv6Enabled = false;
         EnableStatistics = true;
         MaxPacketPerManualReceive = 1024;
+        MaxFragmentsCount = NetProtocol.MaxFragments;
         DisconnectTimeout = (int)disconnectTimeout.TotalMilliseconds;
         PingInterval = Math.Min(PingInterval, DisconnectTimeout / 4);
     }

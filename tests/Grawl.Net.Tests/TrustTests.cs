@@ -93,6 +93,28 @@ public class TrustTests
         Assert.Contains("too many malformed messages", net.ServerLog);
     }
 
+    [Fact]
+    public void AMessageOfManyFragmentsIsDroppedBeforeItIsHeld()
+    {
+        using var net = NetFixture.Start();
+        var players = net.StartRoom(1);
+        var heard = 0;
+        players[0].OnCreate = v => v.RegisterRpc("Big", _ => heard++);
+        var view = players[0].Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
+        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+
+        RoomRequests.Rpc(raw.Writer, view.ViewId, RpcTarget.Others, "Big", []);
+        raw.Writer.WriteBytes(new byte[20_000]);
+        raw.SendWritten();
+        RoomRequests.Rpc(raw.Writer, view.ViewId, RpcTarget.AllViaServer, "Big", []);
+        raw.SendWritten();
+        net.PumpUntil(() => heard == 1, "the call after the big one arrives");
+        net.PumpFor(TimeSpan.FromMilliseconds(100));
+
+        Assert.Equal(1, heard);
+        Assert.Equal(0, net.Server.Stats.BadMessages);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
