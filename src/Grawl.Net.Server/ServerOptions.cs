@@ -19,7 +19,7 @@ public sealed record ServerOptions
     public int MaxClients { get; init; } = 4096;
     public int MaxRooms { get; init; } = 2048;
     public int MaxPlayersPerRoom { get; init; } = 32;
-    public int MaxViewsPerRoom { get; init; } = 4096;
+    public int MaxViewsPerRoom { get; init; } = 1024;
     public int MaxChannelsPerClient { get; init; } = 32;
 
     /// <summary>A client silent for this long is taken for gone.</summary>
