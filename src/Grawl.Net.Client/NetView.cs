@@ -40,6 +40,13 @@ public sealed class NetView
     /// <summary>The instantiation data in the order given: int, float, bool, string, Vector2, Vector3 or Quaternion items.</summary>
     public object[] InstantiationData { get; }
 
+    /// <summary>
+    /// Item <paramref name="index"/> of the instantiation data when it is a <typeparamref name="T"/>, else the fallback:
+    /// the data comes from another client, so reading it this way cannot throw.
+    /// </summary>
+    public T GetData<T>(int index, T fallback = default!) =>
+        index >= 0 && index < InstantiationData.Length && InstantiationData[index] is T value ? value : fallback;
+
     /// <summary>The owning player's id; 0 for a room object nobody owns, which the master client controls.</summary>
     public int OwnerId { get; internal set; }
 

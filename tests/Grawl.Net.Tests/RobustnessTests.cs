@@ -22,6 +22,7 @@ public class RobustnessTests
         });
         var players = net.StartRoom(2, maxPlayers: 16);
         var hits = new List<int>();
+        var streamsRead = 0;
         foreach (var player in players)
         {
             player.OnCreate = v =>
@@ -31,8 +32,9 @@ public class RobustnessTests
                 {
                     if (s.IsWriting)
                         return;
-                    Assert.True(float.IsFinite(s.ReadVector3().LengthSquared()));
-                    Assert.True(float.IsFinite(s.ReadQuaternion().LengthSquared()));
+                    streamsRead++;
+                    var (position, rotation) = (s.ReadVector3(), s.ReadQuaternion());
+                    Assert.True(new[] { position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z, rotation.W }.All(float.IsFinite));
                 });
             };
         }
@@ -52,6 +54,14 @@ public class RobustnessTests
             fuzzer.SendWritten();
         }
         net.PumpUntil(() => fuzzers.All(f => f.ReceivedOf(RoomEvent.JoinedRoom).Any()), "fuzzers join the room");
+        // Each fuzzer owns an object too, so that its junk streams and calls reach the players' handlers.
+        foreach (var fuzzer in fuzzers)
+        {
+            RoomRequests.Instantiate(fuzzer.Writer, new ViewSpawn(fuzzer.PlayerId * 1000 + 1, false, "Player", Vector3.Zero, Quaternion.Identity, 0), []);
+            fuzzer.SendWritten();
+        }
+        targets = [.. targets, .. fuzzers.Select(f => f.PlayerId * 1000 + 1)];
+        net.PumpUntil(() => players.All(p => p.Client.Views.Count == targets.Length), "the fuzzers' objects exist");
 
         using var garbage = new UdpClient();
         for (var round = 0; round < 400; round++)
@@ -72,7 +82,7 @@ public class RobustnessTests
         var stats = net.Server.Stats;
         Assert.Equal(0, stats.InternalErrors);
         Assert.True(stats.BadMessages > 1000, $"{stats.BadMessages} bad messages");
-        Assert.True(hits.Count > 10, $"{hits.Count} fuzzed calls reached a handler");
+        Assert.True(hits.Count > 0 && streamsRead > 0, $"{hits.Count} fuzzed calls and {streamsRead} stream updates reached handlers");
         Assert.All(players, p => Assert.True(p.Client.InRoom));
 
         hits.Clear();

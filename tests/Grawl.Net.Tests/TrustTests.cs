@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 using Grawl.Net.Server;
 using Grawl.Net.Tests.Support;
@@ -91,6 +92,34 @@ public class TrustTests
         Assert.Equal(4, net.Server.Stats.BadMessages);
         Assert.Empty(players[0].Created.Skip(1));
         Assert.Contains("too many malformed messages", net.ServerLog);
+    }
+
+    [Fact]
+    public void JunkFromAnotherClientReadsAsDefaultsNeverAsAnException()
+    {
+        using var net = NetFixture.Start();
+        var players = net.StartRoom(1);
+        var reads = new List<(Vector3 Position, Quaternion Rotation, int Number, bool Invalid)>();
+        NetView? copy = null;
+        players[0].OnCreate = v =>
+        {
+            copy = v;
+            v.Observe(s => reads.Add((s.ReadVector3(), s.ReadQuaternion(), s.ReadInt(), s.HadInvalidData)));
+        };
+        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+        RoomRequests.Instantiate(raw.Writer, new ViewSpawn(2001, false, "Player", Vector3.Zero, Quaternion.Identity, 0), ["not a number"]);
+        raw.SendWritten();
+        net.PumpUntil(() => copy != null, "the raw peer's object exists");
+
+        RoomRequests.StreamHeader(raw.Writer, 2001, 1);
+        raw.Writer.WriteBytes(BitConverter.GetBytes(float.NaN));
+        raw.SendWritten(DeliveryMethod.Unreliable);
+        net.PumpUntil(() => reads.Count == 1, "the junk update is read");
+
+        Assert.Equal((Vector3.Zero, Quaternion.Identity, 0, true), reads[0]);
+        Assert.Equal(7, copy!.GetData(0, 7));
+        Assert.Equal("not a number", copy.GetData<string>(0));
+        Assert.Equal(5, copy.GetData(3, 5));
     }
 
     [Fact]

@@ -29,6 +29,18 @@ internal sealed class RawPeer : ILiteNetEventListener, IDisposable
 
     public IEnumerable<byte[]> ReceivedOf(RoomEvent kind) => Received.Where(m => m[0] == (byte)kind);
 
+    /// <summary>The player id the room gave this peer, from its JoinedRoom message.</summary>
+    public int PlayerId
+    {
+        get
+        {
+            var reader = new WireReader(ReceivedOf(RoomEvent.JoinedRoom).First().AsSpan(1));
+            reader.ReadText(NetProtocol.MaxIdentifierBytes);
+            reader.ReadBytes(3);
+            return reader.ReadInt();
+        }
+    }
+
     public void Send(ReadOnlySpan<byte> message, DeliveryMethod method = DeliveryMethod.ReliableOrdered) => peer?.Send(message, method);
 
     /// <summary>Sends what <see cref="Writer"/> holds.</summary>
