@@ -13,7 +13,8 @@ public sealed class NetServer
     private readonly ChatService chat;
     private readonly ServerLog log;
     private readonly long statusIntervalTicks;
-    private long lastUpdate;
+    private readonly long tickTicks;
+    private long nextTick;
     private long lastStatus;
     private long messagesAtLastStatus;
 
@@ -25,6 +26,7 @@ public sealed class NetServer
         rooms = new RoomService(options, this.log, Stats, tickets);
         chat = new ChatService(options, this.log, Stats, tickets);
         statusIntervalTicks = (long)(options.StatusInterval.TotalSeconds * Stopwatch.Frequency);
+        tickTicks = (long)(options.TickInterval.TotalSeconds * Stopwatch.Frequency);
     }
 
     public ServerOptions Options { get; }
@@ -53,23 +55,22 @@ public sealed class NetServer
             throw new InvalidOperationException($"cannot listen on {address}:{Options.ChatPortOrDefault}");
         }
         IsRunning = true;
-        lastUpdate = lastStatus = Stopwatch.GetTimestamp();
+        lastStatus = Stopwatch.GetTimestamp();
         log.Write($"room service on {address}:{Options.RoomPort}, chat service on {address}:{Options.ChatPortOrDefault}, game version {Options.GameVersion}");
     }
 
-    /// <summary>Waits up to <paramref name="maxWait"/> for traffic, handles all that arrived and sends what is due.</summary>
-    public void Poll(TimeSpan maxWait)
+    /// <summary>One tick: waits until it is due, handles all that arrived and sends all that is queued.</summary>
+    public void Poll()
     {
-        rooms.Manager.WaitForData((int)(maxWait.Ticks / 10));
-        rooms.Manager.PollEvents();
-        chat.Manager.PollEvents();
+        var wait = nextTick - Stopwatch.GetTimestamp();
+        if (wait > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
+        var now = Stopwatch.GetTimestamp();
+        nextTick = Math.Max(nextTick + tickTicks, now);
+        rooms.Manager.Tick();
+        chat.Manager.Tick();
         rooms.ApplyKicks();
         chat.ApplyKicks();
-        var now = Stopwatch.GetTimestamp();
-        var elapsedMs = (float)((now - lastUpdate) * 1000.0 / Stopwatch.Frequency);
-        lastUpdate = now;
-        rooms.Manager.ManualUpdate(elapsedMs);
-        chat.Manager.ManualUpdate(elapsedMs);
         if (statusIntervalTicks > 0 && now - lastStatus >= statusIntervalTicks)
             WriteStatus(now);
     }

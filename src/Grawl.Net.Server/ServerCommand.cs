@@ -7,7 +7,6 @@ namespace Grawl.Net.Server;
 public static class ServerCommand
 {
     private const string Usage = "usage: grawl server [--port N] [--bind ADDR]  (defaults 127.0.0.1:7777; chat on the next port)";
-    private static readonly TimeSpan PollWait = TimeSpan.FromMilliseconds(1);
 
     /// <summary>Returns 0 after a clean stop, 1 when the ports cannot be had, 2 for bad arguments.</summary>
     public static int Run(string[] args, TextWriter output, CancellationToken token)
@@ -29,7 +28,7 @@ public static class ServerCommand
             return 1;
         }
         while (!token.IsCancellationRequested)
-            server.Poll(PollWait);
+            server.Poll();
         server.Stop();
         return 0;
     }

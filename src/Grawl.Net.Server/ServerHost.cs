@@ -3,7 +3,6 @@ namespace Grawl.Net.Server;
 /// <summary>Runs a <see cref="NetServer"/> on a thread of its own inside another process (tests, the game's local fallback).</summary>
 public sealed class ServerHost : IDisposable
 {
-    private static readonly TimeSpan PollWait = TimeSpan.FromMilliseconds(1);
     private readonly Thread thread;
     private volatile bool stopping;
 
@@ -47,7 +46,7 @@ public sealed class ServerHost : IDisposable
     private void Run()
     {
         while (!stopping)
-            Server.Poll(PollWait);
+            Server.Poll();
         Server.Stop();
     }
 }

@@ -25,6 +25,12 @@ public sealed record ServerOptions
     /// <summary>A client silent for this long is taken for gone.</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// The server wakes once per tick, handles all that arrived and sends all that is due. Each send pass visits every
+    /// peer, so waking per datagram would cost a pass per datagram; a message waits half a tick on average.
+    /// </summary>
+    public TimeSpan TickInterval { get; init; } = TimeSpan.FromMilliseconds(1);
+
     /// <summary>How often a status line is written; zero for never.</summary>
     public TimeSpan StatusInterval { get; init; } = TimeSpan.FromSeconds(5);
 

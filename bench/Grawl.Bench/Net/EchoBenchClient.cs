@@ -18,16 +18,14 @@ internal sealed class EchoBenchClient : IBenchClient, ILiteNetEventListener
     private readonly Func<bool> sending;
     private readonly byte[] streamMessage;
     private readonly byte[] callMessage;
-    private readonly long streamInterval;
-    private readonly long callInterval;
     private LiteNetPeer? peer;
-    private long nextStreamAt;
-    private long nextCallAt;
+    private Cadence streams;
+    private Cadence calls;
     private long lastUpdate = Stopwatch.GetTimestamp();
     private int callSequence;
     private volatile bool connected;
 
-    public EchoBenchClient(int port, LatencyLog log, Func<bool> sending, BenchOptions options, int streamSize, int callSize)
+    public EchoBenchClient(int port, LatencyLog log, Func<bool> sending, BenchOptions options, int streamSize, int callSize, double phase)
     {
         this.log = log;
         this.sending = sending;
@@ -35,8 +33,8 @@ internal sealed class EchoBenchClient : IBenchClient, ILiteNetEventListener
         callMessage = new byte[callSize];
         streamMessage[0] = StreamKind;
         callMessage[0] = CallKind;
-        streamInterval = Stopwatch.Frequency / options.StreamRate;
-        callInterval = Stopwatch.Frequency / options.CallRate;
+        streams = new Cadence(Stopwatch.Frequency / options.StreamRate, phase);
+        calls = new Cadence(Stopwatch.Frequency / options.CallRate, phase);
         manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, EnableStatistics = true };
         manager.StartInManualMode(IPAddress.Any, IPAddress.IPv6Any, 0);
         manager.Connect("127.0.0.1", port, "");
@@ -51,16 +49,14 @@ internal sealed class EchoBenchClient : IBenchClient, ILiteNetEventListener
         manager.PollEvents();
         if (peer != null && sending())
         {
-            if (now >= nextStreamAt)
+            if (streams.Due(now))
             {
-                nextStreamAt = nextStreamAt == 0 ? now : nextStreamAt + streamInterval;
                 Stamp(streamMessage, 0);
                 peer.Send(streamMessage, DeliveryMethod.Unreliable);
                 Counters.StreamsSent++;
             }
-            if (now >= nextCallAt)
+            if (calls.Due(now))
             {
-                nextCallAt = nextCallAt == 0 ? now : nextCallAt + callInterval;
                 Stamp(callMessage, ++callSequence);
                 peer.Send(callMessage, DeliveryMethod.ReliableOrdered);
                 Counters.CallsSent++;

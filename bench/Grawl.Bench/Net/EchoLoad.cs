@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Grawl.Net.Protocol;
 using Grawl.Net.Server;
@@ -12,18 +11,16 @@ internal sealed class EchoLoad(BenchOptions options) : LoadRun(options)
     public const int StreamPayloadBytes = 48;
 
 
+    /// <summary>The echo runs the room server's loop (one tick, then all arrivals handled and all sends made), so only the protocol differs.</summary>
     protected override PollThread StartServer()
     {
+        var tick = new ServerOptions().TickInterval;
         var manager = new PolledNetManager(new EchoServer(), TimeSpan.FromSeconds(5));
         manager.StartInManualMode(System.Net.IPAddress.Loopback, System.Net.IPAddress.IPv6None, Options.Port + 2);
-        var lastUpdate = Stopwatch.GetTimestamp();
         return new PollThread("echo server", () =>
         {
-            manager.WaitForData(1000);
-            manager.PollEvents();
-            var now = Stopwatch.GetTimestamp();
-            manager.ManualUpdate((float)((now - lastUpdate) * 1000.0 / Stopwatch.Frequency));
-            lastUpdate = now;
+            Thread.Sleep(tick);
+            manager.Tick();
         }, () => manager.Stop(true));
     }
 
@@ -35,7 +32,7 @@ internal sealed class EchoLoad(BenchOptions options) : LoadRun(options)
         RoomRequests.Rpc(writer, 1001, RpcTarget.All, "Ping", [1, 2, 3]);
         var callSize = writer.Length;
         return Enumerable.Range(0, Options.Clients)
-            .Select(IBenchClient (i) => new EchoBenchClient(Options.Port + 2, LogOf(i), () => Sending, Options, streamSize, callSize))
+            .Select(IBenchClient (i) => new EchoBenchClient(Options.Port + 2, LogOf(i), () => Sending, Options, streamSize, callSize, PhaseOf(i)))
             .ToArray();
     }
 }

@@ -28,6 +28,9 @@ internal abstract class LoadRun(BenchOptions options)
 
     protected LatencyLog LogOf(int client) => Logs[WorkerOf(client)];
 
+    /// <summary>Spreads the clients' sending evenly over each interval.</summary>
+    protected double PhaseOf(int client) => client / (double)Options.Clients;
+
     public LoadFigures Run()
     {
         using var server = StartServer();

@@ -14,24 +14,25 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
     private readonly RoomClient client;
     private readonly LatencyLog log;
     private readonly Func<bool> sending;
-    private readonly long callInterval;
     private readonly int streamRate;
     private readonly bool isCreator;
     private RoomBenchClient? partner;
     private NetView? own;
-    private long nextCallAt;
+    private Cadence calls;
+    private Cadence spawn;
     private int callSequence;
     private bool callingLocally;
     private volatile string? roomName;
     private volatile bool ready;
 
-    public RoomBenchClient(ServiceSettings settings, bool isCreator, LatencyLog log, Func<bool> sending, int callRate, int streamRate)
+    public RoomBenchClient(ServiceSettings settings, bool isCreator, LatencyLog log, Func<bool> sending, int callRate, int streamRate, double phase)
     {
         this.isCreator = isCreator;
         this.log = log;
         this.sending = sending;
         this.streamRate = streamRate;
-        callInterval = Stopwatch.Frequency / callRate;
+        calls = new Cadence(Stopwatch.Frequency / callRate, phase);
+        spawn = new Cadence(Stopwatch.Frequency / streamRate, phase);
         client = new RoomClient(settings) { ObjectFactory = this };
         client.Connect("1.1");
     }
@@ -46,11 +47,11 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
     /// <summary>Calls first, so that the service call right after sends them, as a game servicing the client at the end of its frame would.</summary>
     public void Step(long now)
     {
-        if (ready && sending() && now >= nextCallAt)
-            Call(now);
+        if (ready && sending() && calls.Due(now))
+            Call();
         client.Service();
         if (!ready)
-            Advance();
+            Advance(now);
     }
 
     public void Close() => client.Dispose();
@@ -67,7 +68,8 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
     {
     }
 
-    private void Advance()
+    /// <summary>Pairs up; the character is made at this client's phase of the stream interval, which spreads the streams' sending over it.</summary>
+    private void Advance(long now)
     {
         if (client.State == ClientState.ConnectedToMaster)
         {
@@ -79,15 +81,14 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
         else if (client.InRoom)
         {
             roomName ??= client.CurrentRoom!.Name;
-            if (own == null && client.CurrentRoom!.PlayerCount == 2)
+            if (own == null && client.CurrentRoom!.PlayerCount == 2 && spawn.Due(now))
                 own = client.Instantiate("Player", Vector3.Zero, Quaternion.Identity, 0, [0, 0, 100, "bench"]);
             ready = own != null && client.Views.Count == 2;
         }
     }
 
-    private void Call(long now)
+    private void Call()
     {
-        nextCallAt = nextCallAt == 0 ? now : nextCallAt + callInterval;
         var target = callSequence % 2 == 0 ? RpcTarget.All : RpcTarget.AllViaServer;
         var (high, low) = Timestamps.Now();
         callingLocally = target == RpcTarget.All;
