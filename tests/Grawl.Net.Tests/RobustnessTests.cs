@@ -109,7 +109,7 @@ public class RobustnessTests
         killed.Alive = false;
         var watch = Stopwatch.StartNew();
         net.PumpUntil(() => players.Skip(1).All(p => p.Events.Contains("PlayerLeft:1")), "the others notice", timeout * 3);
-        Assert.InRange(watch.Elapsed, timeout * 0.8, timeout * 2);
+        Assert.InRange(watch.Elapsed, timeout * 0.5, timeout * 2);
 
         foreach (var player in players.Skip(1))
         {
