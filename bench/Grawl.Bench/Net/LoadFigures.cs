@@ -1,0 +1,20 @@
+namespace Grawl.Bench.Net;
+
+/// <summary>What one load run measured.</summary>
+internal sealed record LoadFigures(
+    int Clients,
+    long CallsSent,
+    long CallsExpected,
+    long CallsReceived,
+    long CallsOutOfOrder,
+    long StreamsSent,
+    long StreamsReceived,
+    double ServerCpuPercent,
+    double CallP50Ms,
+    double CallP99Ms,
+    double StreamP50Ms,
+    double StreamP99Ms,
+    double BytesPerPlayerPerSecond)
+{
+    public long CallsLost => CallsExpected - CallsReceived;
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+
+namespace Grawl.Bench.Net;
+
+/// <summary>
+/// One load: clients serviced by worker threads (each client by one thread only) against a server loop on its own
+/// thread. Subclasses bring the clients; this runs set-up, warm-up, the measured window and the drain.
+/// </summary>
+internal abstract class LoadRun(BenchOptions options)
+{
+    private volatile bool sending;
+    private volatile bool stopping;
+
+    protected BenchOptions Options { get; } = options;
+    protected bool Sending => sending;
+    protected LatencyLog[] Logs { get; } = Enumerable.Range(0, options.Threads).Select(_ => new LatencyLog()).ToArray();
+
+    private IBenchClient[] clients = [];
+
+    protected abstract PollThread StartServer();
+    protected abstract IBenchClient[] CreateClients();
+
+    /// <summary>
+    /// Both players of a pair (2k, 2k + 1) are serviced by the same worker, so that a delivery waits for that
+    /// worker's next pass as an echo to the sender does, and the two loads compare fairly.
+    /// </summary>
+    protected int WorkerOf(int client) => client / 2 % Options.Threads;
+
+    protected LatencyLog LogOf(int client) => Logs[WorkerOf(client)];
+
+    /// <summary>Spreads the clients' sending evenly over each interval.</summary>
+    protected double PhaseOf(int client) => client / (double)Options.Clients;
+
+    public LoadFigures Run()
+    {
+        using var server = StartServer();
+        clients = CreateClients();
+        var workers = Enumerable.Range(0, Options.Threads).Select(StartWorker).ToArray();
+        WaitUntil(() => clients.All(c => c.IsReady), TimeSpan.FromSeconds(60), "clients connect and pair up");
+
+        sending = true;
+        Thread.Sleep(Options.Warmup);
+        var cpuBefore = server.CpuTime;
+        var bytesBefore = TotalBytes();
+        var clock = Stopwatch.StartNew();
+        foreach (var log in Logs)
+            log.Recording = true;
+        Thread.Sleep(TimeSpan.FromSeconds(Options.Seconds));
+        foreach (var log in Logs)
+            log.Recording = false;
+        var seconds = clock.Elapsed.TotalSeconds;
+        var cpu = server.CpuTime - cpuBefore;
+        var bytes = TotalBytes() - bytesBefore;
+        sending = false;
+        Thread.Sleep(Options.Drain);
+        stopping = true;
+        foreach (var worker in workers)
+            worker.Join();
+        foreach (var client in clients)
+            client.Close();
+
+        var counters = clients.Select(c => c.Counters).ToArray();
+        var calls = LatencyLog.Percentiles(Logs, ofCalls: true);
+        var streams = LatencyLog.Percentiles(Logs, ofCalls: false);
+        return new LoadFigures(
+            Options.Clients,
+            counters.Sum(c => c.CallsSent),
+            counters.Sum(c => c.CallsExpected),
+            counters.Sum(c => c.CallsReceived),
+            counters.Sum(c => c.CallsOutOfOrder),
+            counters.Sum(c => c.StreamsSent),
+            counters.Sum(c => c.StreamsReceived),
+            cpu.TotalSeconds / seconds * 100,
+            calls.P50, calls.P99, streams.P50, streams.P99,
+            bytes / seconds / Options.Clients);
+    }
+
+    private long TotalBytes() => clients.Sum(c => c.Bytes);
+
+    private Thread StartWorker(int worker)
+    {
+        var thread = new Thread(() =>
+        {
+            while (!stopping)
+            {
+                var now = Stopwatch.GetTimestamp();
+                for (var client = 0; client < Options.Clients; client++)
+                {
+                    if (WorkerOf(client) == worker)
+                        clients[client].Step(now);
+                }
+                // About a thousand service calls a second per client, without spinning cores away from the server.
+                Thread.Sleep(1);
+            }
+        }) { Name = $"bench worker {worker}", IsBackground = true };
+        thread.Start();
+        return thread;
+    }
+
+    private static void WaitUntil(Func<bool> condition, TimeSpan timeout, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > timeout)
+                throw new TimeoutException($"timed out waiting until {what}");
+            Thread.Sleep(50);
+        }
+    }
+}

@@ -1,0 +1,204 @@
+using Grawl.Net.Protocol;
+
+namespace Grawl.Net.Client;
+
+/// <summary>
+/// The client of the chat service: channels, publishing and received messages by channel. A room's channel is
+/// subscribed with the membership ticket of <see cref="Membership"/> (the room client), so game code only names it.
+/// </summary>
+public sealed class ChatClient : IConnectionOwner, IDisposable
+{
+    private readonly IChatClientListener listener;
+    private readonly WireWriter writer = new(256);
+    private readonly HashSet<string> channels = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (List<string> Senders, List<string> Texts)> arrived = new(StringComparer.Ordinal);
+    private ClientConnection? connection;
+
+    public ChatClient(IChatClientListener listener, ServiceSettings? settings = null)
+    {
+        this.listener = listener;
+        Settings = settings ?? ServiceSettings.Default;
+    }
+
+    public ServiceSettings Settings { get; set; }
+
+    /// <summary>Source of the proof of room membership that a room's channel asks for.</summary>
+    public IRoomMembership? Membership { get; set; }
+
+    public ChatState State { get; private set; }
+    public bool CanChat => State == ChatState.ConnectedToFrontEnd;
+    public string UserId { get; private set; } = "";
+    public DisconnectCause DisconnectedCause { get; private set; }
+    public IReadOnlyCollection<string> SubscribedChannels => channels;
+
+    public bool Connect(string appId, string appVersion, string userId)
+    {
+        if (State is not (ChatState.Uninitialized or ChatState.Disconnected))
+            return false;
+        connection = ClientConnection.Open(Settings, Settings.ChatPortOrDefault, new Handshake(ServiceKind.Chat, appId, appVersion, userId));
+        if (connection == null)
+            return false;
+        UserId = userId;
+        DisconnectedCause = DisconnectCause.None;
+        ChangeState(ChatState.Connecting);
+        return true;
+    }
+
+    public void Disconnect()
+    {
+        if (connection == null || State == ChatState.Disconnecting)
+            return;
+        ChangeState(ChatState.Disconnecting);
+        connection.Close();
+    }
+
+    /// <summary>The per-frame step: handles what arrived, hands over the messages by channel and sends what is queued.</summary>
+    public void Service() => connection?.Service(this);
+
+    public bool Subscribe(params string[] channelNames)
+    {
+        if (!CanChat || channelNames.Length is 0 or > NetProtocol.MaxChannelsPerRequest)
+            return false;
+        ChatRequests.Subscribe(writer, channelNames, name => Membership?.MembershipTicketFor(name));
+        connection!.Send(writer.Written);
+        return true;
+    }
+
+    public bool Unsubscribe(params string[] channelNames)
+    {
+        if (!CanChat || channelNames.Length is 0 or > NetProtocol.MaxChannelsPerRequest)
+            return false;
+        ChatRequests.Unsubscribe(writer, channelNames);
+        connection!.Send(writer.Written);
+        return true;
+    }
+
+    /// <summary>Publishes a text to a subscribed channel; false when not subscribed or when the text is too long.</summary>
+    public bool PublishMessage(string channelName, string message)
+    {
+        if (!CanChat || !channels.Contains(channelName))
+            return false;
+        try
+        {
+            ChatRequests.Publish(writer, channelName, message);
+        }
+        catch (ArgumentException e)
+        {
+            listener.DebugReturn(DebugLevel.Warning, $"message not sent: {e.Message}");
+            return false;
+        }
+        connection!.Send(writer.Written);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        connection?.Close();
+        connection = null;
+        State = ChatState.Disconnected;
+    }
+
+    private void Handle(ReadOnlySpan<byte> message)
+    {
+        var reader = new WireReader(message);
+        var kind = (ChatEvent)reader.ReadByte();
+        var handled = kind switch
+        {
+            ChatEvent.Subscribed => OnSubscribed(ref reader),
+            ChatEvent.Unsubscribed => OnUnsubscribed(ref reader),
+            ChatEvent.Message => OnMessage(ref reader),
+            _ => false,
+        };
+        if (!handled)
+            listener.DebugReturn(DebugLevel.Warning, $"dropped a malformed {kind} message from the chat server");
+    }
+
+    private bool OnSubscribed(ref WireReader reader)
+    {
+        var count = reader.ReadByte();
+        var names = new string[count];
+        var results = new bool[count];
+        for (var i = 0; i < count; i++)
+        {
+            names[i] = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+            results[i] = reader.ReadBool();
+        }
+        if (!reader.EndedCleanly)
+            return false;
+        for (var i = 0; i < count; i++)
+        {
+            if (results[i])
+                channels.Add(names[i]);
+        }
+        listener.OnSubscribed(names, results);
+        return true;
+    }
+
+    private bool OnUnsubscribed(ref WireReader reader)
+    {
+        var count = reader.ReadByte();
+        var names = new string[count];
+        for (var i = 0; i < count; i++)
+            names[i] = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        if (!reader.EndedCleanly)
+            return false;
+        foreach (var name in names)
+            channels.Remove(name);
+        listener.OnUnsubscribed(names);
+        return true;
+    }
+
+    private bool OnMessage(ref WireReader reader)
+    {
+        var channel = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        var sender = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        var text = reader.ReadText(NetProtocol.MaxChatTextBytes);
+        if (!reader.EndedCleanly)
+            return false;
+        if (!arrived.TryGetValue(channel, out var batch))
+            arrived.Add(channel, batch = ([], []));
+        batch.Senders.Add(sender);
+        batch.Texts.Add(text);
+        return true;
+    }
+
+    private void DeliverMessages()
+    {
+        foreach (var (channel, batch) in arrived)
+        {
+            if (batch.Senders.Count == 0)
+                continue;
+            var senders = batch.Senders.ToArray();
+            var texts = batch.Texts.ToArray();
+            batch.Senders.Clear();
+            batch.Texts.Clear();
+            listener.OnGetMessages(channel, senders, texts);
+        }
+    }
+
+    void IConnectionOwner.OnConnected()
+    {
+        ChangeState(ChatState.ConnectedToFrontEnd);
+        listener.OnConnected();
+    }
+
+    void IConnectionOwner.OnMessage(ReadOnlySpan<byte> message) => Handle(message);
+
+    void IConnectionOwner.OnEnded(ClientConnection ended)
+    {
+        connection = null;
+        channels.Clear();
+        DisconnectedCause = ended.EndCause;
+        ChangeState(ChatState.Disconnected);
+        listener.DebugReturn(DebugLevel.Info, $"chat disconnected: {ended.EndReason}");
+        listener.OnDisconnected(DisconnectedCause);
+    }
+
+    void IConnectionOwner.OnServiced() => DeliverMessages();
+
+    private void ChangeState(ChatState state)
+    {
+        State = state;
+        listener.OnChatStateChange(state);
+    }
+}

@@ -1,0 +1,195 @@
+using Grawl.Net.Protocol;
+
+namespace Grawl.Net.Client;
+
+/// <summary>
+/// The client of the room service. Serviced once per frame by <see cref="Service"/>, which raises every event,
+/// runs every remote call and stream handler and sends what is due, all on the calling thread.
+/// </summary>
+public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDisposable
+{
+    private readonly WireWriter writer = new(512);
+    private ClientConnection? connection;
+    private bool inLobby;
+    private byte[]? ticket;
+
+    public RoomClient(ServiceSettings? settings = null) => Settings = settings ?? ServiceSettings.Default;
+
+    public ServiceSettings Settings { get; set; }
+    public string GameVersion { get; private set; } = "";
+    public ClientState State { get; private set; }
+
+    /// <summary>Builds and removes the game's copies of networked objects.</summary>
+    public INetObjectFactory? ObjectFactory { get; set; }
+
+    public bool IsConnected => State is not (ClientState.Disconnected or ClientState.Connecting or ClientState.Disconnecting);
+
+    /// <summary>Connected and not in the middle of an operation, so the next one may start.</summary>
+    public bool IsConnectedAndReady => State is ClientState.ConnectedToMaster or ClientState.JoinedLobby or ClientState.Joined;
+
+    public bool InLobby => State == ClientState.JoinedLobby;
+    public bool InRoom => State == ClientState.Joined;
+    public NetRoom? CurrentRoom { get; private set; }
+    public NetPlayer? LocalPlayer { get; private set; }
+    public bool IsMasterClient => LocalPlayer is { IsMasterClient: true };
+
+    /// <summary>Why the last connection ended, and the server's words for it when it gave any.</summary>
+    public DisconnectCause DisconnectCause { get; private set; }
+
+    public string DisconnectReason { get; private set; } = "";
+
+    /// <summary>UDP bytes of the current connection, headers included.</summary>
+    public long BytesSent => connection?.Statistics.BytesSent ?? 0;
+
+    public long BytesReceived => connection?.Statistics.BytesReceived ?? 0;
+
+    public event Action? ConnectedToMaster;
+    public event Action? JoinedLobby;
+    public event Action? JoinedRoom;
+
+    /// <summary>Raised when the local player left its room, for any reason, disconnection included.</summary>
+    public event Action? LeftRoom;
+
+    public event Action<FailureCode>? JoinRandomFailed;
+    public event Action<FailureCode>? JoinRoomFailed;
+    public event Action<FailureCode>? CreateRoomFailed;
+    public event Action<NetPlayer>? PlayerEntered;
+    public event Action<NetPlayer>? PlayerLeft;
+    public event Action<NetPlayer>? MasterClientSwitched;
+
+    /// <summary>Raised with the view and its previous owner's id on every transfer the server grants.</summary>
+    public event Action<NetView, int>? OwnershipChanged;
+
+    public event Action<DisconnectCause>? Disconnected;
+
+    /// <summary>Diagnostics: calls without a handler, streams that did not fit, requests that were not allowed.</summary>
+    public event Action<string>? DebugMessage;
+
+    /// <summary>Connects to the room service with this game version; the server refuses other versions.</summary>
+    public bool Connect(string gameVersion)
+    {
+        if (State != ClientState.Disconnected)
+            return false;
+        connection = ClientConnection.Open(Settings, Settings.RoomPort, new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, ""));
+        if (connection == null)
+            return false;
+        GameVersion = gameVersion;
+        DisconnectCause = DisconnectCause.None;
+        DisconnectReason = "";
+        State = ClientState.Connecting;
+        return true;
+    }
+
+    /// <summary>Leaves the service; <see cref="Disconnected"/> follows on the next <see cref="Service"/>.</summary>
+    public void Disconnect()
+    {
+        if (connection == null || State == ClientState.Disconnecting)
+            return;
+        State = ClientState.Disconnecting;
+        connection.Close();
+    }
+
+    public bool JoinLobby()
+    {
+        if (State != ClientState.ConnectedToMaster)
+            return false;
+        RoomRequests.JoinLobby(writer);
+        return Request(ClientState.JoiningLobby);
+    }
+
+    /// <summary>Joins any open room with space; <see cref="JoinRandomFailed"/> when there is none.</summary>
+    public bool JoinRandomRoom()
+    {
+        if (!CanMatch)
+            return false;
+        RoomRequests.JoinRandomRoom(writer);
+        return Request(ClientState.Joining);
+    }
+
+    /// <summary>Creates a room the service names and joins it.</summary>
+    public bool CreateRoom(RoomOptions? options = null)
+    {
+        if (!CanMatch)
+            return false;
+        options ??= new RoomOptions();
+        RoomRequests.CreateRoom(writer, options.MaxPlayers, options.IsOpen, options.IsVisible);
+        return Request(ClientState.Joining);
+    }
+
+    public bool JoinRoom(string roomName)
+    {
+        if (!CanMatch)
+            return false;
+        RoomRequests.JoinRoom(writer, roomName);
+        return Request(ClientState.Joining);
+    }
+
+    /// <summary>Leaves the current room; <see cref="LeftRoom"/> follows once the server confirms.</summary>
+    public bool LeaveRoom()
+    {
+        if (State != ClientState.Joined)
+            return false;
+        RoomRequests.LeaveRoom(writer);
+        return Request(ClientState.Leaving);
+    }
+
+    /// <summary>The per-frame step: handles everything that arrived, then sends due stream updates and queued messages.</summary>
+    public void Service() => connection?.Service(this);
+
+    void IConnectionOwner.OnConnected()
+    {
+        State = ClientState.ConnectedToMaster;
+        ConnectedToMaster?.Invoke();
+    }
+
+    void IConnectionOwner.OnMessage(ReadOnlySpan<byte> message) => Handle(message);
+
+    void IConnectionOwner.OnEnded(ClientConnection ended)
+    {
+        connection = null;
+        if (CurrentRoom != null)
+            ClearRoom();
+        inLobby = false;
+        State = ClientState.Disconnected;
+        DisconnectCause = ended.EndCause;
+        DisconnectReason = ended.EndReason;
+        Disconnected?.Invoke(DisconnectCause);
+    }
+
+    void IConnectionOwner.OnServiced()
+    {
+        if (State == ClientState.Joined)
+            SendStreams();
+    }
+
+    byte[]? IRoomMembership.MembershipTicketFor(string roomName) =>
+        State == ClientState.Joined && CurrentRoom?.Name == roomName ? ticket?.ToArray() : null;
+
+    /// <summary>Closes the connection without raising any more events.</summary>
+    public void Dispose()
+    {
+        connection?.Close();
+        connection = null;
+        State = ClientState.Disconnected;
+    }
+
+    internal void Report(string message) => DebugMessage?.Invoke(message);
+
+    internal void SendRoomFlags(bool isOpen, bool isVisible)
+    {
+        if (State != ClientState.Joined)
+            return;
+        RoomRequests.SetRoomFlags(writer, isOpen, isVisible);
+        connection!.Send(writer.Written);
+    }
+
+    private bool CanMatch => State is ClientState.ConnectedToMaster or ClientState.JoinedLobby;
+
+    private bool Request(ClientState next)
+    {
+        connection!.Send(writer.Written);
+        State = next;
+        return true;
+    }
+
+}

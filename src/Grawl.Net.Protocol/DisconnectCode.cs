@@ -1,0 +1,15 @@
+namespace Grawl.Net.Protocol;
+
+/// <summary>Why the server refused or dropped a connection; sent as the first byte of the reject or disconnect data.</summary>
+public enum DisconnectCode : byte
+{
+    InvalidHandshake = 1,
+    ProtocolMismatch = 2,
+    WrongService = 3,
+    UnknownApplication = 4,
+    VersionMismatch = 5,
+    ServerFull = 6,
+    BadMessages = 7,
+    RateLimited = 8,
+    ServerShutdown = 9,
+}

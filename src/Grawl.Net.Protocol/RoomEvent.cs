@@ -1,0 +1,19 @@
+namespace Grawl.Net.Protocol;
+
+/// <summary>First byte of every message the room service sends.</summary>
+public enum RoomEvent : byte
+{
+    JoinedLobby = 64,
+    OperationFailed = 65,
+    JoinedRoom = 66,
+    LeftRoom = 67,
+    PlayerEntered = 68,
+    PlayerLeft = 69,
+    MasterChanged = 70,
+    RoomFlags = 71,
+    Instantiated = 72,
+    Destroyed = 73,
+    OwnerChanged = 74,
+    Rpc = 75,
+    Stream = 76,
+}

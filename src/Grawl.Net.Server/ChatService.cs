@@ -1,0 +1,159 @@
+using Grawl.Net.Protocol;
+using LiteNetLib;
+
+namespace Grawl.Net.Server;
+
+/// <summary>
+/// The chat service: channels, subscriptions and publishing. A room's channel admits only a client showing
+/// the ticket its room client got on joining, and drops it as soon as that player leaves the room.
+/// </summary>
+internal sealed class ChatService : ServiceEndpoint<ChatSession>
+{
+    private readonly Dictionary<string, ChatChannel> channels = new(StringComparer.Ordinal);
+    private readonly MembershipTickets tickets;
+    private readonly string[] names = new string[NetProtocol.MaxChannelsPerRequest];
+    private readonly MembershipTicket?[] shownTickets = new MembershipTicket?[NetProtocol.MaxChannelsPerRequest];
+    private readonly bool[] granted = new bool[NetProtocol.MaxChannelsPerRequest];
+    private readonly List<ChatSession> revoked = [];
+
+    public ChatService(ServerOptions options, ServerLog log, ServerStats stats, MembershipTickets tickets)
+        : base(ServiceKind.Chat, options, log, stats)
+    {
+        this.tickets = tickets;
+        tickets.Revoked += OnTicketRevoked;
+    }
+
+    protected override string? CheckHandshake(in Handshake handshake) =>
+        string.IsNullOrWhiteSpace(handshake.UserId) ? "a user id is required" : null;
+
+    protected override ChatSession CreateSession(LiteNetPeer peer, in Handshake handshake) =>
+        new(peer, NewGuard(Options.ChatMessages, Options.ChatMessages), handshake.UserId);
+
+    protected override void OnSessionClosed(ChatSession session)
+    {
+        foreach (var channel in session.Channels.Values.ToArray())
+            RemoveSubscriber(channel, session);
+    }
+
+    protected override MessageVerdict Handle(ChatSession session, ReadOnlySpan<byte> message)
+    {
+        var reader = new WireReader(message);
+        return (ChatOp)reader.ReadByte() switch
+        {
+            ChatOp.Subscribe => Subscribe(session, ref reader),
+            ChatOp.Unsubscribe => Unsubscribe(session, ref reader),
+            ChatOp.Publish => Publish(session, ref reader),
+            _ => MessageVerdict.Malformed,
+        };
+    }
+
+    private MessageVerdict Subscribe(ChatSession session, ref WireReader reader)
+    {
+        var count = ReadChannelCount(ref reader);
+        for (var i = 0; i < count; i++)
+        {
+            names[i] = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+            shownTickets[i] = reader.ReadBool() ? MembershipTicket.From(reader.ReadBytes(NetProtocol.TicketBytes)) : null;
+        }
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        for (var i = 0; i < count; i++)
+            granted[i] = TrySubscribe(session, names[i], shownTickets[i]);
+        ChatEvents.Subscribed(Writer, names.AsSpan(0, count), granted.AsSpan(0, count));
+        Send(session);
+        return MessageVerdict.Handled;
+    }
+
+    private bool TrySubscribe(ChatSession session, string name, MembershipTicket? ticket)
+    {
+        if (session.Channels.ContainsKey(name))
+            return true;
+        var isRoomChannel = NetProtocol.IsRoomChannel(name);
+        string? refusal = name.Length == 0 ? "empty channel name"
+            : session.Channels.Count >= Options.MaxChannelsPerClient ? "too many channels"
+            : isRoomChannel && (ticket is not { } shown || !tickets.Admits(shown, name)) ? "not a member of the room"
+            : null;
+        if (refusal != null)
+        {
+            Log.Write($"chat {session.Label} refused channel {name}: {refusal}");
+            return false;
+        }
+        if (!channels.TryGetValue(name, out var channel))
+            channels.Add(name, channel = new ChatChannel(name));
+        channel.Subscribers.Add(session);
+        if (isRoomChannel)
+            channel.Tickets[session] = ticket!.Value;
+        session.Channels.Add(name, channel);
+        return true;
+    }
+
+    private MessageVerdict Unsubscribe(ChatSession session, ref WireReader reader)
+    {
+        var count = ReadChannelCount(ref reader);
+        for (var i = 0; i < count; i++)
+            names[i] = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        for (var i = 0; i < count; i++)
+        {
+            if (session.Channels.TryGetValue(names[i], out var channel))
+                RemoveSubscriber(channel, session);
+        }
+        ChatEvents.Unsubscribed(Writer, names.AsSpan(0, count));
+        Send(session);
+        return MessageVerdict.Handled;
+    }
+
+    private MessageVerdict Publish(ChatSession session, ref WireReader reader)
+    {
+        var name = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        var text = reader.ReadText(NetProtocol.MaxChatTextBytes);
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        if (!session.Channels.TryGetValue(name, out var channel))
+            return MessageVerdict.Refused;
+        ChatEvents.Message(Writer, channel.Name, session.UserId, text);
+        foreach (var subscriber in channel.Subscribers)
+            subscriber.Peer.Send(Writer.Written, DeliveryMethod.ReliableOrdered);
+        return MessageVerdict.Handled;
+    }
+
+    private static int ReadChannelCount(ref WireReader reader)
+    {
+        var count = reader.ReadByte();
+        if (count is 0 or > NetProtocol.MaxChannelsPerRequest)
+        {
+            reader.Fail();
+            return 0;
+        }
+        return count;
+    }
+
+    private void OnTicketRevoked(MembershipTicket ticket, string roomName)
+    {
+        if (!channels.TryGetValue(roomName, out var channel))
+            return;
+        foreach (var (session, shown) in channel.Tickets)
+        {
+            if (shown == ticket)
+                revoked.Add(session);
+        }
+        foreach (var session in revoked)
+        {
+            RemoveSubscriber(channel, session);
+            names[0] = roomName;
+            ChatEvents.Unsubscribed(Writer, names.AsSpan(0, 1));
+            Send(session);
+        }
+        revoked.Clear();
+    }
+
+    private void RemoveSubscriber(ChatChannel channel, ChatSession session)
+    {
+        channel.Subscribers.Remove(session);
+        channel.Tickets.Remove(session);
+        session.Channels.Remove(channel.Name);
+        if (channel.Subscribers.Count == 0)
+            channels.Remove(channel.Name);
+    }
+}

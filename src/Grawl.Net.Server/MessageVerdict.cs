@@ -1,0 +1,13 @@
+namespace Grawl.Net.Server;
+
+/// <summary>What became of one received message.</summary>
+internal enum MessageVerdict
+{
+    Handled,
+
+    /// <summary>Well-formed but not the sender's to send (it can happen by a race, so it is not held against the client).</summary>
+    Refused,
+
+    /// <summary>Malformed, oversized or unknown; counted against the client.</summary>
+    Malformed,
+}

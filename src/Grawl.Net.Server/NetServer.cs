@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Net;
+
+namespace Grawl.Net.Server;
+
+/// <summary>
+/// The room and chat services on one thread: whoever calls <see cref="Start"/> must call <see cref="Poll"/>
+/// and <see cref="Stop"/> from that same thread, which is what keeps the server free of races.
+/// </summary>
+public sealed class NetServer
+{
+    private readonly RoomService rooms;
+    private readonly ChatService chat;
+    private readonly ServerLog log;
+    private readonly long statusIntervalTicks;
+    private readonly long tickTicks;
+    private long nextTick;
+    private long lastStatus;
+    private long messagesAtLastStatus;
+
+    public NetServer(ServerOptions options, ServerLog? log = null)
+    {
+        Options = options;
+        this.log = log ?? ServerLog.None;
+        var tickets = new MembershipTickets();
+        rooms = new RoomService(options, this.log, Stats, tickets);
+        chat = new ChatService(options, this.log, Stats, tickets);
+        statusIntervalTicks = (long)(options.StatusInterval.TotalSeconds * Stopwatch.Frequency);
+        tickTicks = (long)(options.TickInterval.TotalSeconds * Stopwatch.Frequency);
+    }
+
+    public ServerOptions Options { get; }
+    public ServerStats Stats { get; } = new();
+    public bool IsRunning { get; private set; }
+
+    public int RoomCount => rooms.RoomCount;
+    public int PlayersInRooms => rooms.PlayersInRooms;
+    public int RoomClients => rooms.SessionCount;
+    public int ChatClients => chat.SessionCount;
+
+    /// <summary>UDP bytes of both services, headers included.</summary>
+    public long BytesReceived => rooms.Manager.Statistics.BytesReceived + chat.Manager.Statistics.BytesReceived;
+    public long BytesSent => rooms.Manager.Statistics.BytesSent + chat.Manager.Statistics.BytesSent;
+
+    /// <summary>Binds both ports; throws when either cannot be had.</summary>
+    public void Start()
+    {
+        if (!IPAddress.TryParse(Options.BindAddress, out var address))
+            throw new ArgumentException($"'{Options.BindAddress}' is not an IP address");
+        if (!rooms.Start(address, Options.RoomPort))
+            throw new InvalidOperationException($"cannot listen on {address}:{Options.RoomPort}");
+        if (!chat.Start(address, Options.ChatPortOrDefault))
+        {
+            rooms.Manager.Stop();
+            throw new InvalidOperationException($"cannot listen on {address}:{Options.ChatPortOrDefault}");
+        }
+        IsRunning = true;
+        lastStatus = Stopwatch.GetTimestamp();
+        log.Write($"room service on {address}:{Options.RoomPort}, chat service on {address}:{Options.ChatPortOrDefault}, game version {Options.GameVersion}");
+    }
+
+    /// <summary>One tick: waits until it is due, handles all that arrived and sends all that is queued.</summary>
+    public void Poll()
+    {
+        var wait = nextTick - Stopwatch.GetTimestamp();
+        if (wait > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
+        var now = Stopwatch.GetTimestamp();
+        nextTick = Math.Max(nextTick + tickTicks, now);
+        rooms.Manager.Tick();
+        chat.Manager.Tick();
+        rooms.ApplyKicks();
+        chat.ApplyKicks();
+        if (statusIntervalTicks > 0 && now - lastStatus >= statusIntervalTicks)
+            WriteStatus(now);
+    }
+
+    public void Stop()
+    {
+        if (!IsRunning)
+            return;
+        IsRunning = false;
+        rooms.Stop();
+        chat.Stop();
+        log.Write("stopped");
+    }
+
+    private void WriteStatus(long now)
+    {
+        var seconds = (now - lastStatus) / (double)Stopwatch.Frequency;
+        var rate = (Stats.MessagesReceived - messagesAtLastStatus) / seconds;
+        lastStatus = now;
+        messagesAtLastStatus = Stats.MessagesReceived;
+        log.Write($"status: {RoomCount} rooms, {PlayersInRooms} players in rooms, {RoomClients} room clients, " +
+                  $"{ChatClients} chat clients, {rate:F0} messages/s, {Stats.BadMessages} bad, {Stats.Kicks} disconnected");
+    }
+}

@@ -1,0 +1,224 @@
+using System.Security.Cryptography;
+using Grawl.Net.Protocol;
+using LiteNetLib;
+
+namespace Grawl.Net.Server;
+
+/// <summary>The room service: lobby, matchmaking, room membership and the master client, plus dispatch of object messages.</summary>
+internal sealed class RoomService : ServiceEndpoint<RoomSession>
+{
+    private readonly List<Room> rooms = [];
+    private readonly Dictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
+    private readonly MembershipTickets tickets;
+    private readonly ViewOperations views;
+    private readonly int[] playerIds = new int[byte.MaxValue];
+    private long roomsCreated;
+
+    public RoomService(ServerOptions options, ServerLog log, ServerStats stats, MembershipTickets tickets)
+        : base(ServiceKind.Room, options, log, stats)
+    {
+        this.tickets = tickets;
+        views = new ViewOperations(options, Writer);
+    }
+
+    public int RoomCount => rooms.Count;
+    public int PlayersInRooms { get; private set; }
+
+    protected override RoomSession CreateSession(LiteNetPeer peer, in Handshake handshake) =>
+        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates));
+
+    protected override bool IsStream(ReadOnlySpan<byte> message) => message.Length > 0 && message[0] == (byte)RoomOp.Stream;
+
+    protected override void OnSessionClosed(RoomSession session)
+    {
+        if (session.Room != null)
+            Leave(session, tellLeaver: false);
+    }
+
+    protected override MessageVerdict Handle(RoomSession session, ReadOnlySpan<byte> message)
+    {
+        var reader = new WireReader(message);
+        return (RoomOp)reader.ReadByte() switch
+        {
+            RoomOp.JoinLobby => JoinLobby(session, ref reader),
+            RoomOp.JoinRandomRoom => JoinRandomRoom(session, ref reader),
+            RoomOp.CreateRoom => CreateRoom(session, ref reader),
+            RoomOp.JoinRoom => JoinRoom(session, ref reader),
+            RoomOp.LeaveRoom => LeaveRoom(session, ref reader),
+            RoomOp.SetRoomFlags => SetRoomFlags(session, ref reader),
+            RoomOp.Instantiate => views.Instantiate(session, ref reader),
+            RoomOp.Destroy => views.Destroy(session, ref reader),
+            RoomOp.RequestOwnership => views.RequestOwnership(session, ref reader),
+            RoomOp.Rpc => views.Rpc(session, ref reader, message),
+            RoomOp.Stream => views.Stream(session, ref reader),
+            _ => MessageVerdict.Malformed,
+        };
+    }
+
+    private MessageVerdict JoinLobby(RoomSession session, ref WireReader reader)
+    {
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        if (session.Room != null)
+            return MessageVerdict.Refused;
+        session.InLobby = true;
+        RoomEvents.JoinedLobby(Writer);
+        Send(session);
+        return MessageVerdict.Handled;
+    }
+
+    /// <summary>Fills the oldest room that has space, so waiting players are matched first.</summary>
+    private MessageVerdict JoinRandomRoom(RoomSession session, ref WireReader reader)
+    {
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        if (session.Room != null)
+            return Fail(session, RoomOperation.JoinRandomRoom, FailureCode.AlreadyInRoom);
+        foreach (var room in rooms)
+        {
+            if (!room.IsJoinableAtRandom)
+                continue;
+            Join(session, room);
+            return MessageVerdict.Handled;
+        }
+        return Fail(session, RoomOperation.JoinRandomRoom, FailureCode.NoMatchFound);
+    }
+
+    private MessageVerdict CreateRoom(RoomSession session, ref WireReader reader)
+    {
+        var requestedMax = reader.ReadByte();
+        var isOpen = reader.ReadBool();
+        var isVisible = reader.ReadBool();
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        if (session.Room != null)
+            return Fail(session, RoomOperation.CreateRoom, FailureCode.AlreadyInRoom);
+        if (rooms.Count >= Options.MaxRooms)
+            return Fail(session, RoomOperation.CreateRoom, FailureCode.TooManyRooms);
+        var limit = Math.Min(Options.MaxPlayersPerRoom, byte.MaxValue);
+        var maxPlayers = (byte)(requestedMax == 0 || requestedMax > limit ? limit : requestedMax);
+        var room = new Room(NewRoomName(), maxPlayers, isOpen, isVisible);
+        rooms.Add(room);
+        roomsByName.Add(room.Name, room);
+        Log.Write($"room {room.Name} created by {session.Label} (max {maxPlayers} players)");
+        Join(session, room);
+        return MessageVerdict.Handled;
+    }
+
+    private MessageVerdict JoinRoom(RoomSession session, ref WireReader reader)
+    {
+        var name = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        if (session.Room != null)
+            return Fail(session, RoomOperation.JoinRoom, FailureCode.AlreadyInRoom);
+        if (!roomsByName.TryGetValue(name, out var room))
+            return Fail(session, RoomOperation.JoinRoom, FailureCode.RoomNotFound);
+        if (!room.IsOpen)
+            return Fail(session, RoomOperation.JoinRoom, FailureCode.RoomClosed);
+        if (room.IsFull)
+            return Fail(session, RoomOperation.JoinRoom, FailureCode.RoomFull);
+        Join(session, room);
+        return MessageVerdict.Handled;
+    }
+
+    private MessageVerdict LeaveRoom(RoomSession session, ref WireReader reader)
+    {
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        if (session.Room == null)
+            return MessageVerdict.Refused;
+        Leave(session, tellLeaver: true);
+        return MessageVerdict.Handled;
+    }
+
+    private MessageVerdict SetRoomFlags(RoomSession session, ref WireReader reader)
+    {
+        var isOpen = reader.ReadBool();
+        var isVisible = reader.ReadBool();
+        if (!reader.EndedCleanly)
+            return MessageVerdict.Malformed;
+        if (session.Room is not { } room)
+            return MessageVerdict.Refused;
+        if (room.IsOpen != isOpen)
+            Log.Write($"room {room.Name} {(isOpen ? "opened" : "closed")} by player {session.PlayerId}");
+        room.IsOpen = isOpen;
+        room.IsVisible = isVisible;
+        RoomEvents.RoomFlags(Writer, isOpen, isVisible);
+        room.Broadcast(Writer.Written, null);
+        return MessageVerdict.Handled;
+    }
+
+    private MessageVerdict Fail(RoomSession session, RoomOperation operation, FailureCode code)
+    {
+        if (code != FailureCode.NoMatchFound)
+            Log.Write($"room {session.Label} refused {operation}: {code}");
+        RoomEvents.OperationFailed(Writer, operation, code);
+        Send(session);
+        return MessageVerdict.Handled;
+    }
+
+    private void Join(RoomSession session, Room room)
+    {
+        session.InLobby = false;
+        session.Room = room;
+        session.PlayerId = room.TakePlayerId();
+        session.Ticket = tickets.Issue(room.Name);
+        room.Members.Add(session);
+        PlayersInRooms++;
+        if (room.MasterId == 0)
+            room.MasterId = session.PlayerId;
+
+        for (var i = 0; i < room.Members.Count; i++)
+            playerIds[i] = room.Members[i].PlayerId;
+        Span<byte> ticket = stackalloc byte[NetProtocol.TicketBytes];
+        session.Ticket.CopyTo(ticket);
+        RoomEvents.JoinedRoom(Writer, room.Name, room.IsOpen, room.IsVisible, room.MaxPlayers,
+            session.PlayerId, room.MasterId, playerIds.AsSpan(0, room.Members.Count), ticket);
+        Send(session);
+        RoomEvents.PlayerEntered(Writer, session.PlayerId);
+        room.Broadcast(Writer.Written, session);
+        views.SendSnapshot(session, room);
+        Log.Write($"room {room.Name}: {session.Label} joined as player {session.PlayerId} ({room.Members.Count}/{room.MaxPlayers})");
+    }
+
+    private void Leave(RoomSession session, bool tellLeaver)
+    {
+        var room = session.Room!;
+        var playerId = session.PlayerId;
+        views.ReleaseObjectsOf(session, room);
+        room.Members.Remove(session);
+        PlayersInRooms--;
+        session.Room = null;
+        session.PlayerId = 0;
+        tickets.Revoke(session.Ticket);
+
+        RoomEvents.PlayerLeft(Writer, playerId);
+        room.Broadcast(Writer.Written, null);
+        if (room.MasterId == playerId)
+        {
+            // The next player in joining order takes over.
+            room.MasterId = room.Members.Count > 0 ? room.Members[0].PlayerId : 0;
+            if (room.MasterId != 0)
+            {
+                RoomEvents.MasterChanged(Writer, room.MasterId);
+                room.Broadcast(Writer.Written, null);
+            }
+        }
+        Log.Write($"room {room.Name}: player {playerId} ({session.Label}) left ({room.Members.Count}/{room.MaxPlayers})");
+        if (room.Members.Count == 0)
+        {
+            rooms.Remove(room);
+            roomsByName.Remove(room.Name);
+            Log.Write($"room {room.Name} removed");
+        }
+        if (tellLeaver)
+        {
+            RoomEvents.LeftRoom(Writer);
+            Send(session);
+        }
+    }
+
+    private string NewRoomName() =>
+        $"{NetProtocol.RoomNamePrefix}{++roomsCreated:x}-{RandomNumberGenerator.GetHexString(6, lowercase: true)}";
+}

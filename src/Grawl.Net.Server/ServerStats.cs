@@ -1,0 +1,19 @@
+namespace Grawl.Net.Server;
+
+/// <summary>Counters of the whole server, read by the status line, tests and benchmarks.</summary>
+public sealed class ServerStats
+{
+    public long MessagesReceived { get; internal set; }
+
+    /// <summary>Malformed, oversized or unknown messages, all dropped.</summary>
+    public long BadMessages { get; internal set; }
+
+    /// <summary>Well-formed messages the sender was not allowed to send (not its view, not its room), all dropped.</summary>
+    public long RefusedMessages { get; internal set; }
+
+    public long Kicks { get; internal set; }
+
+    /// <summary>Faults of the server itself while handling a message; each is logged. Should stay 0.</summary>
+    public long InternalErrors { get; internal set; }
+    public long ConnectionsRefused { get; internal set; }
+}

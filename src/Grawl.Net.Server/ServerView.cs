@@ -1,0 +1,47 @@
+using Grawl.Net.Protocol;
+
+namespace Grawl.Net.Server;
+
+/// <summary>The server's record of one networked object: who made it, who owns it, its spawn bytes and its latest state.</summary>
+internal sealed class ServerView(int viewId, int creatorId, bool isRoomObject, byte[] spawn)
+{
+    private readonly byte[] state = new byte[NetProtocol.MaxStreamPayloadBytes];
+
+    public int ViewId { get; } = viewId;
+    public int CreatorId { get; } = creatorId;
+    public bool IsRoomObject { get; } = isRoomObject;
+
+    /// <summary>The spawn as the creator sent it (checked), relayed as is to everyone who joins later.</summary>
+    public byte[] Spawn { get; } = spawn;
+
+    /// <summary>The owning player; 0 for a room object nobody owns, which the master client controls.</summary>
+    public int OwnerId { get; private set; } = isRoomObject ? 0 : creatorId;
+
+    public int StateLength { get; private set; } = -1;
+    public uint StateSequence { get; private set; }
+    public ReadOnlySpan<byte> State => state.AsSpan(0, Math.Max(StateLength, 0));
+
+    private ushort lastIncoming;
+    private bool hasIncoming;
+
+    public int ControllerId(int masterId) => OwnerId != 0 ? OwnerId : masterId;
+
+    public void SetOwner(int ownerId)
+    {
+        OwnerId = ownerId;
+        hasIncoming = false;
+    }
+
+    /// <summary>Takes a stream update unless it is older than the last one of the same owner.</summary>
+    public bool TryAcceptState(ushort incoming, ReadOnlySpan<byte> payload, uint roomSequence)
+    {
+        if (hasIncoming && (short)(incoming - lastIncoming) <= 0)
+            return false;
+        hasIncoming = true;
+        lastIncoming = incoming;
+        payload.CopyTo(state);
+        StateLength = payload.Length;
+        StateSequence = roomSequence;
+        return true;
+    }
+}
