@@ -1,3 +1,5 @@
+using Grawl.Net.Server;
+
 namespace Grawl;
 
 /// <summary>Subcommands of grawl (<c>grawl NAME args…</c>), each returning the process exit code.</summary>
@@ -7,13 +9,6 @@ internal static class Commands
 
     public static readonly IReadOnlyDictionary<string, Command> Table = new Dictionary<string, Command>
     {
-        ["server"] = ServerNotAvailable,
+        ["server"] = ServerCommand.Run,
     };
-
-    // Replaced by the room and chat service's own command once it is part of the build.
-    private static int ServerNotAvailable(string[] args, TextWriter output, CancellationToken token)
-    {
-        Console.Error.WriteLine("grawl server: not available in this build");
-        return 1;
-    }
 }

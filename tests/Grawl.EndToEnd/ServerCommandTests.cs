@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Grawl.EndToEnd.Support;
+using Grawl.Net.Client;
+
+namespace Grawl.EndToEnd;
+
+/// <summary>`grawl server` as a separate process, reached by a client over loopback.</summary>
+public sealed class ServerCommandTests
+{
+    [Fact]
+    public void TheServerCommandServesARoomClientAndReportsItsStatus()
+    {
+        var port = 17000 + Environment.ProcessId % 2000;
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { GrawlProcess.DllPath, "server", "--port", port.ToString(), "--bind", "127.0.0.1" }) info.ArgumentList.Add(a);
+        using var server = Process.Start(info)!;
+        try
+        {
+            var firstLine = server.StandardOutput.ReadLine() ?? "";
+            Assert.Contains($"127.0.0.1:{port}", firstLine);
+
+            using var client = new RoomClient(new ServiceSettings { RoomPort = port });
+            var lobby = false;
+            client.JoinedLobby += () => lobby = true;
+            client.ConnectedToMaster += () => client.JoinLobby();
+            Assert.True(client.Connect("1.1"));
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!lobby && DateTime.UtcNow < deadline)
+            {
+                client.Service();
+                Thread.Sleep(10);
+            }
+            Assert.True(lobby, "the client never reached the lobby");
+            // Connections are logged as they come; the status line follows every few seconds.
+            var log = new List<string>();
+            for (var line = server.StandardOutput.ReadLine(); line != null && log.Count < 20; line = server.StandardOutput.ReadLine())
+            {
+                log.Add(line);
+                if (line.Contains("status:")) break;
+            }
+            Assert.Contains(log, l => l.Contains("connected"));
+            Assert.Contains(log, l => l.Contains("status:") && l.Contains("chat clients"));
+        }
+        finally
+        {
+            server.Kill(entireProcessTree: true);
+            server.WaitForExit(5000);
+        }
+    }
+}
