@@ -15,6 +15,10 @@ public sealed class NetStream
     private int length;
     private int position;
 
+    internal NetStream()
+    {
+    }
+
     public bool IsWriting { get; private set; }
     public bool IsReading => !IsWriting;
 

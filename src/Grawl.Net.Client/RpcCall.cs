@@ -7,6 +7,10 @@ public sealed class RpcCall
 {
     private readonly List<NetValue> arguments = [];
 
+    internal RpcCall()
+    {
+    }
+
     public NetView View { get; private set; } = null!;
     public string Method { get; private set; } = "";
 
