@@ -11,20 +11,20 @@ public static class WorldColliders
     public static void Add(BuiltWorld world)
     {
         var terrain = world.Terrain;
-        foreach (var spec in world.ColliderSpecs)
+        foreach (var plan in world.ColliderPlans)
         {
-            switch (spec.Shape)
+            switch (plan.Shape)
             {
                 case ColliderShape.Box:
-                    spec.Owner.AddComponent(new BoxCollider { Size = spec.Size, IsTrigger = spec.IsTrigger });
+                    plan.Owner.AddComponent(new BoxCollider { Size = plan.Size, IsTrigger = plan.IsTrigger });
                     break;
                 case ColliderShape.Sphere:
-                    spec.Owner.AddComponent(new SphereCollider { Radius = spec.Radius, IsTrigger = spec.IsTrigger });
+                    plan.Owner.AddComponent(new SphereCollider { Radius = plan.Radius, IsTrigger = plan.IsTrigger });
                     break;
                 case ColliderShape.Heightfield:
                     var origin = new System.Numerics.Vector3(terrain.Origin.X, 0f, terrain.Origin.Y);
                     var field = new Heightfield(terrain.Resolution, terrain.Resolution, terrain.CellSize, origin, terrain.Heights);
-                    spec.Owner.AddComponent(new TerrainCollider { Heightfield = field });
+                    plan.Owner.AddComponent(new TerrainCollider { Heightfield = field });
                     break;
             }
         }

@@ -25,7 +25,7 @@ public sealed class BuiltWorld
     public GameObject Root { get; }
     public WorldLayout Layout { get; }
     public IslandTerrain Terrain { get; }
-    public List<ColliderSpec> ColliderSpecs { get; } = new();
+    public List<ColliderPlan> ColliderPlans { get; } = new();
     public List<SpawnPoint> SpawnPoints { get; } = new();
     public List<EnemyArea> EnemyAreas { get; } = new();
     public List<WaterBody> WaterBodies { get; } = new();
@@ -44,12 +44,12 @@ public sealed class BuiltWorld
         return obj;
     }
 
-    /// <summary>A child object placed at the collider's pose, with its spec recorded.</summary>
+    /// <summary>A child object placed at the collider's pose, with its plan recorded.</summary>
     internal GameObject AddCollider(string name, Transform parent, string tag, int layer, ColliderShape shape, Vector3 centre, Quaternion rotation, Vector3 size, float radius, bool isTrigger)
     {
         var obj = Add(name, parent, tag, layer);
         obj.Transform.SetPositionAndRotation(centre, rotation);
-        ColliderSpecs.Add(new ColliderSpec(obj, shape, centre, rotation, size, radius, isTrigger));
+        ColliderPlans.Add(new ColliderPlan(obj, shape, centre, rotation, size, radius, isTrigger));
         return obj;
     }
 

@@ -31,7 +31,7 @@ public static class WorldBuilder
         var terrain = world.Terrain;
         var obj = world.Add("Terrain", world.Root.Transform, WorldTags.Terrain, WorldLayers.Terrain);
         var centre = new Vector3(0f, 0f, 0f);
-        world.ColliderSpecs.Add(new ColliderSpec(obj, ColliderShape.Heightfield, centre, Quaternion.Identity, new Vector3(terrain.Size, 0f, terrain.Size), 0f, false));
+        world.ColliderPlans.Add(new ColliderPlan(obj, ColliderShape.Heightfield, centre, Quaternion.Identity, new Vector3(terrain.Size, 0f, terrain.Size), 0f, false));
         world.TerrainLod = obj.AddComponent<TerrainLod>();
         var colors = TerrainColors.ForGrid(terrain);
         var material = new Material("Terrain", Color.White);

@@ -7,15 +7,15 @@ public sealed class WorldBuilderTests(WorldFixture fixture) : IClassFixture<Worl
 {
     private BuiltWorld World => fixture.World;
 
-    private ColliderSpec[] Specs(string tag) => World.ColliderSpecs.Where(s => s.Tag == tag).ToArray();
+    private ColliderPlan[] Plans(string tag) => World.ColliderPlans.Where(s => s.Tag == tag).ToArray();
 
     [Fact]
     public void CaveMouthsCarryEnterAndExitTriggersAndItsRoofIsSolid()
     {
         var cave = fixture.Layout.Island.Cave;
-        var enter = Specs(WorldTags.CaveEnter);
-        var exit = Specs(WorldTags.CaveExit);
-        var roof = Specs(WorldTags.Roof);
+        var enter = Plans(WorldTags.CaveEnter);
+        var exit = Plans(WorldTags.CaveExit);
+        var roof = Plans(WorldTags.Roof);
         Assert.Equal(2, enter.Length);
         Assert.Equal(2, exit.Length);
         Assert.All(enter.Concat(exit), s => Assert.True(s.IsTrigger && s.Layer == WorldLayers.Trigger && s.Shape == ColliderShape.Box));
@@ -25,7 +25,7 @@ public sealed class WorldBuilderTests(WorldFixture fixture) : IClassFixture<Worl
         var middle = new Vector3((cave.Entrance.X + cave.Exit.X) / 2f, 0f, (cave.Entrance.Y + cave.Exit.Y) / 2f);
         foreach (var mouth in new[] { "Entrance", "Exit" })
         {
-            float Flat(ColliderSpec s) => Vector2.Distance(new(s.Center.X, s.Center.Z), new(middle.X, middle.Z));
+            float Flat(ColliderPlan s) => Vector2.Distance(new(s.Center.X, s.Center.Z), new(middle.X, middle.Z));
             Assert.True(Flat(enter.Single(s => s.Owner.Name.EndsWith(mouth))) < Flat(exit.Single(s => s.Owner.Name.EndsWith(mouth))));
         }
     }
@@ -35,7 +35,7 @@ public sealed class WorldBuilderTests(WorldFixture fixture) : IClassFixture<Worl
     {
         var terrain = fixture.Terrain;
         var cave = fixture.Layout.Island.Cave;
-        foreach (var roof in Specs(WorldTags.Roof))
+        foreach (var roof in Plans(WorldTags.Roof))
         {
             var (x, z) = (roof.Center.X, roof.Center.Z);
             var clearance = roof.Center.Y - roof.Size.Y / 2f - terrain.HeightAt(x, z);
@@ -71,7 +71,7 @@ public sealed class WorldBuilderTests(WorldFixture fixture) : IClassFixture<Worl
     [Fact]
     public void BoundaryRingEnclosesTheIslandWithoutGaps()
     {
-        var walls = Specs(WorldTags.BoundaryCollider);
+        var walls = Plans(WorldTags.BoundaryCollider);
         var boundary = fixture.Layout.Boundary;
         Assert.Equal(boundary.Segments, walls.Length);
         var arc = MathF.Tau * boundary.Radius / boundary.Segments;
