@@ -232,8 +232,6 @@ public sealed class GameRuntime
         c.RefreshEnabledState();
     }
 
-    internal void OnReparented(GameObject obj) { }
-
     private void ProcessDestroyQueue()
     {
         // Destroy handlers may destroy more; keep going until the queues are empty.

@@ -116,7 +116,6 @@ public sealed class Transform
             LocalScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
         MarkDirty();
-        GameObject.Runtime.OnReparented(GameObject);
         GameObject.RefreshActiveInHierarchy();
     }
 

@@ -53,8 +53,6 @@ public sealed partial class GameController
     {
         uiController?.EnableGameUI();
         uiController?.DisableMenuUI();
-        uiController?.PersistSoundValues();
-        uiController?.UpdateGameUI();
         state = GameState.kGameStateStarted;
         Time.TimeScale = 1f;
     }

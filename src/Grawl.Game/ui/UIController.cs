@@ -147,10 +147,6 @@ public sealed partial class UIController : Component
     public void DisableMenuUI() => menuUIObj?.SetActive(false);
     public void DisableGameQuitButton() => gameQuitButton?.GameObject.SetActive(false);
 
-    public void PersistSoundValues() { }
-
-    public void UpdateGameUI() { }
-
     public void ShowGameOverItems()
     {
         gameOverItems?.SetActive(true);
