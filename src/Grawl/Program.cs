@@ -1,5 +1,6 @@
 using Grawl.Engine;
 using Grawl.Engine.Raylib;
+using Grawl.Engine.Storage;
 using Grawl.Game.Progress;
 
 namespace Grawl;
@@ -42,6 +43,9 @@ internal static class Program
 
     private static int RunWindow(GameOptions options)
     {
+        var dataDirectory = options.DataDir ?? UserDataDirectory.Default();
+        using var log = LogFile.Open(dataDirectory, Console.Error);
+        Log.Sink = log;
         var runtime = new GameRuntime(options.Seed);
         var window = new WindowOptions
         {
@@ -52,7 +56,7 @@ internal static class Program
             FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
             TargetFps = options.ScreenshotPath != null ? 0 : 120,
         };
-        using var host = GameWindow.Create(runtime, window, DataDirectory.Resolve(options.DataDir));
+        using var host = GameWindow.Create(runtime, window, dataDirectory);
         try
         {
             host.Open();
