@@ -243,6 +243,7 @@ public sealed class PhysicsBody
     {
         RigidBody body = World.Jitter.CreateRigidBody();
         native = body;
+        if (!IsHolder) JitterCapacity.Reserve(body);
         body.Tag = this;
         body.Position = position.ToJitter();
         body.Orientation = rotation.ToJitter();

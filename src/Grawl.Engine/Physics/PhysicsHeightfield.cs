@@ -63,8 +63,7 @@ public sealed class PhysicsHeightfield : PhysicsShape
             JVector normal = JVector.Normalize((triangle.B - triangle.A) % (triangle.C - triangle.A));
             JVector lift = normal * ContactMargin;
             var raised = new TriangleSupport(triangle.A + lift, triangle.B + lift, triangle.C + lift);
-            if (!NarrowPhase.MprEpa(raised, shape, JQuaternion.Identity, data.Orientation, JVector.Zero, data.Position,
-                    out JVector onRaised, out JVector onShape, out _, out _)) continue;
+            if (!Touches(raised, shape, data, out JVector onRaised, out JVector onShape)) continue;
             // A full manifold at once, as Jitter builds for its own pairs, so flat faces rest still.
             CollisionManifold manifold = default;
             manifold.BuildManifold(triangle, shape, JQuaternion.Identity, data.Orientation, JVector.Zero, data.Position,
@@ -92,6 +91,20 @@ public sealed class PhysicsHeightfield : PhysicsShape
     }
 
     internal HeightfieldProxy Proxy => proxy;
+
+    /// <summary>Closed-form closest points for spheres and capsules (far cheaper), MPR/EPA for the rest.</summary>
+    private static bool Touches(in TriangleSupport triangle, ColliderShape shape, in RigidBodyData data,
+        out JVector onTriangle, out JVector onShape)
+    {
+        if (shape.TryGetCore(data.Position, data.Orientation, out RoundCore core))
+        {
+            Overlap overlap = core.Touch(triangle, out onTriangle, out onShape);
+            if (overlap != Overlap.Undecided) return overlap == Overlap.Touching;
+        }
+
+        return NarrowPhase.MprEpa(triangle, shape, JQuaternion.Identity, data.Orientation, JVector.Zero, data.Position,
+            out onTriangle, out onShape, out _, out _);
+    }
 
     private TriangleSupport Triangle(int index)
     {
