@@ -1,13 +1,17 @@
+using System.Numerics;
 using Grawl.Engine;
 using Grawl.Game.Session;
 
 namespace Grawl.Content.Scenes;
 
-/// <summary>Logs where the dinosaur is now and then, so a run can be followed from outside the window.</summary>
+/// <summary>Logs where the dinosaur is now and then while it moves, so a run can be followed from outside the window.</summary>
 public sealed class PlayerPositionReadout : Component
 {
     public float logInterval = 1f;
+    public float minimumMove = 0.5f;
     private float nextLog;
+    private Vector3 lastLogged = new(float.NaN);
+    private bool lastControllable;
 
     protected override void Update()
     {
@@ -15,6 +19,10 @@ public sealed class PlayerPositionReadout : Component
         if (player == null || Time.UnscaledTime < nextLog) return;
         nextLog = Time.UnscaledTime + logInterval;
         var p = player.Transform.Position;
-        Log.Info($"player position {p.X:0.00},{p.Y:0.00},{p.Z:0.00} controllable={player.IsCameraRotationComplete}");
+        var controllable = player.IsCameraRotationComplete;
+        if (Vector3.Distance(p, lastLogged) < minimumMove && controllable == lastControllable) return;
+        lastLogged = p;
+        lastControllable = controllable;
+        Log.Info($"player position {p.X:0.00},{p.Y:0.00},{p.Z:0.00} controllable={controllable}");
     }
 }
