@@ -132,8 +132,8 @@ public sealed class PhysicsSystem : IEngineSystem
             if (e.A.UserData is not Collider a || e.B.UserData is not Collider b) continue;
             if (e.IsTrigger)
             {
-                DeliverTrigger(e.Kind, a, b);
-                DeliverTrigger(e.Kind, b, a);
+                Deliver(e.Kind, a, b);
+                Deliver(e.Kind, b, a);
             }
             else
             {
@@ -146,49 +146,23 @@ public sealed class PhysicsSystem : IEngineSystem
 
     private void DeliverContact(PhysicsEventKind kind, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
     {
-        if (self.IsDestroyed) return;
         collision.Collider = other;
         collision.Point = point;
         collision.Normal = normal;
         collision.RelativeVelocity = relative;
-        ForEachReceiver(self, kind, static (c, k, s) =>
-        {
-            switch (k)
-            {
-                case PhysicsEventKind.ContactEnter: c.OnCollisionEnter(s.collision); break;
-                case PhysicsEventKind.ContactStay: c.OnCollisionStay(s.collision); break;
-                default: c.OnCollisionExit(s.collision); break;
-            }
-        }, other);
+        Deliver(kind, self, other);
     }
-
-    private void DeliverTrigger(PhysicsEventKind kind, Collider self, Collider other)
-    {
-        if (self.IsDestroyed) return;
-        ForEachReceiver(self, kind, static (c, k, s) =>
-        {
-            switch (k)
-            {
-                case PhysicsEventKind.TriggerEnter: c.OnTriggerEnter(s.other!); break;
-                case PhysicsEventKind.TriggerStay: c.OnTriggerStay(s.other!); break;
-                default: c.OnTriggerExit(s.other!); break;
-            }
-        }, other);
-    }
-
-    private Collider? other;
 
     /// <summary>The collider's object hears about its contacts, and so does its rigid body's object.</summary>
-    private void ForEachReceiver(Collider self, PhysicsEventKind kind, Action<Component, PhysicsEventKind, PhysicsSystem> call, Collider otherCollider)
+    private void Deliver(PhysicsEventKind kind, Collider self, Collider other)
     {
-        other = otherCollider;
-        Notify(self.GameObject, kind, call);
+        if (self.IsDestroyed) return;
+        Notify(self.GameObject, kind, other);
         var rbObject = self.AttachedRigidbody?.GameObject;
-        if (rbObject != null && rbObject != self.GameObject) Notify(rbObject, kind, call);
-        other = null;
+        if (rbObject != null && rbObject != self.GameObject) Notify(rbObject, kind, other);
     }
 
-    private void Notify(GameObject obj, PhysicsEventKind kind, Action<Component, PhysicsEventKind, PhysicsSystem> call)
+    private void Notify(GameObject obj, PhysicsEventKind kind, Collider other)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         var list = obj.ComponentList;
@@ -197,7 +171,15 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             var c = list[i];
             if (c.IsDestroyed || !c.Awoken) continue;
-            call(c, kind, this);
+            switch (kind)
+            {
+                case PhysicsEventKind.ContactEnter: c.OnCollisionEnter(collision); break;
+                case PhysicsEventKind.ContactStay: c.OnCollisionStay(collision); break;
+                case PhysicsEventKind.ContactExit: c.OnCollisionExit(collision); break;
+                case PhysicsEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                case PhysicsEventKind.TriggerStay: c.OnTriggerStay(other); break;
+                case PhysicsEventKind.TriggerExit: c.OnTriggerExit(other); break;
+            }
         }
     }
 
