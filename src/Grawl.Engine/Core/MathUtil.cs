@@ -68,8 +68,6 @@ public static class MathUtil
         return len <= maxDelta || len < Epsilon ? target : current + d / len * maxDelta;
     }
 
-    public static Vector3 LerpClamped(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
-
     public static Vector3 NormalizeSafe(Vector3 v) { var l = v.Length(); return l < Epsilon ? Vector3.Zero : v / l; }
     public static Vector2 NormalizeSafe(Vector2 v) { var l = v.Length(); return l < Epsilon ? Vector2.Zero : v / l; }
 
@@ -91,11 +89,8 @@ public static class MathUtil
     public static float SignedAngle(Vector3 a, Vector3 b, Vector3 axis)
     {
         var angle = Angle(a, b);
-        return Vector3.Dot(axis, Cross(a, b)) < 0f ? -angle : angle;
+        return Vector3.Dot(axis, Vector3.Cross(a, b)) < 0f ? -angle : angle;
     }
-
-    /// <summary>Left-handed cross product, so that Cross(up, forward) is right.</summary>
-    public static Vector3 Cross(Vector3 a, Vector3 b) => Vector3.Cross(a, b);
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 

@@ -91,10 +91,7 @@ public sealed partial class GameController : Component, IProgressAnnouncer
         Invoke(PauseGameAfterDelay, 0.5f);
     }
 
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape) && !CanvasSystem.Of(Runtime).HasKeyboardFocus) Runtime.Quit();
-    }
+    protected override void Update() => QuitOnEscapeOrBack.QuitOnBackKey(this);
 
     protected override void OnDestroy()
     {

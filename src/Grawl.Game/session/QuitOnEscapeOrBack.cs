@@ -5,8 +5,11 @@ namespace Grawl.Game.Session;
 /// <summary>The back key (Escape) leaves the application.</summary>
 public sealed class QuitOnEscapeOrBack : Component
 {
-    protected override void Update()
+    protected override void Update() => QuitOnBackKey(this);
+
+    /// <summary>Quits when the back key went down this frame, unless a text field is taking the keys.</summary>
+    public static void QuitOnBackKey(Component from)
     {
-        if (Input.GetKeyDown(Key.Escape) && !CanvasSystem.Of(Runtime).HasKeyboardFocus) Runtime.Quit();
+        if (from.Input.GetKeyDown(Key.Escape) && !CanvasSystem.Of(from.Runtime).HasKeyboardFocus) from.Runtime.Quit();
     }
 }
