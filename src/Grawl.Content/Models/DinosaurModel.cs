@@ -30,7 +30,7 @@ public static class DinosaurModel
     {
         var shape = DinosaurShape.For(variant);
         var geometry = new DinosaurGeometry(shape);
-        var skin = new Material("DinosaurSkin", Color.White, SkinTextures.Create(skinIndex));
+        var skin = new Material("DinosaurSkin", Color.White, Skin(skinIndex));
         var detail = new DetailMaterials();
         var root = runtime.CreateObject(variant == DinosaurVariant.Adult ? "Dinosaur" : "DinosaurChild");
         var joints = new Transform[DinosaurRig.JointCount];
@@ -56,10 +56,26 @@ public static class DinosaurModel
     }
 
     /// <summary>Dresses every skin-covered part in skin <paramref name="skinIndex"/> of <see cref="SkinTextures"/>.</summary>
-    public static void ApplySkin(DinosaurRig rig, int skinIndex) => rig.SkinMaterial.MainTexture = SkinTextures.Create(skinIndex);
+    public static void ApplySkin(DinosaurRig rig, int skinIndex) => rig.SkinMaterial.MainTexture = Skin(skinIndex);
 
     /// <summary>Draws tattoo <paramref name="tattooIndex"/> over the skin; <see cref="TattooTextures.None"/> removes it.</summary>
-    public static void ApplyTattoo(DinosaurRig rig, int tattooIndex) => rig.SkinMaterial.OverlayTexture = TattooTextures.Create(tattooIndex);
+    public static void ApplyTattoo(DinosaurRig rig, int tattooIndex) => rig.SkinMaterial.OverlayTexture = Tattoo(tattooIndex);
+
+    // Skins and tattoos take milliseconds each to paint and never change: every model shares one of each.
+    private static readonly Texture2D[] Skins = new Texture2D[SkinTextures.Count];
+    private static readonly Texture2D?[] Tattoos = new Texture2D?[TattooTextures.Count];
+
+    private static Texture2D Skin(int index)
+    {
+        if ((uint)index >= Skins.Length) return SkinTextures.Create(index);
+        lock (Skins) return Skins[index] ??= SkinTextures.Create(index);
+    }
+
+    private static Texture2D? Tattoo(int index)
+    {
+        if (index == TattooTextures.None || (uint)index >= Tattoos.Length) return TattooTextures.Create(index);
+        lock (Tattoos) return Tattoos[index] ??= TattooTextures.Create(index);
+    }
 
     /// <summary>The rig's skeleton: which joint carries which.</summary>
     public static DinosaurJoint? Parent(DinosaurJoint joint) => joint switch
