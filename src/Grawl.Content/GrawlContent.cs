@@ -1,6 +1,6 @@
 using Grawl.Content.Player;
 using Grawl.Content.Scenes;
-using Grawl.Engine;
+using Grawl.Engine.Core;
 
 namespace Grawl.Content;
 

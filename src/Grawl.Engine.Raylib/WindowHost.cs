@@ -1,7 +1,10 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 using Grawl.Engine.Raylib.Input;
 using Grawl.Engine.Raylib.Rendering;
 using Grawl.Engine.Raylib.UI;
+using Grawl.Engine.Rendering;
+using Grawl.Engine.UI;
 using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib;
@@ -22,7 +25,6 @@ public sealed class WindowHost : IDisposable
     {
         Runtime = runtime;
         this.options = options;
-        VisibilitySystem.AddTo(runtime);
     }
 
     public GameRuntime Runtime { get; }

@@ -1,7 +1,9 @@
 using Grawl.Content;
-using Grawl.Engine;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
 using Grawl.Engine.Storage;
+using Grawl.Engine.UI;
 using Grawl.Game.Progress;
 
 namespace Grawl;
@@ -15,11 +17,11 @@ public static class GameWindow
         ZorPlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName));
         GrawlContent.Start(runtime);
         var host = new WindowHost(runtime, options);
-        host.Overlays.Add(CanvasSystem.Of(runtime).Draw);
+        host.Overlays.Add(runtime.Canvas.Draw);
         host.AudioInit = static rt =>
         {
             var device = new RaylibAudioDevice();
-            rt.GetSystem<AudioSystem>()!.Device = device;
+            rt.Audio.Device = device;
             return device;
         };
         return host;

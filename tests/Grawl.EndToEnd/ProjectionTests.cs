@@ -1,6 +1,7 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
 using Grawl.Engine.Raylib.Rendering;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.EndToEnd;
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using Grawl.Content;
 using Grawl.Content.Scenes;
 using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
 using Grawl.Engine.Platform;
 using Grawl.Engine.Storage;
 using Grawl.Game.Common;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grawl.Bench.Gameplay;
 using Grawl.Content.Scenes;
-using Grawl.Game.Session;
-using Grawl.Engine;
+using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
+using Grawl.Game.Session;
 
 namespace Grawl.Bench.Window;
 

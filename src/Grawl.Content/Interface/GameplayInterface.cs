@@ -1,5 +1,8 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Kits.Joystick;
+using Grawl.Engine.Rendering;
+using Grawl.Engine.UI;
 using Grawl.Game.Session;
 using Grawl.Game.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
+using Grawl.Engine.UI;
 
 namespace Grawl.Content.Interface;
 

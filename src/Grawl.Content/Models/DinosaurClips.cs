@@ -1,4 +1,5 @@
-using Grawl.Engine;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Kits.Tweens;
 using static Grawl.Content.Models.DinosaurJoint;
 
 namespace Grawl.Content.Models;

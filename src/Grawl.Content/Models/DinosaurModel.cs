@@ -1,7 +1,8 @@
 using System.Numerics;
-using Grawl.Content.Textures;
 using Grawl.Content.Geometry;
-using Grawl.Engine;
+using Grawl.Content.Textures;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.Models;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.Models;
 

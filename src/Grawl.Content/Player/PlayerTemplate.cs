@@ -2,8 +2,10 @@ using System.Numerics;
 using Grawl.Content.Models;
 using Grawl.Content.Sounds;
 using Grawl.Content.World;
-using Grawl.Engine;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
+using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Player;
 
 namespace Grawl.Content.Player;

@@ -3,7 +3,9 @@ using Grawl.Content.Interface;
 using Grawl.Content.Player;
 using Grawl.Content.Sounds;
 using Grawl.Content.World;
-using Grawl.Engine;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
+using Grawl.Engine.Kits.PathMover;
 using Grawl.Game.Audio;
 using Grawl.Game.Camera;
 using Grawl.Game.Enemies;
@@ -90,7 +92,7 @@ public static class GamePlayScene
         // Under the menu the camera looks out over the island from the south.
         obj.Transform.Position = new Vector3(-40f, 38f, -330f);
         obj.Transform.LookAt(new Vector3(0f, 30f, 0f));
-        obj.AddComponent(new Grawl.Engine.Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 320f });
+        obj.AddComponent(new Grawl.Engine.Rendering.Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 320f });
         obj.AddComponent<AudioListener>();
         var mover = obj.AddComponent<PathMover>();
         mover.PathContainer = IntroFlightPath.Build(runtime);

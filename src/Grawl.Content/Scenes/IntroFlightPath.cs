@@ -1,5 +1,6 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Kits.PathMover;
 using Grawl.Game.Camera;
 
 namespace Grawl.Content.Scenes;

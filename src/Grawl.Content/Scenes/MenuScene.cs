@@ -1,7 +1,9 @@
 using System.Numerics;
 using Grawl.Content.Interface;
 using Grawl.Content.Sounds;
-using Grawl.Engine;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 

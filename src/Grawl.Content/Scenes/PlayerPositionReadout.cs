@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Engine;
+using Grawl.Engine.Core;
 using Grawl.Game.Session;
 
 namespace Grawl.Content.Scenes;

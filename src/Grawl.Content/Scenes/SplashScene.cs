@@ -1,5 +1,6 @@
 using Grawl.Content.Interface;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 using Grawl.Game.Session;
 
 namespace Grawl.Content.Scenes;

@@ -1,6 +1,7 @@
 using Grawl.Content.World;
-using Grawl.Engine;
 using Grawl.Engine.Physics;
+using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Rendering;
 using Grawl.Game.World;
 
 namespace Grawl.Content.Scenes;

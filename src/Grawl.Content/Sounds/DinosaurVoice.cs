@@ -1,4 +1,4 @@
-using Grawl.Engine;
+using Grawl.Engine.Audio;
 using static Grawl.Content.Sounds.SoundShaping;
 
 namespace Grawl.Content.Sounds;

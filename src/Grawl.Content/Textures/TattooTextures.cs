@@ -1,4 +1,4 @@
-using Grawl.Engine;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.Textures;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Grawl.Content.Geometry;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Physics;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.World;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.World;
 

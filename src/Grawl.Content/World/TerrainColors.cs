@@ -1,4 +1,5 @@
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.World;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Grawl.Content.Geometry;
-using Grawl.Engine;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.World;
 

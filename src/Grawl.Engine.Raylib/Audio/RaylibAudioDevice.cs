@@ -1,3 +1,4 @@
+using Grawl.Engine.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Grawl.Engine.Core;
 using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib.Input;
@@ -30,7 +31,7 @@ internal static class RaylibInput
         (GamepadButton.DpadRight, Rl.GamepadButton.LeftFaceRight),
     };
 
-    public static void Feed(Engine.Input input)
+    public static void Feed(Engine.Core.Input input)
     {
         for (var k = 1; k < Keys.Length; k++) input.SetKey((Key)k, Rl.Raylib.IsKeyDown(Keys[k]));
         input.SetPointer(Rl.Raylib.GetMousePosition());
@@ -42,7 +43,7 @@ internal static class RaylibInput
         FeedTypedText(input);
     }
 
-    private static void FeedGamepad(Engine.Input input)
+    private static void FeedGamepad(Engine.Core.Input input)
     {
         var connected = Rl.Raylib.IsGamepadAvailable(Gamepad);
         input.GamepadConnected = connected;
@@ -63,7 +64,7 @@ internal static class RaylibInput
 
     private static Vector2 DeadZone(Vector2 stick) => stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
 
-    private static void FeedTypedText(Engine.Input input)
+    private static void FeedTypedText(Engine.Core.Input input)
     {
         Span<char> units = stackalloc char[2];
         for (var codepoint = Rl.Raylib.GetCharPressed(); codepoint > 0; codepoint = Rl.Raylib.GetCharPressed())

@@ -1,3 +1,5 @@
+using Grawl.Engine.Rendering;
+
 using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Engine.Raylib.Rendering;
 

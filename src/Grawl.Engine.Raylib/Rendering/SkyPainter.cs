@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib.Rendering;

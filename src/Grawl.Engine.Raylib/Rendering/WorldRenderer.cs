@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib.Rendering;

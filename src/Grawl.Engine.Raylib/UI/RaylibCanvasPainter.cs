@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Grawl.Engine.Raylib.Rendering;
+using Grawl.Engine.Rendering;
+using Grawl.Engine.UI;
 using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib.UI;

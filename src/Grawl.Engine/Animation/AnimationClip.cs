@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Animation;
 
 /// <summary>Poses a model at a time into the clip: seconds since the clip began and its normalised time (0..1 per loop).</summary>
 public delegate void PoseFunction(float seconds, float normalizedTime);

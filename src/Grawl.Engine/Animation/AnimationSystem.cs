@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.Animation;
 
 /// <summary>Steps every enabled animator once per frame, after the frame step and before the late step.</summary>
 public sealed class AnimationSystem : IEngineSystem

@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on a model. Each frame (see <see cref="AnimationSystem"/>) it advances
@@ -84,9 +86,9 @@ public sealed class Animator : Component
         if (i >= 0) Enter(controller!.States[i], normalizedTime, 0f);
     }
 
-    protected internal override void OnEnable() => Runtime.GetSystem<AnimationSystem>()?.Add(this);
+    protected internal override void OnEnable() => Runtime.Animation.Add(this);
 
-    protected internal override void OnDisable() => Runtime.GetSystem<AnimationSystem>()?.Remove(this);
+    protected internal override void OnDisable() => Runtime.Animation.Remove(this);
 
     internal void Step(float gameDeltaTime)
     {

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Animation;
 
 /// <summary>
 /// How a condition tests its parameter: <c>If</c> a trigger is set or a bool is true, <c>IfNot</c> a bool is false,

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Animation;
 
 /// <summary>
 /// The definition of an animation state machine: parameters, states and transitions. Shared by any number of

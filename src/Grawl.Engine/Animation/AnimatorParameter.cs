@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Animation;
 
 public enum AnimatorParameterType { Float, Bool, Int, Trigger }
 

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Animation;
 
 /// <summary>A state of an animation controller: the clip it plays, how fast, and where it may go next.</summary>
 public sealed class AnimatorState

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Animation;
 
 /// <summary>
 /// What an animator plays now. <see cref="Length"/> is the state's duration in seconds (clip length over state

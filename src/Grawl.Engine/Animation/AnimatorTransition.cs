@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Animation;
 
 /// <summary>
 /// A move to another state when every condition holds and, with an exit time, once the source state's normalised

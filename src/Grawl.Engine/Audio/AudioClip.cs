@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>A sound made in code: interleaved float samples (-1..1) at a sample rate, mono or stereo.</summary>
 public sealed class AudioClip

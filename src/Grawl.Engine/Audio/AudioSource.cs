@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.Audio;
 
 /// <summary>
 /// Plays clips from an object: one main clip (play, pause, stop, loop) and any number of one-shots on top.
@@ -8,7 +10,6 @@ namespace Grawl.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private AudioSystem? system;
     private AudioVoice? main;
     private float volume = 1f;
     private float pitch = 1f;
@@ -40,22 +41,22 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the main clip.</summary>
     public float PlaybackTime => main == null ? 0f : (float)main.Position;
 
-    private AudioSystem? System => system ??= Runtime.GetSystem<AudioSystem>();
+    private AudioSystem System => Runtime.Audio;
 
     /// <summary>Starts the main clip from its beginning; a disabled source or one without a clip stays quiet.</summary>
     public void Play()
     {
-        if (main != null) System!.Stop(main);
+        if (main != null) System.Stop(main);
         if (!IsActiveAndEnabled || Clip == null || System == null) return;
         main = System.Start(this, Clip, 1f, loop);
     }
 
     /// <summary>Stops the main clip and every one-shot of this source.</summary>
-    public void Stop() => System?.StopAll(this);
+    public void Stop() => System.StopAll(this);
 
-    public void Pause() => System?.PauseAll(this, true);
+    public void Pause() => System.PauseAll(this, true);
 
-    public void UnPause() => System?.PauseAll(this, false);
+    public void UnPause() => System.PauseAll(this, false);
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>
 /// Runs every voice at the end of the frame, on unscaled time: advances playback, ends non-looping voices after

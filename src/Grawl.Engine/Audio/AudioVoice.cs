@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>One clip playing from a source: its main clip or a one-shot. Pooled by the audio system.</summary>
 internal sealed class AudioVoice

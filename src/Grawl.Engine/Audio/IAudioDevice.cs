@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>What a voice starts with. Volume is final (0..1), pan runs from -1 (left) to 1 (right).</summary>
 public readonly record struct AudioVoiceStart(

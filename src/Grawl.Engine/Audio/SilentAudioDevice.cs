@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>A sound that was started: which clip, from which source, how loud, and when (unscaled seconds).</summary>
 public readonly record struct SoundPlayed(AudioClip Clip, AudioSource Source, float Volume, bool Loop, float At);

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>
 /// A mono sketch pad for making a clip in code: add tones and noise with envelopes and pitch sweeps, filter, mix,

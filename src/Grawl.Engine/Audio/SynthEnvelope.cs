@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>Attack, decay, sustain level and release, in seconds (sustain is a level 0..1).</summary>
 public readonly record struct SynthEnvelope(float Attack, float Decay, float Sustain, float Release)

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>
 /// How a sequence plays its notes: the waveform, the envelope of each note, its loudness, a low-pass cut-off for the

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 public enum SynthWaveform { Sine, Square, Saw, Triangle, Noise }
 

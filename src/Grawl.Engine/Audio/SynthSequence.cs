@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Audio;
 
 /// <summary>
 /// A tiny step sequencer for music loops: a fixed number of steps at a tempo, notes placed on steps, rendered into a

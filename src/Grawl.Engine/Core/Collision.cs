@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.PhysicsComponents;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>What a component is told about a contact with another collider.</summary>
 public sealed class Collision

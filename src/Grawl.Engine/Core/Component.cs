@@ -1,6 +1,7 @@
 using System.Collections;
+using Grawl.Engine.PhysicsComponents;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. Override the lifecycle steps you need; the runtime calls

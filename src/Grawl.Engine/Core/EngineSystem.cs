@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>A subsystem stepped by the runtime at fixed points of the frame (physics, animation, audio, drawing data).</summary>
 public interface IEngineSystem

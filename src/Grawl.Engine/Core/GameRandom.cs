@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>The game's random source; seeded so that tests and replays are repeatable.</summary>
 public sealed class GameRandom(int seed)

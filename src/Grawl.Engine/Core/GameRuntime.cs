@@ -1,6 +1,12 @@
 using System.Numerics;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Kits.Tweens;
+using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Rendering;
+using Grawl.Engine.UI;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>
 /// One running game: its objects, clocks, scheduler, scenes, resources and subsystems.
@@ -28,10 +34,15 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Resources = new Resources(this);
         Random = new GameRandom(seed);
-        Physics = new PhysicsSystem();
-        systems.Add(Physics);
-        AddSystem(new AnimationSystem());
-        AddSystem(new AudioSystem(Time, new SilentAudioDevice()));
+        // Every engine system, in the order the runtime steps them within each phase: physics moves bodies,
+        // animation poses the moved models, audio follows sources and the listener, the canvas routes pointer
+        // input, tweens run after the components, and visibility is judged last from the frame's final poses.
+        Physics = AddSystem(new PhysicsSystem());
+        Animation = AddSystem(new AnimationSystem());
+        Audio = AddSystem(new AudioSystem(Time, new SilentAudioDevice()));
+        Canvas = AddSystem(new CanvasSystem(this));
+        Tweens = AddSystem(new TweenRunner(Time));
+        Visibility = AddSystem(new VisibilitySystem(this));
     }
 
     public GameTime Time { get; }
@@ -43,19 +54,21 @@ public sealed class GameRuntime
     public GameRandom Random { get; }
     public RenderWorld Render { get; } = new();
     public PhysicsSystem Physics { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public CanvasSystem Canvas { get; }
+    public TweenRunner Tweens { get; }
+    public VisibilitySystem Visibility { get; }
     public IReadOnlyList<GameObject> Objects => objects;
     /// <summary>Set by the host when the player asks to leave (window closed, quit from the game).</summary>
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
 
-    public void AddSystem(IEngineSystem system) => systems.Add(system);
-
-    public T? GetSystem<T>() where T : class, IEngineSystem
+    private T AddSystem<T>(T system) where T : IEngineSystem
     {
-        foreach (var s in systems)
-            if (s is T t) return t;
-        return null;
+        systems.Add(system);
+        return system;
     }
 
     public GameObject CreateObject(string name, Transform? parent = null)

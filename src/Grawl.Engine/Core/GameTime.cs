@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>The runtime's clocks. Game time follows the time scale; unscaled and real time do not.</summary>
 public sealed class GameTime

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 public enum Key
 {

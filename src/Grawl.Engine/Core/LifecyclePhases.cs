@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>Which per-frame steps a component type overrides, found once per type.</summary>
 internal static class LifecyclePhases

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>
 /// Vector, angle and rotation helpers. World space is left-handed: +X right, +Y up, +Z forward,

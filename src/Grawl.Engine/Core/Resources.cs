@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>Templates and other resources loaded by name.</summary>
 public sealed class Resources

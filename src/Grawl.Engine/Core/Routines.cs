@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>What a routine may yield: null waits one frame.</summary>
 public abstract class Wait

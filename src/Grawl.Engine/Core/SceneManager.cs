@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>Scenes are named builders; loading one happens at the end of the frame.</summary>
 public sealed class SceneManager

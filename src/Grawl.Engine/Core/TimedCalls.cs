@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>Calls scheduled by operation name on game or real time.</summary>
 public sealed class TimedCalls

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Core;
 
 /// <summary>Position, rotation and scale relative to a parent, with cached world pose.</summary>
 public sealed class Transform

@@ -1,4 +1,7 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
+
+namespace Grawl.Engine.Hosting;
 
 /// <summary>Runs a game with no window and no sound device, frame by frame with a fixed frame time.</summary>
 public sealed class HeadlessHost
@@ -7,7 +10,6 @@ public sealed class HeadlessHost
     {
         Runtime = runtime;
         FrameTime = frameTime;
-        VisibilitySystem.AddTo(runtime);
     }
 
     public GameRuntime Runtime { get; }

@@ -112,7 +112,7 @@ internal static class ClosestPoints
     /// <summary>Whether segment pq meets triangle abc; one lying in its plane counts as meeting it.</summary>
     private static bool Crosses(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c)
     {
-        Vector3 normal = Vector3.Cross(b - a, c - a);
+        var normal = Vector3.Cross(b - a, c - a);
         float dp = Vector3.Dot(p - a, normal);
         float dq = Vector3.Dot(q - a, normal);
         if (dp > 0 && dq > 0 || dp < 0 && dq < 0) return false;

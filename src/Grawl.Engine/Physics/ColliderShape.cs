@@ -30,7 +30,7 @@ internal sealed class ColliderShape : TransformedShape
         if (radius == 0) return false;
         Quaternion rotation = orientation.ToNumerics();
         Vector3 centre = position.ToNumerics() + Vector3.Transform(Translation.ToNumerics(), rotation);
-        Vector3 axis = Vector3.Transform(new Vector3(0, halfLength, 0), rotation);
+        var axis = Vector3.Transform(new Vector3(0, halfLength, 0), rotation);
         core = new RoundCore(centre - axis, centre + axis, radius);
         return true;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Engine.Physics;
 
@@ -188,14 +189,14 @@ public sealed class Heightfield
         normal = Vector3.Normalize(Vector3.Cross(ab, ac));
         if (Vector3.Dot(direction, normal) >= 0) return false;
 
-        Vector3 p = Vector3.Cross(direction, ac);
+        var p = Vector3.Cross(direction, ac);
         float det = Vector3.Dot(ab, p);
         if (MathF.Abs(det) < 1e-12f) return false;
         float inv = 1 / det;
         Vector3 s = origin - a;
         float u = Vector3.Dot(s, p) * inv;
         if (u < -BarycentricTolerance || u > 1 + BarycentricTolerance) return false;
-        Vector3 q = Vector3.Cross(s, ab);
+        var q = Vector3.Cross(s, ab);
         float v = Vector3.Dot(direction, q) * inv;
         if (v < -BarycentricTolerance || u + v > 1 + BarycentricTolerance) return false;
         t = Vector3.Dot(ac, q) * inv;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Grawl.Engine.Rendering;
 using Jitter2.LinearMath;
 
 namespace Grawl.Engine.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -60,7 +61,7 @@ public sealed class PhysicsHeightfield : PhysicsShape
             int index = Heightfield.TriangleIndex(Heightfield.CellCountX, cx, cz, half);
             TriangleSupport triangle = Triangle(index);
             if (!VerticallyOverlaps(triangle, box)) continue;
-            JVector normal = JVector.Normalize((triangle.B - triangle.A) % (triangle.C - triangle.A));
+            var normal = JVector.Normalize((triangle.B - triangle.A) % (triangle.C - triangle.A));
             JVector lift = normal * ContactMargin;
             var raised = new TriangleSupport(triangle.A + lift, triangle.B + lift, triangle.C + lift);
             if (!Touches(raised, shape, data, out JVector onRaised, out JVector onShape)) continue;

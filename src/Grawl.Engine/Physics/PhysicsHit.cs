@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.PhysicsComponents;
 
 namespace Grawl.Engine.Physics;
 

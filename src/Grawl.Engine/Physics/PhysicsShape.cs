@@ -1,3 +1,5 @@
+using Grawl.Engine.Rendering;
+
 namespace Grawl.Engine.Physics;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Rendering;
 
 /// <summary>A perspective camera looking along its transform's forward.</summary>
 public sealed class Camera : Component

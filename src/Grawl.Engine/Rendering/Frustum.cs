@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Rendering;
 
 /// <summary>The six planes of a camera's view volume, for culling boxes and spheres.</summary>
 public readonly struct Frustum

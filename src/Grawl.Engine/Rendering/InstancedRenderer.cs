@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Rendering;
 
 /// <summary>Many copies of one mesh (trees, rocks, grass) drawn in one call; matrices are in world space.</summary>
 public sealed class InstancedRenderer : Component

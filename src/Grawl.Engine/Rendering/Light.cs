@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.Rendering;
 
 public enum LightType { Directional, Point }
 public enum LightShadows { None, Hard, Soft }

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Rendering;
 
 /// <summary>How a surface is drawn: a tint, an optional texture and an optional overlay (tattoos).</summary>
 public sealed class Material

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Rendering;
 
 /// <summary>Triangle mesh data made in code. The backend uploads it on first draw and again when <see cref="Version"/> changes.</summary>
 public sealed class Mesh

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Rendering;
 
 public enum ParticleShape { Cone, Sphere, Box }
 public enum ParticleSpace { World, Local }

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Rendering;
 
 /// <summary>What there is to draw: the enabled renderers, particle systems, lights and cameras, and the scene's sky and fog.</summary>
 public sealed class RenderWorld

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Rendering;
 
 /// <summary>RGBA8 image made in code; the backend uploads it and re-uploads when <see cref="Version"/> changes.</summary>
 public sealed class Texture2D

@@ -1,8 +1,10 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.Rendering;
 
 /// <summary>
 /// At the end of each frame tests every mesh renderer against the main camera's view volume and
-/// tells renderers that came into or went out of view. Hosts add it; it needs no window.
+/// tells renderers that came into or went out of view. It needs no window.
 /// </summary>
 public sealed class VisibilitySystem : IEngineSystem
 {
@@ -10,17 +12,7 @@ public sealed class VisibilitySystem : IEngineSystem
     // Copied because visibility handlers may enable or disable renderers.
     private readonly List<MeshRenderer> snapshot = new();
 
-    public VisibilitySystem(GameRuntime runtime) => this.runtime = runtime;
-
-    /// <summary>Adds the system unless the runtime already has one.</summary>
-    public static VisibilitySystem AddTo(GameRuntime runtime)
-    {
-        var existing = runtime.GetSystem<VisibilitySystem>();
-        if (existing != null) return existing;
-        var system = new VisibilitySystem(runtime);
-        runtime.AddSystem(system);
-        return system;
-    }
+    internal VisibilitySystem(GameRuntime runtime) => this.runtime = runtime;
 
     public void OnEndOfFrame()
     {

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>
 /// A clickable element. <see cref="Clicked"/> fires on release over the button; <see cref="Pressed"/>

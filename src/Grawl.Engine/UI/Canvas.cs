@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>
 /// Root of a screen-space interface. Its children are laid out on a reference resolution scaled to
@@ -21,7 +22,7 @@ public sealed class Canvas : UIBehaviour
         {
             if (sortOrder == value) return;
             sortOrder = value;
-            if (IsActiveAndEnabled) CanvasSystem.Of(Runtime).SortCanvases();
+            if (IsActiveAndEnabled) Runtime.Canvas.SortCanvases();
         }
     }
 
@@ -46,9 +47,9 @@ public sealed class Canvas : UIBehaviour
         CanvasWalk.Run(this, painter.ScreenSize, ref visitor);
     }
 
-    protected internal override void OnEnable() => CanvasSystem.Of(Runtime).Add(this);
+    protected internal override void OnEnable() => Runtime.Canvas.Add(this);
 
-    protected internal override void OnDisable() => CanvasSystem.Of(Runtime).Remove(this);
+    protected internal override void OnDisable() => Runtime.Canvas.Remove(this);
 
     private float MatchClamped() => MathUtil.Clamp01(MatchWidthOrHeight);
 }

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>Paints each element's graphics; skips fully transparent branches and graphics outside the clip.</summary>
 internal readonly struct CanvasDrawVisitor(ICanvasPainter painter) : ICanvasVisitor

@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>Fades and locks a whole branch: its alpha multiplies every graphic below it.</summary>
 public sealed class CanvasGroup : UIBehaviour

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>One area that catches the pointer, in drawing order.</summary>
 internal readonly record struct PointerHit(UIRect Area, PointerTarget? Handler, bool Interactable);

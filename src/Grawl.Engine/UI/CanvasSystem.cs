@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>
 /// The canvases of a runtime in sort order, the pointer routing among them and the keyboard focus.
@@ -9,16 +11,7 @@ public sealed class CanvasSystem : IEngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly PointerRouter pointer;
 
-    private CanvasSystem(GameRuntime runtime) => pointer = new PointerRouter(runtime, this);
-
-    public static CanvasSystem Of(GameRuntime runtime)
-    {
-        var system = runtime.GetSystem<CanvasSystem>();
-        if (system != null) return system;
-        system = new CanvasSystem(runtime);
-        runtime.AddSystem(system);
-        return system;
-    }
+    internal CanvasSystem(GameRuntime runtime) => pointer = new PointerRouter(runtime, this);
 
     /// <summary>Enabled canvases, lowest sort order first (drawn first, beneath the others).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>What holds for one element during a walk of its canvas: where it is and what its ancestors impose.</summary>
 internal struct CanvasNodeState

@@ -1,4 +1,7 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>A visible part of a canvas element, drawn in hierarchy order.</summary>
 public abstract class Graphic : UIBehaviour

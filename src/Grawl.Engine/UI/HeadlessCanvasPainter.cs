@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>A painter for runs without a window: draws nothing, measures text approximately and checks clip nesting.</summary>
 public sealed class HeadlessCanvasPainter : ICanvasPainter

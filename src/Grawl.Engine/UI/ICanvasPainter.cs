@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>Where the canvas draws, in window pixels with the origin at the top-left. The window backend paints; headless runs measure only.</summary>
 public interface ICanvasPainter

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 

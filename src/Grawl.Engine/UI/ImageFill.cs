@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>The part of a rectangle a fill amount covers.</summary>
 internal static class ImageFill

@@ -1,4 +1,7 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>
 /// A one-line text entry. A click gives it the keyboard; typed characters and Backspace edit the
@@ -80,14 +83,14 @@ public sealed class InputField : Selectable
     {
         if (IsFocused || !IsInteractable) return;
         IsFocused = true;
-        CanvasSystem.Of(Runtime).SetFocus(this);
+        Runtime.Canvas.SetFocus(this);
         RefreshDisplay();
     }
 
     /// <summary>Ends the edit, as a press elsewhere would.</summary>
     public void Blur()
     {
-        if (IsFocused) CanvasSystem.Of(Runtime).SetFocus(null);
+        if (IsFocused) Runtime.Canvas.SetFocus(null);
     }
 
     internal void LoseFocus()

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 

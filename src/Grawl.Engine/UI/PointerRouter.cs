@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>
 /// Gives the left mouse button and pointer to the top-most element under it each frame: hover,

@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>
 /// A canvas element that takes the pointer. Its whole rectangle catches the pointer; it gets the

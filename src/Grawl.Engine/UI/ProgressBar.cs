@@ -1,4 +1,7 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>A fill from 0 to 1, shown by a fill image (made as a stretched child when not set).</summary>
 public sealed class ProgressBar : UIBehaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>
 /// Layout of a canvas element inside its parent's rectangle, in canvas units with the origin at the

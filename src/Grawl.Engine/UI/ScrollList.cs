@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>
 /// A vertical list of rows clipped to this element, scrolled by the wheel or by dragging.

@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>A pointer target with visual states (normal, hovered, pressed, disabled) shown as tints of its graphic.</summary>
 public abstract class Selectable : PointerTarget

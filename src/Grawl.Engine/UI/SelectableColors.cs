@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Rendering;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>Tints a button or toggle gives its graphic in each visual state.</summary>
 public readonly record struct SelectableColors(Color Normal, Color Highlighted, Color Pressed, Color Disabled)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along the slider.</summary>
 public sealed class Slider : Selectable

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Grawl.Engine.Rendering;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>A piece of one line of text in one colour, placed from the line's start, in window pixels.</summary>
 internal readonly record struct TextPiece(string Text, float X, int Line, Color? Color);

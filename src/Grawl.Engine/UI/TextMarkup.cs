@@ -1,6 +1,7 @@
 using System.Text;
+using Grawl.Engine.Rendering;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>A run of text in one colour; a null colour means the text's own colour.</summary>
 public readonly record struct TextSpan(string Text, Color? Color);

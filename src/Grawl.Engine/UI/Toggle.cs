@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>An on/off switch flipped by a click; in a <see cref="ToggleGroup"/> only one is on at a time.</summary>
 public sealed class Toggle : Selectable

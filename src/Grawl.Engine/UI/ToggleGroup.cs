@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on; exactly one unless <see cref="AllowSwitchOff"/>.</summary>
 public sealed class ToggleGroup : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>Fills a triangle with one rectangle per pixel row, for painters without a triangle primitive.</summary>
 internal static class TriangleRows

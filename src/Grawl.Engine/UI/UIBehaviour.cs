@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.UI;
 
 /// <summary>A part of a canvas element; gives the element a <see cref="RectTransform"/> and lets the canvas find its parts without searching.</summary>
 public abstract class UIBehaviour : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.UI;
 
 /// <summary>An axis-aligned rectangle with a top-left position (y grows downwards, like the screen).</summary>
 public readonly record struct UIRect(Vector2 Position, Vector2 Size)

@@ -1,4 +1,4 @@
-using Grawl.Engine;
+using Grawl.Engine.Animation;
 
 namespace Grawl.Engine.Tests.Animation;
 

@@ -1,4 +1,6 @@
-using Grawl.Engine;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
 
 namespace Grawl.Engine.Tests.Animation;
 

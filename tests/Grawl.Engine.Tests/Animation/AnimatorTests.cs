@@ -1,4 +1,5 @@
-using Grawl.Engine;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Core;
 
 namespace Grawl.Engine.Tests.Animation;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
 
 namespace Grawl.Engine.Tests.Audio;
 
@@ -18,7 +20,7 @@ internal sealed class AudioRig
     public AudioRig()
     {
         Host = new HeadlessHost(Runtime, 0.125f);
-        System = Runtime.GetSystem<AudioSystem>()!;
+        System = Runtime.Audio;
         Device = (SilentAudioDevice)System.Device;
         Listener = Runtime.CreateObject("camera").AddComponent<AudioListener>();
     }

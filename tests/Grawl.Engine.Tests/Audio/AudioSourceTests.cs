@@ -1,5 +1,5 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Audio;
 
 namespace Grawl.Engine.Tests.Audio;
 

@@ -1,4 +1,5 @@
-using Grawl.Engine;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
 
 namespace Grawl.Engine.Tests.Audio;

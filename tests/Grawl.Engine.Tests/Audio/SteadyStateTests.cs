@@ -1,5 +1,7 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
 using Grawl.Engine.Tests.Animation;
 
 namespace Grawl.Engine.Tests.Audio;
@@ -35,7 +37,7 @@ public sealed class SteadyStateTests
             source.SpatialBlend = 1f;
         }
         rig.Host.Frames(30);
-        var animation = rig.Runtime.GetSystem<AnimationSystem>()!;
+        var animation = rig.Runtime.Animation;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)

@@ -1,4 +1,4 @@
-using Grawl.Engine;
+using Grawl.Engine.Audio;
 
 namespace Grawl.Engine.Tests.Audio;
 

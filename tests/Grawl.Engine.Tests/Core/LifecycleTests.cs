@@ -1,4 +1,5 @@
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
 
 namespace Grawl.Engine.Tests.Core;
 
@@ -8,14 +9,14 @@ public sealed class LifecycleTests
     {
         public readonly List<string> Log = new();
         public Action<Recorder>? OnUpdate;
-        protected override void Awake() => Log.Add("Awake");
-        protected override void OnEnable() => Log.Add("OnEnable");
-        protected override void Start() => Log.Add("Start");
-        protected override void FixedUpdate() => Log.Add("FixedUpdate");
-        protected override void Update() { Log.Add("Update"); OnUpdate?.Invoke(this); }
-        protected override void LateUpdate() => Log.Add("LateUpdate");
-        protected override void OnDisable() => Log.Add("OnDisable");
-        protected override void OnDestroy() => Log.Add("OnDestroy");
+        protected internal override void Awake() => Log.Add("Awake");
+        protected internal override void OnEnable() => Log.Add("OnEnable");
+        protected internal override void Start() => Log.Add("Start");
+        protected internal override void FixedUpdate() => Log.Add("FixedUpdate");
+        protected internal override void Update() { Log.Add("Update"); OnUpdate?.Invoke(this); }
+        protected internal override void LateUpdate() => Log.Add("LateUpdate");
+        protected internal override void OnDisable() => Log.Add("OnDisable");
+        protected internal override void OnDestroy() => Log.Add("OnDestroy");
     }
 
     private static (GameRuntime, HeadlessHost) Make()

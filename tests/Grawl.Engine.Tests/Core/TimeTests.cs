@@ -1,5 +1,6 @@
 using System.Collections;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
 
 namespace Grawl.Engine.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.UI;
 
 namespace Grawl.Engine.Tests.Rendering;
 

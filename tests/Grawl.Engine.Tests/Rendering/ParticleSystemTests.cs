@@ -1,5 +1,7 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Engine.Tests.Rendering;
 

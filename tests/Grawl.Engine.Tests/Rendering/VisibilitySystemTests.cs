@@ -1,5 +1,7 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Engine.Tests.Rendering;
 
@@ -8,8 +10,8 @@ public sealed class VisibilitySystemTests
     private sealed class VisibilityLog : Component
     {
         public readonly List<string> Events = new();
-        protected override void OnBecameVisible() => Events.Add("visible");
-        protected override void OnBecameInvisible() => Events.Add("invisible");
+        protected internal override void OnBecameVisible() => Events.Add("visible");
+        protected internal override void OnBecameInvisible() => Events.Add("invisible");
     }
 
     private static (HeadlessHost Host, MeshRenderer Renderer, VisibilityLog Log, Camera Camera) Make()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grawl.Engine.Kits.Bar;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Engine.Tests.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.UI;
 
 namespace Grawl.Engine.Tests.UI;
 
@@ -41,7 +43,7 @@ public sealed class InputFieldTests
 
         ui.ClickAt(new Vector2(200, 120));
         Assert.True(field.IsFocused);
-        Assert.True(CanvasSystem.Of(ui.Runtime).HasKeyboardFocus);
+        Assert.True(ui.Runtime.Canvas.HasKeyboardFocus);
         Type(ui, "Rex\u0001ie<b>!");
         Assert.Equal("Rexie", field.Text);
         Assert.Equal("Rexie|", field.Display.Text);

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Kits.Joystick;
+using Grawl.Engine.UI;
 
 namespace Grawl.Engine.Tests.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.UI;
 
 namespace Grawl.Engine.Tests.UI;
 

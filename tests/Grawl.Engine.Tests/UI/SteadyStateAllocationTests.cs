@@ -1,4 +1,8 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Kits.Joystick;
+using Grawl.Engine.Kits.Tweens;
+using Grawl.Engine.UI;
 
 namespace Grawl.Engine.Tests.UI;
 
@@ -31,7 +35,7 @@ public sealed class SteadyStateAllocationTests
             {
                 ui.Host.Frame();
                 painter.Calls.Clear();
-                CanvasSystem.Of(ui.Runtime).Draw(painter);
+                ui.Runtime.Canvas.Draw(painter);
             }
         }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grawl.Engine.Rendering;
+using Grawl.Engine.UI;
 
 namespace Grawl.Engine.Tests.UI;
 

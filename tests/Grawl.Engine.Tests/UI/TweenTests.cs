@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grawl.Engine.Kits.Tweens;
+using Grawl.Engine.UI;
 
 namespace Grawl.Engine.Tests.UI;
 
@@ -34,7 +36,7 @@ public sealed class TweenTests
         ui.Host.Frames(6);
         Assert.Equal(0f, group.Alpha);
         Assert.Equal(1, scaledDone);
-        Assert.Equal(0, TweenRunner.Of(ui.Runtime).ActiveCount);
+        Assert.Equal(0, ui.Runtime.Tweens.ActiveCount);
     }
 
     [Fact]
@@ -74,7 +76,7 @@ public sealed class TweenTests
         ui.Runtime.Destroy(group.GameObject);
         ui.Host.Frames(2);
         Assert.False(pulse.IsActive);
-        Assert.Equal(0, TweenRunner.Of(ui.Runtime).ActiveCount);
+        Assert.Equal(0, ui.Runtime.Tweens.ActiveCount);
     }
 
     [Fact]

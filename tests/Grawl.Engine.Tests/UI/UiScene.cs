@@ -1,4 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
+using Grawl.Engine.UI;
 
 namespace Grawl.Engine.Tests.UI;
 
@@ -30,7 +33,7 @@ internal sealed class UiScene
     public RecordingPainter Draw()
     {
         var painter = new RecordingPainter(Input.ScreenSize);
-        CanvasSystem.Of(Runtime).Draw(painter);
+        Runtime.Canvas.Draw(painter);
         return painter;
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
 using Grawl.Game.Camera;
 using Grawl.Game.Tests.Session;
 using static Grawl.Game.Common.Constants;

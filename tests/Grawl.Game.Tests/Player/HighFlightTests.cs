@@ -1,4 +1,3 @@
-using Grawl.Engine;
 using Grawl.Engine.Physics;
 using Grawl.Game.Tests.Session;
 using static Grawl.Game.Common.Constants;

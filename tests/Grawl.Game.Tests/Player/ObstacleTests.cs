@@ -1,5 +1,6 @@
 using System.Numerics;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 using Grawl.Game.Tests.Session;
 
 namespace Grawl.Game.Tests.Player;

@@ -1,4 +1,5 @@
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
 using Grawl.Engine.Storage;
 using Grawl.Game.Progress;
 

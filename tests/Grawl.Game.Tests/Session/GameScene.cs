@@ -1,7 +1,9 @@
 using Grawl.Content;
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
 using Grawl.Engine.Platform;
 using Grawl.Engine.Storage;
+using Grawl.Engine.UI;
 using Grawl.Game.Player;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;

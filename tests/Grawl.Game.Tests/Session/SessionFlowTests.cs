@@ -1,4 +1,5 @@
-using Grawl.Engine;
+using Grawl.Engine.Core;
+using Grawl.Engine.PhysicsComponents;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Session;

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
+using Grawl.Engine.UI;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Kits.Bar;
 
 /// <summary>
 /// A bar showing a value between a minimum and a maximum in a fill colour. With a follow target it

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.UI;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Kits.Joystick;
 
 /// <summary>
 /// An on-screen stick. A press inside its area starts a drag: <see cref="MoveStart"/> with the
@@ -88,7 +90,7 @@ public sealed class Joystick : PointerTarget
     private Vector2 KeyVector()
     {
         var v = Vector2.Zero;
-        if (KeysEnabled && !CanvasSystem.Of(Runtime).HasKeyboardFocus)
+        if (KeysEnabled && !Runtime.Canvas.HasKeyboardFocus)
         {
             v.X = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
             v.Y = (Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down)) * KeyForwardScale;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Kits.PathMover;
 
 /// <summary>
 /// Moves its object along the waypoints of a path container (the container's children, in order) at a speed,

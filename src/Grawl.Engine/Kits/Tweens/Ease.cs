@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Kits.Tweens;
 
 public enum Ease { Linear, InQuad, OutQuad, InOutQuad, InOutSine, OutBack }
 

@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.Kits.Tweens;
 
 /// <summary>Tweens, pauses and calls one after another; may loop (by restarting).</summary>
 public sealed class Sequence : Tween

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Kits.Tweens;
 
 /// <summary>Jiggles a position about where it was when the shake began, dying away, and puts it back at the end.</summary>
 public sealed class ShakeTween(object target, float duration, Func<Vector3> read, Action<Vector3> write, float strength, float frequency)

@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.Kits.Tweens;
 
 public enum LoopType { Restart, Yoyo }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.UI;
 
-namespace Grawl.Engine;
+namespace Grawl.Engine.Kits.Tweens;
 
 /// <summary>Starts tweens on canvas elements and transforms; each plays at once and belongs to its target.</summary>
 public static class TweenExtensions
@@ -42,10 +44,10 @@ public static class TweenExtensions
     /// <summary>An empty sequence owned by <paramref name="owner"/>; append steps to it before the next frame.</summary>
     public static Sequence Sequence(this Component owner) => Start(owner.Runtime, new Sequence(owner));
 
-    public static void KillTweens(this Component target) => TweenRunner.Of(target.Runtime).KillAll(target);
+    public static void KillTweens(this Component target) => target.Runtime.Tweens.KillAll(target);
 
     /// <summary>Stops the scale and shake tweens of an object's transform.</summary>
-    public static void KillTweens(this GameObject target) => TweenRunner.Of(target.Runtime).KillAll(target);
+    public static void KillTweens(this GameObject target) => target.Runtime.Tweens.KillAll(target);
 
-    private static T Start<T>(GameRuntime runtime, T tween) where T : Tween => TweenRunner.Of(runtime).Add(tween);
+    private static T Start<T>(GameRuntime runtime, T tween) where T : Tween => runtime.Tweens.Add(tween);
 }

@@ -1,4 +1,6 @@
-namespace Grawl.Engine;
+using Grawl.Engine.Core;
+
+namespace Grawl.Engine.Kits.Tweens;
 
 /// <summary>Steps the runtime's tweens once a frame, after the components' frame step.</summary>
 public sealed class TweenRunner : IEngineSystem
@@ -6,16 +8,7 @@ public sealed class TweenRunner : IEngineSystem
     private readonly List<Tween> tweens = new();
     private readonly GameTime time;
 
-    private TweenRunner(GameTime time) => this.time = time;
-
-    public static TweenRunner Of(GameRuntime runtime)
-    {
-        var runner = runtime.GetSystem<TweenRunner>();
-        if (runner != null) return runner;
-        runner = new TweenRunner(runtime.Time);
-        runtime.AddSystem(runner);
-        return runner;
-    }
+    internal TweenRunner(GameTime time) => this.time = time;
 
     public int ActiveCount => tweens.Count;
 

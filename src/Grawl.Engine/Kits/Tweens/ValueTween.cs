@@ -1,4 +1,4 @@
-namespace Grawl.Engine;
+namespace Grawl.Engine.Kits.Tweens;
 
 /// <summary>Moves a value from a start (given, or read when the tween begins) to an end through a setter.</summary>
 public sealed class ValueTween<T> : Tween

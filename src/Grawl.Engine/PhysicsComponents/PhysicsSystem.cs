@@ -1,0 +1,194 @@
+using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Physics;
+using PhysicsCollider = Grawl.Engine.Physics.PhysicsShape;
+using PhysicsHit = Grawl.Engine.Physics.PhysicsHit;
+using PrimitiveShape = Grawl.Engine.Physics.PhysicsPrimitive;
+
+namespace Grawl.Engine.PhysicsComponents;
+
+/// <summary>
+/// Runs the physics world on the fixed step: moves bodies to transforms changed by game code, steps,
+/// moves transforms to the bodies, then tells both sides of each contact and trigger pair.
+/// </summary>
+public sealed class PhysicsSystem : IEngineSystem
+{
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<PhysicsCollider> queryBuffer = new();
+    private readonly Collision collision = new();
+
+    public PhysicsWorld World { get; } = new();
+
+    public Vector3 Gravity
+    {
+        get => World.Gravity;
+        set => World.Gravity = value;
+    }
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide) => World.SetLayerCollision(layerA, layerB, collide);
+    public bool GetLayerCollision(int layerA, int layerB) => World.GetLayerCollision(layerA, layerB);
+
+    /// <summary>Bit mask of the given layer numbers.</summary>
+    public static int Mask(params ReadOnlySpan<int> layers)
+    {
+        var mask = 0;
+        foreach (var l in layers) mask |= 1 << l;
+        return mask;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!World.Raycast(origin, direction, maxDistance, layerMask, out var h, hitTriggers)) return false;
+        return TryMap(h, out hit);
+    }
+
+    public bool Linecast(Vector3 from, Vector3 to, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!World.Linecast(from, to, layerMask, out var h, hitTriggers)) return false;
+        return TryMap(h, out hit);
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every collider touching the sphere; returns how many it added.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<Collider> results, bool hitTriggers = false)
+    {
+        queryBuffer.Clear();
+        World.OverlapSphere(centre, radius, layerMask, queryBuffer, hitTriggers);
+        var added = 0;
+        foreach (var shape in queryBuffer)
+        {
+            if (shape.UserData is not Collider c || c.IsDestroyed) continue;
+            results.Add(c);
+            added++;
+        }
+        return added;
+    }
+
+    void IEngineSystem.OnFixedStep(float deltaTime)
+    {
+        SyncToWorld();
+        World.Step(deltaTime);
+        SyncFromWorld();
+        Dispatch();
+    }
+
+    internal void Add(Rigidbody body) => bodies.Add(body);
+    internal void Add(Collider collider) => colliders.Add(collider);
+
+    internal void Remove(Rigidbody body)
+    {
+        bodies.Remove(body);
+        if (body.Body != null) World.Destroy(body.Body);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        colliders.Remove(collider);
+        if (collider.Shape != null && !collider.Shape.IsDestroyed) World.Destroy(collider.Shape);
+    }
+
+    internal void SyncBody(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        rb.Body.Position = rb.Transform.Position;
+        rb.Body.Rotation = rb.Transform.Rotation;
+        rb.SyncedVersion = rb.Transform.Version;
+    }
+
+    internal void SyncCollider(Collider c)
+    {
+        if (c.Shape == null) return;
+        if (c.Shape.Layer != c.GameObject.Layer) c.Shape.Layer = c.GameObject.Layer;
+        // A transform that has not changed has neither moved nor been scaled.
+        if (c.SyncedVersion == c.Transform.Version) return;
+        c.RefreshScale();
+        if (c.AttachedRigidbody == null && c.Shape is PrimitiveShape primitive) primitive.PlaceAt(c.Transform);
+        c.SyncedVersion = c.Transform.Version;
+    }
+
+    private void SyncToWorld()
+    {
+        foreach (var rb in bodies)
+            if (rb.IsActiveAndEnabled && rb.SyncedVersion != rb.Transform.Version) SyncBody(rb);
+        foreach (var c in colliders)
+            if (c.IsActiveAndEnabled) SyncCollider(c);
+    }
+
+    private void SyncFromWorld()
+    {
+        foreach (var rb in bodies)
+        {
+            if (!rb.IsActiveAndEnabled || rb.Body == null || rb.Body.IsSleeping) continue;
+            rb.Transform.SetPositionAndRotation(rb.Body.Position, rb.Body.Rotation);
+            rb.SyncedVersion = rb.Transform.Version;
+        }
+    }
+
+    private void Dispatch()
+    {
+        foreach (var e in World.Events)
+        {
+            if (e.A.UserData is not Collider a || e.B.UserData is not Collider b) continue;
+            if (e.IsTrigger)
+            {
+                Deliver(e.Kind, a, b);
+                Deliver(e.Kind, b, a);
+            }
+            else
+            {
+                var relative = (b.AttachedRigidbody?.Velocity ?? Vector3.Zero) - (a.AttachedRigidbody?.Velocity ?? Vector3.Zero);
+                DeliverContact(e.Kind, a, b, e.Point, -e.Normal, -relative);
+                DeliverContact(e.Kind, b, a, e.Point, e.Normal, relative);
+            }
+        }
+    }
+
+    private void DeliverContact(PhysicsEventKind kind, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        collision.Collider = other;
+        collision.Point = point;
+        collision.Normal = normal;
+        collision.RelativeVelocity = relative;
+        Deliver(kind, self, other);
+    }
+
+    /// <summary>The collider's object hears about its contacts, and so does its rigid body's object.</summary>
+    private void Deliver(PhysicsEventKind kind, Collider self, Collider other)
+    {
+        if (self.IsDestroyed) return;
+        Notify(self.GameObject, kind, other);
+        var rbObject = self.AttachedRigidbody?.GameObject;
+        if (rbObject != null && rbObject != self.GameObject) Notify(rbObject, kind, other);
+    }
+
+    private void Notify(GameObject obj, PhysicsEventKind kind, Collider other)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var list = obj.ComponentList;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed || !c.Awoken) continue;
+            switch (kind)
+            {
+                case PhysicsEventKind.ContactEnter: c.OnCollisionEnter(collision); break;
+                case PhysicsEventKind.ContactStay: c.OnCollisionStay(collision); break;
+                case PhysicsEventKind.ContactExit: c.OnCollisionExit(collision); break;
+                case PhysicsEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                case PhysicsEventKind.TriggerStay: c.OnTriggerStay(other); break;
+                case PhysicsEventKind.TriggerExit: c.OnTriggerExit(other); break;
+            }
+        }
+    }
+
+    private static bool TryMap(in PhysicsHit h, out RaycastHit hit)
+    {
+        hit = default;
+        if (h.Collider.UserData is not Collider c) return false;
+        hit = new RaycastHit(h.Point, h.Normal, h.Distance, c);
+        return true;
+    }
+}

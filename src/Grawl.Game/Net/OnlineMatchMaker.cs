@@ -1,0 +1,14 @@
+using Grawl.Engine.Core;
+
+namespace Grawl.Game.Net;
+
+/// <summary>Matchmaking into online rooms; until a room is joined the local player has no attacker.</summary>
+public sealed class OnlineMatchMaker : Component
+{
+    /// <summary>Id of the player who last hurt the local player online; -1 when none.</summary>
+    public static int localPlayerAttackerId = -1;
+
+    public static bool IsInRoom { get; private set; }
+
+    public static void LeaveRoom() => IsInRoom = false;
+}

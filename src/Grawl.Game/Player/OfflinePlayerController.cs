@@ -1,0 +1,68 @@
+using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Game.Camera;
+using Grawl.Game.Progress;
+using Grawl.Game.Session;
+
+namespace Grawl.Game.Player;
+
+/// <summary>The offline action layer: the player's events are carried out by its actions.</summary>
+public sealed class OfflinePlayerController : Component
+{
+    public ZorPlayer? player;
+    public PlayerActions? playerActions;
+    private ZorCamera? camera;
+    private GameController? session;
+
+    protected override void Start()
+    {
+        player ??= GetComponent<ZorPlayer>();
+        playerActions ??= GetComponent<PlayerActions>();
+        if (player == null || playerActions == null) return;
+        player.onDeath += PlayerDeath;
+        player.onJump += Jump;
+        player.onStartDrink += StartDrink;
+        player.onEndDrink += EndDrink;
+        camera = Runtime.Render.MainCamera?.GetComponent<ZorCamera>();
+        if (camera != null) camera.onCameraRotationComplete += CameraRotationComplete;
+        session = GameController.SharedController;
+        if (session != null) session.onMove += Move;
+        Invoke(SetupMaterialAndTatoo, 0.2f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (player != null && !player.IsDestroyed)
+        {
+            player.onDeath -= PlayerDeath;
+            player.onJump -= Jump;
+            player.onStartDrink -= StartDrink;
+            player.onEndDrink -= EndDrink;
+        }
+        if (camera != null) camera.onCameraRotationComplete -= CameraRotationComplete;
+        if (session != null) session.onMove -= Move;
+        CancelInvoke();
+    }
+
+    private void PlayerDeath(int killingId)
+    {
+        player!.onDeath -= PlayerDeath;
+        playerActions!.PlayerDeath();
+    }
+
+    private void Jump() => playerActions!.Jump();
+    private void StartDrink(bool playEatSound) => playerActions!.StartDrink(playEatSound);
+    private void EndDrink() => playerActions!.EndDrink();
+    private void CameraRotationComplete()
+    {
+        if (camera != null) camera.onCameraRotationComplete -= CameraRotationComplete;
+        playerActions!.CameraRotationComplete();
+    }
+    private void Move(Vector2 move) => playerActions!.Move(move.X, move.Y);
+
+    private void SetupMaterialAndTatoo()
+    {
+        player!.UpdateMaterial(Controller.GetTextureIndex(0));
+        player.UpdateTatoo(Controller.GetTatooIndex(0));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Physics;
+using Grawl.Game.Camera;
+using Grawl.Game.Progress;
+using static Grawl.Game.Common.Constants;
+
+namespace Grawl.Game.Player;
+
+/// <summary>Carries out the player's actions: moves the body, drives the animator, continues on animation moments.</summary>
+public sealed class PlayerActions : Component
+{
+    public const float JumpImpulse = 200f;
+    private ZorPlayer player = null!;
+    private PlayerModel? relay;
+
+    protected override void Start()
+    {
+        player = GetComponent<ZorPlayer>()!;
+        relay = player.model?.GetComponentInChildren<PlayerModel>();
+    }
+
+    public void Move(float x, float y) => player.Move(x, y);
+
+    public void CameraRotationComplete()
+    {
+        var camera = Runtime.Render.MainCamera?.GetComponent<ZorCamera>();
+        if (camera != null) camera.onCameraRotationComplete -= CameraRotationComplete;
+        player.CameraRotationComplete();
+    }
+
+    public void Jump()
+    {
+        if (player.State is PlayerState.kPlayerDead or PlayerState.kPlayerJumping || !player.isGrounded) return;
+        player.SetState(PlayerState.kPlayerJumping, false);
+        var animator = player.ModelAnimator;
+        animator?.SetFloat("SpeedY", 0f);
+        animator?.SetFloat("SpeedX", 0f);
+        animator?.SetTrigger("Jump");
+        player.Body?.AddForce(new Vector3(0f, JumpImpulse, 0f), ForceMode.Impulse);
+        player.PlayJumpSound();
+        if (relay == null) return;
+        relay.onJumpComplete += player.JumpComplete;
+        player.jumpRelay = relay;
+    }
+
+    public void PlayerDeath()
+    {
+        if (player.State == PlayerState.kPlayerDead) return;
+        player.SetState(PlayerState.kPlayerDead, true);
+        var animator = player.ModelAnimator;
+        animator?.SetFloat("SpeedY", 0f);
+        animator?.SetFloat("SpeedX", 0f);
+        if (player.Body != null) player.Body.Velocity = Vector3.Zero;
+        animator?.SetTrigger("Dead");
+        animator?.SetBool("IsDead", true);
+        player.StopRunningSound();
+        player.SetGroundedPos(false);
+        if (player.canChangeModelPosOnDeath && player.model != null)
+        {
+            var local = player.model.Transform.LocalPosition;
+            player.model.Transform.LocalPosition = local with { Y = player.deathModelYPos };
+        }
+        player.PlayDeathSound();
+        player.isDrinking = false;
+        player.CancelInvoke();
+        if (player.Body != null) player.Body.Constraints = BodyConstraints.FreezeAll;
+        if (player.MyCollider != null) player.MyCollider.Enabled = false;
+        Controller.SetDeathPosition(player.Transform.Position);
+    }
+
+    public void StartDrink(bool playEatSound)
+    {
+        if (player.isDrinking) return;
+        player.isDrinking = true;
+        if (player.State == PlayerState.kPlayerIdle)
+        {
+            player.ModelAnimator?.SetTrigger("Eat");
+            if (!(player.isCub && player.changeSwimPosForCub)) player.SetGroundedPos(true);
+            if (playEatSound) player.PlayEatingSound();
+        }
+    }
+
+    public void EndDrink()
+    {
+        if (!player.isDrinking) return;
+        player.isDrinking = false;
+        player.StopEatingSound();
+        if (player.State != PlayerState.kPlayerIdle) return;
+        player.ModelAnimator?.SetTrigger("Idle");
+        if (!player.isOnWater) return;
+        player.SetGroundedPos(false);
+        if (player.canSwim) player.ModelAnimator?.SetBool("IsInWater", true);
+    }
+}

@@ -1,0 +1,109 @@
+using Grawl.Engine.Core;
+using Grawl.Engine.PhysicsComponents;
+using Grawl.Game.Common;
+using Grawl.Game.Progress;
+using Grawl.Game.Session;
+using Grawl.Game.World;
+using static Grawl.Game.Common.Constants;
+
+namespace Grawl.Game.Player;
+
+public sealed partial class ZorPlayer
+{
+    /// <summary>Set by the action layer while a jump waits for its animation to end.</summary>
+    internal PlayerModel? jumpRelay;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.CompareTag("Terrain") || other.CompareTag("Water")) Landed(other);
+        else if (other.CompareTag("Roof")) TouchRoof(true);
+        else if (other.CompareTag("Lava")) onStartFeetBurn?.Invoke();
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.CompareTag("Water"))
+        {
+            if (ShowsOwnButtons) GameController.SharedController?.uiController?.ShowDrinkButton(false);
+            isOnWater = false;
+            water = null;
+            SetGroundedPos(false);
+        }
+        else if (other.CompareTag("Terrain")) isGrounded = false;
+        else if (other.CompareTag("Roof")) TouchRoof(false);
+        else if (other.CompareTag("Lava")) onEndFeetBurn?.Invoke();
+    }
+
+    private void Landed(GameObject ground)
+    {
+        if (state == PlayerState.kPlayerJumping)
+        {
+            if (jumpRelay != null) jumpRelay.onJumpComplete -= JumpComplete;
+            jumpRelay = null;
+            state = PlayerState.kPlayerIdle;
+            modelAnimator?.SetTrigger("Idle");
+            BecomeIdle(true);
+        }
+        else if (state == PlayerState.kPlayerJumpingDown) state = PlayerState.kPlayerIdle;
+        if (isInAir && !isHighFlying && canHighFly)
+        {
+            isInAir = false;
+            modelAnimator?.SetTrigger("Idle");
+            BecomeIdle(true);
+        }
+        if (ground.CompareTag("Water"))
+        {
+            isOnWater = true;
+            SetGroundedPos(false);
+            water = ground.GetComponentInParent<Water>();
+            if (ShowsOwnButtons) GameController.SharedController?.uiController?.ShowDrinkButton(true);
+        }
+        isGrounded = true;
+    }
+
+    /// <summary>The jump animation ended: back to idle (once per jump).</summary>
+    public void JumpComplete()
+    {
+        if (jumpRelay != null) jumpRelay.onJumpComplete -= JumpComplete;
+        jumpRelay = null;
+        StartRoutine(nameof(GoToIdle), GoToIdle(0.001f, true));
+    }
+
+    private bool ShowsOwnButtons => Controller.gameModeType == GameModeType.kOffline || isControllable;
+
+    private void TouchRoof(bool entered)
+    {
+        if (!isInAir) return;
+        if (entered && isHighFlying)
+        {
+            highFlyingRoofPosY = myTransform.LocalPosition.Y;
+            isStoppedByRoof = true;
+        }
+        else if (!entered)
+        {
+            isStoppedByRoof = false;
+            highFlyingRoofPosY = -1f;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var generator = GameController.SharedController?.enemyGenerator;
+        switch (other.GameObject.Tag)
+        {
+            case "CaveEnter": generator?.SetPlayerInCave(true); break;
+            case "CaveExit": generator?.SetPlayerInCave(false); break;
+            case "EnemyArea":
+                if (canLimitEnemyArea && !isCub) generator?.SetEnemyPlacement(true);
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.CompareTag("EnemyArea") && canLimitEnemyArea && !isCub)
+            GameController.SharedController?.enemyGenerator?.SetEnemyPlacement(false);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Collections;
+using Grawl.Engine.Core;
+using Grawl.Engine.Physics;
+using Grawl.Game.Session;
+using static Grawl.Game.Common.Constants;
+
+namespace Grawl.Game.Player;
+
+public sealed partial class ZorPlayer
+{
+    /// <summary>Movement input: x turns, y is forward speed (the joystick already scaled by the session).</summary>
+    public void Move(float x, float y)
+    {
+        if (!isCameraRotationComplete) return;
+        if (state is PlayerState.kPlayerJumping or PlayerState.kPlayerAttacking or PlayerState.kPlayerDead) return;
+        movingVec = new System.Numerics.Vector2(x, y);
+        var factor = 1f;
+        if (isDoubleRun)
+        {
+            var hud = GameController.SharedController?.uiController;
+            factor = hud == null || hud.DepleteStaminaBar() ? 2f : 1f;
+        }
+        movingVec.Y = factor * y;
+        state = PlayerState.kPlayerIdle;
+        if (isDrinking) onEndDrink?.Invoke();
+        else if (isEating) EndEating();
+        var walking = movingVec.Y > 0f && movingVec.Y < 4f;
+        state = walking ? PlayerState.kPlayerWalking : PlayerState.kPlayerRunning;
+        if (isHowling)
+        {
+            state = PlayerState.kPlayerIdle;
+            return;
+        }
+        if (walking) Walk();
+        else Run(false);
+    }
+
+    private void EndEating() => isEating = false;
+
+    public void Walk()
+    {
+        if (isInAir) modelAnimator?.SetTrigger("InAir");
+        else if (state is not (PlayerState.kPlayerWalking or PlayerState.kPlayerJumpingUp or PlayerState.kPlayerJumpingDown
+                 or PlayerState.kPlayerAttacking or PlayerState.kPlayerDead))
+        {
+            state = PlayerState.kPlayerWalking;
+            isHowling = false;
+        }
+        PlayRunningSound(isOnWater);
+        if (canFlyOnWalk && canFly) targetModelYPos = flyingModelYPos;
+        if (!canFlyOnWalk) SetGroundedPos(false);
+    }
+
+    public void Run(bool isForced)
+    {
+        var blocked = state is PlayerState.kPlayerJumpingUp or PlayerState.kPlayerJumpingDown or PlayerState.kPlayerAttacking or PlayerState.kPlayerDead;
+        if (isOnWater && canSwim)
+        {
+            if (!blocked && state != PlayerState.kPlayerWalking)
+            {
+                state = PlayerState.kPlayerWalking;
+                isHowling = false;
+            }
+        }
+        else if (state != PlayerState.kPlayerDead && (isForced || (!blocked && state != PlayerState.kPlayerRunning)))
+        {
+            state = PlayerState.kPlayerRunning;
+            isHowling = false;
+        }
+        PlayRunningSound(isOnWater);
+        if (state != PlayerState.kPlayerRunning) return;
+        if (movingVec.Y > 0f && canFly) targetModelYPos = flyingModelYPos;
+        else if (movingVec.Y <= 0f) SetGroundedPos(false);
+    }
+
+    public void Jump()
+    {
+        onJump?.Invoke();
+        if (isControllable) movingVec = System.Numerics.Vector2.Zero;
+    }
+
+    public void Attack()
+    {
+        onAttack?.Invoke();
+        if (isControllable) movingVec = System.Numerics.Vector2.Zero;
+    }
+
+    /// <summary>Guarded state change: the dead stay dead; jumps and bites finish unless forced.</summary>
+    public void SetState(PlayerState newState, bool isForcing)
+    {
+        if (state == PlayerState.kPlayerDead) return;
+        if (!isForcing && (newState == state || state is PlayerState.kPlayerJumpingUp or PlayerState.kPlayerJumpingDown or PlayerState.kPlayerAttacking)) return;
+        state = newState;
+        if (newState == PlayerState.kPlayerIdle) StopRunningSound();
+        isHowling = false;
+    }
+
+    public void BecomeIdle(bool isForcing)
+    {
+        if (isInAir) modelAnimator?.SetTrigger("InAir");
+        SetState(PlayerState.kPlayerIdle, isForcing);
+        StopRunningSound();
+        SetGroundedPos(false);
+    }
+
+    public IEnumerator GoToIdle(float delay, bool isForcing)
+    {
+        yield return Wait.Seconds(delay);
+        if (state == PlayerState.kPlayerDead) yield break;
+        if (isHighFlying) Run(true);
+        else BecomeIdle(isForcing);
+    }
+
+    public IEnumerator GoToIdleForced(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (state != PlayerState.kPlayerDead) BecomeIdle(true);
+    }
+
+    public void SetGroundedPos(bool isForcedGround)
+    {
+        if (!(isForcedGround || canFly || canChangeModelPosForSwim || (isCub && changeSwimPosForCub))) return;
+        targetModelYPos = isOnWater && !isForcedGround && canSwim ? swimmingYPos : groundedModelYPos;
+    }
+
+    public void SetFlyingPos()
+    {
+        if (canFly) targetModelYPos = flyingModelYPos;
+    }
+
+    public void SetAttackingPos()
+    {
+        if (canFly) targetModelYPos = attackModelYPos;
+    }
+
+    public void StartHighFly()
+    {
+        if (!canHighFly || isHighFlying || state is not (PlayerState.kPlayerRunning or PlayerState.kPlayerAttacking)) return;
+        if (!isInAir) highFlyingYPos = myTransform.LocalPosition.Y + highFlyingYAddPos;
+        if (myRigidBody != null) myRigidBody.Constraints = BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY;
+        isHighFlying = true;
+        isInAir = true;
+    }
+
+    public void EndHighFly()
+    {
+        if (!canHighFly || !isHighFlying) return;
+        if (myRigidBody != null) myRigidBody.Constraints = BodyConstraints.FreezeRotation;
+        isHighFlying = false;
+    }
+
+    public void StartDoubleRun()
+    {
+        isDoubleRun = true;
+        onHighSpeedStart?.Invoke();
+    }
+
+    public void EndDoubleRun()
+    {
+        isDoubleRun = false;
+        onHighSpeedEnd?.Invoke();
+    }
+
+    /// <summary>Forces the state, bypassing the guards, as landing and damage do.</summary>
+    internal void ForceState(PlayerState newState) => state = newState;
+}

@@ -1,0 +1,300 @@
+using System.Numerics;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
+using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Rendering;
+using Grawl.Game.Common;
+using Grawl.Game.Enemies;
+using Grawl.Game.Progress;
+using Grawl.Game.Session;
+using Grawl.Game.World;
+using static Grawl.Game.Common.Constants;
+
+namespace Grawl.Game.Player;
+
+/// <summary>
+/// The player's dinosaur: its state, movement from the joystick, slope alignment, swimming and high
+/// flight, the contact reactions of the world, and the model's animation parameters. Actions that need
+/// animation sequencing or networking are raised as events for the action layer.
+/// </summary>
+public sealed partial class ZorPlayer : Component
+{
+    public Action<int>? onDeath;
+    public Action? onHighSpeedStart;
+    public Action? onHighSpeedEnd;
+    public Action? onJump;
+    public Action? onAttack;
+    public Action<bool>? onStartDrink;
+    public Action? onEndDrink;
+    public Action? onStartFeetBurn;
+    public Action? onEndFeetBurn;
+
+    public float sphereRadius = 30f;
+    public float attackRadius = 5f;
+    public float groundedModelYPos = 0.04f;
+    public float flyingModelYPos;
+    public float attackModelYPos = 0.5f;
+    public float highFlyingYAddPos = 45f;
+    public float deathModelYPos;
+    public float swimmingYPos = -0.9f;
+    public float minYPos = -1.2f;
+    public float runningVolume = 0.2f;
+    public bool canFly;
+    public bool canChangeModelPosForSwim = true;
+    public bool canSwim = true;
+    public bool changeSwimPosForCub;
+    public bool canChangeModelPosOnDeath;
+    public bool canHighFly;
+    public bool canFlyOnWalk;
+    public GameObject? model;
+    public int terrainLayer;
+    public int enemyLayer;
+    public int onlineEnemyLayer;
+    public AudioClip[] startingClip = Array.Empty<AudioClip>();
+    public AudioClip[] attackingClip = Array.Empty<AudioClip>();
+    public AudioClip[] randomSoundClip = Array.Empty<AudioClip>();
+    public AudioClip? runningClip;
+    public AudioClip? deathClip;
+    public AudioClip? jumpClip;
+    public AudioClip? swimmingClip;
+    public AudioClip? eatingClip;
+    public Transform? throwHandTransform;
+    public Transform? faceTransform;
+    public Transform? foodPickupLocation;
+    public Transform? foodDropLocation;
+    public Transform? homeTransform;
+    public MeshRenderer[] myRenderer = Array.Empty<MeshRenderer>();
+    public GameObject? effectHitTarget;
+    public int tatooMatIndex = 1;
+    public PlayerSpawnPoint[] spawnPoints = Array.Empty<PlayerSpawnPoint>();
+    public bool isControllable = true;
+    public bool isCub;
+    public bool canLimitEnemyArea = true;
+    /// <summary>The skins and tattoos the customisation editor offers; set by the template.</summary>
+    public IPlayerAppearance? appearance;
+
+    private Transform myTransform = null!;
+    private Rigidbody? myRigidBody;
+    private PlayerState state;
+    private Vector2 movingVec;
+    private Vector3 startingPos;
+    private Vector3 startingAngles;
+    private bool isCameraRotationComplete;
+    public bool isOnWater;
+    public bool isHighFlying;
+    public bool isInAir;
+    public bool isInvincible;
+    public bool isDoubleRun;
+    public bool isDrinking;
+    public bool isEating;
+    public bool isHowling;
+    public bool isStoppedByRoof;
+    public bool isGrounded = true;
+    private float targetModelYPos;
+    private float myScale = 1f;
+    private float highFlyingYPos;
+    private float highFlyingRoofPosY = -1f;
+    public int damageValue;
+    private Enemy? rotationTargetEnemy;
+    private AudioSource? attackSource;
+    private AudioSource? runningSource;
+    private AudioSource? jumpSource;
+    private AudioSource? eatingSource;
+    private Collider? myCollider;
+    private Animator? modelAnimator;
+    private Water? water;
+
+    public PlayerState State => state;
+    public bool IsCub => isCub;
+    public bool IsCameraRotationComplete => isCameraRotationComplete;
+    public Vector2 MovingVec => movingVec;
+    public float MyScale => myScale;
+    public float TargetModelYPos => targetModelYPos;
+    public Water? CurrentWater => water;
+    public Animator? ModelAnimator => modelAnimator;
+    public Rigidbody? Body => myRigidBody;
+    public Collider? MyCollider => myCollider;
+
+    protected override void Start()
+    {
+        modelAnimator = model?.GetComponentInChildren<Animator>();
+        Invoke(MoveHomeMarker, 0.2f);
+        myTransform = Transform;
+        myRigidBody = GetComponent<Rigidbody>();
+        state = PlayerState.kPlayerIdle;
+        movingVec = Vector2.Zero;
+        isCameraRotationComplete = false;
+        startingPos = myTransform.Position;
+        startingAngles = myTransform.EulerAngles;
+        CreateSoundSources(Controller.GetSFXValue());
+        rotationTargetEnemy = null;
+        SetGroundedPos(false);
+        ApplyLevelScale();
+        damageValue = Math.Min(Controller.GetAttack(), 200);
+        myCollider = GetComponent<Collider>();
+        if (model != null) groundedModelYPos = model.Transform.LocalPosition.Y;
+        Invoke(SubscribeToVolume, 0.25f);
+        if (!isCub) PlaceAtStart();
+    }
+
+    protected override void OnDestroy()
+    {
+        var sound = GameController.SharedController?.soundManager;
+        if (sound != null) sound.AdjustVolume -= HandleAdjustVolume;
+    }
+
+    private void MoveHomeMarker()
+    {
+        if (homeTransform == null) return;
+        homeTransform.SetParent(myTransform.Parent);
+        homeTransform.GameObject.SetActive(true);
+    }
+
+    private void SubscribeToVolume()
+    {
+        var sound = GameController.SharedController?.soundManager;
+        if (sound != null) sound.AdjustVolume += HandleAdjustVolume;
+    }
+
+    /// <summary>Bigger with every level, up to 1.75.</summary>
+    public static float ScaleForLevel(int level) => MathF.Min(1.5f + 0.0125f * (level - 1), 1.75f);
+
+    private void ApplyLevelScale()
+    {
+        myScale = ScaleForLevel(Controller.GetLevel());
+        myTransform.LocalScale = new Vector3(myScale);
+        Runtime.Render.MainCamera?.GetComponent<Grawl.Game.Camera.CameraLookAt>()?.SetSpeed(4f * myScale);
+    }
+
+    private void PlaceAtStart()
+    {
+        if (Controller.gameModeType != GameModeType.kOffline) return;
+        var points = GameController.SharedController?.spawnPoints ?? spawnPoints;
+        if (points.Length == 0) return;
+        var point = points[Runtime.Random.Range(0, points.Length)].Transform.Position;
+        var from = point + new Vector3(0f, 10f, 0f);
+        myTransform.Position = Runtime.Physics.Raycast(from, -Vector3.UnitY, 200f, 1 << terrainLayer, out var hit) ? hit.Point : point;
+        myRigidBody?.MovePosition(myTransform.Position);
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (isControllable)
+        {
+            if (state is PlayerState.kPlayerWalking or PlayerState.kPlayerRunning)
+            {
+                myTransform.Rotate(new Vector3(0f, 2f * movingVec.X * dt, 0f), worldSpace: true);
+                if (state == PlayerState.kPlayerRunning && isHighFlying) RiseTowardsFlightHeight(dt);
+            }
+            TurnTowardsLookTarget(dt);
+            AlignToSlope(dt);
+        }
+        if (model != null && (canFly || canChangeModelPosForSwim || (isCub && changeSwimPosForCub)))
+        {
+            var local = model.Transform.LocalPosition;
+            local.Y = MathUtil.Lerp(local.Y, targetModelYPos, 10f * dt);
+            model.Transform.LocalPosition = local;
+        }
+        if (state != PlayerState.kPlayerDead)
+        {
+            if (isControllable && modelAnimator != null)
+            {
+                modelAnimator.SetFloat("SpeedY", movingVec.Y);
+                modelAnimator.SetFloat("SpeedX", movingVec.X);
+            }
+            if (canSwim && modelAnimator != null && modelAnimator.GetBool("IsInWater") != isOnWater) modelAnimator.SetBool("IsInWater", isOnWater);
+            if (movingVec.X is >= 0f and < 1f && movingVec.Y is >= 0f and < 1f && state != PlayerState.kPlayerJumping)
+                SetState(PlayerState.kPlayerIdle, false);
+        }
+        if (isOnWater && myTransform.Position.Y < minYPos)
+        {
+            var p = myTransform.Position;
+            myTransform.Position = new Vector3(p.X, minYPos, p.Z);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (myRigidBody == null) return;
+        if (state is PlayerState.kPlayerWalking or PlayerState.kPlayerRunning && !isHowling && isControllable)
+        {
+            var v = myTransform.Forward * movingVec.Y;
+            myRigidBody.Velocity = new Vector3(v.X, myRigidBody.Velocity.Y, v.Z);
+        }
+        if (isInAir && !isHighFlying && canHighFly) myRigidBody.AddForce(new Vector3(0f, 300f, 0f));
+    }
+
+    private void RiseTowardsFlightHeight(float dt)
+    {
+        var target = isStoppedByRoof ? highFlyingRoofPosY : highFlyingYPos;
+        var local = myTransform.LocalPosition;
+        local.Y = MathUtil.Lerp(local.Y, target, dt);
+        myTransform.LocalPosition = local;
+    }
+
+    private void TurnTowardsLookTarget(float dt)
+    {
+        if (rotationTargetEnemy == null || rotationTargetEnemy.IsDestroyed) return;
+        if (state is not (PlayerState.kPlayerIdle or PlayerState.kPlayerAttacking or PlayerState.kPlayerTakingDamage)) return;
+        var to = rotationTargetEnemy.Transform.Position - myTransform.Position;
+        if (to.Length() >= 20f) return;
+        var euler = myTransform.EulerAngles;
+        var yaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+        var wanted = MathUtil.Euler(euler.X, yaw, euler.Z);
+        myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, wanted, 5f * dt);
+    }
+
+    private void AlignToSlope(float dt)
+    {
+        if (myCollider == null) return;
+        var bounds = myCollider.Bounds;
+        var halfHeight = bounds.Extents.Y;
+        if (Runtime.Physics.Raycast(bounds.Center, -Vector3.UnitY, 2f * halfHeight, 1 << terrainLayer, out var hit) && hit.GameObject.CompareTag("Terrain"))
+        {
+            var tilt = MathUtil.FromToRotation(myTransform.Up, hit.Normal) * myTransform.Rotation;
+            myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, tilt, 2f * dt);
+        }
+        else myTransform.LocalRotation = MathUtil.Euler(0f, myTransform.LocalEulerAngles.Y, 0f);
+    }
+
+    public bool MakeLookAt(Enemy enemy)
+    {
+        if (rotationTargetEnemy != null) return false;
+        rotationTargetEnemy = enemy;
+        return true;
+    }
+
+    public void StopLookAt(Enemy enemy)
+    {
+        if (rotationTargetEnemy == enemy) rotationTargetEnemy = null;
+    }
+
+    public void CameraRotationComplete() => isCameraRotationComplete = true;
+
+    public void UpdateMaterial(int index) => appearance?.ApplySkin(index);
+    public void UpdateTatoo(int index) => appearance?.ApplyTattoo(index);
+
+    public void MovePlayerToHomePosition()
+    {
+        myTransform.Position = startingPos;
+        myTransform.EulerAngles = startingAngles;
+        myRigidBody?.MovePosition(myTransform.Position);
+    }
+
+    public void JumpAndPlay()
+    {
+        if (state != PlayerState.kPlayerDead) modelAnimator?.SetTrigger("JumpAndPlay");
+    }
+
+    public void StopJumpAndPlay()
+    {
+        if (state != PlayerState.kPlayerDead) modelAnimator?.SetTrigger("Idle");
+    }
+
+    public void Die(int killingId) => onDeath?.Invoke(killingId);
+
+    public void StartDrink(bool playEatSound) => onStartDrink?.Invoke(playEatSound);
+    public void EndDrink() => onEndDrink?.Invoke();
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Kits.Joystick;
+using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Rendering;
+using Grawl.Engine.UI;
+using Grawl.Game.Audio;
+using Grawl.Game.Camera;
+using Grawl.Game.Enemies;
+using Grawl.Game.Net;
+using Grawl.Game.Player;
+using Grawl.Game.Progress;
+using Grawl.Game.UI;
+using static Grawl.Game.Common.Constants;
+
+namespace Grawl.Game.Session;
+
+/// <summary>
+/// Runs one play session in the gameplay scene: start-up, states, pause, offline and online start,
+/// the player's initialisation, joystick forwarding, the end of a session and the way back.
+/// </summary>
+public sealed partial class GameController : Component, IProgressAnnouncer
+{
+    public Action? onInitPlayer;
+    public Action<Vector2>? onMove;
+    public ZorPlayer? player;
+    public EnemyGenerator? enemyGenerator;
+    public SoundManager? soundManager;
+    public UIController? uiController;
+    public AmbushController? amubshController;
+    public ScoringController? scoringController;
+    public PlayerSpawnPoint[] spawnPoints = Array.Empty<PlayerSpawnPoint>();
+    public Joystick? joystick;
+    public Vector2 joystickMultiplier = new(40f, 12f);
+    public Light? shadowsLight;
+    public GameObject? miniMap;
+    public GameObject? fullMiniMap;
+    public Transform? menuUITransform;
+    public GameObject? defaultUI;
+    public GameObject? menuUI;
+    public GameObject? gameUI;
+    public Toggle? mapToggle;
+    public GameObject? magicItemsParent;
+    private static GameController? sharedInstance;
+    private bool isUsingControls;
+    private bool canAttackMate;
+    private bool isShowingMap;
+    private int collectedCurrency;
+    private int achLabelShowCount;
+    private int helpLabelShowCount;
+    private int prevLevel;
+    private bool isSliderEmptyCalled;
+    private bool isOnlineGameDecisionTaken;
+    private GameState state;
+    public bool isGameStarted;
+
+    public static GameController? SharedController => sharedInstance;
+
+    public bool CanInteract => state == GameState.kGameStateStarted;
+    public bool HasGameStarted => state != GameState.kGameStateNotStarted;
+    public bool UsingControls => isUsingControls;
+    public bool CanAttackMate { get => canAttackMate; set => canAttackMate = value; }
+    public bool ShowingMap { get => isShowingMap; set => isShowingMap = value; }
+    public GameState GameState => state;
+    public int CollectedCurrency => collectedCurrency;
+
+    protected override void Awake()
+    {
+        if (sharedInstance == null || sharedInstance.IsDestroyed) sharedInstance = this;
+        Controller.announcer = this;
+        if (joystick == null) return;
+        joystick.MoveStart += On_JoystickMoveStart;
+        joystick.Move += On_JoystickMove;
+        joystick.MoveEnd += On_JoystickMoveEnd;
+    }
+
+    protected override void Start()
+    {
+        Runtime.Resources.UnloadUnused();
+        Controller.Init();
+        Controller.SetQuality(Controller.GetQuality());
+        Controller.platformServices.InitCrossPromotion();
+        ChangeQuality(true);
+        isUsingControls = false;
+        helpLabelShowCount = 0;
+        achLabelShowCount = 0;
+        collectedCurrency = 0;
+        prevLevel = Controller.GetLevel();
+        uiController?.UpdateGameplayLevel();
+        UpdateData(0, EnemyType.kEnemyNone, ExtraType.kExtraNone);
+        state = GameState.kGameStateNotStarted;
+        StartRoutine(nameof(HideLoadingPanel), HideLoadingPanel());
+        Runtime.Render.MainCamera?.GetComponent<ZorCamera>()?.RegisterForPlayerInitEvent();
+        Invoke(PauseGameAfterDelay, 0.5f);
+    }
+
+    protected override void Update() => QuitOnEscapeOrBack.QuitOnBackKey(this);
+
+    protected override void OnDestroy()
+    {
+        if (joystick != null)
+        {
+            joystick.MoveStart -= On_JoystickMoveStart;
+            joystick.Move -= On_JoystickMove;
+            joystick.MoveEnd -= On_JoystickMoveEnd;
+        }
+        onInitPlayer = null;
+        CancelInvoke();
+        if (sharedInstance == this) sharedInstance = null;
+        if (Controller.announcer == this) Controller.announcer = null;
+    }
+
+    private IEnumerator HideLoadingPanel()
+    {
+        yield return Wait.Seconds(1f);
+        StartRoutine(nameof(HideMessagePanel), HideMessagePanel());
+        miniMap?.SetActive(true);
+        var body = player?.GetComponent<Rigidbody>();
+        if (body != null) body.Constraints |= Grawl.Engine.Physics.BodyConstraints.FreezeRotation;
+        if (player != null) player.StartRoutine(nameof(ZorPlayer.SetupStartingSound), player.SetupStartingSound());
+    }
+
+    private IEnumerator HideMessagePanel()
+    {
+        yield return Wait.Seconds(4.5f);
+        state = GameState.kGameStateStarted;
+    }
+
+    public void PauseGameAfterDelay()
+    {
+        if (menuUITransform == null || !menuUITransform.GameObject.ActiveInHierarchy) return;
+        state = GameState.kGameStatePaused;
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Soft sun shadows on the high quality level.</summary>
+    public void ChangeQuality(bool reScaleUI)
+    {
+        if (shadowsLight == null) return;
+        shadowsLight.Shadows = Controller.GetQuality() == Quality.kQualityHigh ? LightShadows.Soft : LightShadows.None;
+    }
+
+    private void On_JoystickMoveStart(Vector2 move)
+    {
+        if (state != GameState.kGameStateStarted) return;
+        onMove?.Invoke(Scale(move));
+        isUsingControls = true;
+    }
+
+    private void On_JoystickMove(Vector2 move)
+    {
+        if (state == GameState.kGameStateStarted) onMove?.Invoke(Scale(move));
+    }
+
+    private void On_JoystickMoveEnd()
+    {
+        if (state != GameState.kGameStateStarted) return;
+        onMove?.Invoke(Vector2.Zero);
+        isUsingControls = false;
+    }
+
+    private Vector2 Scale(Vector2 move) => new(move.X * joystickMultiplier.X, move.Y * joystickMultiplier.Y);
+
+    public void StopJoystickMovement() => joystick?.EndDrag();
+
+    public void StartFly() => player?.StartHighFly();
+    public void EndFly() => player?.EndHighFly();
+}

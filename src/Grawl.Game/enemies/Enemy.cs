@@ -1,9 +1,0 @@
-using Grawl.Engine;
-
-namespace Grawl.Game.Enemies;
-
-/// <summary>A creature of the world.</summary>
-public class Enemy : Component
-{
-    public bool IsDead { get; protected set; }
-}

@@ -1,8 +1,0 @@
-using Grawl.Engine;
-
-namespace Grawl.Game.Player;
-
-/// <summary>A place where a player may start.</summary>
-public sealed class PlayerSpawnPoint : Component
-{
-}

@@ -1,0 +1,106 @@
+using Grawl.Content.Sounds;
+using Grawl.Engine.Audio;
+using static Grawl.Content.Tests.Sounds.ClipMeasure;
+
+namespace Grawl.Content.Tests.Sounds;
+
+public sealed class GameSoundsTests
+{
+    private static readonly AudioClip[] Voice = [.. GameSounds.Roars, .. GameSounds.Bites, GameSounds.Jump, GameSounds.Death];
+    private static readonly AudioClip[] BodyLoops = [GameSounds.Running, GameSounds.Swimming, GameSounds.Eating];
+    private static readonly AudioClip[] Music = [.. GameSounds.DayMusic, GameSounds.NightMusic, GameSounds.MenuMusic];
+    private static readonly AudioClip[] Cues =
+    [
+        GameSounds.LevelUp, GameSounds.GameOver, GameSounds.LowEnergy, GameSounds.HealthRecharge, GameSounds.ButtonClick,
+        GameSounds.GameWon, GameSounds.BossesDefeated, GameSounds.MultiplayerWin, GameSounds.MultiplayerLose,
+    ];
+    private static readonly AudioClip[] All = [.. Voice, .. BodyLoops, .. Music, .. Cues];
+
+    public static TheoryData<string, float, float> Lengths => new()
+    {
+        { "zor.roar.1", 1.2f, 2.2f }, { "zor.roar.2", 1.2f, 2.2f }, { "zor.roar.3", 1.2f, 2.2f },
+        { "zor.bite.1", 0.2f, 0.7f }, { "zor.bite.2", 0.2f, 0.7f }, { "zor.bite.3", 0.2f, 0.7f },
+        { "zor.jump", 0.2f, 0.8f }, { "zor.death", 1.5f, 3.5f },
+        // One run cycle of the animation, to the sample.
+        { "zor.run", 0.6999f, 0.7001f }, { "zor.swim", 1f, 3f }, { "zor.eat", 0.8f, 2f },
+        { "music.day.1", 16f, 32f }, { "music.day.2", 16f, 32f }, { "music.night", 16f, 32f }, { "music.menu", 16f, 32f },
+        { "cue.level-up", 0.5f, 3f }, { "cue.game-over", 1.5f, 5f }, { "cue.low-energy", 0.1f, 1f }, { "cue.health", 0.5f, 2.5f },
+        { "ui.click", 0.02f, 0.15f }, { "cue.game-won", 2f, 6f }, { "cue.bosses-defeated", 1f, 4f },
+        { "cue.mp-win", 1f, 3f }, { "cue.mp-lose", 1f, 4f },
+    };
+
+    public static TheoryData<string> Loops => new(BodyLoops.Concat(Music).Select(c => c.Name));
+
+    [Fact]
+    public void EveryClipHasALengthRuleAndAUniqueName()
+    {
+        var names = All.Select(c => c.Name).ToArray();
+        Assert.Equal(names.Distinct().Count(), names.Length);
+        Assert.Equal(Lengths.Select(row => (string)row[0]).Order(), names.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void EachClipIsAudibleUnclippedMonoAndOfItsLength(string name, float min, float max)
+    {
+        var clip = Clip(name);
+        Assert.Equal((22050, 1), (clip.SampleRate, clip.Channels));
+        Assert.InRange(clip.Length, min, max);
+        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+        Assert.InRange(Peak(clip.Samples), 0.3f, 0.95f);
+        Assert.True(Rms(clip.Samples) > 0.02f, $"{name} is nearly silent");
+        Assert.InRange(LongestRunAtPeak(clip.Samples), 1, 8);
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void EachLoopFlowsFromItsEndIntoItsStart(string name)
+    {
+        var (step, level) = Seam(Clip(name));
+        Assert.True(step <= 2f, $"{name} jumps {step:F1}x its local step at the seam");
+        Assert.True(level <= 1f, $"{name} changes level {level:F1}x more at the seam than anywhere inside");
+    }
+
+    [Fact]
+    public void TheSeamCheckCatchesALoopCutMidWaveOrMidSwell()
+    {
+        var cut = new SynthBuffer(0.5f).Tone(SynthWaveform.Sine, 110.5f, 110.5f, new(0.01f, 0f, 1f, 0f), 0f, 0.5f).ToClip("cut");
+        Assert.True(Seam(cut).Step > 2f);
+        var swell = new SynthBuffer(1f).Tone(SynthWaveform.Noise, 22050f, 22050f, new(1f, 0f, 1f, 0f), 0f, 1f).ToClip("swell");
+        Assert.True(Seam(swell).Level > 1f);
+    }
+
+    [Fact]
+    public void MusicSitsBelowEveryEffect()
+    {
+        var loudestMusic = Music.Max(c => Peak(c.Samples));
+        Assert.All(Voice.Concat(BodyLoops).Concat(Cues), c => Assert.True(Peak(c.Samples) > loudestMusic, $"{c.Name} is no louder than the music"));
+    }
+
+    [Fact]
+    public void RoarsAreLowAndEachVariantIsItsOwnSound()
+    {
+        foreach (var roar in GameSounds.Roars)
+        {
+            var low = new SynthBuffer(roar.Length);
+            roar.Samples.CopyTo(low.Samples, 0);
+            low.LowPass(1500f);
+            Assert.True(Rms(low.Samples) > 0.7f * Rms(roar.Samples), $"{roar.Name} is not a low roar");
+        }
+        foreach (var set in new[] { GameSounds.Roars, GameSounds.Bites, GameSounds.DayMusic })
+            for (var i = 1; i < set.Length; i++)
+                Assert.False(set[i].Samples.AsSpan().SequenceEqual(set[i - 1].Samples), $"{set[i].Name} repeats {set[i - 1].Name}");
+    }
+
+    [Fact]
+    public void ClipsAreMadeOnceButListsAreTheCallersOwn()
+    {
+        Assert.Same(GameSounds.Running, GameSounds.Running);
+        Assert.Same(GameSounds.MenuMusic, GameSounds.MenuMusic);
+        var roars = GameSounds.Roars;
+        roars[0] = GameSounds.Jump;
+        Assert.Equal("zor.roar.1", GameSounds.Roars[0].Name);
+    }
+
+    private static AudioClip Clip(string name) => All.Single(c => c.Name == name);
+}

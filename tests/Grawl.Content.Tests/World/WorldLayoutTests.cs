@@ -1,0 +1,61 @@
+using System.Numerics;
+using Grawl.Content.World;
+
+namespace Grawl.Content.Tests.World;
+
+public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<WorldFixture>
+{
+    [Fact]
+    public void DefaultLayoutIsValid() => WorldLayoutValidator.Validate(DefaultWorld.Create());
+
+    public static TheoryData<string, string> BadLayouts => new()
+    {
+        { "area radius", "EnemyArea 'Forest': Radius must be positive" },
+        { "spawn twice", "SpawnPoint 3: Number is used twice" },
+        { "spawn at sea", "SpawnPoint 0: Position" },
+        { "grid", "IslandShape: Resolution" },
+        { "scale", "Vegetation Grass: MaxScale" },
+        { "boundary", "Boundary: Radius" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLayouts))]
+    public void BadFieldIsReportedByObjectAndField(string fault, string expected)
+    {
+        var good = DefaultWorld.Create();
+        var bad = fault switch
+        {
+            "area radius" => good with { EnemyAreas = [good.EnemyAreas[0] with { Radius = -3f }, .. good.EnemyAreas.Skip(1)] },
+            "spawn twice" => good with { SpawnPoints = [.. good.SpawnPoints, new SpawnPointInfo(3, Vector2.Zero)] },
+            "spawn at sea" => good with { SpawnPoints = [good.SpawnPoints[0] with { Position = new Vector2(500f, 0f) }, .. good.SpawnPoints.Skip(1)] },
+            "grid" => good with { Island = good.Island with { Resolution = 250 } },
+            "scale" => good with { Vegetation = [.. good.Vegetation.Select(v => v.Kind == VegetationKind.Grass ? v with { MaxScale = 0.1f } : v)] },
+            _ => good with { Boundary = good.Boundary with { Radius = 600f } },
+        };
+        var error = Assert.Throws<WorldLayoutException>(() => WorldLayoutValidator.Validate(bad));
+        Assert.Contains(error.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+        Assert.Single(error.Errors);
+    }
+
+    [Fact]
+    public void SpawnPointsStandOnDryWalkableGroundInsideTheBoundary()
+    {
+        var terrain = fixture.Terrain;
+        Assert.True(fixture.World.SpawnPoints.Count >= 8);
+        foreach (var s in fixture.World.SpawnPoints)
+        {
+            var (x, z) = (s.Position.X, s.Position.Z);
+            var name = s.Object.Name;
+            // The dinosaur's footprint, not just one point, must be safe.
+            for (var dx = -4f; dx <= 4f; dx += 4f)
+            for (var dz = -4f; dz <= 4f; dz += 4f)
+            {
+                Assert.True(terrain.SlopeDegreesAt(x + dx, z + dz) < 30f, $"{name} slope {terrain.SlopeDegreesAt(x + dx, z + dz)}°");
+                Assert.False(terrain.IsUnderWater(x + dx, z + dz), $"{name} is under water");
+                Assert.DoesNotContain(terrain.RegionAt(x + dx, z + dz), new[] { TerrainRegion.Lava, TerrainRegion.Cave, TerrainRegion.Sea });
+            }
+            Assert.True(new Vector2(x, z).Length() < fixture.Layout.Boundary.Radius - 20f, $"{name} is near the boundary");
+            Assert.Equal(terrain.HeightAt(x, z), s.Position.Y, 3);
+        }
+    }
+}
