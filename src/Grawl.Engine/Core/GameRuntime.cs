@@ -34,9 +34,10 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Resources = new Resources(this);
         Random = new GameRandom(seed);
-        // Every engine system, in the order the runtime steps them within each phase: physics moves bodies,
-        // animation poses the moved models, audio follows sources and the listener, the canvas routes pointer
-        // input, tweens run after the components, and visibility is judged last from the frame's final poses.
+        // Every engine system, registered here only, in the order the runtime calls them in each phase:
+        // physics on each fixed step; after the components' frame step, animation poses the models, the canvas
+        // routes the pointer's clicks and drags, tweens advance; at the end of the frame, after the late step,
+        // audio follows its sources and the listener, and visibility is judged from the frame's final poses.
         Physics = AddSystem(new PhysicsSystem());
         Animation = AddSystem(new AnimationSystem());
         Audio = AddSystem(new AudioSystem(Time, new SilentAudioDevice()));

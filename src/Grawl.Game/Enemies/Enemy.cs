@@ -2,7 +2,10 @@ using Grawl.Engine.Core;
 
 namespace Grawl.Game.Enemies;
 
-/// <summary>A creature of the world.</summary>
+/// <summary>
+/// Placeholder for a creature of the world: only the dead flag the player's contacts read.
+/// Sensing, attacks, death and rewards come with the creatures.
+/// </summary>
 public class Enemy : Component
 {
     public bool IsDead { get; protected set; }

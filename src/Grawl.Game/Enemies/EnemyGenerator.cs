@@ -2,7 +2,10 @@ using Grawl.Engine.Core;
 
 namespace Grawl.Game.Enemies;
 
-/// <summary>Places creatures around the player in rounds; knows whether the player is in a cave or an enemy area.</summary>
+/// <summary>
+/// Placeholder for the generator that places creatures around the player in rounds: today it keeps only
+/// the flags the session and the player set (generating, player in a cave, placement allowed) and places nothing.
+/// </summary>
 public sealed class EnemyGenerator : Component
 {
     public bool IsGenerating { get; private set; }
