@@ -12,7 +12,7 @@ public static class GrawlContent
         runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        runtime.Resources.RegisterTemplate(PlayerTemplate.Name, PlayerTemplate.Build);
+        PlayerTemplate.Register(runtime, new DinosaurTuning());
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

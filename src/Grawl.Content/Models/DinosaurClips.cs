@@ -1,21 +1,24 @@
 using Grawl.Engine.Animation;
 using Grawl.Engine.Kits.Tweens;
+using Grawl.Game.Player;
 using static Grawl.Content.Models.DinosaurJoint;
+using Names = Grawl.Game.Player.PlayerAnimatorNames;
 
 namespace Grawl.Content.Models;
 
 /// <summary>
 /// The dinosaur's procedural clips, named as the player's animation states. Marked moments call the relay's
-/// operations: the bites' throw and end, the end of the jump, of eating, of the howl and of dying.
+/// operations (named after <see cref="PlayerModel"/>'s): the bites' throw and end, the end of the jump, of eating,
+/// of the howl and of dying.
 /// </summary>
 public static class DinosaurClips
 {
-    public const string AttackComplete = "AttackComplete";
-    public const string Throw = "Throw";
-    public const string JumpComplete = "JumpComplete";
-    public const string EatComplete = "EatComplete";
-    public const string HowlComplete = "HowlComplete";
-    public const string DeathComplete = "DeathComplete";
+    public const string AttackComplete = nameof(PlayerModel.AttackComplete);
+    public const string Throw = nameof(PlayerModel.Throw);
+    public const string JumpComplete = nameof(PlayerModel.JumpComplete);
+    public const string EatComplete = nameof(PlayerModel.EatComplete);
+    public const string HowlComplete = nameof(PlayerModel.HowlComplete);
+    public const string DeathComplete = nameof(PlayerModel.DeathComplete);
 
     private const float Tau = MathF.Tau;
 
@@ -24,19 +27,19 @@ public static class DinosaurClips
         var p = new DinosaurPoser(rig);
         return new[]
         {
-            Clip(p, "Idle", 3f, true, Idle),
-            Clip(p, "Walk", 1.2f, true, Walk),
-            Clip(p, "Run", 0.7f, true, Run),
-            Clip(p, "Swim", 1.4f, true, Swim),
-            Clip(p, "Jump", 1f, false, Jump).WithMoment(0.95f, JumpComplete),
-            Clip(p, "InAir", 0.8f, true, InAir),
-            Clip(p, "Attack", 0.8f, false, Bite).WithMoment(0.45f, Throw).WithMoment(0.9f, AttackComplete),
-            Clip(p, "Attack2", 0.8f, false, SideBite).WithMoment(0.5f, Throw).WithMoment(0.9f, AttackComplete),
-            Clip(p, "GotHit", 0.5f, false, GotHit),
-            Clip(p, "Dead", 1.6f, false, Dead).WithMoment(0.95f, DeathComplete),
-            Clip(p, "Eat", 1.6f, true, Eat).WithMoment(0.95f, EatComplete),
-            Clip(p, "Howl", 2.4f, false, Howl).WithMoment(0.95f, HowlComplete),
-            Clip(p, "JumpAndPlay", 0.8f, true, JumpAndPlay),
+            Clip(p, Names.Idle, 3f, true, Idle),
+            Clip(p, Names.Walk, 1.2f, true, Walk),
+            Clip(p, Names.Run, 0.7f, true, Run),
+            Clip(p, Names.Swim, 1.4f, true, Swim),
+            Clip(p, Names.Jump, 1f, false, Jump).WithMoment(0.95f, JumpComplete),
+            Clip(p, Names.InAir, 0.8f, true, InAir),
+            Clip(p, Names.Attack, 0.8f, false, Bite).WithMoment(0.45f, Throw).WithMoment(0.9f, AttackComplete),
+            Clip(p, Names.Attack2, 0.8f, false, SideBite).WithMoment(0.5f, Throw).WithMoment(0.9f, AttackComplete),
+            Clip(p, Names.GotHit, 0.5f, false, GotHit),
+            Clip(p, Names.Dead, 1.6f, false, Dead).WithMoment(0.95f, DeathComplete),
+            Clip(p, Names.Eat, 1.6f, true, Eat).WithMoment(0.95f, EatComplete),
+            Clip(p, Names.Howl, 2.4f, false, Howl).WithMoment(0.95f, HowlComplete),
+            Clip(p, Names.JumpAndPlay, 0.8f, true, JumpAndPlay),
             Clip(p, "Sit", 1f, false, Sit),
             Clip(p, "Tired", 2f, true, Tired),
         };

@@ -14,23 +14,28 @@ namespace Grawl.Content.Player;
 public static class PlayerTemplate
 {
     public const string Name = "Player";
-    public const float Mass = 40f;
-    public const float CapsuleRadius = 0.75f;
-    public const float CapsuleHeight = 2.6f;
 
-    public static GameObject Build(GameRuntime runtime)
+    /// <summary>Registers the template with a tuning checked once, as it is loaded.</summary>
+    public static void Register(GameRuntime runtime, DinosaurTuning tuning)
+    {
+        DinosaurTuningValidator.Validate(tuning);
+        runtime.Resources.RegisterTemplate(Name, r => Build(r, tuning));
+    }
+
+    public static GameObject Build(GameRuntime runtime, DinosaurTuning tuning)
     {
         var root = runtime.CreateObject(Name);
         root.Tag = "Player";
         root.Layer = WorldLayers.Player;
-        root.AddComponent(new Rigidbody { Mass = Mass, Constraints = BodyConstraints.FreezeRotation });
-        root.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = CapsuleHeight, Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f) });
+        root.AddComponent(new Rigidbody { Mass = tuning.Mass, Constraints = BodyConstraints.FreezeRotation });
+        var height = tuning.CapsuleHeight;
+        root.AddComponent(new CapsuleCollider { Radius = tuning.CapsuleRadius, Height = height, Center = new Vector3(0f, height * 0.5f, 0f) });
 
         var adult = DinosaurModel.Build(runtime, DinosaurVariant.Adult, skinIndex: 0);
         var child = DinosaurModel.Build(runtime, DinosaurVariant.Child, skinIndex: 0);
         Attach(adult, root);
         Attach(child, root);
-        var animator = adult.Root.AddComponent(new Animator { Controller = PlayerAnimator.Create(DinosaurClips.Create(adult)) });
+        var animator = adult.Root.AddComponent(new Animator { Controller = PlayerAnimator.Create(DinosaurClips.Create(adult), tuning) });
         adult.Root.AddComponent<PlayerModel>();
         // The bite check and the camera pivot belong to the character itself, not to the moving model.
         adult.AttackCheckCollider.SetParent(root.Transform);
@@ -53,13 +58,34 @@ public static class PlayerTemplate
             eatingClip = GameSounds.Eating,
             jumpClip = GameSounds.Jump,
             deathClip = GameSounds.Death,
+            sphereRadius = tuning.SenseRadius,
+            attackRadius = tuning.AttackRadius,
+            groundedModelYPos = tuning.GroundedModelHeight,
+            flyingModelYPos = tuning.FlyingModelHeight,
+            attackModelYPos = tuning.AttackModelHeight,
+            highFlyingYAddPos = tuning.HighFlightRise,
+            deathModelYPos = tuning.DeathModelHeight,
+            swimmingYPos = tuning.SwimmingModelHeight,
+            minYPos = tuning.LowestWaterHeight,
+            runningVolume = tuning.RunningVolume,
+            runSpeed = tuning.RunSpeed,
+            restInput = tuning.RestInput,
+            doubleSpeedFactor = tuning.DoubleSpeedFactor,
+            turnRate = tuning.TurnRate,
+            glideLift = tuning.GlideLift,
+            lookAtRange = tuning.LookAtRange,
+            lookAtTurnRate = tuning.LookAtTurnRate,
+            slopeAlignRate = tuning.SlopeAlignRate,
+            modelHeightRate = tuning.ModelHeightRate,
+            soundNearDistance = tuning.SoundNearDistance,
+            soundFarDistance = tuning.SoundFarDistance,
         });
         root.AddComponent(new PlayerModelSwitcher
         {
             childModel = Details(child, null),
             adultModel = Details(adult, animator),
         });
-        root.AddComponent<PlayerActions>();
+        root.AddComponent(new PlayerActions { jumpImpulse = tuning.JumpImpulse });
         root.AddComponent(new OfflinePlayerController { player = player });
         return root;
     }

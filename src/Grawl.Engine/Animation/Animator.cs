@@ -68,7 +68,8 @@ public sealed class Animator : Component
 
     public bool HasParameter(string name) => controller != null && controller.HasParameter(name);
 
-    // Unknown names and parameters of another type are ignored, so a missing parameter never stops the game.
+    // Unknown names and parameters of another type are ignored, so a missing parameter never stops the game;
+    // each is reported once per controller as a wiring mistake (see GameRuntime.WiringMistake).
     public void SetFloat(string name, float value) { var i = Slot(name, AnimatorParameterType.Float); if (i >= 0) floats[i] = value; }
     public float GetFloat(string name) { var i = Slot(name, AnimatorParameterType.Float); return i >= 0 ? floats[i] : 0f; }
     public void SetBool(string name, bool value) { var i = Slot(name, AnimatorParameterType.Bool); if (i >= 0) ints[i] = value ? 1 : 0; }
@@ -79,11 +80,13 @@ public sealed class Animator : Component
     public void SetTrigger(string name) { var i = Slot(name, AnimatorParameterType.Trigger); if (i >= 0) ints[i] = 1; }
     public void ResetTrigger(string name) { var i = Slot(name, AnimatorParameterType.Trigger); if (i >= 0) ints[i] = 0; }
 
-    /// <summary>Jumps to a state at once (no fade); unknown names are ignored.</summary>
+    /// <summary>Jumps to a state at once (no fade); unknown names are ignored and reported once.</summary>
     public void Play(string stateName, float normalizedTime = 0f)
     {
-        var i = controller?.IndexOfState(stateName) ?? -1;
-        if (i >= 0) Enter(controller!.States[i], normalizedTime, 0f);
+        if (controller == null) return;
+        var i = controller.IndexOfState(stateName);
+        if (i >= 0) Enter(controller.States[i], normalizedTime, 0f);
+        else ReportMissing("state", stateName);
     }
 
     protected internal override void OnEnable() => Runtime.Animation.Add(this);
@@ -213,7 +216,23 @@ public sealed class Animator : Component
     {
         if (controller == null) return -1;
         var i = controller.IndexOfParameter(name);
-        return i >= 0 && controller.Parameters[i].Type == type ? i : -1;
+        if (i >= 0 && controller.Parameters[i].Type == type) return i;
+        ReportMissing(KindOf(type), name);
+        return -1;
+    }
+
+    private static string KindOf(AnimatorParameterType type) => type switch
+    {
+        AnimatorParameterType.Float => "float parameter",
+        AnimatorParameterType.Bool => "bool parameter",
+        AnimatorParameterType.Int => "integer parameter",
+        _ => "trigger",
+    };
+
+    private void ReportMissing(string kind, string name)
+    {
+        if (!IsAttached || !controller!.FirstReportOf(kind, name)) return;
+        Runtime.ReportWiringMistake($"{Name}: animator controller '{controller.Name}' has no {kind} '{name}'");
     }
 
     private static void Pose(AnimatorState state, float time)

@@ -10,6 +10,8 @@ public sealed class AnimatorController
     private readonly List<AnimatorState> states = new();
     private readonly Dictionary<string, int> parameterIndex = new();
     private readonly Dictionary<string, int> stateIndex = new();
+    // Names animators asked for and did not find, so each is reported once.
+    private readonly HashSet<string> reportedNames = new();
     private string? defaultState;
 
     public AnimatorController(string name = "controller") => Name = name;
@@ -56,6 +58,9 @@ public sealed class AnimatorController
     internal int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out var i) ? i : -1;
 
     internal int IndexOfState(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;
+
+    /// <summary>True the first time a missing name of that kind is reported for this controller.</summary>
+    internal bool FirstReportOf(string kind, string name) => reportedNames.Add(kind + " " + name);
 
     internal void EnsureEditable()
     {

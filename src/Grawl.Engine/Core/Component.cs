@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Grawl.Engine.PhysicsComponents;
 
 namespace Grawl.Engine.Core;
@@ -22,6 +23,7 @@ public abstract class Component
     public string Tag => GameObject.Tag;
     public bool IsDestroyed { get; private set; }
     internal bool Awoken { get; set; }
+    internal bool IsAttached => gameObject != null;
     internal bool Started { get; set; }
 
     public bool Enabled
@@ -59,6 +61,18 @@ public abstract class Component
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnBecameVisible() { }
     protected internal virtual void OnBecameInvisible() { }
+
+    /// <summary>
+    /// For a reference the component cannot work without; call it from Start. When the reference is absent it
+    /// reports "object.Component: required reference field is missing" and returns false. Optional references
+    /// are simply tested where they are used.
+    /// </summary>
+    protected bool RequireReference([NotNullWhen(true)] object? value, string field)
+    {
+        if (value != null) return true;
+        Runtime.ReportWiringMistake($"{Name}.{GetType().Name}: required reference {field} is missing");
+        return false;
+    }
 
     // Timed calls by operation name, on game time unless asked otherwise.
     public void Invoke(Action operation, float delay) => Runtime.Calls.Schedule(this, operation.Method.Name, operation, delay, -1f, false);

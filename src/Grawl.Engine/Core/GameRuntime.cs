@@ -64,7 +64,19 @@ public sealed class GameRuntime
     /// <summary>Set by the host when the player asks to leave (window closed, quit from the game).</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Raised with the text of each wiring mistake after it is logged as a warning: an animator asked for a name
+    /// its controller lacks, a component started without a required reference. Tests turn it into a failure.
+    /// </summary>
+    public event Action<string>? WiringMistake;
+
     public void Quit() => QuitRequested = true;
+
+    internal void ReportWiringMistake(string message)
+    {
+        Log.Warning(message);
+        WiringMistake?.Invoke(message);
+    }
 
     private T AddSystem<T>(T system) where T : IEngineSystem
     {

@@ -18,6 +18,8 @@ public sealed class OfflinePlayerController : Component
     {
         player ??= GetComponent<ZorPlayer>();
         playerActions ??= GetComponent<PlayerActions>();
+        RequireReference(player, nameof(player));
+        RequireReference(playerActions, nameof(playerActions));
         if (player == null || playerActions == null) return;
         player.onDeath += PlayerDeath;
         player.onJump += Jump;

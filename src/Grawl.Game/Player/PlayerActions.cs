@@ -10,13 +10,16 @@ namespace Grawl.Game.Player;
 /// <summary>Carries out the player's actions: moves the body, drives the animator, continues on animation moments.</summary>
 public sealed class PlayerActions : Component
 {
-    public const float JumpImpulse = 200f;
+    /// <summary>Upward push of the jump (N·s), set by the template.</summary>
+    public float jumpImpulse;
     private ZorPlayer player = null!;
     private PlayerModel? relay;
 
     protected override void Start()
     {
-        player = GetComponent<ZorPlayer>()!;
+        var found = GetComponent<ZorPlayer>();
+        if (!RequireReference(found, nameof(player))) return;
+        player = found;
         relay = player.model?.GetComponentInChildren<PlayerModel>();
     }
 
@@ -34,10 +37,10 @@ public sealed class PlayerActions : Component
         if (player.State is PlayerState.kPlayerDead or PlayerState.kPlayerJumping || !player.isGrounded) return;
         player.SetState(PlayerState.kPlayerJumping, false);
         var animator = player.ModelAnimator;
-        animator?.SetFloat("SpeedY", 0f);
-        animator?.SetFloat("SpeedX", 0f);
-        animator?.SetTrigger("Jump");
-        player.Body?.AddForce(new Vector3(0f, JumpImpulse, 0f), ForceMode.Impulse);
+        animator?.SetFloat(PlayerAnimatorNames.SpeedY, 0f);
+        animator?.SetFloat(PlayerAnimatorNames.SpeedX, 0f);
+        animator?.SetTrigger(PlayerAnimatorNames.Jump);
+        player.Body?.AddForce(new Vector3(0f, jumpImpulse, 0f), ForceMode.Impulse);
         player.PlayJumpSound();
         if (relay == null) return;
         relay.onJumpComplete += player.JumpComplete;
@@ -49,11 +52,11 @@ public sealed class PlayerActions : Component
         if (player.State == PlayerState.kPlayerDead) return;
         player.SetState(PlayerState.kPlayerDead, true);
         var animator = player.ModelAnimator;
-        animator?.SetFloat("SpeedY", 0f);
-        animator?.SetFloat("SpeedX", 0f);
+        animator?.SetFloat(PlayerAnimatorNames.SpeedY, 0f);
+        animator?.SetFloat(PlayerAnimatorNames.SpeedX, 0f);
         if (player.Body != null) player.Body.Velocity = Vector3.Zero;
-        animator?.SetTrigger("Dead");
-        animator?.SetBool("IsDead", true);
+        animator?.SetTrigger(PlayerAnimatorNames.Dead);
+        animator?.SetBool(PlayerAnimatorNames.IsDead, true);
         player.StopRunningSound();
         player.SetGroundedPos(false);
         if (player.canChangeModelPosOnDeath && player.model != null)
@@ -75,7 +78,7 @@ public sealed class PlayerActions : Component
         player.isDrinking = true;
         if (player.State == PlayerState.kPlayerIdle)
         {
-            player.ModelAnimator?.SetTrigger("Eat");
+            player.ModelAnimator?.SetTrigger(PlayerAnimatorNames.Eat);
             if (!(player.isCub && player.changeSwimPosForCub)) player.SetGroundedPos(true);
             if (playEatSound) player.PlayEatingSound();
         }
@@ -87,9 +90,9 @@ public sealed class PlayerActions : Component
         player.isDrinking = false;
         player.StopEatingSound();
         if (player.State != PlayerState.kPlayerIdle) return;
-        player.ModelAnimator?.SetTrigger("Idle");
+        player.ModelAnimator?.SetTrigger(PlayerAnimatorNames.Idle);
         if (!player.isOnWater) return;
         player.SetGroundedPos(false);
-        if (player.canSwim) player.ModelAnimator?.SetBool("IsInWater", true);
+        if (player.canSwim) player.ModelAnimator?.SetBool(PlayerAnimatorNames.IsInWater, true);
     }
 }

@@ -43,14 +43,14 @@ public sealed partial class ZorPlayer
             if (jumpRelay != null) jumpRelay.onJumpComplete -= JumpComplete;
             jumpRelay = null;
             state = PlayerState.kPlayerIdle;
-            modelAnimator?.SetTrigger("Idle");
+            modelAnimator?.SetTrigger(PlayerAnimatorNames.Idle);
             BecomeIdle(true);
         }
         else if (state == PlayerState.kPlayerJumpingDown) state = PlayerState.kPlayerIdle;
         if (isInAir && !isHighFlying && canHighFly)
         {
             isInAir = false;
-            modelAnimator?.SetTrigger("Idle");
+            modelAnimator?.SetTrigger(PlayerAnimatorNames.Idle);
             BecomeIdle(true);
         }
         if (ground.CompareTag("Water"))

@@ -18,13 +18,13 @@ public sealed partial class ZorPlayer
         if (isDoubleRun)
         {
             var hud = GameController.SharedController?.uiController;
-            factor = hud == null || hud.DepleteStaminaBar() ? 2f : 1f;
+            factor = hud == null || hud.DepleteStaminaBar() ? doubleSpeedFactor : 1f;
         }
         movingVec.Y = factor * y;
         state = PlayerState.kPlayerIdle;
         if (isDrinking) onEndDrink?.Invoke();
         else if (isEating) EndEating();
-        var walking = movingVec.Y > 0f && movingVec.Y < 4f;
+        var walking = movingVec.Y > 0f && movingVec.Y < runSpeed;
         state = walking ? PlayerState.kPlayerWalking : PlayerState.kPlayerRunning;
         if (isHowling)
         {
@@ -39,7 +39,7 @@ public sealed partial class ZorPlayer
 
     public void Walk()
     {
-        if (isInAir) modelAnimator?.SetTrigger("InAir");
+        if (isInAir) modelAnimator?.SetTrigger(PlayerAnimatorNames.InAir);
         else if (state is not (PlayerState.kPlayerWalking or PlayerState.kPlayerJumpingUp or PlayerState.kPlayerJumpingDown
                  or PlayerState.kPlayerAttacking or PlayerState.kPlayerDead))
         {
@@ -97,7 +97,7 @@ public sealed partial class ZorPlayer
 
     public void BecomeIdle(bool isForcing)
     {
-        if (isInAir) modelAnimator?.SetTrigger("InAir");
+        if (isInAir) modelAnimator?.SetTrigger(PlayerAnimatorNames.InAir);
         SetState(PlayerState.kPlayerIdle, isForcing);
         StopRunningSound();
         SetGroundedPos(false);

@@ -19,7 +19,7 @@ public sealed partial class ZorPlayer
 
     private AudioSource MakeSource(AudioClip? clip, float volume, bool loop)
     {
-        var source = GameObject.AddComponent(new AudioSource { Clip = clip, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 80f });
+        var source = GameObject.AddComponent(new AudioSource { Clip = clip, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = soundNearDistance, MaxDistance = soundFarDistance });
         source.Volume = volume;
         source.Loop = loop;
         return source;

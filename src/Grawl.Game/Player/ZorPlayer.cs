@@ -30,16 +30,28 @@ public sealed partial class ZorPlayer : Component
     public Action? onStartFeetBurn;
     public Action? onEndFeetBurn;
 
-    public float sphereRadius = 30f;
-    public float attackRadius = 5f;
-    public float groundedModelYPos = 0.04f;
+    // Tuning, set by the template from the dinosaur's tuning record (its fields say what each one means).
+    public float sphereRadius;
+    public float attackRadius;
+    public float groundedModelYPos;
     public float flyingModelYPos;
-    public float attackModelYPos = 0.5f;
-    public float highFlyingYAddPos = 45f;
+    public float attackModelYPos;
+    public float highFlyingYAddPos;
     public float deathModelYPos;
-    public float swimmingYPos = -0.9f;
-    public float minYPos = -1.2f;
-    public float runningVolume = 0.2f;
+    public float swimmingYPos;
+    public float minYPos;
+    public float runningVolume;
+    public float runSpeed;
+    public float restInput;
+    public float doubleSpeedFactor;
+    public float turnRate;
+    public float glideLift;
+    public float lookAtRange;
+    public float lookAtTurnRate;
+    public float slopeAlignRate;
+    public float modelHeightRate;
+    public float soundNearDistance;
+    public float soundFarDistance;
     public bool canFly;
     public bool canChangeModelPosForSwim = true;
     public bool canSwim = true;
@@ -185,7 +197,7 @@ public sealed partial class ZorPlayer : Component
         {
             if (state is PlayerState.kPlayerWalking or PlayerState.kPlayerRunning)
             {
-                myTransform.Rotate(new Vector3(0f, 2f * movingVec.X * dt, 0f), worldSpace: true);
+                myTransform.Rotate(new Vector3(0f, turnRate * movingVec.X * dt, 0f), worldSpace: true);
                 if (state == PlayerState.kPlayerRunning && isHighFlying) RiseTowardsFlightHeight(dt);
             }
             TurnTowardsLookTarget(dt);
@@ -194,18 +206,18 @@ public sealed partial class ZorPlayer : Component
         if (model != null && (canFly || canChangeModelPosForSwim || (isCub && changeSwimPosForCub)))
         {
             var local = model.Transform.LocalPosition;
-            local.Y = MathUtil.Lerp(local.Y, targetModelYPos, 10f * dt);
+            local.Y = MathUtil.Lerp(local.Y, targetModelYPos, modelHeightRate * dt);
             model.Transform.LocalPosition = local;
         }
         if (state != PlayerState.kPlayerDead)
         {
             if (isControllable && modelAnimator != null)
             {
-                modelAnimator.SetFloat("SpeedY", movingVec.Y);
-                modelAnimator.SetFloat("SpeedX", movingVec.X);
+                modelAnimator.SetFloat(PlayerAnimatorNames.SpeedY, movingVec.Y);
+                modelAnimator.SetFloat(PlayerAnimatorNames.SpeedX, movingVec.X);
             }
-            if (canSwim && modelAnimator != null && modelAnimator.GetBool("IsInWater") != isOnWater) modelAnimator.SetBool("IsInWater", isOnWater);
-            if (movingVec.X is >= 0f and < 1f && movingVec.Y is >= 0f and < 1f && state != PlayerState.kPlayerJumping)
+            if (canSwim && modelAnimator != null && modelAnimator.GetBool(PlayerAnimatorNames.IsInWater) != isOnWater) modelAnimator.SetBool(PlayerAnimatorNames.IsInWater, isOnWater);
+            if (movingVec.X >= 0f && movingVec.X < restInput && movingVec.Y >= 0f && movingVec.Y < restInput && state != PlayerState.kPlayerJumping)
                 SetState(PlayerState.kPlayerIdle, false);
         }
         if (isOnWater && myTransform.Position.Y < minYPos)
@@ -223,7 +235,7 @@ public sealed partial class ZorPlayer : Component
             var v = myTransform.Forward * movingVec.Y;
             myRigidBody.Velocity = new Vector3(v.X, myRigidBody.Velocity.Y, v.Z);
         }
-        if (isInAir && !isHighFlying && canHighFly) myRigidBody.AddForce(new Vector3(0f, 300f, 0f));
+        if (isInAir && !isHighFlying && canHighFly) myRigidBody.AddForce(new Vector3(0f, glideLift, 0f));
     }
 
     private void RiseTowardsFlightHeight(float dt)
@@ -239,11 +251,11 @@ public sealed partial class ZorPlayer : Component
         if (rotationTargetEnemy == null || rotationTargetEnemy.IsDestroyed) return;
         if (state is not (PlayerState.kPlayerIdle or PlayerState.kPlayerAttacking or PlayerState.kPlayerTakingDamage)) return;
         var to = rotationTargetEnemy.Transform.Position - myTransform.Position;
-        if (to.Length() >= 20f) return;
+        if (to.Length() >= lookAtRange) return;
         var euler = myTransform.EulerAngles;
         var yaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
         var wanted = MathUtil.Euler(euler.X, yaw, euler.Z);
-        myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, wanted, 5f * dt);
+        myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, wanted, lookAtTurnRate * dt);
     }
 
     private void AlignToSlope(float dt)
@@ -254,7 +266,7 @@ public sealed partial class ZorPlayer : Component
         if (Runtime.Physics.Raycast(bounds.Center, -Vector3.UnitY, 2f * halfHeight, 1 << terrainLayer, out var hit) && hit.GameObject.CompareTag("Terrain"))
         {
             var tilt = MathUtil.FromToRotation(myTransform.Up, hit.Normal) * myTransform.Rotation;
-            myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, tilt, 2f * dt);
+            myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, tilt, slopeAlignRate * dt);
         }
         else myTransform.LocalRotation = MathUtil.Euler(0f, myTransform.LocalEulerAngles.Y, 0f);
     }
@@ -285,12 +297,12 @@ public sealed partial class ZorPlayer : Component
 
     public void JumpAndPlay()
     {
-        if (state != PlayerState.kPlayerDead) modelAnimator?.SetTrigger("JumpAndPlay");
+        if (state != PlayerState.kPlayerDead) modelAnimator?.SetTrigger(PlayerAnimatorNames.JumpAndPlay);
     }
 
     public void StopJumpAndPlay()
     {
-        if (state != PlayerState.kPlayerDead) modelAnimator?.SetTrigger("Idle");
+        if (state != PlayerState.kPlayerDead) modelAnimator?.SetTrigger(PlayerAnimatorNames.Idle);
     }
 
     public void Die(int killingId) => onDeath?.Invoke(killingId);

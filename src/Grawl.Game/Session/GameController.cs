@@ -77,6 +77,11 @@ public sealed partial class GameController : Component, IProgressAnnouncer
 
     protected override void Start()
     {
+        // The player comes later; the minimap, its toggle and the magic items are optional.
+        RequireReference(uiController, nameof(uiController));
+        RequireReference(soundManager, nameof(soundManager));
+        RequireReference(enemyGenerator, nameof(enemyGenerator));
+        RequireReference(joystick, nameof(joystick));
         Runtime.Resources.UnloadUnused();
         Controller.Init();
         Controller.SetQuality(Controller.GetQuality());

@@ -11,6 +11,8 @@ public sealed class GameQuit : Component
 {
     public GameObject? exitPopup;
 
+    protected override void Start() => RequireReference(exitPopup, nameof(exitPopup));
+
     public void ShowPopup()
     {
         exitPopup?.SetActive(true);

@@ -9,6 +9,8 @@ public sealed class WalkKey : Component
     public const float WalkDeflection = 0.3f;
     public Joystick? joystick;
 
+    protected override void Start() => RequireReference(joystick, nameof(joystick));
+
     protected override void Update()
     {
         if (joystick == null) return;

@@ -3,6 +3,8 @@ using Grawl.Engine.Core;
 
 namespace Grawl.Engine.Tests.Animation;
 
+// Unknown names are logged as warnings.
+[Collection(LogCollection.Name)]
 public sealed class AnimatorTests
 {
     [Fact]
@@ -125,6 +127,35 @@ public sealed class AnimatorTests
         Assert.False(bare.HasParameter("SpeedY"));
         Assert.Equal("", bare.CurrentState.Name);
         rig.Frames(1);
+    }
+
+    [Fact]
+    public void NamesTheControllerLacksAreReportedOncePerNameAndController()
+    {
+        var rig = new AnimationRig();
+        var reported = new List<string>();
+        rig.Runtime.WiringMistake += reported.Add;
+        var a = rig.Animator;
+        Assert.False(a.HasParameter("Hop"));
+        a.SetTrigger("Nope");
+        a.SetTrigger("Nope");
+        a.SetFloat("IsInWater", 1f);
+        a.Play("Nowhere");
+        var herd = rig.Runtime.CreateObject("herd").AddComponent<Animator>();
+        herd.Controller = a.Controller;
+        herd.SetTrigger("Nope");
+        rig.Runtime.CreateObject("bare").AddComponent<Animator>().SetTrigger("Nope");
+
+        var other = new AnimationRig();
+        other.Runtime.WiringMistake += reported.Add;
+        other.Animator.SetTrigger("Nope");
+        Assert.Equal(new[]
+        {
+            "model: animator controller 'creature' has no trigger 'Nope'",
+            "model: animator controller 'creature' has no float parameter 'IsInWater'",
+            "model: animator controller 'creature' has no state 'Nowhere'",
+            "model: animator controller 'creature' has no trigger 'Nope'",
+        }, reported);
     }
 
     [Theory]

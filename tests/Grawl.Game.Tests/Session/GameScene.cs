@@ -22,6 +22,8 @@ public sealed class GameScene : IDisposable
         Controller.gameModeType = Grawl.Game.Common.GameModeType.kOffline;
         Controller.platformServices = new DesktopPlatformServices(_ => { });
         Runtime = new GameRuntime(seed: 7);
+        // Any wiring mistake the real game makes (an animator name, a missing reference) fails the test that meets it.
+        Runtime.WiringMistake += message => throw new InvalidOperationException(message);
         Host = new HeadlessHost(Runtime, FrameTime);
         GrawlContent.Start(Runtime);
     }

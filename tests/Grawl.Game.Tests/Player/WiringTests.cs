@@ -1,0 +1,32 @@
+using Grawl.Engine.Core;
+using Grawl.Game.Player;
+using Grawl.Game.UI;
+
+namespace Grawl.Game.Tests.Player;
+
+public sealed class WiringTests
+{
+    [Fact]
+    public void MissingRequiredReferencesAreNamedAtStartAndMissingOptionalOnesAreNot()
+    {
+        var runtime = new GameRuntime();
+        var reported = new List<string>();
+        runtime.WiringMistake += reported.Add;
+        runtime.CreateObject("Stray").AddComponent<OfflinePlayerController>();
+        runtime.CreateObject("Keys").AddComponent<WalkKey>();
+        // A dinosaur with no model, no sounds and no home marker: all optional.
+        var bare = runtime.CreateObject("Bare");
+        bare.AddComponent<ZorPlayer>();
+        bare.AddComponent<PlayerActions>();
+        bare.AddComponent<OfflinePlayerController>();
+        runtime.Step(1f / 60f);
+        runtime.Step(1f / 60f);
+
+        Assert.Equal(new[]
+        {
+            "Stray.OfflinePlayerController: required reference player is missing",
+            "Stray.OfflinePlayerController: required reference playerActions is missing",
+            "Keys.WalkKey: required reference joystick is missing",
+        }, reported);
+    }
+}
