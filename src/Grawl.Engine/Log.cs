@@ -1,9 +1,10 @@
 namespace Grawl.Engine;
 
-/// <summary>Plain diagnostic lines; tests swap the sink to read what was logged.</summary>
+/// <summary>Plain diagnostic lines; tests read what their own code logged through <see cref="Capture"/>.</summary>
 public static class Log
 {
     private static readonly object gate = new();
+    private static readonly AsyncLocal<LogCapture?> capture = new();
     private static TextWriter sink = Console.Error;
 
     public static TextWriter Sink
@@ -16,6 +17,14 @@ public static class Log
     public static void Warning(string message) => Write("warning", message);
     public static void Error(string message) => Write("error", message);
 
+    /// <summary>
+    /// Also collects the lines logged from here on by this thread and the work it starts, until disposed;
+    /// lines of other threads (parallel tests, other games) stay out. The sink still gets every line.
+    /// </summary>
+    public static LogCapture Capture() => capture.Value = new LogCapture(capture.Value);
+
+    internal static void EndCapture(LogCapture ended) => capture.Value = ended.Outer;
+
     private static void Write(string level, string message)
     {
         lock (gate)
@@ -26,5 +35,30 @@ public static class Log
             sink.WriteLine(message);
             sink.Flush();
         }
+        for (var c = capture.Value; c != null; c = c.Outer) c.Add(level, message);
     }
+}
+
+/// <summary>The lines logged within one <see cref="Log.Capture"/> scope.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly StringWriter lines = new();
+
+    internal LogCapture(LogCapture? outer) => Outer = outer;
+
+    internal LogCapture? Outer { get; }
+
+    public string Text
+    {
+        get { lock (lines) return lines.ToString(); }
+    }
+
+    internal void Add(string level, string message)
+    {
+        lock (lines) lines.WriteLine($"[{level}] {message}");
+    }
+
+    public void Dispose() => Log.EndCapture(this);
+
+    public override string ToString() => Text;
 }

@@ -4,7 +4,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
 using Grawl.Engine.Storage;
 using Grawl.Engine.UI;
-using Grawl.Game.Progress;
+using Grawl.Game;
 
 namespace Grawl;
 
@@ -14,7 +14,7 @@ public static class GameWindow
     public static WindowHost Create(GameRuntime runtime, WindowOptions options, string dataDirectory)
     {
         Directory.CreateDirectory(dataDirectory);
-        ZorPlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName));
+        GameData.Of(runtime).Store = PreferenceStore.Open(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName));
         GrawlContent.Start(runtime);
         var host = new WindowHost(runtime, options);
         host.Overlays.Add(runtime.Canvas.Draw);

@@ -2,7 +2,7 @@ using Grawl.Engine;
 using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
 using Grawl.Engine.Storage;
-using Grawl.Game.Progress;
+using Grawl.Game;
 
 namespace Grawl;
 
@@ -71,7 +71,7 @@ internal static class Program
         host.Run(options.Frames, options.ScreenshotPath);
         if (options.ScreenshotPath != null) Console.WriteLine($"grawl: screenshot saved to {options.ScreenshotPath}");
         runtime.Shutdown();
-        ZorPlayerPrefs.Store.Dispose();
+        GameData.Of(runtime).Store.Dispose();
         return 0;
     }
 }

@@ -6,9 +6,7 @@ using Grawl.Engine;
 using Grawl.Engine.Core;
 using Grawl.Engine.Hosting;
 using Grawl.Engine.Platform;
-using Grawl.Engine.Storage;
-using Grawl.Game.Common;
-using Grawl.Game.Progress;
+using Grawl.Game;
 
 namespace Grawl.Bench.Gameplay;
 
@@ -22,8 +20,9 @@ internal static class GameplayBench
     {
         var frames = BenchArgs.Int(args, "--frames", 600);
         var warmup = BenchArgs.Int(args, "--warmup", 120);
-        ResetProgress();
         var runtime = new GameRuntime(seed: 7);
+        // No platform side effects; the runtime's own store starts empty and in memory.
+        GameData.Of(runtime).PlatformServices = new DesktopPlatformServices(_ => { });
         var host = new HeadlessHost(runtime, 1f / 60f);
         GrawlContent.Start(runtime);
         // The scene logs the player's position once a second; keep the figures readable.
@@ -46,7 +45,6 @@ internal static class GameplayBench
         finally
         {
             runtime.Shutdown();
-            ResetProgress();
             Log.Sink = log;
         }
     }
@@ -56,14 +54,5 @@ internal static class GameplayBench
         var clock = Stopwatch.StartNew();
         runtime.Scenes.LoadNow(GamePlayScene.Name);
         return clock.Elapsed.TotalMilliseconds;
-    }
-
-    /// <summary>The session's progress is static: start from none, offline, with no platform side effects.</summary>
-    private static void ResetProgress()
-    {
-        ZorPlayerPrefs.Store = PreferenceStore.InMemory();
-        Controller.isInitialized = false;
-        Controller.gameModeType = GameModeType.kOffline;
-        Controller.platformServices = new DesktopPlatformServices(_ => { });
     }
 }

@@ -20,18 +20,17 @@ namespace Grawl.Content.Scenes;
 public static class GamePlayScene
 {
     public const string Name = Splash.GamePlaySceneName;
-    private static IslandTerrain? cachedTerrain;
-    private static int cachedSeed = int.MinValue;
+    // Shared by every game of the process: a terrain is read-only and one reference is swapped whole, so
+    // games on other threads see either the old terrain or the new one; at worst two of them make it twice.
+    private static volatile IslandTerrain? cachedTerrain;
 
     /// <summary>The island's shape for a seed, made once (it is the same every reload).</summary>
     public static IslandTerrain Terrain(WorldLayout layout)
     {
-        if (cachedTerrain == null || cachedSeed != layout.Seed)
-        {
-            cachedTerrain = IslandTerrain.Generate(layout.Island, layout.Seed);
-            cachedSeed = layout.Seed;
-        }
-        return cachedTerrain;
+        var terrain = cachedTerrain;
+        if (terrain == null || terrain.Seed != layout.Seed)
+            cachedTerrain = terrain = IslandTerrain.Generate(layout.Island, layout.Seed);
+        return terrain;
     }
 
     public static void Build(GameRuntime runtime)

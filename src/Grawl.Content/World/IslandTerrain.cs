@@ -9,6 +9,7 @@ namespace Grawl.Content.World;
 public sealed class IslandTerrain
 {
     private readonly IslandShaper shaper;
+    private readonly float[] heights;
 
     private IslandTerrain(IslandShaper shaper, int seed)
     {
@@ -18,11 +19,11 @@ public sealed class IslandTerrain
         Resolution = shape.Resolution;
         CellSize = shape.Size / (shape.Resolution - 1);
         Origin = new Vector2(-shape.Size * 0.5f, -shape.Size * 0.5f);
-        Heights = new float[Resolution * Resolution];
+        heights = new float[Resolution * Resolution];
         Parallel.For(0, Resolution, iz =>
         {
             for (var ix = 0; ix < Resolution; ix++)
-                Heights[iz * Resolution + ix] = shaper.Height(Origin.X + ix * CellSize, Origin.Y + iz * CellSize);
+                heights[iz * Resolution + ix] = shaper.Height(Origin.X + ix * CellSize, Origin.Y + iz * CellSize);
         });
     }
 
@@ -34,12 +35,13 @@ public sealed class IslandTerrain
     public float CellSize { get; }
     /// <summary>World (x, z) of vertex (0, 0).</summary>
     public Vector2 Origin { get; }
-    public float[] Heights { get; }
+    /// <summary>Read-only: one terrain is shared by every game of the process.</summary>
+    public ReadOnlySpan<float> Heights => heights;
     public float Size => CellSize * (Resolution - 1);
     internal IslandShaper Shaper => shaper;
 
     public float VertexHeight(int ix, int iz) =>
-        Heights[Math.Clamp(iz, 0, Resolution - 1) * Resolution + Math.Clamp(ix, 0, Resolution - 1)];
+        heights[Math.Clamp(iz, 0, Resolution - 1) * Resolution + Math.Clamp(ix, 0, Resolution - 1)];
 
     public Vector3 VertexPosition(int ix, int iz) =>
         new(Origin.X + ix * CellSize, VertexHeight(ix, iz), Origin.Y + iz * CellSize);
@@ -111,6 +113,6 @@ public sealed class IslandTerrain
         var ix = Math.Min((int)gx, Resolution - 2);
         var iz = Math.Min((int)gz, Resolution - 2);
         var row = iz * Resolution + ix;
-        return (Heights[row], Heights[row + 1], Heights[row + Resolution], Heights[row + Resolution + 1], gx - ix, gz - iz);
+        return (heights[row], heights[row + 1], heights[row + Resolution], heights[row + Resolution + 1], gx - ix, gz - iz);
     }
 }

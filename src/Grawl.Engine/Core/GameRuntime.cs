@@ -3,6 +3,7 @@ using Grawl.Engine.Animation;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Kits.Tweens;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Platform;
 using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
 
@@ -14,6 +15,12 @@ namespace Grawl.Engine.Core;
 /// </summary>
 public sealed class GameRuntime
 {
+    // The runtime in use on this thread, for the game's static accessors. A runtime becomes current when it is
+    // created, steps, loads a scene, creates an object, shuts down or is made current, and stays current until
+    // another one does, so code outside a frame (start-up, tests) reaches the last runtime it used. Several
+    // runtimes may share a thread as long as each is entered through one of those before its game code runs.
+    [ThreadStatic] private static GameRuntime? current;
+    private object? state;
     private readonly List<GameObject> objects = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> updateList = new();
@@ -44,7 +51,11 @@ public sealed class GameRuntime
         Canvas = AddSystem(new CanvasSystem(this));
         Tweens = AddSystem(new TweenRunner(Time));
         Visibility = AddSystem(new VisibilitySystem(this));
+        current = this;
     }
+
+    /// <summary>The runtime last used on this thread (see the rule above).</summary>
+    public static GameRuntime Current => current ?? throw new InvalidOperationException("No game runtime has been used on this thread.");
 
     public GameTime Time { get; }
     public TimedCalls Calls { get; }
@@ -60,6 +71,7 @@ public sealed class GameRuntime
     public CanvasSystem Canvas { get; }
     public TweenRunner Tweens { get; }
     public VisibilitySystem Visibility { get; }
+    public QualitySettings Quality { get; } = new();
     public IReadOnlyList<GameObject> Objects => objects;
     /// <summary>Set by the host when the player asks to leave (window closed, quit from the game).</summary>
     public bool QuitRequested { get; private set; }
@@ -78,6 +90,19 @@ public sealed class GameRuntime
         WiringMistake?.Invoke(message);
     }
 
+    /// <summary>Makes this the current runtime of the calling thread, for code that reaches it from outside a frame.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The game's own state for this runtime, made on first use. A runtime holds state of one type only.</summary>
+    public T GetState<T>() where T : class, new()
+    {
+        if (state is T typed) return typed;
+        if (state != null) throw new InvalidOperationException($"This runtime holds {state.GetType().Name}, not {typeof(T).Name}.");
+        var made = new T();
+        state = made;
+        return made;
+    }
+
     private T AddSystem<T>(T system) where T : IEngineSystem
     {
         systems.Add(system);
@@ -86,6 +111,7 @@ public sealed class GameRuntime
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
+        current = this;
         var obj = new GameObject(this, name);
         objects.Add(obj);
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
@@ -171,6 +197,7 @@ public sealed class GameRuntime
     /// <summary>Advances one frame by <paramref name="realDeltaTime"/> seconds of wall-clock time.</summary>
     public void Step(float realDeltaTime)
     {
+        current = this;
         var dt = MathF.Min(MathF.Max(realDeltaTime, 0f), Time.MaximumDeltaTime);
         Time.FrameCount++;
         Time.RealTime += MathF.Max(realDeltaTime, 0f);
@@ -318,6 +345,7 @@ public sealed class GameRuntime
     /// <summary>Destroys every object, survivors included, at once: the end of a run.</summary>
     public void Shutdown()
     {
+        current = this;
         foreach (var o in objects.ToArray())
             if (o.Transform.Parent == null) Destroy(o);
         ProcessDestroyQueue();

@@ -31,6 +31,7 @@ public sealed class SceneManager
     {
         if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}'", nameof(name));
         pending = null;
+        runtime.MakeCurrent();
         runtime.ClearForSceneLoad();
         ActiveSceneName = name;
         LoadCount++;

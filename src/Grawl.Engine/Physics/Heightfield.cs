@@ -14,7 +14,7 @@ public sealed class Heightfield
     private readonly float[] heights;
 
     /// <param name="heights">Heights above Origin.Y, row by row: index = z × countX + x.</param>
-    public Heightfield(int countX, int countZ, float cellSize, Vector3 origin, float[] heights)
+    public Heightfield(int countX, int countZ, float cellSize, Vector3 origin, ReadOnlySpan<float> heights)
     {
         if (countX < 2 || countZ < 2) throw new ArgumentOutOfRangeException(nameof(countX), "A heightfield needs at least 2 × 2 samples.");
         if (heights.Length != countX * countZ) throw new ArgumentException($"Expected {countX * countZ} heights, got {heights.Length}.", nameof(heights));
@@ -22,9 +22,9 @@ public sealed class Heightfield
         CountZ = countZ;
         CellSize = ShapeSize.Positive(cellSize, nameof(cellSize));
         Origin = origin;
-        this.heights = (float[])heights.Clone();
-        float min = heights.Min();
-        float max = heights.Max();
+        this.heights = heights.ToArray();
+        float min = this.heights.Min();
+        float max = this.heights.Max();
         Bounds = new Bounds(
             origin + new Vector3(0, min, 0),
             origin + new Vector3((countX - 1) * cellSize, max, (countZ - 1) * cellSize));

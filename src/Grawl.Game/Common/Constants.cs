@@ -3,8 +3,8 @@ namespace Grawl.Game.Common;
 /// <summary>The shared enumerations of the game and the one switch of creature damage.</summary>
 public static partial class Constants
 {
-    /// <summary>Damage from creatures and effects reaches the player only while this is true.</summary>
-    public static bool canAttack = true;
+    /// <summary>Damage from creatures and effects reaches the player only while this is true (per runtime).</summary>
+    public static bool canAttack { get => GameData.Current.CanAttack; set => GameData.Current.CanAttack = value; }
 
     public enum GameState
     {

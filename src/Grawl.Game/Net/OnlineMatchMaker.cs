@@ -6,9 +6,9 @@ namespace Grawl.Game.Net;
 public sealed class OnlineMatchMaker : Component
 {
     /// <summary>Id of the player who last hurt the local player online; -1 when none.</summary>
-    public static int localPlayerAttackerId = -1;
+    public static int localPlayerAttackerId { get => GameData.Current.LocalPlayerAttackerId; set => GameData.Current.LocalPlayerAttackerId = value; }
 
-    public static bool IsInRoom { get; private set; }
+    public static bool IsInRoom => GameData.Current.IsInRoom;
 
-    public static void LeaveRoom() => IsInRoom = false;
+    public static void LeaveRoom() => GameData.Current.IsInRoom = false;
 }

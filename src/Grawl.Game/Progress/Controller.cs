@@ -8,16 +8,15 @@ namespace Grawl.Game.Progress;
 /// <summary>Every persistent value of the game and its rules, plus a few run-time values.</summary>
 public static partial class Controller
 {
-    public static int adventureNumber;
-    public static bool shouldSwitchToUpgrades;
-    public static bool isInitialized;
-    private static GameType gameType = GameType.kGameTypeNormal;
-    private static EnemyType battleType = EnemyType.kEnemyNone;
-    public static int cutSceneStoryNumber = 14;
-    public static GameModeType gameModeType = GameModeType.kOffline;
+    // The run-time values live in the current runtime's game data.
+    public static int adventureNumber { get => GameData.Current.AdventureNumber; set => GameData.Current.AdventureNumber = value; }
+    public static bool shouldSwitchToUpgrades { get => GameData.Current.ShouldSwitchToUpgrades; set => GameData.Current.ShouldSwitchToUpgrades = value; }
+    public static bool isInitialized { get => GameData.Current.IsInitialized; set => GameData.Current.IsInitialized = value; }
+    public static int cutSceneStoryNumber { get => GameData.Current.CutSceneStoryNumber; set => GameData.Current.CutSceneStoryNumber = value; }
+    public static GameModeType gameModeType { get => GameData.Current.GameModeType; set => GameData.Current.GameModeType = value; }
 
     /// <summary>Adverts, remote configuration and the other device services.</summary>
-    public static IPlatformServices platformServices = new DesktopPlatformServices();
+    public static IPlatformServices platformServices { get => GameData.Current.PlatformServices; set => GameData.Current.PlatformServices = value; }
 
     public const int strengthStartingValue = 325;
     public const int speedStartingValue = 10;
@@ -47,10 +46,10 @@ public static partial class Controller
 
     public static void DoubleAmount(string key, int val) => SetValue(key, val == 0 ? upgradesStartingPrice : unchecked(2 * val));
 
-    public static GameType GetGameType() => gameType;
-    public static void SetGameType(GameType type) => gameType = type;
-    public static EnemyType GetBattleType() => battleType;
-    public static void SetBattleType(EnemyType type) => battleType = type;
+    public static GameType GetGameType() => GameData.Current.GameType;
+    public static void SetGameType(GameType type) => GameData.Current.GameType = type;
+    public static EnemyType GetBattleType() => GameData.Current.BattleType;
+    public static void SetBattleType(EnemyType type) => GameData.Current.BattleType = type;
 
     /// <summary>True exactly once per installation.</summary>
     public static bool IsFirstRun()
@@ -60,7 +59,7 @@ public static partial class Controller
         return true;
     }
 
-    /// <summary>Start-up of the store; only the first call per process does anything.</summary>
+    /// <summary>Start-up of the store; only the first call per runtime does anything.</summary>
     public static void Init()
     {
         if (isInitialized) return;

@@ -1,4 +1,4 @@
-using Grawl.Engine.Platform;
+using Grawl.Engine.Core;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Progress;
@@ -20,8 +20,9 @@ public static partial class Controller
     public static void SetQuality(Quality quality)
     {
         var known = quality is >= Quality.kQualityHigh and <= Quality.kQualityLow;
-        QualitySettings.TextureReduction = known ? (int)quality : 0;
-        QualitySettings.ShadowDistance = quality switch
+        var settings = GameRuntime.Current.Quality;
+        settings.TextureReduction = known ? (int)quality : 0;
+        settings.ShadowDistance = quality switch
         {
             Quality.kQualityMedium => 25f,
             Quality.kQualityLow => 0f,

@@ -10,25 +10,24 @@ namespace Grawl.Game.Progress;
 /// </summary>
 public sealed partial class ZorPlayerPrefs : Component
 {
-    public static Action? Callback;
-    public static ZorPlayerPrefs? sharedInstance;
+    // The store, the instance and the old entries belong to the current runtime's game data.
+    public static Action? Callback { get => GameData.Current.PrefsCallback; set => GameData.Current.PrefsCallback = value; }
+    public static ZorPlayerPrefs? sharedInstance { get => GameData.Current.Prefs; set => GameData.Current.Prefs = value; }
 
-    // Replaced as a whole on delivery (the Android callback may run off the main thread).
-    private static volatile OrderedDictionary<string, string> entries = new(StringComparer.Ordinal);
-
-    /// <summary>The one preference store; set at start-up to the file in the data folder.</summary>
-    public static PreferenceStore Store { get; set; } = PreferenceStore.InMemory();
+    /// <summary>The game's preference store; set at start-up to the file in the data folder.</summary>
+    public static PreferenceStore Store { get => GameData.Current.Store; set => GameData.Current.Store = value; }
 
     /// <summary>Old stored entries (encoded key → value text) in delivery order.</summary>
-    public static IReadOnlyDictionary<string, string> oldEntries => entries;
+    public static IReadOnlyDictionary<string, string> oldEntries => GameData.Current.OldEntries;
 
     /// <summary>Start-up. The desktop has no entries of earlier versions, so the completion runs at once.</summary>
     public static void UpgradePrefs(GameRuntime runtime, Action completion)
     {
-        if (sharedInstance == null || sharedInstance.IsDestroyed)
+        var game = GameData.Of(runtime);
+        if (game.Prefs == null || game.Prefs.IsDestroyed)
         {
             var holder = runtime.CreateObject("ZorPlayerPrefs");
-            sharedInstance = holder.AddComponent<ZorPlayerPrefs>();
+            game.Prefs = holder.AddComponent<ZorPlayerPrefs>();
             holder.SurvivesSceneLoad = true;
         }
         completion();
@@ -36,31 +35,35 @@ public sealed partial class ZorPlayerPrefs : Component
 
     public static int GetInt(string key)
     {
-        if (Store.HasKey(key)) return Store.GetInt(key);
-        var delivered = entries;
+        var game = GameData.Current;
+        var store = game.Store;
+        if (store.HasKey(key)) return store.GetInt(key);
+        var delivered = game.OldEntries;
         var oldKey = FindOldKey(delivered, key);
         if (oldKey.Length == 0) return 0;
 
         var value = GetOldValue(delivered[oldKey]);
-        Store.SetInt(key, value);
+        store.SetInt(key, value);
         // An old key equal to the current one is the value just stored: keep it.
-        if (oldKey != key) Store.DeleteKey(oldKey);
-        Store.Save();
+        if (oldKey != key) store.DeleteKey(oldKey);
+        store.Save();
         return value;
     }
 
     public static void SetInt(string key, int val)
     {
-        Store.SetInt(key, val);
-        Store.Save();
+        var store = Store;
+        store.SetInt(key, val);
+        store.Save();
     }
 
     public static string GetString(string key) => Store.GetString(key);
 
     public static void SetString(string key, string val)
     {
-        Store.SetString(key, val);
-        Store.Save();
+        var store = Store;
+        store.SetString(key, val);
+        store.Save();
     }
 
     public static long GetLong(string key) => GetInt(key);
@@ -69,20 +72,22 @@ public sealed partial class ZorPlayerPrefs : Component
     public static void SetLong(string key, long val) => SetInt(key, unchecked((int)val));
 
     /// <summary>Whether some old entry's key contains the encoded key; never looks at the store.</summary>
-    public static bool ContainsKey(string key) => FindOldKey(entries, key).Length != 0;
+    public static bool ContainsKey(string key) => FindOldKey(GameData.Current.OldEntries, key).Length != 0;
 
     public static void Reset()
     {
-        Store.DeleteAll();
-        Store.Save();
+        var store = Store;
+        store.DeleteAll();
+        store.Save();
     }
 
     /// <summary>Old entries delivered by the iOS side: keys joined by "~", "^", values joined by "~".</summary>
     public static void FetchediOSPrefs(string? responseStr)
     {
         var parts = string.IsNullOrEmpty(responseStr) ? null : responseStr.Split('^');
-        if (parts is { Length: 2 }) ReplaceOldEntries(parts[0].Split('~'), parts[1].Split('~'));
-        Callback?.Invoke();
+        var game = GameData.Current;
+        if (parts is { Length: 2 }) ReplaceOldEntries(game, parts[0].Split('~'), parts[1].Split('~'));
+        game.PrefsCallback?.Invoke();
     }
 
     /// <summary>Old keys carry ";", "@" and "#" percent-encoded.</summary>
@@ -92,7 +97,7 @@ public sealed partial class ZorPlayerPrefs : Component
            .Replace("#", "%23", StringComparison.Ordinal);
 
     /// <summary>The first old key, in delivery order, that contains the encoded key; "" when none does.</summary>
-    public static string GetOldIntKey(string key) => FindOldKey(entries, key);
+    public static string GetOldIntKey(string key) => FindOldKey(GameData.Current.OldEntries, key);
 
     /// <summary>Old values read "…$number…" ("%24" standing for "$"); anything else reads 0.</summary>
     public static int GetOldValue(string? resultString)
@@ -106,8 +111,9 @@ public sealed partial class ZorPlayerPrefs : Component
 
     protected override void OnDestroy()
     {
-        if (sharedInstance != this) return;
-        sharedInstance = null;
+        var game = GameData.Of(Runtime);
+        if (game.Prefs != this) return;
+        game.Prefs = null;
         Runtime.Destroy(GameObject);
     }
 
@@ -120,11 +126,11 @@ public sealed partial class ZorPlayerPrefs : Component
     }
 
     /// <summary>Pairs keys with values in order; a key without a value, or seen before, is skipped.</summary>
-    private static void ReplaceOldEntries(IReadOnlyList<string>? keys, IReadOnlyList<string>? values)
+    private static void ReplaceOldEntries(GameData game, IReadOnlyList<string>? keys, IReadOnlyList<string>? values)
     {
         var delivered = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         var count = Math.Min(keys?.Count ?? 0, values?.Count ?? 0);
         for (var i = 0; i < count; i++) delivered.TryAdd(keys![i], values![i]);
-        entries = delivered;
+        game.OldEntries = delivered;
     }
 }

@@ -42,7 +42,6 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     public GameObject? gameUI;
     public Toggle? mapToggle;
     public GameObject? magicItemsParent;
-    private static GameController? sharedInstance;
     private bool isUsingControls;
     private bool canAttackMate;
     private bool isShowingMap;
@@ -55,7 +54,8 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     private GameState state;
     public bool isGameStarted;
 
-    public static GameController? SharedController => sharedInstance;
+    /// <summary>The session of the current runtime.</summary>
+    public static GameController? SharedController => GameData.Current.Session;
 
     public bool CanInteract => state == GameState.kGameStateStarted;
     public bool HasGameStarted => state != GameState.kGameStateNotStarted;
@@ -67,8 +67,9 @@ public sealed partial class GameController : Component, IProgressAnnouncer
 
     protected override void Awake()
     {
-        if (sharedInstance == null || sharedInstance.IsDestroyed) sharedInstance = this;
-        Controller.announcer = this;
+        var game = GameData.Of(Runtime);
+        if (game.Session == null || game.Session.IsDestroyed) game.Session = this;
+        game.Announcer = this;
         if (joystick == null) return;
         joystick.MoveStart += On_JoystickMoveStart;
         joystick.Move += On_JoystickMove;
@@ -112,8 +113,9 @@ public sealed partial class GameController : Component, IProgressAnnouncer
         }
         onInitPlayer = null;
         CancelInvoke();
-        if (sharedInstance == this) sharedInstance = null;
-        if (Controller.announcer == this) Controller.announcer = null;
+        var game = GameData.Of(Runtime);
+        if (game.Session == this) game.Session = null;
+        if (game.Announcer == this) game.Announcer = null;
     }
 
     private IEnumerator HideLoadingPanel()

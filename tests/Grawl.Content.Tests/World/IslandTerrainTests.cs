@@ -13,7 +13,7 @@ public sealed class IslandTerrainTests(WorldFixture fixture) : IClassFixture<Wor
         var again = IslandTerrain.Generate(fixture.Layout.Island, fixture.Layout.Seed);
         var other = IslandTerrain.Generate(fixture.Layout.Island, fixture.Layout.Seed + 1);
         Assert.Equal(Terrain.Heights, again.Heights);
-        Assert.NotEqual(Terrain.Heights, other.Heights);
+        Assert.False(Terrain.Heights.SequenceEqual(other.Heights));
     }
 
     [Fact]

@@ -3,8 +3,6 @@ using Grawl.Engine.Core;
 
 namespace Grawl.Engine.Tests.Animation;
 
-// Unknown names are logged as warnings.
-[Collection(LogCollection.Name)]
 public sealed class AnimatorTests
 {
     [Fact]

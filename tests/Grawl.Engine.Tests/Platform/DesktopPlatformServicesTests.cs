@@ -3,7 +3,6 @@ using Grawl.Engine.Platform;
 
 namespace Grawl.Engine.Tests.Platform;
 
-[Collection(LogCollection.Name)]
 public sealed class DesktopPlatformServicesTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Grawl.Engine.Tests.Storage;
 
-[Collection(LogCollection.Name)]
 public sealed class PreferenceFileTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -136,18 +135,9 @@ public sealed class PreferenceFileTests : IDisposable
 
     private static string CaptureLog(Action action)
     {
-        var log = new StringWriter();
-        var previousSink = Log.Sink;
-        Log.Sink = log;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Log.Sink = previousSink;
-        }
-        return log.ToString();
+        using var log = Log.Capture();
+        action();
+        return log.Text;
     }
 
     private void Execute(string sql)

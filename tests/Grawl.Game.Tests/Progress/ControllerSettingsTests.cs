@@ -1,5 +1,4 @@
 using System.Numerics;
-using Grawl.Engine.Platform;
 using Grawl.Game.Progress;
 using static Grawl.Game.Common.Constants;
 
@@ -33,8 +32,8 @@ public sealed class ControllerSettingsTests : ProgressFixture
     {
         Controller.SetQuality(quality);
 
-        Assert.Equal(reduction, QualitySettings.TextureReduction);
-        Assert.Equal(shadowDistance, QualitySettings.ShadowDistance);
+        Assert.Equal(reduction, Runtime.Quality.TextureReduction);
+        Assert.Equal(shadowDistance, Runtime.Quality.ShadowDistance);
         Assert.Equal(stored, Store.GetInt("qkla-2eowpq"));
         Assert.Equal(stored < 0 ? Quality.kQualityHigh : quality, Controller.GetQuality());
     }

@@ -25,7 +25,7 @@ public sealed class ControllerStartTests : ProgressFixture
     }
 
     [Fact]
-    public void InitRunsOncePerProcessAndTheFirstRunOncePerInstallation()
+    public void InitRunsOncePerRuntimeAndTheFirstRunOncePerInstallation()
     {
         Controller.Init();
         Controller.SetStrength(999);

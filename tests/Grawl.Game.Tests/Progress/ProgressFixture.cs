@@ -1,28 +1,22 @@
+using Grawl.Engine.Core;
 using Grawl.Engine.Platform;
 using Grawl.Engine.Storage;
 using Grawl.Game.Progress;
 
 namespace Grawl.Game.Tests.Progress;
 
-/// <summary>The progress layer is static: its tests run one after another, each on a fresh store.</summary>
-[CollectionDefinition(Name)]
-public sealed class ProgressCollection
-{
-    public const string Name = "Progress statics";
-}
-
-[Collection(ProgressCollection.Name)]
+/// <summary>Each test gets a runtime of its own (the current one on its thread) with a fresh store.</summary>
 public abstract class ProgressFixture : IDisposable
 {
     protected ProgressFixture()
     {
-        ZorPlayerPrefs.Callback = null;
-        ZorPlayerPrefs.Store = Store;
-        DeliverOldEntries();
-        Controller.isInitialized = false;
-        Controller.announcer = null;
-        Controller.platformServices = new DesktopPlatformServices(_ => { });
+        Runtime = new GameRuntime();
+        var game = GameData.Of(Runtime);
+        game.Store = Store;
+        game.PlatformServices = new DesktopPlatformServices(_ => { });
     }
+
+    protected GameRuntime Runtime { get; }
 
     protected PreferenceStore Store { get; } = PreferenceStore.InMemory();
 
@@ -31,9 +25,5 @@ public abstract class ProgressFixture : IDisposable
         new ZorPlayerPrefs.SharedPrefsHelperCallback().onFetchedKeys(
             entries.Select(e => e.key).ToArray(), entries.Select(e => e.value).ToArray());
 
-    public virtual void Dispose()
-    {
-        ZorPlayerPrefs.Store = PreferenceStore.InMemory();
-        DeliverOldEntries();
-    }
+    public void Dispose() => Runtime.Shutdown();
 }

@@ -5,7 +5,6 @@ using Grawl.Engine.Platform;
 using Grawl.Engine.Storage;
 using Grawl.Engine.UI;
 using Grawl.Game.Player;
-using Grawl.Game.Progress;
 using Grawl.Game.Session;
 
 namespace Grawl.Game.Tests.Session;
@@ -17,21 +16,25 @@ public sealed class GameScene : IDisposable
 
     public GameScene(PreferenceStore? store = null)
     {
-        ZorPlayerPrefs.Store = store ?? PreferenceStore.InMemory();
-        Controller.isInitialized = false;
-        Controller.gameModeType = Grawl.Game.Common.GameModeType.kOffline;
-        Controller.platformServices = new DesktopPlatformServices(_ => { });
         Runtime = new GameRuntime(seed: 7);
         // Any wiring mistake the real game makes (an animator name, a missing reference) fails the test that meets it.
         Runtime.WiringMistake += message => throw new InvalidOperationException(message);
+        Game = GameData.Of(Runtime);
+        Game.Store = store ?? PreferenceStore.InMemory();
+        Game.PlatformServices = new DesktopPlatformServices(_ => { });
         Host = new HeadlessHost(Runtime, FrameTime);
         GrawlContent.Start(Runtime);
     }
 
     public GameRuntime Runtime { get; }
     public HeadlessHost Host { get; }
-    public GameController Session => GameController.SharedController ?? throw new InvalidOperationException("no session");
-    public ZorPlayer? Player => GameController.SharedController?.player;
+    /// <summary>This game's own data, whichever runtime is current.</summary>
+    public GameData Game { get; }
+
+    // Reaching the game through the fixture makes its runtime current, as its frames do, so that the
+    // game code a test calls directly (a button's handler, the session) reaches this game's data.
+    public GameController Session => Enter().Game.Session ?? throw new InvalidOperationException("no session");
+    public ZorPlayer? Player => Game.Session?.player;
 
     /// <summary>Splash, then the gameplay scene and its first frames.</summary>
     public GameScene EnterGameplay()
@@ -41,7 +44,7 @@ public sealed class GameScene : IDisposable
     }
 
     public Button Button(string name) =>
-        Runtime.FindObjectOfTypeNamed<Button>(name) ?? throw new InvalidOperationException($"no button '{name}'");
+        Enter().Runtime.FindObjectOfTypeNamed<Button>(name) ?? throw new InvalidOperationException($"no button '{name}'");
 
     /// <summary>Presses the menu's offline button and lets the intro run until the dinosaur takes input.</summary>
     public GameScene StartOffline()
@@ -59,11 +62,12 @@ public sealed class GameScene : IDisposable
         Host.Frame();
     }
 
-    public void Dispose()
+    public void Dispose() => Runtime.Shutdown();
+
+    private GameScene Enter()
     {
-        Runtime.Shutdown();
-        ZorPlayerPrefs.Store = PreferenceStore.InMemory();
-        Controller.isInitialized = false;
+        Runtime.MakeCurrent();
+        return this;
     }
 }
 
