@@ -2,7 +2,10 @@ using Grawl.Engine.Core;
 
 namespace Grawl.Game.Net;
 
-/// <summary>Matchmaking into online rooms; until a room is joined the local player has no attacker.</summary>
+/// <summary>
+/// Placeholder for matchmaking into online rooms: it keeps only what the session reads (in a room or not,
+/// the last attacker); joining rooms comes with online play.
+/// </summary>
 public sealed class OnlineMatchMaker : Component
 {
     /// <summary>Id of the player who last hurt the local player online; -1 when none.</summary>
