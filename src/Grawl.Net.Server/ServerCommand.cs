@@ -31,9 +31,11 @@ public static class ServerCommand
             CustomParser = ParseAddress,
         };
         var command = new Command("server", "Run the room and chat services until stopped.") { port, bind };
-        command.SetAction((result, token) => Task.FromResult(Run(
+        // On a thread of its own: the library cancels the token on Ctrl+C or SIGTERM and waits a moment for the
+        // server to say goodbye to its clients, which it can only do while the caller's thread is free.
+        command.SetAction((result, token) => Task.Run(() => Run(
             new ServerOptions { RoomPort = result.GetValue(port), BindAddress = result.GetValue(bind)! },
-            result.InvocationConfiguration.Output, result.InvocationConfiguration.Error, token)));
+            result.InvocationConfiguration.Output, result.InvocationConfiguration.Error, token), CancellationToken.None));
         return command;
     }
 

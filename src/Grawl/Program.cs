@@ -28,6 +28,12 @@ internal static class Program
         {
             return RunWindow(options, dataDirectory, log);
         }
+        catch (Exception e)
+        {
+            // Outside the frames (building the window or the first scene, shutting down), so no host logged it.
+            Log.Error($"an error outside the frames: {e}");
+            return Stopped(e, log);
+        }
         finally
         {
             Log.Sink = Console.Error;
@@ -66,13 +72,19 @@ internal static class Program
         {
             // The host has logged the stack; the player gets the gist and where to find the rest.
             host.ShowMessage($"Grawlheim stopped on an error:\n{e.GetType().Name}: {e.Message}\n\nThe details are in {log.Path}", CrashMessageTime, options.ScreenshotPath);
-            Console.Error.WriteLine($"grawl: the game stopped on an error ({e.Message}); the details are in {log.Path}");
-            return ExitCodes.Crash;
+            return Stopped(e, log);
         }
         if (options.ScreenshotPath != null) Console.WriteLine($"grawl: screenshot saved to {options.ScreenshotPath}");
         runtime.Shutdown();
         ZorPlayerPrefs.Store.Dispose();
         return ExitCodes.Ok;
+    }
+
+    /// <summary>The gist on standard error; the stack is in the log already.</summary>
+    private static int Stopped(Exception e, LogSink log)
+    {
+        Console.Error.WriteLine($"grawl: the game stopped on an error ({e.Message}); the details are in {log.Path}");
+        return ExitCodes.Crash;
     }
 
     /// <summary>One line on standard error, and the same in the log when there is one.</summary>
