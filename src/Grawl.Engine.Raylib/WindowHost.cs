@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
 using Grawl.Engine.Raylib.Input;
 using Grawl.Engine.Raylib.Rendering;
 using Grawl.Engine.Raylib.UI;
@@ -80,9 +81,33 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>One frame: input, game step, drawing, and optionally a screenshot of the result.</summary>
+    /// <remarks>An exception escaping the frame is logged with its stack and thrown on to the caller.</remarks>
     public void Frame(string? screenshotPath = null)
     {
         Open();
+        try
+        {
+            Step(screenshotPath);
+        }
+        catch (Exception e)
+        {
+            FrameFault.Log(e, Runtime);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Shows a few lines on a plain screen until a key or click, the window's close button or the time is up, for
+    /// the player to read before the window closes. With a screenshot path the screen is saved there and not held.
+    /// </summary>
+    public void ShowMessage(string text, TimeSpan duration, string? screenshotPath = null)
+    {
+        if (!IsOpen) return;
+        MessageScreen.Show(text, screenshotPath != null ? TimeSpan.Zero : duration, screenshotPath);
+    }
+
+    private void Step(string? screenshotPath)
+    {
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Rl.Raylib.ToggleBorderlessWindowed();
         var size = new Vector2(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var input = Runtime.Input;
@@ -97,12 +122,19 @@ public sealed class WindowHost : IDisposable
     private void Draw(Vector2 size, string? screenshotPath)
     {
         Rl.Raylib.BeginDrawing();
-        world!.Draw(Runtime.Render, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), FrameCount);
-        painter!.BeginFrame(FrameCount, size);
-        foreach (var overlay in Overlays) overlay(painter);
-        painter.EndFrame();
-        if (screenshotPath != null) Screenshot.Save(screenshotPath);
-        Rl.Raylib.EndDrawing();
+        // Closed even when drawing throws, so that a message can still be drawn after it.
+        try
+        {
+            world!.Draw(Runtime.Render, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), FrameCount);
+            painter!.BeginFrame(FrameCount, size);
+            foreach (var overlay in Overlays) overlay(painter);
+            painter.EndFrame();
+            if (screenshotPath != null) Screenshot.Save(screenshotPath);
+        }
+        finally
+        {
+            Rl.Raylib.EndDrawing();
+        }
     }
 
     public void Dispose()

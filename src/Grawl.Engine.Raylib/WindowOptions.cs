@@ -7,6 +7,8 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "Grawlheim";
+    /// <summary>Most frames drawn per second (the player's --fps); the display's refresh caps it further with vsync.</summary>
+    public int FrameCap { get; init; } = 60;
     /// <summary>Frame cap; 0 runs as fast as possible.</summary>
     public int TargetFps { get; init; } = 120;
     public bool VSync { get; init; } = true;

@@ -48,16 +48,19 @@ public sealed class NetServer
         if (!IPAddress.TryParse(Options.BindAddress, out var address))
             throw new ArgumentException($"'{Options.BindAddress}' is not an IP address");
         if (!rooms.Start(address, Options.RoomPort))
-            throw new InvalidOperationException($"cannot listen on {address}:{Options.RoomPort}");
+            throw CannotListen("room", address, Options.RoomPort);
         if (!chat.Start(address, Options.ChatPortOrDefault))
         {
             rooms.Manager.Stop();
-            throw new InvalidOperationException($"cannot listen on {address}:{Options.ChatPortOrDefault}");
+            throw CannotListen("chat", address, Options.ChatPortOrDefault);
         }
         IsRunning = true;
         lastStatus = Stopwatch.GetTimestamp();
         log.Write($"room service on {address}:{Options.RoomPort}, chat service on {address}:{Options.ChatPortOrDefault}, game version {Options.GameVersion}");
     }
+
+    private static InvalidOperationException CannotListen(string service, IPAddress address, int port) =>
+        new($"the {service} service cannot listen on {address}:{port}: {PortProbe.WhyNotBindable(address, port)}");
 
     /// <summary>One tick: waits until it is due, handles all that arrived and sends all that is queued.</summary>
     public void Poll()

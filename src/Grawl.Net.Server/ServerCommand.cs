@@ -1,4 +1,8 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using Grawl.Net.Protocol;
 
 namespace Grawl.Net.Server;
@@ -6,64 +10,74 @@ namespace Grawl.Net.Server;
 /// <summary><c>grawl server [--port N] [--bind ADDR]</c>: runs the room and chat services until cancelled.</summary>
 public static class ServerCommand
 {
-    private const string Usage = "usage: grawl server [--port N] [--bind ADDR]  (defaults 127.0.0.1:7777; chat on the next port)";
+    /// <summary>The exit code when the services cannot listen.</summary>
+    public const int ExitCannotListen = 1;
 
-    /// <summary>Returns 0 after a clean stop, 1 when the ports cannot be had, 2 for bad arguments.</summary>
-    public static int Run(string[] args, TextWriter output, CancellationToken token)
+    /// <summary>The subcommand; it serves until cancelled (Ctrl+C or SIGTERM), logging to the invocation's output.</summary>
+    public static Command Create()
     {
-        if (!TryParse(args, out var options, out var error))
+        var port = new Option<int>("--port")
         {
-            output.WriteLine(error);
-            output.WriteLine(Usage);
-            return 2;
-        }
-        var server = new NetServer(options, new ServerLog(output));
+            Description = "port of the room service; the chat service takes the next one",
+            HelpName = "N",
+            DefaultValueFactory = _ => NetProtocol.DefaultRoomPort,
+            CustomParser = ParsePort,
+        };
+        var bind = new Option<string>("--bind")
+        {
+            Description = "IPv4 address to listen on; localhost means 127.0.0.1",
+            HelpName = "ADDR",
+            DefaultValueFactory = _ => NetProtocol.DefaultAddress,
+            CustomParser = ParseAddress,
+        };
+        var command = new Command("server", "Run the room and chat services until stopped.") { port, bind };
+        // On a thread of its own: the library cancels the token on Ctrl+C or SIGTERM and waits a moment for the
+        // server to say goodbye to its clients, which it can only do while the caller's thread is free.
+        command.SetAction((result, token) => Task.Run(() => Run(
+            new ServerOptions { RoomPort = result.GetValue(port), BindAddress = result.GetValue(bind)! },
+            result.InvocationConfiguration.Output, result.InvocationConfiguration.Error, token), CancellationToken.None));
+        return command;
+    }
+
+    /// <summary>Returns 0 after a clean stop, <see cref="ExitCannotListen"/> when the ports cannot be had.</summary>
+    public static int Run(ServerOptions options, TextWriter output, TextWriter error, CancellationToken token)
+    {
+        var log = new ServerLog(output);
+        var server = new NetServer(options, log);
+        // A failed start is reported below in one line; the transport's own report of it is a stack trace.
+        TransportLog.Discard.Install();
         try
         {
             server.Start();
         }
         catch (InvalidOperationException e)
         {
-            output.WriteLine(e.Message);
-            return 1;
+            error.WriteLine($"grawl server: {e.Message}");
+            return ExitCannotListen;
         }
+        new TransportLog(log.Write).Install();
         while (!token.IsCancellationRequested)
             server.Poll();
         server.Stop();
         return 0;
     }
 
-    private static bool TryParse(string[] args, out ServerOptions options, out string error)
+    private static int ParsePort(ArgumentResult result)
     {
-        options = new ServerOptions();
-        error = "";
-        for (var i = 0; i < args.Length; i++)
-        {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--port" when int.TryParse(value, out var port) && port is > 0 and < ushort.MaxValue:
-                    options = options with { RoomPort = port };
-                    i++;
-                    break;
-                case "--bind" when value != null && TryParseAddress(value, out var address):
-                    options = options with { BindAddress = address };
-                    i++;
-                    break;
-                case "--port" or "--bind":
-                    error = value == null ? $"{args[i]} needs a value" : $"invalid value for {args[i]}: {value}";
-                    return false;
-                default:
-                    error = $"unknown argument: {args[i]}";
-                    return false;
-            }
-        }
-        return true;
+        var text = result.Tokens[0].Value;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port))
+            result.AddError($"--port needs a whole number, not '{text}'");
+        else if (port is < 1 or >= ushort.MaxValue)
+            result.AddError($"--port {text} is out of range: the room port must be from 1 to {ushort.MaxValue - 1}, since the chat service takes the next port");
+        return port;
     }
 
-    private static bool TryParseAddress(string value, out string address)
+    private static string ParseAddress(ArgumentResult result)
     {
-        address = value == "localhost" ? NetProtocol.DefaultAddress : value;
-        return IPAddress.TryParse(address, out var parsed) && parsed.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork;
+        var text = result.Tokens[0].Value;
+        var address = text == "localhost" ? NetProtocol.DefaultAddress : text;
+        if (!IPAddress.TryParse(address, out var parsed) || parsed.AddressFamily != AddressFamily.InterNetwork)
+            result.AddError($"--bind needs an IPv4 address such as 0.0.0.0 or 127.0.0.1, not '{text}'");
+        return address;
     }
 }

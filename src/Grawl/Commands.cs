@@ -1,14 +1,10 @@
+using System.CommandLine;
 using Grawl.Net.Server;
 
 namespace Grawl;
 
-/// <summary>Subcommands of grawl (<c>grawl NAME args…</c>), each returning the process exit code.</summary>
+/// <summary>Subcommands of grawl (<c>grawl NAME options…</c>); each brings its own options, help and exit codes.</summary>
 internal static class Commands
 {
-    public delegate int Command(string[] args, TextWriter output, CancellationToken token);
-
-    public static readonly IReadOnlyDictionary<string, Command> Table = new Dictionary<string, Command>
-    {
-        ["server"] = ServerCommand.Run,
-    };
+    public static IEnumerable<Command> Create() => [ServerCommand.Create()];
 }

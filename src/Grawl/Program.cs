@@ -3,75 +3,95 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
 using Grawl.Engine.Storage;
 using Grawl.Game;
+using Grawl.Net.Protocol;
 
 namespace Grawl;
 
 internal static class Program
 {
-    private const int ExitUsage = 2;
+    /// <summary>How long the window shows what went wrong before it closes, unless a key is pressed first.</summary>
+    private static readonly TimeSpan CrashMessageTime = TimeSpan.FromSeconds(8);
 
-    private static int Main(string[] args)
-    {
-        if (args.Length > 0 && Commands.Table.TryGetValue(args[0], out var command))
-            return RunCommand(command, args[1..]);
+    private static int Main(string[] args) =>
+        CommandLine.Invoke(GameCommand.Create(RunGame, Commands.Create()), args, Console.Out, Console.Error);
 
-        var options = GameOptions.Parse(args, out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine($"grawl: {error}");
-            Console.Error.WriteLine(GameOptions.Usage);
-            return ExitUsage;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(GameOptions.Usage);
-            return 0;
-        }
-        if (RaylibDisplay.Problem() is { } problem)
-        {
-            Console.Error.WriteLine($"grawl: {problem}");
-            return ExitUsage;
-        }
-        return RunWindow(options);
-    }
-
-    private static int RunCommand(Commands.Command command, string[] args)
-    {
-        using var cancel = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
-        return command(args, Console.Out, cancel.Token);
-    }
-
-    private static int RunWindow(GameOptions options)
+    private static int RunGame(GameOptions options)
     {
         var dataDirectory = options.DataDir ?? UserDataDirectory.Default();
+        if (WritablePaths.PrepareDataFolder(dataDirectory) is { } folderProblem) return CannotStart(folderProblem, null);
         using var log = LogFile.Open(dataDirectory, Console.Error);
+        var screenshotProblem = options.ScreenshotPath != null ? WritablePaths.CheckScreenshot(options.ScreenshotPath) : null;
+        if ((screenshotProblem ?? RaylibDisplay.Problem()) is { } problem) return CannotStart(problem, log);
         Log.Sink = log;
+        new TransportLog(log.WriteToFile).Install();
+        try
+        {
+            return RunWindow(options, dataDirectory, log);
+        }
+        catch (Exception e)
+        {
+            // Outside the frames (building the window or the first scene, shutting down), so no host logged it.
+            Log.Error($"an error outside the frames: {e}");
+            return Stopped(e, log);
+        }
+        finally
+        {
+            Log.Sink = Console.Error;
+        }
+    }
+
+    private static int RunWindow(GameOptions options, string dataDirectory, LogSink log)
+    {
         var runtime = new GameRuntime(options.Seed);
         var window = new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = options.Size.Width,
+            Height = options.Size.Height,
             Fullscreen = options.Fullscreen,
             // Pictures taken for checks must not depend on how fast the machine is.
             FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
-            TargetFps = options.ScreenshotPath != null ? 0 : 120,
+            FrameCap = options.FrameCap,
+            TargetFps = options.ScreenshotPath != null ? 0 : options.FrameCap,
         };
         using var host = GameWindow.Create(runtime, window, dataDirectory);
+        TestHooks.Install(runtime);
         try
         {
             host.Open();
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"grawl: {e.Message}");
-            return ExitUsage;
+            return CannotStart(e.Message, log);
         }
         Console.WriteLine($"grawl: window {host.Width}x{host.Height}, renderer {host.Renderer}, font {host.FontName}");
-        host.Run(options.Frames, options.ScreenshotPath);
+        try
+        {
+            host.Run(options.Frames, options.ScreenshotPath);
+        }
+        catch (Exception e)
+        {
+            // The host has logged the stack; the player gets the gist and where to find the rest.
+            host.ShowMessage($"Grawlheim stopped on an error:\n{e.GetType().Name}: {e.Message}\n\nThe details are in {log.Path}", CrashMessageTime, options.ScreenshotPath);
+            return Stopped(e, log);
+        }
         if (options.ScreenshotPath != null) Console.WriteLine($"grawl: screenshot saved to {options.ScreenshotPath}");
         runtime.Shutdown();
         GameData.Of(runtime).Store.Dispose();
-        return 0;
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>The gist on standard error; the stack is in the log already.</summary>
+    private static int Stopped(Exception e, LogSink log)
+    {
+        Console.Error.WriteLine($"grawl: the game stopped on an error ({e.Message}); the details are in {log.Path}");
+        return ExitCodes.Crash;
+    }
+
+    /// <summary>One line on standard error, and the same in the log when there is one.</summary>
+    private static int CannotStart(string problem, LogSink? log)
+    {
+        Console.Error.WriteLine($"grawl: {problem}");
+        log?.WriteToFile($"[error] {problem}");
+        return ExitCodes.CannotStart;
     }
 }

@@ -5,33 +5,32 @@ namespace Grawl.EndToEnd;
 public sealed class CommandLineTests
 {
     [Theory]
-    [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'")]
-    [InlineData(new[] { "--windowed", "huge" }, 2, "--windowed needs a size")]
-    [InlineData(new[] { "--frames", "0" }, 2, "--frames needs a positive")]
-    [InlineData(new[] { "--screenshot" }, 2, "--screenshot needs a file path")]
-    public void BadOptionsPrintUsageAndExitWithTwo(string[] args, int exitCode, string message)
+    [InlineData(new[] { "--bogus" }, "grawl: Unrecognized command or argument '--bogus'")]
+    [InlineData(new[] { "--windowed", "huge" }, "grawl: --windowed needs a size like 1280x720")]
+    [InlineData(new[] { "--frames", "0" }, "grawl: --frames needs a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "--fps", "1001" }, "grawl: --fps needs a whole number from 1 to 1000, not '1001'")]
+    [InlineData(new[] { "--screenshot" }, "grawl: Required argument missing for option: '--screenshot'")]
+    [InlineData(new[] { "--windowed", "800x600", "--fullscreen" }, "grawl: --windowed and --fullscreen exclude each other")]
+    [InlineData(new[] { "server", "--bind", "somewhere" }, "grawl server: --bind needs an IPv4 address")]
+    public void BadOptionsAreOneLineOnStandardErrorAndExitWithTwo(string[] args, string message)
     {
         var result = GrawlProcess.Run(args, DisplayMode.None);
-        Assert.Equal(exitCode, result.ExitCode);
-        Assert.Contains(message, result.Error);
-        Assert.Contains("Usage: grawl", result.Error);
-    }
-
-    [Fact]
-    public void HelpPrintsUsageAndSucceeds()
-    {
-        var result = GrawlProcess.Run(new[] { "--help" }, DisplayMode.None);
-        Assert.Equal(0, result.ExitCode);
-        Assert.Contains("--screenshot PATH", result.Output);
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(message, line);
+        Assert.EndsWith("--help')", line);
+        Assert.Equal("", result.Output);
     }
 
     [Theory]
-    [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
-    [InlineData(":7391", "':7391' named by DISPLAY cannot be reached")]
-    public void WithoutADisplayTheGameExplainsAndExitsWithTwo(string? display, string message)
+    [InlineData(new[] { "--help" }, "--screenshot <PATH>")]
+    [InlineData(new[] { "--help" }, "server")]
+    [InlineData(new[] { "server", "--help" }, "--port <N>")]
+    public void HelpPrintsUsageAndSucceeds(string[] args, string expected)
     {
-        var result = GrawlProcess.Run(new[] { "--frames", "5" }, DisplayMode.None, display);
-        Assert.Equal(2, result.ExitCode);
-        Assert.Contains(message, result.Error);
+        var result = GrawlProcess.Run(args, DisplayMode.None);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains(expected, result.Output);
+        Assert.Equal("", result.Error);
     }
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Grawl.Net.Client;
 using Grawl.Net.Server;
 using Grawl.Net.Tests.Support;
@@ -14,7 +15,7 @@ public class ServerRunTests
         var synchronized = TextWriter.Synchronized(output);
         using var stop = new CancellationTokenSource();
         var exitCode = -1;
-        var run = new Thread(() => exitCode = ServerCommand.Run(["--port", port.ToString(), "--bind", "127.0.0.1"], synchronized, stop.Token));
+        var run = new Thread(() => exitCode = Invoke(["--port", port.ToString(), "--bind", "127.0.0.1"], synchronized, TextWriter.Null, stop.Token));
         run.Start();
 
         using var client = new RoomClient(new ServiceSettings { RoomPort = port });
@@ -35,27 +36,44 @@ public class ServerRunTests
     }
 
     [Theory]
-    [InlineData(2, "--port", "nope")]
-    [InlineData(2, "--port")]
-    [InlineData(2, "--bind", "somewhere")]
-    [InlineData(2, "--verbose")]
-    public void BadArgumentsAreRefusedWithUsage(int exitCode, params string[] args)
+    [InlineData("--port nope", "--port needs a whole number, not 'nope'")]
+    [InlineData("--port 0", "--port 0 is out of range")]
+    [InlineData("--port 65535", "the chat service takes the next port")]
+    [InlineData("--port", "Required argument missing for option: '--port'")]
+    [InlineData("--bind somewhere", "--bind needs an IPv4 address")]
+    [InlineData("--bind ::1", "--bind needs an IPv4 address")]
+    [InlineData("--verbose", "Unrecognized command or argument '--verbose'")]
+    public void BadArgumentsAreRefusedSayingWhy(string args, string message)
     {
-        var output = new StringWriter();
-        Assert.Equal(exitCode, ServerCommand.Run(args, output, CancellationToken.None));
-        Assert.Contains("usage: grawl server", output.ToString());
+        var errors = ServerCommand.Create().Parse(args.Split(' ')).Errors;
+        Assert.Contains(errors, e => e.Message.Contains(message));
+    }
+
+    [Theory]
+    [InlineData("--port 65534 --bind localhost", 65534, "127.0.0.1")]
+    [InlineData("--bind 0.0.0.0", 7777, "0.0.0.0")]
+    public void GoodArgumentsParse(string args, int port, string address)
+    {
+        var result = ServerCommand.Create().Parse(args.Split(' '));
+        Assert.Empty(result.Errors);
+        Assert.Equal(port, result.GetValue<int>("--port"));
+        Assert.Equal(address, result.GetValue<string>("--bind"));
     }
 
     [Fact]
-    public void ATakenPortFailsToStartAndAStoppedServerFreesIt()
+    public void ATakenPortFailsToStartInOneLineAndAStoppedServerFreesIt()
     {
         var options = new ServerOptions { RoomPort = TestPorts.NextPair() };
         using (ServerHost.Start(options))
         {
             Assert.Null(ServerHost.TryStart(options));
             var output = new StringWriter();
-            Assert.Equal(1, ServerCommand.Run(["--port", options.RoomPort.ToString()], output, CancellationToken.None));
-            Assert.Contains("cannot listen", output.ToString());
+            var error = new StringWriter();
+            Assert.Equal(ServerCommand.ExitCannotListen, Invoke(["--port", options.RoomPort.ToString()], output, error, CancellationToken.None));
+            Assert.Equal(
+                $"grawl server: the room service cannot listen on 127.0.0.1:{options.RoomPort}: the port is already in use (is another server running?)",
+                error.ToString().Trim());
+            Assert.Equal("", output.ToString());
         }
         using var again = ServerHost.Start(options);
         Assert.True(again.Server.IsRunning);
@@ -73,6 +91,9 @@ public class ServerRunTests
         var settings = ServiceSettings.FromConfigValue(value);
         Assert.Equal((address, port, port + 1), (settings.Address, settings.RoomPort, settings.ChatPortOrDefault));
     }
+
+    private static int Invoke(string[] args, TextWriter output, TextWriter error, CancellationToken token) =>
+        ServerCommand.Create().Parse(args).InvokeAsync(new InvocationConfiguration { Output = output, Error = error, ProcessTerminationTimeout = null }, token).GetAwaiter().GetResult();
 
     private static void Pump(RoomClient client, Func<bool> until)
     {

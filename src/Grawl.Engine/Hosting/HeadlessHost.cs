@@ -15,11 +15,23 @@ public sealed class HeadlessHost
     public GameRuntime Runtime { get; }
     public float FrameTime { get; set; }
 
-    public void Frame() => Runtime.Step(FrameTime);
+    /// <summary>Steps one frame; an exception escaping it is logged with its stack and thrown on to the caller.</summary>
+    public void Frame()
+    {
+        try
+        {
+            Runtime.Step(FrameTime);
+        }
+        catch (Exception e)
+        {
+            FrameFault.Log(e, Runtime);
+            throw;
+        }
+    }
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Runtime.Step(FrameTime);
+        for (var i = 0; i < count; i++) Frame();
     }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed.</summary>

@@ -7,15 +7,14 @@ public static class Display
 {
     public static readonly string? XvfbRun = FindOnPath("xvfb-run");
 
-    public static bool HasCurrent =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Whether there is an X display; the game draws through X11 only.</summary>
+    public static bool HasCurrent => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>The way to get a window, skipping the test when there is none.</summary>
     public static DisplayMode RequireWindow()
     {
         if (HasCurrent) return DisplayMode.Current;
-        Skip.If(XvfbRun == null, "no display: neither DISPLAY nor WAYLAND_DISPLAY is set and xvfb-run is not installed");
+        Skip.If(XvfbRun == null, "no display: DISPLAY is not set and xvfb-run is not installed");
         return DisplayMode.Virtual;
     }
 

@@ -23,7 +23,9 @@ public static class GrawlProcess
 
     /// <param name="display">How to give grawl a screen: none (no display variables), the current one, or a virtual one.</param>
     /// <param name="x11Display">With no screen, a DISPLAY value to set anyway (one that cannot be reached).</param>
-    public static ProcessResult Run(IEnumerable<string> args, DisplayMode display, string? x11Display = null)
+    /// <param name="environment">Variables to set for grawl alone.</param>
+    public static ProcessResult Run(IEnumerable<string> args, DisplayMode display, string? x11Display = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo
         {
@@ -49,6 +51,7 @@ public static class GrawlProcess
             info.Environment.Remove("WAYLAND_DISPLAY");
             if (x11Display != null) info.Environment["DISPLAY"] = x11Display;
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return RunToEnd(info);
     }
 

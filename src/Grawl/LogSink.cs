@@ -1,0 +1,100 @@
+using System.Text;
+
+namespace Grawl;
+
+/// <summary>
+/// The log's two ends. The file gets every line; the terminal gets the first line of each entry (an entry ends at a
+/// flush, as <c>Log</c> writes them), so a stack trace stays in the file. A line equal to the one before is counted,
+/// not written, until a different one comes.
+/// </summary>
+internal sealed class LogSink(TextWriter console, TextWriter file, string path) : TextWriter
+{
+    private readonly object gate = new();
+    private readonly StringBuilder line = new();
+    private string? lastLine;
+    private bool lastOnConsole;
+    private int repeats;
+    private bool entryStart = true;
+    private bool closed;
+
+    /// <summary>The log file, for messages that send the player to it.</summary>
+    public string Path { get; } = path;
+
+    public override Encoding Encoding => Encoding.UTF8;
+
+    public override void Write(char value)
+    {
+        lock (gate)
+        {
+            if (value != '\n')
+            {
+                line.Append(value);
+                return;
+            }
+            WriteLine(line.ToString().TrimEnd('\r'), onConsole: entryStart);
+            line.Clear();
+            entryStart = false;
+        }
+    }
+
+    /// <summary>Ends an entry: its next line is the first of a new one.</summary>
+    public override void Flush()
+    {
+        lock (gate)
+        {
+            entryStart = true;
+            if (closed) return;
+            console.Flush();
+            file.Flush();
+        }
+    }
+
+    /// <summary>Lines for the file alone: the transport library's diagnostics, the details behind a message already shown.</summary>
+    public void WriteToFile(string text)
+    {
+        lock (gate)
+        {
+            foreach (var part in text.Split('\n')) WriteLine(part.TrimEnd('\r'), onConsole: false);
+            if (!closed) file.Flush();
+        }
+    }
+
+    private void WriteLine(string text, bool onConsole)
+    {
+        if (closed) return;
+        if (text == lastLine && onConsole == lastOnConsole)
+        {
+            repeats++;
+            return;
+        }
+        WriteRepeats();
+        lastLine = text;
+        lastOnConsole = onConsole;
+        file.WriteLine(text);
+        if (onConsole) console.WriteLine(text);
+    }
+
+    private void WriteRepeats()
+    {
+        if (repeats == 0) return;
+        var note = $"[info] last line repeated {repeats} more time{(repeats == 1 ? "" : "s")}";
+        file.WriteLine(note);
+        if (lastOnConsole) console.WriteLine(note);
+        repeats = 0;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            lock (gate)
+            {
+                WriteRepeats();
+                closed = true;
+                file.Dispose();
+                console.Flush();
+            }
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,78 @@
+using Grawl.Engine;
+
+namespace Grawl.EndToEnd;
+
+/// <summary>The game's log, in this process: what reaches the terminal and the file, the previous run's lines, a second writer.</summary>
+public sealed class LogFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("grawl-log-").FullName;
+    private readonly StringWriter console = new();
+
+    [Fact]
+    public void RepeatsAreCountedAndStackTracesStayInTheFile()
+    {
+        using (var sink = LogFile.Open(folder, console))
+        {
+            WithSink(sink, () =>
+            {
+                for (var i = 0; i < 4; i++) Log.Warning("the same thing");
+                Log.Error("it broke\n   at Somewhere.Deep()\n   at Somewhere.Deeper()");
+                sink.WriteToFile("[transport error] a socket said no");
+                Log.Info("done");
+            });
+        }
+
+        Assert.Equal(Lines(
+            "[warning] the same thing",
+            "[info] last line repeated 3 more times",
+            "[error] it broke",
+            "[info] done"), console.ToString());
+        Assert.Equal(Lines(
+            "[warning] the same thing",
+            "[info] last line repeated 3 more times",
+            "[error] it broke",
+            "   at Somewhere.Deep()",
+            "   at Somewhere.Deeper()",
+            "[transport error] a socket said no",
+            "[info] done"), File.ReadAllText(Path.Combine(folder, LogFile.FileName)));
+    }
+
+    [Fact]
+    public void ThePreviousRunIsKeptAndASecondWriterGetsAFileOfItsOwn()
+    {
+        var path = Path.Combine(folder, LogFile.FileName);
+        File.WriteAllText(path, "[info] the run before\n");
+        using var first = LogFile.Open(folder, console);
+        using (var second = LogFile.Open(folder, console))
+        {
+            Assert.Equal(Path.Combine(folder, $"grawl.{Environment.ProcessId}.log"), second.Path);
+            second.WriteToFile("[info] second");
+        }
+        first.WriteToFile("[info] first");
+        first.Dispose();
+
+        Assert.Equal(path, first.Path);
+        Assert.Equal("[info] the run before\n", File.ReadAllText(path + LogFile.PreviousSuffix));
+        Assert.Equal(Lines("[info] first"), File.ReadAllText(path));
+        Assert.Contains("[info] second", File.ReadAllText(Path.Combine(folder, $"grawl.{Environment.ProcessId}.log")));
+        Assert.Contains($"another grawl is writing {path}", console.ToString());
+    }
+
+    private static string Lines(params string[] lines) => string.Concat(lines.Select(l => l + Environment.NewLine));
+
+    private static void WithSink(TextWriter sink, Action action)
+    {
+        var previous = Log.Sink;
+        Log.Sink = sink;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
