@@ -32,6 +32,8 @@ public sealed class WindowHost : IDisposable
     public List<Action<ICanvasPainter>> Overlays { get; } = new();
     /// <summary>Opens the sound device once the window is up; what it returns is disposed when the window closes.</summary>
     public Func<GameRuntime, IDisposable?>? AudioInit { get; set; }
+    /// <summary>Raised after each frame has been put on screen.</summary>
+    public event Action? FrameShown;
     public bool IsOpen { get; private set; }
     public int FrameCount { get; private set; }
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
@@ -92,6 +94,7 @@ public sealed class WindowHost : IDisposable
         Runtime.Step(options.FixedFrameTime ?? Rl.Raylib.GetFrameTime());
         Draw(size, screenshotPath);
         FrameCount++;
+        FrameShown?.Invoke();
     }
 
     private void Draw(Vector2 size, string? screenshotPath)
