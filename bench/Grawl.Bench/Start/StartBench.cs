@@ -6,7 +6,7 @@ namespace Grawl.Bench.Start;
 /// Cold start of the built game to its first interactive frame (the menu drawn over the island, input read), beside
 /// a bare raylib window showing its first frame, run in turns as separate processes. Needs a display (run under
 /// <c>xvfb-run -a -s '-screen 0 1280x720x24'</c>). Args: --runs N (pairs, default 10), --game PATH (default the grawl.dll
-/// next to the bench; give a published one to measure that).
+/// next to the bench; give a published one to measure that), --bare PATH (likewise the bare window).
 /// </summary>
 internal static class StartBench
 {
@@ -16,7 +16,7 @@ internal static class StartBench
     {
         var runs = BenchArgs.Int(args, "--runs", 10);
         var game = GameProcess.Locate(BenchArgs.Text(args, "--game", "grawl.dll"));
-        var bare = GameProcess.Locate("Grawl.BareWindow.dll");
+        var bare = GameProcess.Locate(BenchArgs.Text(args, "--bare", "Grawl.BareWindow.dll"));
         var data = Directory.CreateTempSubdirectory("grawl-start-").FullName;
         try
         {
