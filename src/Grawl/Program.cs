@@ -55,7 +55,7 @@ internal static class Program
             Fullscreen = options.Fullscreen,
             // Pictures taken for checks must not depend on how fast the machine is.
             FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
-            TargetFps = options.ScreenshotPath != null ? 0 : 120,
+            FrameCap = options.ScreenshotPath != null ? 0 : WindowOptions.DefaultFrameCap,
         };
         using var host = GameWindow.Create(runtime, window, dataDirectory);
         try
