@@ -22,8 +22,8 @@ internal static class StartBench
         {
             var quit = new Dictionary<string, string> { ["GRAWL_QUIT_WHEN_INTERACTIVE"] = "1" };
             // One of each first, unmeasured: the first start after a build reads its files from disk.
-            var gameStart = Enumerable.Range(0, runs + 1).Select(_ => (Marker: 0.0, Wall: 0.0)).ToArray();
-            var bareStart = gameStart.ToArray();
+            var gameStart = new (double Marker, double Wall)[runs + 1];
+            var bareStart = new (double Marker, double Wall)[runs + 1];
             for (var i = 0; i <= runs; i++)
             {
                 gameStart[i] = Time(game, ["--data-dir", data], quit, "grawl: interactive");
