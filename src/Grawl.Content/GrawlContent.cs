@@ -1,5 +1,6 @@
 using Grawl.Content.Player;
 using Grawl.Content.Scenes;
+using Grawl.Content.Sounds;
 using Grawl.Engine.Core;
 
 namespace Grawl.Content;
@@ -9,6 +10,7 @@ public static class GrawlContent
 {
     public static void Register(GameRuntime runtime)
     {
+        GameSounds.Prepare();
         runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.Hosting;
@@ -12,7 +13,9 @@ namespace Grawl.Engine.Raylib;
 
 /// <summary>
 /// Runs a game in a window: each frame reads input, steps the runtime by the measured frame time,
-/// draws the render world, then lets the overlays paint the canvas on top.
+/// draws the render world, then lets the overlays paint the canvas on top. Frames are capped at
+/// <see cref="WindowOptions.FrameCap"/> a second; while nothing can change the picture (the game's clock stopped, no
+/// input, no tween running, as on a pause screen) they are stepped but drawn only now and then.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -21,11 +24,15 @@ public sealed class WindowHost : IDisposable
     private WorldRenderer? world;
     private RaylibCanvasPainter? painter;
     private IDisposable? audio;
+    private readonly Stopwatch frameClock = new();
+    private readonly StillFrames still;
+    private long nextFrameDue;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
         Runtime = runtime;
         this.options = options;
+        still = new StillFrames(runtime, options.StillRedrawInterval);
     }
 
     public GameRuntime Runtime { get; }
@@ -33,6 +40,8 @@ public sealed class WindowHost : IDisposable
     public List<Action<ICanvasPainter>> Overlays { get; } = new();
     /// <summary>Opens the sound device once the window is up; what it returns is disposed when the window closes.</summary>
     public Func<GameRuntime, IDisposable?>? AudioInit { get; set; }
+    /// <summary>Raised after each frame that was drawn has been put on screen.</summary>
+    public event Action? FrameShown;
     public bool IsOpen { get; private set; }
     public int FrameCount { get; private set; }
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
@@ -58,7 +67,6 @@ public sealed class WindowHost : IDisposable
         IsOpen = true;
         // Escape belongs to the game (back, menu), not to closing the window.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        Rl.Raylib.SetTargetFPS(options.TargetFps);
         if (options.Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
         Renderer = NativeGl.Describe();
         textures = new TextureCache();
@@ -80,7 +88,7 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>One frame: input, game step, drawing, and optionally a screenshot of the result.</summary>
+    /// <summary>One frame: input, game step, drawing (unless the picture cannot have changed), and optionally a screenshot of the result.</summary>
     /// <remarks>An exception escaping the frame is logged with its stack and thrown on to the caller.</remarks>
     public void Frame(string? screenshotPath = null)
     {
@@ -108,15 +116,36 @@ public sealed class WindowHost : IDisposable
 
     private void Step(string? screenshotPath)
     {
+        var frameTime = (float)frameClock.Elapsed.TotalSeconds;
+        frameClock.Restart();
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Rl.Raylib.ToggleBorderlessWindowed();
         var size = new Vector2(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var input = Runtime.Input;
         input.ScreenSize = size;
         RaylibInput.Feed(input);
         foreach (var camera in Runtime.Render.Cameras) camera.Aspect = size.X / MathF.Max(size.Y, 1f);
-        Runtime.Step(options.FixedFrameTime ?? Rl.Raylib.GetFrameTime());
-        Draw(size, screenshotPath);
+        still.BeforeStep();
+        Runtime.Step(options.FixedFrameTime ?? frameTime);
+        var draw = still.ShouldDraw(frameTime, forced: screenshotPath != null || Rl.Raylib.IsWindowResized());
+        // An undrawn frame shows nothing new, but the window must still hear about its input.
+        if (draw) Draw(size, screenshotPath);
+        else Rl.Raylib.PollInputEvents();
         FrameCount++;
+        if (draw) FrameShown?.Invoke();
+        WaitForNextFrame();
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due. Deadlines follow each other by the cap's period, so whole-millisecond
+    /// sleeps still average out to the cap; raylib's own wait spins the core.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        if (options.FrameCap <= 0) return;
+        var now = Stopwatch.GetTimestamp();
+        nextFrameDue = Math.Max(nextFrameDue + Stopwatch.Frequency / options.FrameCap, now);
+        var milliseconds = (int)Math.Round((nextFrameDue - now) * 1000.0 / Stopwatch.Frequency);
+        if (milliseconds > 0) Thread.Sleep(milliseconds);
     }
 
     private void Draw(Vector2 size, string? screenshotPath)

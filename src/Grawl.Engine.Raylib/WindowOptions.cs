@@ -3,15 +3,21 @@ namespace Grawl.Engine.Raylib;
 /// <summary>How the game window opens.</summary>
 public sealed record WindowOptions
 {
+    public const int DefaultFrameCap = 60;
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "Grawlheim";
-    /// <summary>Most frames drawn per second (the player's --fps); the display's refresh caps it further with vsync.</summary>
-    public int FrameCap { get; init; } = 60;
-    /// <summary>Frame cap; 0 runs as fast as possible.</summary>
-    public int TargetFps { get; init; } = 120;
+    /// <summary>Most frames a second; 0 runs as fast as the display (with <see cref="VSync"/>) or the machine allows.</summary>
+    public int FrameCap { get; init; } = DefaultFrameCap;
+    /// <summary>Waits for the display's refresh before showing a frame.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>
+    /// While nothing can change the picture (the game's clock stopped, no input, no tween running), frames are still
+    /// stepped but drawn only this often, in seconds; 0 draws every frame.
+    /// </summary>
+    public float StillRedrawInterval { get; init; } = 0.25f;
     /// <summary>When set, every frame advances the game by this many seconds instead of the measured time, for repeatable pictures.</summary>
     public float? FixedFrameTime { get; init; }
 }

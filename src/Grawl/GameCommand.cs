@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Grawl.Engine.Raylib;
 
 namespace Grawl;
 
@@ -40,7 +41,7 @@ internal static class GameCommand
         {
             Description = $"draw at most N frames a second, 1 to {GameOptions.MaxFrameCap}",
             HelpName = "N",
-            DefaultValueFactory = _ => GameOptions.DefaultFrameCap,
+            DefaultValueFactory = _ => WindowOptions.DefaultFrameCap,
             CustomParser = WholeNumber.Between("--fps", 1, GameOptions.MaxFrameCap),
         };
         RequireText(dataDir, "a folder");

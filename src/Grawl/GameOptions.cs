@@ -1,10 +1,11 @@
+using Grawl.Engine.Raylib;
+
 namespace Grawl;
 
 /// <summary>The game window's settings, as the command line gives them.</summary>
 internal sealed record GameOptions
 {
     public const int DefaultScreenshotFrames = 30;
-    public const int DefaultFrameCap = 60;
     public const int MaxFrameCap = 1000;
 
     public WindowSize Size { get; init; } = WindowSize.Default;
@@ -15,5 +16,5 @@ internal sealed record GameOptions
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
     /// <summary>Most frames drawn per second.</summary>
-    public int FrameCap { get; init; } = DefaultFrameCap;
+    public int FrameCap { get; init; } = WindowOptions.DefaultFrameCap;
 }

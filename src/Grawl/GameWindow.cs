@@ -18,6 +18,7 @@ public static class GameWindow
         GrawlContent.Start(runtime);
         var host = new WindowHost(runtime, options);
         host.Overlays.Add(runtime.Canvas.Draw);
+        FirstInteractiveFrame.Watch(host);
         host.AudioInit = static rt =>
         {
             var device = new RaylibAudioDevice();

@@ -50,8 +50,7 @@ internal static class Program
             Fullscreen = options.Fullscreen,
             // Pictures taken for checks must not depend on how fast the machine is.
             FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
-            FrameCap = options.FrameCap,
-            TargetFps = options.ScreenshotPath != null ? 0 : options.FrameCap,
+            FrameCap = options.ScreenshotPath != null ? 0 : options.FrameCap,
         };
         using var host = GameWindow.Create(runtime, window, dataDirectory);
         TestHooks.Install(runtime);

@@ -26,7 +26,7 @@ internal static class WindowBench
         var frames = BenchArgs.Int(args, "--frames", 300);
         var warmup = BenchArgs.Int(args, "--warmup", 60);
         var runtime = new GameRuntime();
-        var options = new WindowOptions { TargetFps = 0, VSync = false, FixedFrameTime = 1f / 60f };
+        var options = new WindowOptions { FrameCap = 0, VSync = false, StillRedrawInterval = 0f, FixedFrameTime = 1f / 60f };
         using var host = GameWindow.Create(runtime, options, Path.Combine(Path.GetTempPath(), "grawl-bench"));
         runtime.Scenes.Register(EmptyScene, static _ => { });
         host.Open();

@@ -8,13 +8,23 @@ namespace Grawl.Bench.Window;
 /// </summary>
 internal static class XKeys
 {
-    public static void HoldW(bool down)
+    public static void HoldW(bool down) => Down("w", down);
+
+    public static void Down(string key, bool down)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false };
         info.ArgumentList.Add(down ? "keydown" : "keyup");
-        info.ArgumentList.Add("w");
+        info.ArgumentList.Add(key);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool exited with {process.ExitCode}");
+    }
+
+    /// <summary>Down and up again: a press shorter than a frame would go unseen.</summary>
+    public static void Hold(string key, TimeSpan duration)
+    {
+        Down(key, true);
+        Thread.Sleep(duration);
+        Down(key, false);
     }
 }

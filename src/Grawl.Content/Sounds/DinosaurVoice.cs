@@ -8,33 +8,35 @@ internal static class DinosaurVoice
 {
     public const float Peak = 0.9f;
 
-    public static AudioClip[] Roars() =>
+    /// <summary>The roars' makers, one a roar, so each can be made on its own.</summary>
+    public static Func<AudioClip>[] Roars() =>
     [
         // A full bellow: rises, holds, sinks as the mouth closes.
-        Roar("zor.roar.1", new Vocal(1.9f,
+        () => Roar("zor.roar.1", new Vocal(1.9f,
             new((0f, 68f), (0.3f, 104f), (1.05f, 94f), (1.9f, 52f)),
             new((0f, 0f), (0.16f, 1f), (1.2f, 0.85f), (1.9f, 0f)),
             new((0f, 320f), (0.35f, 1500f), (1.1f, 1150f), (1.9f, 280f)),
             new Throat(5.5f, 0.025f, 0.05f, 31f, 0.45f), Seed: 11)),
         // Shorter and higher: a challenge.
-        Roar("zor.roar.2", new Vocal(1.45f,
+        () => Roar("zor.roar.2", new Vocal(1.45f,
             new((0f, 88f), (0.22f, 132f), (0.85f, 118f), (1.45f, 72f)),
             new((0f, 0f), (0.1f, 1f), (0.9f, 0.8f), (1.45f, 0f)),
             new((0f, 400f), (0.25f, 1900f), (0.9f, 1400f), (1.45f, 350f)),
             new Throat(6.5f, 0.03f, 0.06f, 36f, 0.35f), Resonance: 3f, Breath: 0.35f, Seed: 23)),
         // Low and rumbling, more growl than roar.
-        Roar("zor.roar.3", new Vocal(2.15f,
+        () => Roar("zor.roar.3", new Vocal(2.15f,
             new((0f, 52f), (0.5f, 74f), (1.45f, 66f), (2.15f, 40f)),
             new((0f, 0f), (0.3f, 1f), (1.5f, 0.8f), (2.15f, 0f)),
             new((0f, 240f), (0.6f, 950f), (1.5f, 800f), (2.15f, 230f)),
             new Throat(4.5f, 0.02f, 0.08f, 24f, 0.6f), Resonance: 2f, Breath: 0.25f, Drive: 2.6f, Seed: 37)),
     ];
 
-    public static AudioClip[] Bites() =>
+    /// <summary>The bites' makers, one a bite.</summary>
+    public static Func<AudioClip>[] Bites() =>
     [
-        Bite("zor.bite.1", pitch: 1f, seed: 41),
-        Bite("zor.bite.2", pitch: 0.8f, seed: 53),
-        Bite("zor.bite.3", pitch: 1.2f, seed: 67),
+        () => Bite("zor.bite.1", pitch: 1f, seed: 41),
+        () => Bite("zor.bite.2", pitch: 0.8f, seed: 53),
+        () => Bite("zor.bite.3", pitch: 1.2f, seed: 67),
     ];
 
     /// <summary>A short huff of effort.</summary>

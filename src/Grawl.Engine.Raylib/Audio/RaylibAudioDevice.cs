@@ -152,12 +152,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         var clip = v.Clip;
         var channels = clip.Channels;
+        var samples = clip.Samples;
         while (RL.IsAudioStreamProcessed(v.Stream))
         {
             for (var f = 0; f < StreamFrames; f++)
             {
                 var from = v.Cursor * channels;
-                for (var c = 0; c < channels; c++) chunk[f * channels + c] = clip.Samples[from + c];
+                for (var c = 0; c < channels; c++) chunk[f * channels + c] = samples[from + c];
                 if (++v.Cursor == clip.Frames) v.Cursor = 0;
             }
             fixed (float* data = chunk) RL.UpdateAudioStream(v.Stream, data, StreamFrames);

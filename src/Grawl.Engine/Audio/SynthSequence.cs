@@ -54,9 +54,12 @@ public sealed class SynthSequence
         foreach (var n in notes) tail = MathF.Max(tail, n.instrument.Envelope.Release);
         var loop = (int)MathF.Round(Seconds * sampleRate);
         var mix = new float[loop];
+        // One track buffer for every instrument: loops are long, and fresh buffers of megabytes each make the
+        // collector stop the game while it starts.
+        var track = new SynthBuffer(Seconds + tail + StepSeconds, sampleRate);
         foreach (var group in notes.GroupBy(n => n.instrument))
         {
-            var track = new SynthBuffer(Seconds + tail + StepSeconds, sampleRate);
+            Array.Clear(track.Samples);
             foreach (var n in group)
                 track.Tone(n.instrument.Waveform, n.hz, n.hz * n.instrument.Glide, n.instrument.Envelope,
                     n.step * StepSeconds, n.steps * StepSeconds, n.instrument.Amplitude, (uint)(n.step + 1));

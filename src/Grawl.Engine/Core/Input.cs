@@ -55,6 +55,14 @@ public sealed class Input
     public bool GetButtonDown(GamepadButton b) => pad[(int)b] && !padBefore[(int)b];
     public bool GetButtonUp(GamepadButton b) => !pad[(int)b] && padBefore[(int)b];
 
+    /// <summary>
+    /// Nothing is held or was let go since the last frame, and the pointer, wheel and sticks are at rest, with no text
+    /// typed: the player did nothing this frame.
+    /// </summary>
+    public bool IsQuiet =>
+        PointerDelta == Vector2.Zero && WheelDelta == 0f && LeftStick == Vector2.Zero && RightStick == Vector2.Zero && typed.Length == 0
+        && NoneDown(keys) && NoneDown(keysBefore) && NoneDown(mouse) && NoneDown(mouseBefore) && NoneDown(pad) && NoneDown(padBefore);
+
     // The host (or a test) writes these before the frame runs.
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
     public void SetMouseButton(MouseButton b, bool down) => mouse[(int)b] = down;
@@ -69,6 +77,8 @@ public sealed class Input
     public void AddWheel(float delta) => WheelDelta += delta;
     public void SetSticks(Vector2 left, Vector2 right) { LeftStick = left; RightStick = right; }
     public void AddTypedChar(char c) => typed.Append(c);
+
+    private static bool NoneDown(bool[] states) => Array.IndexOf(states, true) < 0;
 
     /// <summary>Called by the runtime after a frame: this frame's states become the previous ones.</summary>
     internal void EndFrame()

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Grawl.Bench.Start;
+
+/// <summary>A built program (a .dll next to this bench, or a path) run as its own process, its output read line by line.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private const double ClockTicksPerSecond = 100;
+    private readonly Process process;
+    private readonly List<string> lines = new();
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+
+    /// <summary>A .dll path, or a name looked up next to the bench.</summary>
+    public static string Locate(string dll)
+    {
+        var path = File.Exists(dll) ? dll : Path.Combine(AppContext.BaseDirectory, dll);
+        return File.Exists(path) ? Path.GetFullPath(path) : throw new FileNotFoundException($"{dll} is neither a file nor next to the bench");
+    }
+
+    public static GameProcess Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException($"{dll} did not start"));
+    }
+
+    /// <summary>The first line that holds <paramref name="text"/>, waiting up to <paramref name="limit"/>.</summary>
+    public string WaitFor(string text, TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < deadline)
+        {
+            lock (lines)
+                foreach (var line in lines)
+                    if (line.Contains(text, StringComparison.Ordinal)) return line;
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException($"no line with '{text}' within {limit.TotalSeconds} s; last lines:\n{Tail()}");
+    }
+
+    /// <summary>The seconds figure in a marker line such as "grawl: interactive 0.512 s after start".</summary>
+    public static double SecondsIn(string line)
+    {
+        var words = line.Split(' ');
+        var at = Array.IndexOf(words, "s");
+        return double.Parse(words[at - 1], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>User and system time the process has used so far, from /proc.</summary>
+    public TimeSpan CpuTime()
+    {
+        var stat = File.ReadAllText($"/proc/{process.Id}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+        return TimeSpan.FromSeconds(ticks / ClockTicksPerSecond);
+    }
+
+    /// <summary>Waits for the process to end by itself; kills it after <paramref name="limit"/>.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the process did not end within {limit.TotalSeconds} s; last lines:\n{Tail()}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    private string Tail()
+    {
+        lock (lines) return string.Join('\n', lines.TakeLast(10));
+    }
+
+    private void Add(string? line)
+    {
+        if (line == null) return;
+        lock (lines) lines.Add(line);
+    }
+}
