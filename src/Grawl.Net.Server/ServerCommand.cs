@@ -27,7 +27,8 @@ public static class ServerCommand
             output.WriteLine(e.Message);
             return 1;
         }
-        while (!token.IsCancellationRequested)
+        using var stop = new StopSignal(token);
+        while (!stop.Token.IsCancellationRequested)
             server.Poll();
         server.Stop();
         return 0;

@@ -25,8 +25,9 @@ public class ChatTests
             net.AddChat(listeners[2], outsider.Client),
             net.AddChat(listeners[3], new ForgedMembership()),
         };
+        string[] users = [players[0].UserId, players[1].UserId, outsider.UserId, "forger"];
         for (var i = 0; i < chats.Length; i++)
-            Assert.True(chats[i].Connect("grawl", "1.1", $"user{i}"));
+            Assert.True(chats[i].Connect("grawl", "1.1", users[i]));
         net.PumpUntil(() => chats.All(c => c.CanChat), "the chat clients connect");
         Assert.Equal([ChatState.Connecting, ChatState.ConnectedToFrontEnd], listeners[0].States);
 
@@ -39,7 +40,7 @@ public class ChatTests
         Assert.True(chats[0].PublishMessage(room, "Grawl~hello"));
         Assert.True(chats[1].PublishMessage(room, "Zor~hi"));
         net.PumpUntil(() => listeners[0].Messages.Count == 2 && listeners[1].Messages.Count == 2, "both hear both");
-        Assert.Equal([$"{room}|user0|Grawl~hello", $"{room}|user1|Zor~hi"], listeners[0].Messages);
+        Assert.Equal([$"{room}|{users[0]}|Grawl~hello", $"{room}|{users[1]}|Zor~hi"], listeners[0].Messages);
         Assert.Equal(listeners[0].Messages, listeners[1].Messages);
 
         players[1].Client.LeaveRoom();
@@ -74,8 +75,8 @@ public class ChatTests
         net.PumpUntil(() => listeners[1].Messages.Count == 2 && listeners[0].Messages.Count == 3, "messages arrive");
 
         Assert.Equal(["lobby|a|two", "lobby|a|three"], listeners[1].Messages);
-        Assert.False(chats[0].PublishMessage("lobby", new string('x', 2000)));
-        Assert.Contains(listeners[0].DebugLines, l => l.StartsWith("Warning"));
+        var tooLong = Assert.Throws<ArgumentException>(() => chats[0].PublishMessage("lobby", new string('x', 2000)));
+        Assert.Contains("longer than the 1024 allowed", tooLong.Message);
     }
 
     [Fact]
