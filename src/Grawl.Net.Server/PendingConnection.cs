@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Grawl.Net.Protocol;
 using LiteNetLib;
@@ -12,6 +13,15 @@ internal sealed class PendingConnection(LiteNetPeer peer, Handshake handshake, l
     public IPAddress Address { get; } = peer.Address;
     public long AcceptedAt { get; } = acceptedAt;
 
-    /// <summary>Anything from the client (a ping, an acknowledgement, a message) proves it got our accept at that address.</summary>
-    public bool IsProven => Peer.Statistics.PacketsReceived > 0;
+    /// <summary>
+    /// Whether the client has been heard from since the accept: a ping, an acknowledgement or a message carries the
+    /// connection number the accept gave, so it proves the client got the accept at that address. A replayed connect
+    /// request does not: the transport handles those apart and they leave the peer's time since its last packet
+    /// growing with the clock, while a proper packet resets it.
+    /// </summary>
+    public bool IsProven(long now) =>
+        (now - AcceptedAt) * 1000.0 / Stopwatch.Frequency - Peer.TimeSinceLastPacket > ClockSlackMs;
+
+    /// <summary>How far the transport's count of time may trail ours without a packet (it advances once a tick).</summary>
+    private const double ClockSlackMs = 50;
 }

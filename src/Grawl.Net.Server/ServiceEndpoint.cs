@@ -58,7 +58,7 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
         for (var i = pending.Count - 1; i >= 0; i--)
         {
             var connection = pending[i];
-            if (connection.IsProven)
+            if (connection.IsProven(now))
                 Promote(connection, i);
             else if (now - connection.AcceptedAt > handshakeTimeoutTicks)
                 DropPending(connection, i);
