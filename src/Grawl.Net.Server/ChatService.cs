@@ -27,7 +27,7 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         string.IsNullOrWhiteSpace(handshake.UserId) ? "a user id is required" : null;
 
     protected override ChatSession CreateSession(LiteNetPeer peer, in Handshake handshake) =>
-        new(peer, NewGuard(Options.ChatMessages, Options.ChatMessages), handshake.UserId);
+        new(peer, NewGuard(Options.ChatMessages, Options.ChatMessages), handshake.UserId, Options.MaxQueuedBytesPerClient);
 
     protected override void OnSessionClosed(ChatSession session)
     {
@@ -116,7 +116,7 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         if (!session.Guard.TakeRelay((long)Writer.Length * channel.Subscribers.Count))
             return MessageVerdict.OverBudget;
         foreach (var subscriber in channel.Subscribers)
-            subscriber.Peer.Send(Writer.Written, DeliveryMethod.ReliableOrdered);
+            subscriber.Send(Writer.Written);
         return MessageVerdict.Handled;
     }
 

@@ -4,7 +4,7 @@ using LiteNetLib;
 namespace Grawl.Net.Server;
 
 /// <summary>One accepted connection of either service.</summary>
-internal abstract class ClientSession(LiteNetPeer peer, ClientGuard guard, string userId)
+internal abstract class ClientSession(LiteNetPeer peer, ClientGuard guard, string userId, long maxQueuedBytes)
 {
     public LiteNetPeer Peer { get; } = peer;
     public ClientGuard Guard { get; } = guard;
@@ -18,6 +18,18 @@ internal abstract class ClientSession(LiteNetPeer peer, ClientGuard guard, strin
 
     public string Label => $"#{Peer.Id} {Peer.Address}:{Peer.Port}";
 
-    /// <summary>Reliable bytes queued towards the client at most: every queued packet counted at the MTU.</summary>
+    /// <summary>Set once more was queued towards the client than it may have; nothing more is sent, and the service drops it.</summary>
+    public bool IsBacklogged { get; private set; }
+
+    /// <summary>Reliable bytes waiting towards the client, at most: every queued packet counted at the MTU.</summary>
     public long QueuedBytes => (long)Peer.GetPacketsCountInReliableQueue(ordered: true) * Peer.Mtu;
+
+    /// <summary>Sends, unless the client's queue is over its bound: then it is marked backlogged instead, so the queue never grows past the bound by more than one message.</summary>
+    public void Send(ReadOnlySpan<byte> message, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
+    {
+        if (!IsBacklogged && QueuedBytes > maxQueuedBytes)
+            IsBacklogged = true;
+        if (!IsBacklogged)
+            Peer.Send(message, method);
+    }
 }

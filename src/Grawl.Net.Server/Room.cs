@@ -57,7 +57,7 @@ internal sealed class Room(string name, byte maxPlayers, bool isOpen, bool isVis
         foreach (var member in Members)
         {
             if (member != except)
-                member.Peer.Send(message, method);
+                member.Send(message, method);
         }
     }
 }

@@ -26,7 +26,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     public int PlayersInRooms { get; private set; }
 
     protected override RoomSession CreateSession(LiteNetPeer peer, in Handshake handshake) =>
-        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates), handshake.UserId);
+        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates), handshake.UserId, Options.MaxQueuedBytesPerClient);
 
     protected override bool IsStream(ReadOnlySpan<byte> message) => message.Length > 0 && message[0] == (byte)RoomOp.Stream;
 

@@ -3,7 +3,8 @@ using LiteNetLib;
 namespace Grawl.Net.Server;
 
 /// <summary>A room-service client: where it is in matchmaking and, in a room, its player id, ticket and what it holds there.</summary>
-internal sealed class RoomSession(LiteNetPeer peer, ClientGuard guard, string userId) : ClientSession(peer, guard, userId)
+internal sealed class RoomSession(LiteNetPeer peer, ClientGuard guard, string userId, long maxQueuedBytes)
+    : ClientSession(peer, guard, userId, maxQueuedBytes)
 {
     public bool InLobby { get; set; }
     public Room? Room { get; set; }

@@ -46,14 +46,18 @@ public sealed record ServerOptions
     public int MaxSpawnBytesPerClient { get; init; } = 64 * 1024;
     public int MaxSpawnBytesPerRoom { get; init; } = 128 * 1024;
 
-    /// <summary>Reliable bytes queued towards one client (queued packets times the MTU); past it the client is dropped as backlogged.</summary>
-    public int MaxQueuedBytesPerClient { get; init; } = 1024 * 1024;
+    /// <summary>
+    /// Reliable bytes waiting towards one client (queued packets times the MTU); past it nothing more is sent to the
+    /// client and it is dropped as backlogged. Must exceed the largest snapshot of a room, about
+    /// <see cref="MaxSpawnBytesPerRoom"/> + <see cref="MaxViewsPerRoom"/> × 534 bytes.
+    /// </summary>
+    public int MaxQueuedBytesPerClient { get; init; } = 512 * 1024;
 
     /// <summary>Bytes a client makes the server send to others (relays, fan-outs), each copy counted; past it the client is dropped as rate-limited.</summary>
-    public RateLimit RelayBytes { get; init; } = new(1024 * 1024, 4 * 1024 * 1024);
+    public RateLimit RelayBytes { get; init; } = new(512 * 1024, 1024 * 1024);
 
     /// <summary>Bytes of room snapshots a client's joins cause; a join past it fails with TooManyJoins.</summary>
-    public RateLimit SnapshotBytes { get; init; } = new(256 * 1024, 2 * 1024 * 1024);
+    public RateLimit SnapshotBytes { get; init; } = new(256 * 1024, 1024 * 1024);
 
     /// <summary>Lines of one kind from one address written per <see cref="LogSummaryInterval"/>; the rest are counted in one summary line.</summary>
     public int LogLinesPerAddress { get; init; } = 20;

@@ -12,7 +12,7 @@ namespace Grawl.Net.Server;
 /// </summary>
 internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where TSession : ClientSession
 {
-    /// <summary>How often queues towards clients are measured; between two checks a queue grows by little more than one snapshot.</summary>
+    /// <summary>How often backlogged clients are dropped; meanwhile nothing more is sent to them.</summary>
     private static readonly long QueueCheckTicks = Stopwatch.Frequency / 20;
 
     private readonly List<(TSession Session, DisconnectNotice Notice)> pendingKicks = [];
@@ -68,7 +68,7 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
             lastQueueCheck = now;
             foreach (var session in sessions)
             {
-                if (session.QueuedBytes > Options.MaxQueuedBytesPerClient)
+                if (session.IsBacklogged || session.QueuedBytes > Options.MaxQueuedBytesPerClient)
                     Kick(session, DisconnectCode.Backlogged, "more is queued towards the client than it takes in");
             }
         }
@@ -95,7 +95,7 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
     protected ClientGuard NewGuard(RateLimit reliable, RateLimit streams) => new(Options, reliable, streams);
 
     protected void Send(TSession session, DeliveryMethod method = DeliveryMethod.ReliableOrdered) =>
-        session.Peer.Send(Writer.Written, method);
+        session.Send(Writer.Written, method);
 
     protected void Kick(TSession session, DisconnectCode code, string reason)
     {

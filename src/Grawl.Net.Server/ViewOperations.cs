@@ -33,7 +33,7 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
         {
             // The creator already made its copy; tell it to drop it, and why.
             RoomEvents.InstantiateRefused(writer, spawn.ViewId, code);
-            sender.Peer.Send(writer.Written, DeliveryMethod.ReliableOrdered);
+            sender.Send(writer.Written);
             return MessageVerdict.Refused;
         }
         RoomEvents.Instantiated(writer, spawn.IsRoomObject ? 0 : sender.PlayerId, sender.PlayerId, spawnBytes);
@@ -140,7 +140,7 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
             AddToSnapshot(joiner);
         }
         if (!batch.IsEmpty)
-            joiner.Peer.Send(batch.Written, DeliveryMethod.ReliableOrdered);
+            joiner.Send(batch.Written);
         batch.Clear();
     }
 
@@ -197,7 +197,7 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
     {
         if (batch.TryAdd(writer.Written))
             return;
-        joiner.Peer.Send(batch.Written, DeliveryMethod.ReliableOrdered);
+        joiner.Send(batch.Written);
         batch.Clear();
         batch.TryAdd(writer.Written);
     }

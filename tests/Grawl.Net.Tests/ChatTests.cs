@@ -55,6 +55,25 @@ public class ChatTests
     }
 
     [Fact]
+    public void AMembersTicketAdmitsOnlyTheUserItWasIssuedFor()
+    {
+        using var net = NetFixture.Start();
+        var member = net.StartRoom(1)[0];
+        var room = member.Client.CurrentRoom!.Name;
+        var listeners = new[] { new ChatRecorder(), new ChatRecorder() };
+        var thief = net.AddChat(listeners[0], member.Client);
+        var owner = net.AddChat(listeners[1], member.Client);
+        thief.Connect("grawl", "1.1", "mallory");
+        owner.Connect("grawl", "1.1", member.UserId);
+        net.PumpUntil(() => thief.CanChat && owner.CanChat, "both connect");
+
+        thief.Subscribe(room);
+        owner.Subscribe(room);
+        net.PumpUntil(() => listeners.All(l => l.Subscriptions.Count == 1), "both are answered");
+        Assert.Equal([$"{room}:False", $"{room}:True"], listeners.Select(l => l.Subscriptions[0]));
+    }
+
+    [Fact]
     public void PublicChannelsAreOpenAndUnsubscribingStopsMessages()
     {
         using var net = NetFixture.Start();
