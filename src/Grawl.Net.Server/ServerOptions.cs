@@ -22,7 +22,7 @@ public sealed record ServerOptions
     public int MaxClients { get; init; } = 1024;
     public int MaxRooms { get; init; } = 512;
     public int MaxPlayersPerRoom { get; init; } = 32;
-    public int MaxViewsPerRoom { get; init; } = 512;
+    public int MaxViewsPerRoom { get; init; } = 256;
     public int MaxChannelsPerClient { get; init; } = 32;
 
     /// <summary>Connections of each service from one IP address, half-open ones included.</summary>
@@ -38,7 +38,7 @@ public sealed record ServerOptions
     public int MaxRoomsPerAddress { get; init; } = 4;
 
     /// <summary>Networked objects a client created that are in its room (room objects included).</summary>
-    public int MaxViewsPerClient { get; init; } = 256;
+    public int MaxViewsPerClient { get; init; } = 128;
 
     /// <summary>Bytes of one spawn: resource name, position, rotation, group and instantiation data.</summary>
     public int MaxSpawnBytesPerView { get; init; } = 1024;
@@ -48,8 +48,8 @@ public sealed record ServerOptions
 
     /// <summary>
     /// Reliable bytes waiting towards one client (queued packets times the MTU); past it nothing more is sent to the
-    /// client and it is dropped as backlogged. Must exceed the largest snapshot of a room, about
-    /// <see cref="MaxSpawnBytesPerRoom"/> + <see cref="MaxViewsPerRoom"/> × 534 bytes.
+    /// client and it is dropped as backlogged. Must exceed the largest snapshot of a room as counted so, about
+    /// 1.5 × (<see cref="MaxSpawnBytesPerRoom"/> + <see cref="MaxViewsPerRoom"/> × 534 bytes).
     /// </summary>
     public int MaxQueuedBytesPerClient { get; init; } = 512 * 1024;
 

@@ -10,8 +10,8 @@ namespace Grawl.Net.Server;
 /// </summary>
 internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
 {
-    /// <summary>Snapshot batches stay under a common MTU, so a batch is one packet.</summary>
-    private const int SnapshotBatchBytes = 1200;
+    /// <summary>Two packets at the smallest MTU the transport uses (1024), so batches are full and few.</summary>
+    private const int SnapshotBatchBytes = 1900;
 
     private readonly List<ServerView> leaving = [];
     private readonly EventBatch batch = new(SnapshotBatchBytes);

@@ -28,7 +28,7 @@ public class HostileClientTests
         var probe = CallProbe.Open(net);
         var owner = net.StartRoom(1)[0];
         var data = new object[] { new string('d', 240) };
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 120; i++)
         {
             var view = owner.Client.Instantiate("NormalEnemies/Enemy_1", Vector3.One, Quaternion.Identity, 0, data);
             // Some stream, within the stream rate limit, so the snapshot carries states too.

@@ -54,6 +54,34 @@ public class QuotaTests
     }
 
     [Fact]
+    public void ALateJoinerOfTheFullestRoomTheQuotasAllowGetsAllOfItWithoutFallingBehind()
+    {
+        using var net = NetFixture.Start();
+        var options = net.Server.Options;
+        var owners = net.StartRoom(2);
+        object[] data = [new string('a', 200), new string('b', 240)];
+        foreach (var owner in owners)
+        {
+            for (var i = 0; i < options.MaxViewsPerClient; i++)
+            {
+                var view = owner.Client.Instantiate("NormalEnemies/Enemy_1", Vector3.Zero, Quaternion.Identity, 0, data);
+                view.SendRate = 1;
+                view.Observe(s =>
+                {
+                    for (var n = 0; n < 31; n++)
+                        s.Write(Quaternion.Identity);
+                });
+            }
+        }
+        net.PumpFor(TimeSpan.FromSeconds(1.5));
+        var joiner = net.ConnectPlayers(1)[0];
+        joiner.Client.JoinRoom(owners[0].Client.CurrentRoom!.Name);
+        net.PumpUntil(() => joiner.Client.Views.Count == options.MaxViewsPerRoom, "the joiner builds every object");
+        Assert.Equal(0, net.Server.Stats.Kicks);
+        Assert.All(owners, o => Assert.Empty(o.Debug));
+    }
+
+    [Fact]
     public void JoinsPastTheSnapshotBudgetFailWithTooManyJoins()
     {
         using var net = NetFixture.Start(new ServerOptions { SnapshotBytes = new(10, 1500) });
