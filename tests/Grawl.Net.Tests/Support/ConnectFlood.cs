@@ -9,7 +9,7 @@ namespace Grawl.Net.Tests.Support;
 /// </summary>
 internal sealed class ConnectFlood : IDisposable
 {
-    private readonly UdpClient[] sockets;
+    private readonly Socket[] sockets;
     private readonly byte[] request;
     private readonly IPEndPoint target;
 
@@ -17,7 +17,7 @@ internal sealed class ConnectFlood : IDisposable
     {
         this.request = request;
         target = new IPEndPoint(IPAddress.Loopback, port);
-        sockets = Enumerable.Range(0, socketCount).Select(_ => new UdpClient(new IPEndPoint(from, 0))).ToArray();
+        sockets = Enumerable.Range(0, socketCount).Select(_ => Bound(from)).ToArray();
     }
 
     public int Sent { get; private set; }
@@ -25,7 +25,7 @@ internal sealed class ConnectFlood : IDisposable
     public void Send(int count)
     {
         for (var i = 0; i < count; i++)
-            sockets[Sent++ % sockets.Length].Send(request, request.Length, target);
+            sockets[Sent++ % sockets.Length].SendTo(request, target);
     }
 
     /// <summary>The datagram a LiteNetLib client sends to connect with this handshake, caught on a socket of our own.</summary>
@@ -46,5 +46,13 @@ internal sealed class ConnectFlood : IDisposable
     {
         foreach (var socket in sockets)
             socket.Dispose();
+    }
+
+    /// <summary>A bare socket: a UdpClient would hold a 64 kB receive buffer each, which a flood of them would show as memory.</summary>
+    private static Socket Bound(IPAddress from)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket.Bind(new IPEndPoint(from, 0));
+        return socket;
     }
 }
