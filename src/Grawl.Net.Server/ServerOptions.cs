@@ -31,7 +31,10 @@ public sealed record ServerOptions
     /// <summary>Accepted connect requests from one address whose client has not answered yet.</summary>
     public int MaxPendingPerAddress { get; init; } = 8;
 
-    /// <summary>A connection whose client sends nothing for this long after being accepted is dropped before it becomes a session.</summary>
+    /// <summary>
+    /// A connection whose client sends nothing for this long after being accepted is dropped before it becomes a
+    /// session. An idle client is first heard from by its ping, once a second, so this must be well over that.
+    /// </summary>
     public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(3);
 
     /// <summary>Rooms created from one address that still exist.</summary>

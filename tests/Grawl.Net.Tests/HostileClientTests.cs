@@ -81,7 +81,8 @@ public class HostileClientTests
     [Fact]
     public void AHalfOpenFloodMakesNoSessionsAndAnIdleClientStillGetsIn()
     {
-        var options = new ServerOptions { HandshakeTimeout = TimeSpan.FromSeconds(1) };
+        // Shorter than the default, so the flood's requests expire within the test, yet well past an idle client's first ping (1 s).
+        var options = new ServerOptions { HandshakeTimeout = TimeSpan.FromSeconds(2) };
         using var net = NetFixture.Start(options);
         var probe = CallProbe.Open(net);
         var quiet = probe.Measure(TimeSpan.FromSeconds(1));
@@ -90,10 +91,11 @@ public class HostileClientTests
         var sessions = net.Server.RoomClients;
         var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         var mostPending = 0;
+        var clock = Stopwatch.StartNew();
+        // 4,200 requests in two seconds, however often the pump runs.
         net.AlsoPump(() =>
         {
-            if (flood.Sent < 4200)
-                flood.Send(2);
+            flood.Send((int)Math.Min(4200, clock.Elapsed.TotalSeconds * 2100) - flood.Sent);
             mostPending = Math.Max(mostPending, net.Server.PendingConnections);
             Assert.InRange(net.Server.RoomClients, sessions, sessions + 1);
         });

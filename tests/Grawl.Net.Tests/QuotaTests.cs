@@ -110,9 +110,16 @@ public class QuotaTests
         net.PumpUntil(() => players.Skip(1).All(p => p.View(view.ViewId) != null), "everyone has the object");
         players[1].Alive = false;
 
+        // A steady 100 calls a second of 1.8 kB: the stalled player's queue grows past the bound within a second,
+        // while the live one's stays short.
         var args = Enumerable.Range(0, 7).Select(_ => (NetValue)new string('a', 250)).ToArray();
-        for (var i = 0; i < 150; i++)
-            view.Rpc("Big", RpcTarget.Others, args);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var sent = 0;
+        net.AlsoPump(() =>
+        {
+            for (; sent < Math.Min(150, clock.Elapsed.TotalSeconds * 100); sent++)
+                view.Rpc("Big", RpcTarget.Others, args);
+        });
         net.PumpUntil(() => heard == 150 && players[0].Client.CurrentRoom!.PlayerCount == 2, "the stalled player is dropped");
 
         Assert.Contains("more is queued towards the client than it takes in", net.ServerLog);
