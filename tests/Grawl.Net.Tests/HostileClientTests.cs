@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Numerics;
+using Grawl.Bench.Net;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 using Grawl.Net.Server;
@@ -86,8 +87,7 @@ public class HostileClientTests
         using var net = NetFixture.Start(options);
         var probe = CallProbe.Open(net);
         var quiet = probe.Measure(TimeSpan.FromSeconds(1));
-        var request = ConnectFlood.Capture(RawPeer.HandshakeBytes(ServiceKind.Room, "1.1", ""));
-        using var flood = new ConnectFlood(IPAddress.Parse("127.0.0.3"), net.Settings.RoomPort, request, socketCount: 1400);
+        using var flood = new ReplayedConnects(IPAddress.Parse("127.0.0.3"), net.Settings.RoomPort, ReplayedConnects.RoomHandshake(), socketCount: 1400);
         var sessions = net.Server.RoomClients;
         var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         var mostPending = 0;
@@ -185,8 +185,7 @@ public class HostileClientTests
         var probe = CallProbe.Open(net);
         var quiet = probe.Measure(TimeSpan.FromSeconds(1));
         var linesBefore = net.ServerLog.Split('\n').Length;
-        var badHandshake = ConnectFlood.Capture([1, 2, 3, 4, 5]);
-        using var flood = new ConnectFlood(IPAddress.Parse("127.0.0.5"), net.Settings.RoomPort, badHandshake, socketCount: 64);
+        using var flood = new ReplayedConnects(IPAddress.Parse("127.0.0.5"), net.Settings.RoomPort, [1, 2, 3, 4, 5], socketCount: 64);
         var random = new Random(7);
         var garbage = new byte[120];
         using var noise = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Parse("127.0.0.5"), 0));

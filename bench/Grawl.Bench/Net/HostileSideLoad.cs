@@ -31,7 +31,7 @@ internal sealed class HostileSideLoad : IDisposable
         var room = owners[0].CurrentRoom!.Name;
         for (var i = 0; i < Attackers; i++)
             attackers.Add(new JoinLeaveAttacker(IPAddress.Parse("127.0.0.2"), port, room));
-        flood = new ReplayedConnects(IPAddress.Parse("127.0.0.3"), port, socketCount: 2000);
+        flood = new ReplayedConnects(IPAddress.Parse("127.0.0.3"), port, ReplayedConnects.RoomHandshake(), socketCount: 2000);
         thread = new Thread(Run) { Name = "attacks", IsBackground = true };
         thread.Start();
     }

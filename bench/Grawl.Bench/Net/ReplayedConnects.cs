@@ -7,22 +7,31 @@ using LiteNetLib.Utils;
 namespace Grawl.Bench.Net;
 
 /// <summary>
-/// A half-open flood: the connect request a real client sends, caught once, then sent again and again from many
-/// sockets of one address that never read, so no accept is ever answered.
+/// A half-open flood: the connect request a real client sends with a handshake, caught once, then sent again and again
+/// from many sockets of one address that never read, so no accept is ever answered. The network tests use it too.
 /// </summary>
 internal sealed class ReplayedConnects : IDisposable
 {
     private readonly Socket[] sockets;
-    private readonly byte[] request = CaptureRequest();
+    private readonly byte[] request;
     private readonly IPEndPoint target;
 
-    public ReplayedConnects(IPAddress from, int port, int socketCount)
+    public ReplayedConnects(IPAddress from, int port, byte[] handshake, int socketCount)
     {
+        request = CaptureRequest(handshake);
         target = new IPEndPoint(IPAddress.Loopback, port);
         sockets = Enumerable.Range(0, socketCount).Select(_ => Bound(from)).ToArray();
     }
 
-    public long Sent { get; private set; }
+    public int Sent { get; private set; }
+
+    /// <summary>The handshake of a room client of this game's default version.</summary>
+    public static byte[] RoomHandshake()
+    {
+        var writer = new WireWriter();
+        new Handshake(ServiceKind.Room, "grawl", "1.1", "").Write(writer);
+        return writer.Written.ToArray();
+    }
 
     public void Send(int count)
     {
@@ -44,14 +53,12 @@ internal sealed class ReplayedConnects : IDisposable
         return socket;
     }
 
-    private static byte[] CaptureRequest()
+    private static byte[] CaptureRequest(byte[] handshake)
     {
         using var sink = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         var client = new LiteNetManager(new EventBasedLiteNetListener()) { IPv6Enabled = false };
         client.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6None, 0);
-        var handshake = new WireWriter();
-        new Handshake(ServiceKind.Room, "grawl", "1.1", "").Write(handshake);
-        client.Connect("127.0.0.1", ((IPEndPoint)sink.Client.LocalEndPoint!).Port, NetDataWriter.FromBytes(handshake.Written.ToArray(), false));
+        client.Connect("127.0.0.1", ((IPEndPoint)sink.Client.LocalEndPoint!).Port, NetDataWriter.FromBytes(handshake, false));
         while (sink.Available == 0)
         {
             client.ManualUpdate(1);

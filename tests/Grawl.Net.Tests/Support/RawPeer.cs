@@ -84,7 +84,7 @@ internal sealed class RawPeer : ILiteNetEventListener, IDisposable
         return events;
     }
 
-    public static byte[] HandshakeBytes(ServiceKind service, string version, string userId)
+    private static byte[] HandshakeBytes(ServiceKind service, string version, string userId)
     {
         var writer = new WireWriter();
         new Handshake(service, "grawl", version, userId).Write(writer);
