@@ -4,7 +4,9 @@ namespace Grawl.Net.Client;
 
 /// <summary>
 /// The client of the chat service: channels, publishing and received messages by channel. A room's channel is
-/// subscribed with the membership ticket of <see cref="Membership"/> (the room client), so game code only names it.
+/// subscribed with the membership ticket of <see cref="Membership"/> (the room client, connected with the same user id),
+/// so game code only names it. Refuses as the room client does: false when not in a state for the request,
+/// <see cref="ArgumentException"/> for an invalid or oversized argument, before anything is sent.
 /// </summary>
 public sealed class ChatClient : IConnectionOwner, IDisposable
 {
@@ -55,9 +57,10 @@ public sealed class ChatClient : IConnectionOwner, IDisposable
     /// <summary>The per-frame step: handles what arrived, hands over the messages by channel and sends what is queued.</summary>
     public void Service() => connection?.Service(this);
 
+    /// <summary>Subscribes to 1 to 16 channels; the answer comes as <see cref="IChatClientListener.OnSubscribed"/>.</summary>
     public bool Subscribe(params string[] channelNames)
     {
-        if (!CanChat || channelNames.Length is 0 or > NetProtocol.MaxChannelsPerRequest)
+        if (!CanChat)
             return false;
         ChatRequests.Subscribe(writer, channelNames, name => Membership?.MembershipTicketFor(name));
         connection!.Send(writer.Written);
@@ -66,27 +69,19 @@ public sealed class ChatClient : IConnectionOwner, IDisposable
 
     public bool Unsubscribe(params string[] channelNames)
     {
-        if (!CanChat || channelNames.Length is 0 or > NetProtocol.MaxChannelsPerRequest)
+        if (!CanChat)
             return false;
         ChatRequests.Unsubscribe(writer, channelNames);
         connection!.Send(writer.Written);
         return true;
     }
 
-    /// <summary>Publishes a text to a subscribed channel; false when not subscribed or when the text is too long.</summary>
+    /// <summary>Publishes a text to a subscribed channel; false when not subscribed, <see cref="ArgumentException"/> when the text is too long.</summary>
     public bool PublishMessage(string channelName, string message)
     {
         if (!CanChat || !channels.Contains(channelName))
             return false;
-        try
-        {
-            ChatRequests.Publish(writer, channelName, message);
-        }
-        catch (ArgumentException e)
-        {
-            listener.DebugReturn(DebugLevel.Warning, $"message not sent: {e.Message}");
-            return false;
-        }
+        ChatRequests.Publish(writer, channelName, message);
         connection!.Send(writer.Written);
         return true;
     }

@@ -201,6 +201,8 @@ internal sealed class ClientConnection : ILiteNetEventListener
                 DisconnectCode.ServerFull => DisconnectCause.ServerFull,
                 DisconnectCode.BadMessages => DisconnectCause.BadMessages,
                 DisconnectCode.RateLimited => DisconnectCause.RateLimited,
+                DisconnectCode.Backlogged => DisconnectCause.Backlogged,
+                DisconnectCode.TooManyConnections => DisconnectCause.TooManyConnections,
                 _ => DisconnectCause.ServerShutdown,
             };
         }

@@ -30,5 +30,11 @@ public enum DisconnectCause
     /// <summary>Dropped for sending faster than the server allows.</summary>
     RateLimited,
 
+    /// <summary>Dropped because more stayed queued towards it than the server holds for one client.</summary>
+    Backlogged,
+
+    /// <summary>Its address already had as many connections, or unanswered connect requests, as the server allows.</summary>
+    TooManyConnections,
+
     NetworkError,
 }

@@ -15,6 +15,7 @@ public sealed partial class RoomClient
             RoomEvent.OperationFailed => OnOperationFailed(ref reader),
             RoomEvent.JoinedRoom => OnJoinedRoom(ref reader),
             RoomEvent.LeftRoom => OnLeftRoom(ref reader),
+            RoomEvent.Batch => OnBatch(ref reader),
             _ when State != ClientState.Joined => true,
             RoomEvent.PlayerEntered => OnPlayerEntered(ref reader),
             RoomEvent.PlayerLeft => OnPlayerLeft(ref reader),
@@ -22,6 +23,7 @@ public sealed partial class RoomClient
             RoomEvent.RoomFlags => OnRoomFlags(ref reader),
             RoomEvent.Instantiated => OnInstantiated(ref reader),
             RoomEvent.Destroyed => OnDestroyed(ref reader),
+            RoomEvent.InstantiateRefused => OnInstantiateRefused(ref reader),
             RoomEvent.OwnerChanged => OnOwnerChanged(ref reader),
             RoomEvent.Rpc => OnRpc(ref reader),
             RoomEvent.Stream => OnStream(ref reader),
@@ -29,6 +31,19 @@ public sealed partial class RoomClient
         };
         if (!handled)
             Report($"dropped a malformed {kind} message from the server");
+    }
+
+    /// <summary>Events packed into one message, handled in their order; a batch inside a batch is malformed.</summary>
+    private bool OnBatch(ref WireReader reader)
+    {
+        while (reader.Remaining > 0)
+        {
+            var ev = reader.ReadBytes(reader.ReadUShort());
+            if (reader.Failed || ev.IsEmpty || ev[0] == (byte)RoomEvent.Batch)
+                return false;
+            Handle(ev);
+        }
+        return true;
     }
 
     private bool OnJoinedLobby(ref WireReader reader)
@@ -165,6 +180,20 @@ public sealed partial class RoomClient
             return false;
         if (views.TryGetValue(viewId, out var view))
             RemoveView(view);
+        return true;
+    }
+
+    private bool OnInstantiateRefused(ref WireReader reader)
+    {
+        var viewId = reader.ReadInt();
+        var code = (FailureCode)reader.ReadByte();
+        if (!reader.EndedCleanly)
+            return false;
+        if (!views.TryGetValue(viewId, out var view))
+            return true;
+        RemoveView(view);
+        Report($"{view} was refused: {code.Describe()}");
+        InstantiateRefused?.Invoke(view, code);
         return true;
     }
 

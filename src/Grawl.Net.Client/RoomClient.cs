@@ -5,6 +5,9 @@ namespace Grawl.Net.Client;
 /// <summary>
 /// The client of the room service. Serviced once per frame by <see cref="Service"/>, which raises every event,
 /// runs every remote call and stream handler and sends what is due, all on the calling thread.
+/// Requests return false when the client is not in a state to make them; an invalid or oversized argument
+/// (a long name, too much data, a value that cannot travel) throws <see cref="ArgumentException"/> with a line
+/// for people, before anything is sent. The chat client refuses the same way.
 /// </summary>
 public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDisposable
 {
@@ -17,6 +20,9 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
 
     public ServiceSettings Settings { get; set; }
     public string GameVersion { get; private set; } = "";
+
+    /// <summary>The user id given on connecting; the membership tickets of this client admit a chat client of that id only.</summary>
+    public string UserId { get; private set; } = "";
     public ClientState State { get; private set; }
 
     /// <summary>Builds and removes the game's copies of networked objects.</summary>
@@ -53,6 +59,9 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     public event Action<FailureCode>? JoinRandomFailed;
     public event Action<FailureCode>? JoinRoomFailed;
     public event Action<FailureCode>? CreateRoomFailed;
+
+    /// <summary>Raised when the server refused an object this client instantiated (a quota, or not the master); the copy is gone by then.</summary>
+    public event Action<NetView, FailureCode>? InstantiateRefused;
     public event Action<NetPlayer>? PlayerEntered;
     public event Action<NetPlayer>? PlayerLeft;
     public event Action<NetPlayer>? MasterClientSwitched;
@@ -65,15 +74,19 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     /// <summary>Diagnostics: calls without a handler, streams that did not fit, requests that were not allowed.</summary>
     public event Action<string>? DebugMessage;
 
-    /// <summary>Connects to the room service with this game version; the server refuses other versions.</summary>
-    public bool Connect(string gameVersion)
+    /// <summary>
+    /// Connects to the room service with this game version (the server refuses other versions) as this user, whose
+    /// chat client alone may use the membership tickets of the rooms joined.
+    /// </summary>
+    public bool Connect(string gameVersion, string userId = "")
     {
         if (State != ClientState.Disconnected)
             return false;
-        connection = ClientConnection.Open(Settings, Settings.RoomPort, new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, ""));
+        connection = ClientConnection.Open(Settings, Settings.RoomPort, new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, userId));
         if (connection == null)
             return false;
         GameVersion = gameVersion;
+        UserId = userId;
         DisconnectCause = DisconnectCause.None;
         DisconnectReason = "";
         State = ClientState.Connecting;

@@ -12,4 +12,10 @@ public enum DisconnectCode : byte
     BadMessages = 7,
     RateLimited = 8,
     ServerShutdown = 9,
+
+    /// <summary>More stayed queued towards the client than the server holds for one client.</summary>
+    Backlogged = 10,
+
+    /// <summary>Its address already has as many connections, or half-open requests, as the server allows.</summary>
+    TooManyConnections = 11,
 }

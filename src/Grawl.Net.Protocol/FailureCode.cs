@@ -1,6 +1,6 @@
 namespace Grawl.Net.Protocol;
 
-/// <summary>Why a matchmaking operation was refused.</summary>
+/// <summary>Why an operation was refused: a matchmaking operation, or an instantiation past a quota.</summary>
 public enum FailureCode : byte
 {
     NoMatchFound = 1,
@@ -9,4 +9,16 @@ public enum FailureCode : byte
     RoomClosed = 4,
     AlreadyInRoom = 5,
     TooManyRooms = 6,
+
+    /// <summary>The joiner asked for more room snapshots, by bytes, than the server sends one client.</summary>
+    TooManyJoins = 7,
+
+    /// <summary>The room or the client holds as many networked objects as allowed.</summary>
+    TooManyViews = 8,
+
+    /// <summary>The spawn is larger than allowed, or the room or the client holds as many spawn bytes as allowed.</summary>
+    SpawnDataLimit = 9,
+
+    /// <summary>Room objects are created by the master client only.</summary>
+    NotMaster = 10,
 }

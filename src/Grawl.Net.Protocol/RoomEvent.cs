@@ -16,4 +16,10 @@ public enum RoomEvent : byte
     OwnerChanged = 74,
     Rpc = 75,
     Stream = 76,
+
+    /// <summary>An instantiation the server refused, so the creator drops its copy.</summary>
+    InstantiateRefused = 77,
+
+    /// <summary>Several events in one message, each after its ushort length; a late joiner's snapshot comes so.</summary>
+    Batch = 78,
 }

@@ -10,6 +10,12 @@ public static class RoomEvents
     public static void MasterChanged(WireWriter w, int playerId) => WithInt(w, RoomEvent.MasterChanged, playerId);
     public static void Destroyed(WireWriter w, int viewId) => WithInt(w, RoomEvent.Destroyed, viewId);
 
+    public static void InstantiateRefused(WireWriter w, int viewId, FailureCode code)
+    {
+        WithInt(w, RoomEvent.InstantiateRefused, viewId);
+        w.WriteByte((byte)code);
+    }
+
     public static void OperationFailed(WireWriter w, RoomOperation operation, FailureCode code)
     {
         Start(w, RoomEvent.OperationFailed);

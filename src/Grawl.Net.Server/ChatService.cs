@@ -16,7 +16,7 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
     private readonly bool[] granted = new bool[NetProtocol.MaxChannelsPerRequest];
     private readonly List<ChatSession> revoked = [];
 
-    public ChatService(ServerOptions options, ServerLog log, ServerStats stats, MembershipTickets tickets)
+    public ChatService(ServerOptions options, ThrottledLog log, ServerStats stats, MembershipTickets tickets)
         : base(ServiceKind.Chat, options, log, stats)
     {
         this.tickets = tickets;
@@ -27,7 +27,7 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         string.IsNullOrWhiteSpace(handshake.UserId) ? "a user id is required" : null;
 
     protected override ChatSession CreateSession(LiteNetPeer peer, in Handshake handshake) =>
-        new(peer, NewGuard(Options.ChatMessages, Options.ChatMessages), handshake.UserId);
+        new(peer, NewGuard(Options.ChatMessages, Options.ChatMessages), handshake.UserId, Options.MaxQueuedBytesPerClient);
 
     protected override void OnSessionClosed(ChatSession session)
     {
@@ -71,11 +71,11 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         var isRoomChannel = NetProtocol.IsRoomChannel(name);
         string? refusal = name.Length == 0 ? "empty channel name"
             : session.Channels.Count >= Options.MaxChannelsPerClient ? "too many channels"
-            : isRoomChannel && (ticket is not { } shown || !tickets.Admits(shown, name)) ? "not a member of the room"
+            : isRoomChannel && (ticket is not { } shown || !tickets.Admits(shown, name, session.UserId)) ? "not a member of the room"
             : null;
         if (refusal != null)
         {
-            Log.Write($"chat {session.Label} refused channel {name}: {refusal}");
+            Log.Write(LogKind.Chat, session.Address, $"chat {session.Label} refused channel {name}: {refusal}");
             return false;
         }
         if (!channels.TryGetValue(name, out var channel))
@@ -113,8 +113,10 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         if (!session.Channels.TryGetValue(name, out var channel))
             return MessageVerdict.Refused;
         ChatEvents.Message(Writer, channel.Name, session.UserId, text);
+        if (!session.Guard.TakeRelay((long)Writer.Length * channel.Subscribers.Count))
+            return MessageVerdict.OverBudget;
         foreach (var subscriber in channel.Subscribers)
-            subscriber.Peer.Send(Writer.Written, DeliveryMethod.ReliableOrdered);
+            subscriber.Send(Writer.Written);
         return MessageVerdict.Handled;
     }
 

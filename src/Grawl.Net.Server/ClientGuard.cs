@@ -2,16 +2,28 @@ using System.Diagnostics;
 
 namespace Grawl.Net.Server;
 
-/// <summary>Holds one client to its rate limits and counts its bad messages within a window.</summary>
-internal sealed class ClientGuard(RateLimit reliable, RateLimit streams, int badLimit, TimeSpan badWindow)
+/// <summary>
+/// Holds one client to its rate limits, by messages it sends and by bytes it makes the server send, and counts its
+/// bad messages within a window.
+/// </summary>
+internal sealed class ClientGuard(ServerOptions options, RateLimit reliable, RateLimit streams)
 {
-    private readonly long badWindowTicks = (long)(badWindow.TotalSeconds * Stopwatch.Frequency);
+    private readonly long badWindowTicks = (long)(options.BadMessageWindow.TotalSeconds * Stopwatch.Frequency);
+    private readonly int badLimit = options.BadMessageLimit;
     private TokenBucket reliableBucket = new(reliable);
     private TokenBucket streamBucket = new(streams);
+    private TokenBucket relayBytes = new(options.RelayBytes);
+    private TokenBucket snapshotBytes = new(options.SnapshotBytes);
     private long badWindowStart;
     private int badInWindow;
 
     public bool Admit(bool isStream, long now) => isStream ? streamBucket.TryTake(now) : reliableBucket.TryTake(now);
+
+    /// <summary>Charges a fan-out: every copy the client's message makes the server send.</summary>
+    public bool TakeRelay(long bytes) => relayBytes.TryTake(Stopwatch.GetTimestamp(), bytes);
+
+    /// <summary>Charges the snapshot a join would send; nothing is taken when it does not fit.</summary>
+    public bool TakeSnapshot(long bytes) => snapshotBytes.TryTake(Stopwatch.GetTimestamp(), bytes);
 
     /// <summary>Counts a bad message; true when the client has now sent too many.</summary>
     public bool NoteBad(long now)

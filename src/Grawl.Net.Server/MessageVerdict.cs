@@ -10,4 +10,7 @@ internal enum MessageVerdict
 
     /// <summary>Malformed, oversized or unknown; counted against the client.</summary>
     Malformed,
+
+    /// <summary>Would make the server send more on the client's behalf than its byte budget allows; the client is dropped.</summary>
+    OverBudget,
 }

@@ -11,7 +11,7 @@ public sealed class NetServer
 {
     private readonly RoomService rooms;
     private readonly ChatService chat;
-    private readonly ServerLog log;
+    private readonly ThrottledLog log;
     private readonly long statusIntervalTicks;
     private readonly long tickTicks;
     private long nextTick;
@@ -21,7 +21,7 @@ public sealed class NetServer
     public NetServer(ServerOptions options, ServerLog? log = null)
     {
         Options = options;
-        this.log = log ?? ServerLog.None;
+        this.log = new ThrottledLog(log ?? ServerLog.None, options.LogLinesPerAddress, options.LogSummaryInterval);
         var tickets = new MembershipTickets();
         rooms = new RoomService(options, this.log, Stats, tickets);
         chat = new ChatService(options, this.log, Stats, tickets);
@@ -37,6 +37,9 @@ public sealed class NetServer
     public int PlayersInRooms => rooms.PlayersInRooms;
     public int RoomClients => rooms.SessionCount;
     public int ChatClients => chat.SessionCount;
+
+    /// <summary>Accepted connections of both services whose clients have not answered yet, none of them a session.</summary>
+    public int PendingConnections => rooms.PendingCount + chat.PendingCount;
 
     /// <summary>UDP bytes of both services, headers included.</summary>
     public long BytesReceived => rooms.Manager.Statistics.BytesReceived + chat.Manager.Statistics.BytesReceived;
@@ -72,8 +75,9 @@ public sealed class NetServer
         nextTick = Math.Max(nextTick + tickTicks, now);
         rooms.Manager.Tick();
         chat.Manager.Tick();
-        rooms.ApplyKicks();
-        chat.ApplyKicks();
+        rooms.Maintain(now);
+        chat.Maintain(now);
+        log.Summarise(now);
         if (statusIntervalTicks > 0 && now - lastStatus >= statusIntervalTicks)
             WriteStatus(now);
     }

@@ -1,10 +1,11 @@
+using System.Net;
 using Grawl.Net.Protocol;
 using LiteNetLib;
 
 namespace Grawl.Net.Server;
 
 /// <summary>One room: its flags, its players in joining order, the master client and the networked objects.</summary>
-internal sealed class Room(string name, byte maxPlayers, bool isOpen, bool isVisible)
+internal sealed class Room(string name, byte maxPlayers, bool isOpen, bool isVisible, IPAddress creatorAddress)
 {
     private int nextPlayerId = 1;
     private uint streamSequence;
@@ -14,11 +15,17 @@ internal sealed class Room(string name, byte maxPlayers, bool isOpen, bool isVis
     public bool IsOpen { get; set; } = isOpen;
     public bool IsVisible { get; set; } = isVisible;
 
+    /// <summary>The address the room counts against while it exists.</summary>
+    public IPAddress CreatorAddress { get; } = creatorAddress;
+
     /// <summary>Players in joining order, which is also the order of their ids.</summary>
     public List<RoomSession> Members { get; } = [];
 
     /// <summary>Views in creation order, so a late joiner builds them in the order they were made.</summary>
     public OrderedDictionary<int, ServerView> Views { get; } = [];
+
+    /// <summary>Spawn bytes of all the room's views, held to the room's quota.</summary>
+    public int SpawnBytes { get; set; }
 
     public int MasterId { get; set; }
 
@@ -30,14 +37,27 @@ internal sealed class Room(string name, byte maxPlayers, bool isOpen, bool isVis
 
     public uint NextStreamSequence() => ++streamSequence;
 
-    public bool IsMember(RoomSession session) => session.Room == this;
+    public RoomSession? MemberWithId(int playerId) => Members.Find(m => m.PlayerId == playerId);
+
+    /// <summary>
+    /// Sends a message to the members but one, on behalf of <paramref name="sender"/>, whose byte budget pays for every
+    /// copy; false, with nothing sent, when it cannot.
+    /// </summary>
+    public bool Relay(RoomSession sender, ReadOnlySpan<byte> message, RoomSession? except, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
+    {
+        var copies = except != null && except.Room == this ? Members.Count - 1 : Members.Count;
+        if (!sender.Guard.TakeRelay((long)message.Length * copies))
+            return false;
+        Broadcast(message, except, method);
+        return true;
+    }
 
     public void Broadcast(ReadOnlySpan<byte> message, RoomSession? except, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
     {
         foreach (var member in Members)
         {
             if (member != except)
-                member.Peer.Send(message, method);
+                member.Send(message, method);
         }
     }
 }

@@ -12,9 +12,10 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     private readonly MembershipTickets tickets;
     private readonly ViewOperations views;
     private readonly int[] playerIds = new int[byte.MaxValue];
+    private readonly AddressCounts roomsByAddress = new();
     private long roomsCreated;
 
-    public RoomService(ServerOptions options, ServerLog log, ServerStats stats, MembershipTickets tickets)
+    public RoomService(ServerOptions options, ThrottledLog log, ServerStats stats, MembershipTickets tickets)
         : base(ServiceKind.Room, options, log, stats)
     {
         this.tickets = tickets;
@@ -25,7 +26,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     public int PlayersInRooms { get; private set; }
 
     protected override RoomSession CreateSession(LiteNetPeer peer, in Handshake handshake) =>
-        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates));
+        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates), handshake.UserId, Options.MaxQueuedBytesPerClient);
 
     protected override bool IsStream(ReadOnlySpan<byte> message) => message.Length > 0 && message[0] == (byte)RoomOp.Stream;
 
@@ -76,10 +77,8 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
             return Fail(session, RoomOperation.JoinRandomRoom, FailureCode.AlreadyInRoom);
         foreach (var room in rooms)
         {
-            if (!room.IsJoinableAtRandom)
-                continue;
-            Join(session, room);
-            return MessageVerdict.Handled;
+            if (room.IsJoinableAtRandom)
+                return Join(session, room, RoomOperation.JoinRandomRoom);
         }
         return Fail(session, RoomOperation.JoinRandomRoom, FailureCode.NoMatchFound);
     }
@@ -93,16 +92,16 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
             return MessageVerdict.Malformed;
         if (session.Room != null)
             return Fail(session, RoomOperation.CreateRoom, FailureCode.AlreadyInRoom);
-        if (rooms.Count >= Options.MaxRooms)
+        if (rooms.Count >= Options.MaxRooms || roomsByAddress.Of(session.Address) >= Options.MaxRoomsPerAddress)
             return Fail(session, RoomOperation.CreateRoom, FailureCode.TooManyRooms);
         var limit = Math.Min(Options.MaxPlayersPerRoom, byte.MaxValue);
         var maxPlayers = (byte)(requestedMax == 0 || requestedMax > limit ? limit : requestedMax);
-        var room = new Room(NewRoomName(), maxPlayers, isOpen, isVisible);
+        var room = new Room(NewRoomName(), maxPlayers, isOpen, isVisible, session.Address);
         rooms.Add(room);
         roomsByName.Add(room.Name, room);
-        Log.Write($"room {room.Name} created by {session.Label} (max {maxPlayers} players)");
-        Join(session, room);
-        return MessageVerdict.Handled;
+        roomsByAddress.Add(room.CreatorAddress);
+        Log.Write(LogKind.Room, session.Address, $"room {room.Name} created by {session.Label} (max {maxPlayers} players)");
+        return Join(session, room, RoomOperation.CreateRoom);
     }
 
     private MessageVerdict JoinRoom(RoomSession session, ref WireReader reader)
@@ -118,8 +117,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
             return Fail(session, RoomOperation.JoinRoom, FailureCode.RoomClosed);
         if (room.IsFull)
             return Fail(session, RoomOperation.JoinRoom, FailureCode.RoomFull);
-        Join(session, room);
-        return MessageVerdict.Handled;
+        return Join(session, room, RoomOperation.JoinRoom);
     }
 
     private MessageVerdict LeaveRoom(RoomSession session, ref WireReader reader)
@@ -141,29 +139,33 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
         if (session.Room is not { } room)
             return MessageVerdict.Refused;
         if (room.IsOpen != isOpen)
-            Log.Write($"room {room.Name} {(isOpen ? "opened" : "closed")} by player {session.PlayerId}");
+            Log.Write(LogKind.Room, session.Address, $"room {room.Name} {(isOpen ? "opened" : "closed")} by player {session.PlayerId}");
+        RoomEvents.RoomFlags(Writer, isOpen, isVisible);
+        if (!room.Relay(session, Writer.Written, except: null))
+            return MessageVerdict.OverBudget;
         room.IsOpen = isOpen;
         room.IsVisible = isVisible;
-        RoomEvents.RoomFlags(Writer, isOpen, isVisible);
-        room.Broadcast(Writer.Written, null);
         return MessageVerdict.Handled;
     }
 
     private MessageVerdict Fail(RoomSession session, RoomOperation operation, FailureCode code)
     {
         if (code != FailureCode.NoMatchFound)
-            Log.Write($"room {session.Label} refused {operation}: {code}");
+            Log.Write(LogKind.Room, session.Address, $"room {session.Label} refused {operation}: {code}");
         RoomEvents.OperationFailed(Writer, operation, code);
         Send(session);
         return MessageVerdict.Handled;
     }
 
-    private void Join(RoomSession session, Room room)
+    /// <summary>Joins a room unless the joiner's snapshot budget cannot pay for the room's objects.</summary>
+    private MessageVerdict Join(RoomSession session, Room room, RoomOperation operation)
     {
+        if (!session.Guard.TakeSnapshot(ViewOperations.SnapshotCost(room)))
+            return Fail(session, operation, FailureCode.TooManyJoins);
         session.InLobby = false;
         session.Room = room;
         session.PlayerId = room.TakePlayerId();
-        session.Ticket = tickets.Issue(room.Name);
+        session.Ticket = tickets.Issue(room.Name, session.UserId);
         room.Members.Add(session);
         PlayersInRooms++;
         if (room.MasterId == 0)
@@ -179,7 +181,8 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
         RoomEvents.PlayerEntered(Writer, session.PlayerId);
         room.Broadcast(Writer.Written, session);
         views.SendSnapshot(session, room);
-        Log.Write($"room {room.Name}: {session.Label} joined as player {session.PlayerId} ({room.Members.Count}/{room.MaxPlayers})");
+        Log.Write(LogKind.Room, session.Address, $"room {room.Name}: {session.Label} joined as player {session.PlayerId} ({room.Members.Count}/{room.MaxPlayers})");
+        return MessageVerdict.Handled;
     }
 
     private void Leave(RoomSession session, bool tellLeaver)
@@ -191,6 +194,8 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
         PlayersInRooms--;
         session.Room = null;
         session.PlayerId = 0;
+        session.ViewCount = 0;
+        session.SpawnBytes = 0;
         tickets.Revoke(session.Ticket);
 
         RoomEvents.PlayerLeft(Writer, playerId);
@@ -205,12 +210,13 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
                 room.Broadcast(Writer.Written, null);
             }
         }
-        Log.Write($"room {room.Name}: player {playerId} ({session.Label}) left ({room.Members.Count}/{room.MaxPlayers})");
+        Log.Write(LogKind.Room, session.Address, $"room {room.Name}: player {playerId} ({session.Label}) left ({room.Members.Count}/{room.MaxPlayers})");
         if (room.Members.Count == 0)
         {
             rooms.Remove(room);
             roomsByName.Remove(room.Name);
-            Log.Write($"room {room.Name} removed");
+            roomsByAddress.Remove(room.CreatorAddress);
+            Log.Write(LogKind.Room, room.CreatorAddress, $"room {room.Name} removed");
         }
         if (tellLeaver)
         {

@@ -16,11 +16,55 @@ public sealed record ServerOptions
     /// <summary>The only game version served; clients of any other are refused.</summary>
     public string GameVersion { get; init; } = "1.1";
 
-    public int MaxClients { get; init; } = 4096;
-    public int MaxRooms { get; init; } = 2048;
+    // Every bound below enters the worst-case memory written in docs/protocol.md; change both together.
+
+    /// <summary>Clients of each service, counting half-open connections.</summary>
+    public int MaxClients { get; init; } = 1024;
+    public int MaxRooms { get; init; } = 512;
     public int MaxPlayersPerRoom { get; init; } = 32;
-    public int MaxViewsPerRoom { get; init; } = 1024;
+    public int MaxViewsPerRoom { get; init; } = 256;
     public int MaxChannelsPerClient { get; init; } = 32;
+
+    /// <summary>Connections of each service from one IP address, half-open ones included.</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 16;
+
+    /// <summary>Accepted connect requests from one address whose client has not answered yet.</summary>
+    public int MaxPendingPerAddress { get; init; } = 8;
+
+    /// <summary>
+    /// A connection whose client sends nothing for this long after being accepted is dropped before it becomes a
+    /// session. An idle client is first heard from by its ping, once a second, so this must be well over that.
+    /// </summary>
+    public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>Rooms created from one address that still exist.</summary>
+    public int MaxRoomsPerAddress { get; init; } = 4;
+
+    /// <summary>Networked objects a client created that are in its room (room objects included).</summary>
+    public int MaxViewsPerClient { get; init; } = 128;
+
+    /// <summary>Bytes of one spawn: resource name, position, rotation, group and instantiation data.</summary>
+    public int MaxSpawnBytesPerView { get; init; } = 1024;
+
+    public int MaxSpawnBytesPerClient { get; init; } = 64 * 1024;
+    public int MaxSpawnBytesPerRoom { get; init; } = 128 * 1024;
+
+    /// <summary>
+    /// Reliable bytes waiting towards one client (queued packets times the MTU); past it nothing more is sent to the
+    /// client and it is dropped as backlogged. Must exceed the largest snapshot of a room as counted so, about
+    /// 1.5 × (<see cref="MaxSpawnBytesPerRoom"/> + <see cref="MaxViewsPerRoom"/> × 534 bytes).
+    /// </summary>
+    public int MaxQueuedBytesPerClient { get; init; } = 512 * 1024;
+
+    /// <summary>Bytes a client makes the server send to others (relays, fan-outs), each copy counted; past it the client is dropped as rate-limited.</summary>
+    public RateLimit RelayBytes { get; init; } = new(512 * 1024, 1024 * 1024);
+
+    /// <summary>Bytes of room snapshots a client's joins cause; a join past it fails with TooManyJoins.</summary>
+    public RateLimit SnapshotBytes { get; init; } = new(256 * 1024, 1024 * 1024);
+
+    /// <summary>Lines of one kind from one address written per <see cref="LogSummaryInterval"/>; the rest are counted in one summary line.</summary>
+    public int LogLinesPerAddress { get; init; } = 20;
+    public TimeSpan LogSummaryInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>A client silent for this long is taken for gone.</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(5);

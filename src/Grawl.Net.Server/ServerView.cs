@@ -5,7 +5,10 @@ namespace Grawl.Net.Server;
 /// <summary>The server's record of one networked object: who made it, who owns it, its spawn bytes and its latest state.</summary>
 internal sealed class ServerView(int viewId, int creatorId, bool isRoomObject, byte[] spawn)
 {
-    private readonly byte[] state = new byte[NetProtocol.MaxStreamPayloadBytes];
+    /// <summary>Event bytes around a spawn or a state in a snapshot: batch length, event byte and ids.</summary>
+    private const int SnapshotOverhead = 2 + 1 + 8;
+
+    private byte[]? state;
 
     public int ViewId { get; } = viewId;
     public int CreatorId { get; } = creatorId;
@@ -20,6 +23,9 @@ internal sealed class ServerView(int viewId, int creatorId, bool isRoomObject, b
     public int StateLength { get; private set; } = -1;
     public uint StateSequence { get; private set; }
     public ReadOnlySpan<byte> State => state.AsSpan(0, Math.Max(StateLength, 0));
+
+    /// <summary>What this view adds to a late joiner's snapshot.</summary>
+    public int SnapshotBytes => SnapshotOverhead + Spawn.Length + (StateLength < 0 ? 0 : SnapshotOverhead + StateLength);
 
     private ushort lastIncoming;
     private bool hasIncoming;
@@ -39,6 +45,8 @@ internal sealed class ServerView(int viewId, int creatorId, bool isRoomObject, b
             return false;
         hasIncoming = true;
         lastIncoming = incoming;
+        // Only views that stream hold a state buffer.
+        state ??= new byte[NetProtocol.MaxStreamPayloadBytes];
         payload.CopyTo(state);
         StateLength = payload.Length;
         StateSequence = roomSequence;

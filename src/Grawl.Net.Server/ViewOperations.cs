@@ -5,11 +5,16 @@ namespace Grawl.Net.Server;
 
 /// <summary>
 /// Networked objects of a room: instantiation, destruction, ownership, remote calls and streams.
-/// Every operation is checked against the sender's room, its player id and the object's owner before anything is relayed.
+/// Every operation is checked against the sender's room, its player id, the object's owner and the quotas before
+/// anything is relayed, and every relay is paid from the sender's byte budget.
 /// </summary>
 internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
 {
+    /// <summary>Two packets at the smallest MTU the transport uses (1024), so batches are full and few.</summary>
+    private const int SnapshotBatchBytes = 1900;
+
     private readonly List<ServerView> leaving = [];
+    private readonly EventBatch batch = new(SnapshotBatchBytes);
 
     public MessageVerdict Instantiate(RoomSession sender, ref WireReader reader)
     {
@@ -23,17 +28,22 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
         if (spawn.ViewId / NetProtocol.ViewIdsPerPlayer != sender.PlayerId || spawn.ViewId % NetProtocol.ViewIdsPerPlayer == 0
             || room.Views.ContainsKey(spawn.ViewId))
             return MessageVerdict.Malformed;
-        if ((spawn.IsRoomObject && room.MasterId != sender.PlayerId) || room.Views.Count >= options.MaxViewsPerRoom)
+        var spawnBytes = reader.Slice(spawnStart);
+        if (Refusal(sender, room, spawn.IsRoomObject, spawnBytes.Length) is { } code)
         {
-            // The creator already made its copy; tell it to drop it.
-            RoomEvents.Destroyed(writer, spawn.ViewId);
-            sender.Peer.Send(writer.Written, DeliveryMethod.ReliableOrdered);
+            // The creator already made its copy; tell it to drop it, and why.
+            RoomEvents.InstantiateRefused(writer, spawn.ViewId, code);
+            sender.Send(writer.Written);
             return MessageVerdict.Refused;
         }
-        var view = new ServerView(spawn.ViewId, sender.PlayerId, spawn.IsRoomObject, reader.Slice(spawnStart).ToArray());
+        RoomEvents.Instantiated(writer, spawn.IsRoomObject ? 0 : sender.PlayerId, sender.PlayerId, spawnBytes);
+        if (!room.Relay(sender, writer.Written, sender))
+            return MessageVerdict.OverBudget;
+        var view = new ServerView(spawn.ViewId, sender.PlayerId, spawn.IsRoomObject, spawnBytes.ToArray());
         room.Views.Add(view.ViewId, view);
-        RoomEvents.Instantiated(writer, view.OwnerId, view.CreatorId, view.Spawn);
-        room.Broadcast(writer.Written, sender);
+        room.SpawnBytes += view.Spawn.Length;
+        sender.ViewCount++;
+        sender.SpawnBytes += view.Spawn.Length;
         return MessageVerdict.Handled;
     }
 
@@ -50,9 +60,10 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
             : view.CreatorId == sender.PlayerId;
         if (!allowed)
             return MessageVerdict.Refused;
-        room.Views.Remove(viewId);
         RoomEvents.Destroyed(writer, viewId);
-        room.Broadcast(writer.Written, sender);
+        if (!room.Relay(sender, writer.Written, sender))
+            return MessageVerdict.OverBudget;
+        Remove(room, view);
         return MessageVerdict.Handled;
     }
 
@@ -64,8 +75,12 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
             return MessageVerdict.Malformed;
         if (FindView(sender, viewId) is not { IsRoomObject: true } view)
             return MessageVerdict.Refused;
-        if (view.OwnerId != sender.PlayerId)
-            ChangeOwner(sender.Room!, view, sender.PlayerId, except: null);
+        if (view.OwnerId == sender.PlayerId)
+            return MessageVerdict.Handled;
+        RoomEvents.OwnerChanged(writer, view.ViewId, sender.PlayerId);
+        if (!sender.Room!.Relay(sender, writer.Written, except: null))
+            return MessageVerdict.OverBudget;
+        view.SetOwner(sender.PlayerId);
         return MessageVerdict.Handled;
     }
 
@@ -80,8 +95,9 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
         if (FindView(sender, viewId) is null)
             return MessageVerdict.Refused;
         RoomEvents.Rpc(writer, sender.PlayerId, viewId, message[methodStart..]);
-        sender.Room!.Broadcast(writer.Written, target == RpcTarget.AllViaServer ? null : sender);
-        return MessageVerdict.Handled;
+        return sender.Room!.Relay(sender, writer.Written, target == RpcTarget.AllViaServer ? null : sender)
+            ? MessageVerdict.Handled
+            : MessageVerdict.OverBudget;
     }
 
     public MessageVerdict Stream(RoomSession sender, ref WireReader reader)
@@ -99,22 +115,33 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
         if (!view.TryAcceptState(sequence, payload, room.NextStreamSequence()))
             return MessageVerdict.Handled;
         RoomEvents.Stream(writer, viewId, view.StateSequence, payload);
-        room.Broadcast(writer.Written, sender, DeliveryMethod.Unreliable);
-        return MessageVerdict.Handled;
+        return room.Relay(sender, writer.Written, sender, DeliveryMethod.Unreliable) ? MessageVerdict.Handled : MessageVerdict.OverBudget;
     }
 
-    /// <summary>Gives a player who joins late every object of the room with its latest state.</summary>
+    /// <summary>Bytes the snapshot of a room would send a joiner, which its join budget pays.</summary>
+    public static long SnapshotCost(Room room)
+    {
+        long bytes = 0;
+        foreach (var view in room.Views.Values)
+            bytes += view.SnapshotBytes;
+        return bytes;
+    }
+
+    /// <summary>Gives a player who joins late every object of the room with its latest state, packed into batches.</summary>
     public void SendSnapshot(RoomSession joiner, Room room)
     {
         foreach (var view in room.Views.Values)
         {
             RoomEvents.Instantiated(writer, view.OwnerId, view.CreatorId, view.Spawn);
-            joiner.Peer.Send(writer.Written, DeliveryMethod.ReliableOrdered);
+            AddToSnapshot(joiner);
             if (view.StateLength < 0)
                 continue;
             RoomEvents.Stream(writer, view.ViewId, view.StateSequence, view.State);
-            joiner.Peer.Send(writer.Written, DeliveryMethod.ReliableOrdered);
+            AddToSnapshot(joiner);
         }
+        if (!batch.IsEmpty)
+            joiner.Send(batch.Written);
+        batch.Clear();
     }
 
     /// <summary>Destroys a leaving player's own objects everywhere and hands the room objects it owned back to the room.</summary>
@@ -123,24 +150,56 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
         foreach (var view in room.Views.Values)
         {
             if (!view.IsRoomObject && view.CreatorId == player.PlayerId)
+            {
                 leaving.Add(view);
+            }
             else if (view.OwnerId == player.PlayerId)
-                ChangeOwner(room, view, 0, except: player);
+            {
+                view.SetOwner(0);
+                RoomEvents.OwnerChanged(writer, view.ViewId, 0);
+                room.Broadcast(writer.Written, player);
+            }
         }
         foreach (var view in leaving)
         {
-            room.Views.Remove(view.ViewId);
+            Remove(room, view);
             RoomEvents.Destroyed(writer, view.ViewId);
             room.Broadcast(writer.Written, player);
         }
         leaving.Clear();
     }
 
-    private void ChangeOwner(Room room, ServerView view, int ownerId, RoomSession? except)
+    private FailureCode? Refusal(RoomSession sender, Room room, bool isRoomObject, int spawnBytes)
     {
-        view.SetOwner(ownerId);
-        RoomEvents.OwnerChanged(writer, view.ViewId, ownerId);
-        room.Broadcast(writer.Written, except);
+        if (isRoomObject && room.MasterId != sender.PlayerId)
+            return FailureCode.NotMaster;
+        if (room.Views.Count >= options.MaxViewsPerRoom || sender.ViewCount >= options.MaxViewsPerClient)
+            return FailureCode.TooManyViews;
+        if (spawnBytes > options.MaxSpawnBytesPerView || room.SpawnBytes + spawnBytes > options.MaxSpawnBytesPerRoom
+            || sender.SpawnBytes + spawnBytes > options.MaxSpawnBytesPerClient)
+            return FailureCode.SpawnDataLimit;
+        return null;
+    }
+
+    /// <summary>Takes a view out of the room and off its creator's quota, when the creator is still there.</summary>
+    private static void Remove(Room room, ServerView view)
+    {
+        room.Views.Remove(view.ViewId);
+        room.SpawnBytes -= view.Spawn.Length;
+        if (room.MemberWithId(view.CreatorId) is { } creator)
+        {
+            creator.ViewCount--;
+            creator.SpawnBytes -= view.Spawn.Length;
+        }
+    }
+
+    private void AddToSnapshot(RoomSession joiner)
+    {
+        if (batch.TryAdd(writer.Written))
+            return;
+        joiner.Send(batch.Written);
+        batch.Clear();
+        batch.TryAdd(writer.Written);
     }
 
     private static ServerView? FindView(RoomSession sender, int viewId) =>

@@ -11,30 +11,15 @@ public sealed class ServerCommandTests
     public void TheServerCommandServesARoomClientAndReportsItsStatus()
     {
         var port = 17000 + Environment.ProcessId % 2000;
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { GrawlProcess.DllPath, "server", "--port", port.ToString(), "--bind", "127.0.0.1" }) info.ArgumentList.Add(a);
-        using var server = Process.Start(info)!;
+        using var server = StartServer(port);
         try
         {
-            var firstLine = server.StandardOutput.ReadLine() ?? "";
-            Assert.Contains($"127.0.0.1:{port}", firstLine);
-
             using var client = new RoomClient(new ServiceSettings { RoomPort = port });
             var lobby = false;
             client.JoinedLobby += () => lobby = true;
             client.ConnectedToMaster += () => client.JoinLobby();
             Assert.True(client.Connect("1.1"));
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!lobby && DateTime.UtcNow < deadline)
-            {
-                client.Service();
-                Thread.Sleep(10);
-            }
+            Service(client, () => lobby);
             Assert.True(lobby, "the client never reached the lobby");
             // Connections are logged as they come; the status line follows every few seconds.
             var log = new List<string>();
@@ -50,6 +35,60 @@ public sealed class ServerCommandTests
         {
             server.Kill(entireProcessTree: true);
             server.WaitForExit(5000);
+        }
+    }
+
+    [Fact]
+    public void SigtermStopsTheServerCleanlyAndTellsItsClients()
+    {
+        var port = 19000 + Environment.ProcessId % 2000;
+        using var server = StartServer(port);
+        try
+        {
+            using var client = new RoomClient(new ServiceSettings { RoomPort = port });
+            Assert.True(client.Connect("1.1"));
+            Service(client, () => client.IsConnectedAndReady);
+            client.CreateRoom();
+            Service(client, () => client.InRoom);
+
+            using (var kill = Process.Start("kill", ["-TERM", server.Id.ToString()]))
+                kill.WaitForExit();
+            Assert.True(server.WaitForExit(10_000), "the server did not stop");
+            Assert.Equal(0, server.ExitCode);
+            Service(client, () => client.DisconnectCause != DisconnectCause.None);
+            Assert.Equal(DisconnectCause.ServerShutdown, client.DisconnectCause);
+            Assert.Contains("stopped", server.StandardOutput.ReadToEnd());
+        }
+        finally
+        {
+            if (!server.HasExited)
+                server.Kill(entireProcessTree: true);
+        }
+    }
+
+    /// <summary>Starts `grawl server` on the port and waits for its first line, which says where it listens.</summary>
+    private static Process StartServer(int port)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { GrawlProcess.DllPath, "server", "--port", port.ToString(), "--bind", "127.0.0.1" }) info.ArgumentList.Add(a);
+        var server = Process.Start(info)!;
+        var firstLine = server.StandardOutput.ReadLine() ?? "";
+        Assert.Contains($"127.0.0.1:{port}", firstLine);
+        return server;
+    }
+
+    private static void Service(RoomClient client, Func<bool> until)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!until() && DateTime.UtcNow < deadline)
+        {
+            client.Service();
+            Thread.Sleep(10);
         }
     }
 }

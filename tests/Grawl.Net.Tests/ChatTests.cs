@@ -25,8 +25,9 @@ public class ChatTests
             net.AddChat(listeners[2], outsider.Client),
             net.AddChat(listeners[3], new ForgedMembership()),
         };
+        string[] users = [players[0].UserId, players[1].UserId, outsider.UserId, "forger"];
         for (var i = 0; i < chats.Length; i++)
-            Assert.True(chats[i].Connect("grawl", "1.1", $"user{i}"));
+            Assert.True(chats[i].Connect("grawl", "1.1", users[i]));
         net.PumpUntil(() => chats.All(c => c.CanChat), "the chat clients connect");
         Assert.Equal([ChatState.Connecting, ChatState.ConnectedToFrontEnd], listeners[0].States);
 
@@ -39,7 +40,7 @@ public class ChatTests
         Assert.True(chats[0].PublishMessage(room, "Grawl~hello"));
         Assert.True(chats[1].PublishMessage(room, "Zor~hi"));
         net.PumpUntil(() => listeners[0].Messages.Count == 2 && listeners[1].Messages.Count == 2, "both hear both");
-        Assert.Equal([$"{room}|user0|Grawl~hello", $"{room}|user1|Zor~hi"], listeners[0].Messages);
+        Assert.Equal([$"{room}|{users[0]}|Grawl~hello", $"{room}|{users[1]}|Zor~hi"], listeners[0].Messages);
         Assert.Equal(listeners[0].Messages, listeners[1].Messages);
 
         players[1].Client.LeaveRoom();
@@ -51,6 +52,25 @@ public class ChatTests
         Assert.Equal(2, listeners[1].Messages.Count);
         Assert.Empty(listeners[2].Messages.Concat(listeners[3].Messages));
         Assert.Contains("not a member of the room", net.ServerLog);
+    }
+
+    [Fact]
+    public void AMembersTicketAdmitsOnlyTheUserItWasIssuedFor()
+    {
+        using var net = NetFixture.Start();
+        var member = net.StartRoom(1)[0];
+        var room = member.Client.CurrentRoom!.Name;
+        var listeners = new[] { new ChatRecorder(), new ChatRecorder() };
+        var thief = net.AddChat(listeners[0], member.Client);
+        var owner = net.AddChat(listeners[1], member.Client);
+        thief.Connect("grawl", "1.1", "mallory");
+        owner.Connect("grawl", "1.1", member.UserId);
+        net.PumpUntil(() => thief.CanChat && owner.CanChat, "both connect");
+
+        thief.Subscribe(room);
+        owner.Subscribe(room);
+        net.PumpUntil(() => listeners.All(l => l.Subscriptions.Count == 1), "both are answered");
+        Assert.Equal([$"{room}:False", $"{room}:True"], listeners.Select(l => l.Subscriptions[0]));
     }
 
     [Fact]
@@ -74,8 +94,8 @@ public class ChatTests
         net.PumpUntil(() => listeners[1].Messages.Count == 2 && listeners[0].Messages.Count == 3, "messages arrive");
 
         Assert.Equal(["lobby|a|two", "lobby|a|three"], listeners[1].Messages);
-        Assert.False(chats[0].PublishMessage("lobby", new string('x', 2000)));
-        Assert.Contains(listeners[0].DebugLines, l => l.StartsWith("Warning"));
+        var tooLong = Assert.Throws<ArgumentException>(() => chats[0].PublishMessage("lobby", new string('x', 2000)));
+        Assert.Contains("longer than the 1024 allowed", tooLong.Message);
     }
 
     [Fact]

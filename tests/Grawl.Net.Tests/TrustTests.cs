@@ -71,7 +71,7 @@ public class TrustTests
         Assert.All(players, p => Assert.Equal(2, p.Client.Views.Count));
         Assert.Equal(1, players[1].View(character.ViewId)!.OwnerId);
         Assert.Equal(attempts.Length, net.Server.Stats.RefusedMessages - before);
-        Assert.Single(raw.ReceivedOf(RoomEvent.Destroyed));
+        Assert.Single(raw.ReceivedOf(RoomEvent.InstantiateRefused));
         Assert.Equal(0, net.Server.Stats.BadMessages);
     }
 

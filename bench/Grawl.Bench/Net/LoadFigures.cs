@@ -14,7 +14,9 @@ internal sealed record LoadFigures(
     double CallP99Ms,
     double StreamP50Ms,
     double StreamP99Ms,
-    double BytesPerPlayerPerSecond)
+    double BytesPerPlayerPerSecond,
+    long LiveHeapGrowthBytes,
+    long PeakWorkingSetBytes)
 {
     public long CallsLost => CallsExpected - CallsReceived;
 }

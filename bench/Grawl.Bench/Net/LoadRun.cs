@@ -20,6 +20,9 @@ internal abstract class LoadRun(BenchOptions options)
     protected abstract PollThread StartServer();
     protected abstract IBenchClient[] CreateClients();
 
+    /// <summary>Other work against the server during warm-up and the measured window, such as attacks; none by default.</summary>
+    protected virtual IDisposable? StartSideLoad() => null;
+
     /// <summary>
     /// Both players of a pair (2k, 2k + 1) are serviced by the same worker, so that a delivery waits for that
     /// worker's next pass as an echo to the sender does, and the two loads compare fairly.
@@ -39,6 +42,8 @@ internal abstract class LoadRun(BenchOptions options)
         WaitUntil(() => clients.All(c => c.IsReady), TimeSpan.FromSeconds(60), "clients connect and pair up");
 
         sending = true;
+        var memory = new MemoryPeak();
+        var sideLoad = StartSideLoad();
         Thread.Sleep(Options.Warmup);
         var cpuBefore = server.CpuTime;
         var bytesBefore = TotalBytes();
@@ -48,6 +53,8 @@ internal abstract class LoadRun(BenchOptions options)
         Thread.Sleep(TimeSpan.FromSeconds(Options.Seconds));
         foreach (var log in Logs)
             log.Recording = false;
+        memory.Dispose();
+        sideLoad?.Dispose();
         var seconds = clock.Elapsed.TotalSeconds;
         var cpu = server.CpuTime - cpuBefore;
         var bytes = TotalBytes() - bytesBefore;
@@ -72,7 +79,9 @@ internal abstract class LoadRun(BenchOptions options)
             counters.Sum(c => c.StreamsReceived),
             cpu.TotalSeconds / seconds * 100,
             calls.P50, calls.P99, streams.P50, streams.P99,
-            bytes / seconds / Options.Clients);
+            bytes / seconds / Options.Clients,
+            memory.LiveHeapGrowthBytes,
+            memory.WorkingSetBytes);
     }
 
     private long TotalBytes() => clients.Sum(c => c.Bytes);

@@ -20,13 +20,16 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
     private NetView? own;
     private Cadence calls;
     private Cadence spawn;
+    private long connectAt;
     private int callSequence;
     private bool callingLocally;
     private volatile string? roomName;
     private volatile bool ready;
 
-    public RoomBenchClient(ServiceSettings settings, bool isCreator, LatencyLog log, Func<bool> sending, int callRate, int streamRate, double phase)
+    /// <summary>Connects at <paramref name="connectAt"/>, so that the load's clients do not all ask at once from one address, and again if refused.</summary>
+    public RoomBenchClient(ServiceSettings settings, bool isCreator, LatencyLog log, Func<bool> sending, int callRate, int streamRate, double phase, long connectAt)
     {
+        this.connectAt = connectAt;
         this.isCreator = isCreator;
         this.log = log;
         this.sending = sending;
@@ -34,7 +37,6 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
         calls = new Cadence(Stopwatch.Frequency / callRate, phase);
         spawn = new Cadence(Stopwatch.Frequency / streamRate, phase);
         client = new RoomClient(settings) { ObjectFactory = this };
-        client.Connect("1.1");
     }
 
     public CallCounters Counters { get; } = new();
@@ -71,7 +73,13 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
     /// <summary>Pairs up; the character is made at this client's phase of the stream interval, which spreads the streams' sending over it.</summary>
     private void Advance(long now)
     {
-        if (client.State == ClientState.ConnectedToMaster)
+        if (client.State == ClientState.Disconnected && now >= connectAt)
+        {
+            // Refused while too many of the load's requests were unanswered: ask again a moment later.
+            connectAt = now + Stopwatch.Frequency / 10;
+            client.Connect("1.1");
+        }
+        else if (client.State == ClientState.ConnectedToMaster)
         {
             if (isCreator)
                 client.CreateRoom(new RoomOptions { MaxPlayers = 2 });

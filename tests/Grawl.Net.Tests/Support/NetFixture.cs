@@ -55,7 +55,7 @@ internal sealed class NetFixture : IDisposable
 
     public TestPlayer AddPlayer()
     {
-        var player = new TestPlayer(Settings);
+        var player = new TestPlayer(Settings, $"player{players.Count}");
         players.Add(player);
         return player;
     }
@@ -65,7 +65,7 @@ internal sealed class NetFixture : IDisposable
     {
         var connected = Enumerable.Range(0, count).Select(_ => AddPlayer()).ToArray();
         foreach (var player in connected)
-            Assert.True(player.Client.Connect("1.1"));
+            Assert.True(player.Client.Connect("1.1", player.UserId));
         PumpUntil(() => connected.All(p => p.Client.IsConnectedAndReady), "players connect");
         return connected;
     }

@@ -11,23 +11,26 @@ internal sealed class RawPeer : ILiteNetEventListener, IDisposable
     private readonly LiteNetManager manager;
     private LiteNetPeer? peer;
 
-    public RawPeer(int port, ReadOnlySpan<byte> handshake)
+    /// <summary>Connects from <paramref name="from"/> (any 127.x.y.z works over loopback), so a test can play another machine.</summary>
+    public RawPeer(int port, ReadOnlySpan<byte> handshake, IPAddress? from = null)
     {
-        manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false };
-        manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6None, 0);
+        manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, EnableStatistics = true };
+        manager.StartInManualMode(from ?? IPAddress.Loopback, IPAddress.IPv6None, 0);
         manager.Connect("127.0.0.1", port, NetDataWriter.FromBytes(handshake.ToArray(), true));
     }
 
-    public static RawPeer Room(int port, string version = "1.1") => new(port, HandshakeBytes(ServiceKind.Room, version, ""));
+    public static RawPeer Room(int port, string version = "1.1", IPAddress? from = null) => new(port, HandshakeBytes(ServiceKind.Room, version, ""), from);
     public static RawPeer Chat(int port, string userId) => new(port, HandshakeBytes(ServiceKind.Chat, "1.1", userId));
 
     public bool IsConnected => peer is { ConnectionState: ConnectionState.Connected };
     public bool WasDisconnected { get; private set; }
     public DisconnectNotice? Notice { get; private set; }
     public List<byte[]> Received { get; } = [];
+    public long BytesReceived => manager.Statistics.BytesReceived;
     public WireWriter Writer { get; } = new();
 
-    public IEnumerable<byte[]> ReceivedOf(RoomEvent kind) => Received.Where(m => m[0] == (byte)kind);
+    /// <summary>Received events of a kind, those inside batches included.</summary>
+    public IEnumerable<byte[]> ReceivedOf(RoomEvent kind) => Received.SelectMany(Unbatched).Where(m => m[0] == (byte)kind);
 
     /// <summary>The player id the room gave this peer, from its JoinedRoom message.</summary>
     public int PlayerId
@@ -69,6 +72,17 @@ internal sealed class RawPeer : ILiteNetEventListener, IDisposable
     public void OnConnectionRequest(LiteConnectionRequest request) => request.RejectForce();
 
     public void Dispose() => manager.Stop(false);
+
+    private static IEnumerable<byte[]> Unbatched(byte[] message)
+    {
+        if (message[0] != (byte)RoomEvent.Batch)
+            return [message];
+        var events = new List<byte[]>();
+        var reader = new WireReader(message.AsSpan(1));
+        while (reader.Remaining > 0)
+            events.Add(reader.ReadBytes(reader.ReadUShort()).ToArray());
+        return events;
+    }
 
     private static byte[] HandshakeBytes(ServiceKind service, string version, string userId)
     {

@@ -5,8 +5,9 @@ namespace Grawl.Net.Tests.Support;
 /// <summary>A room client that records its events and the objects its factory was asked to build and remove.</summary>
 internal sealed class TestPlayer : INetObjectFactory, IDisposable
 {
-    public TestPlayer(ServiceSettings settings)
+    public TestPlayer(ServiceSettings settings, string userId)
     {
+        UserId = userId;
         Client = new RoomClient(settings) { ObjectFactory = this };
         Client.ConnectedToMaster += () => Events.Add("ConnectedToMaster");
         Client.JoinedLobby += () => Events.Add("JoinedLobby");
@@ -24,6 +25,9 @@ internal sealed class TestPlayer : INetObjectFactory, IDisposable
     }
 
     public RoomClient Client { get; }
+
+    /// <summary>The user id it connects with, which its chat client must share to use the room's channel.</summary>
+    public string UserId { get; }
     public List<string> Events { get; } = [];
     public List<string> Debug { get; } = [];
     public List<NetView> Created { get; } = [];
