@@ -19,6 +19,8 @@ namespace Grawl.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
+    /// <summary>What raylib itself may print: its warnings and errors.</summary>
+    internal const Rl.TraceLogLevel RaylibLogLevel = Rl.TraceLogLevel.Warning;
     private readonly WindowOptions options;
     private TextureCache? textures;
     private WorldRenderer? world;
@@ -57,7 +59,7 @@ public sealed class WindowHost : IDisposable
     {
         if (IsOpen) return;
         if (RaylibDisplay.Problem() is { } problem) throw new InvalidOperationException(problem);
-        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetTraceLogLevel(RaylibLogLevel);
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
         Rl.Raylib.SetConfigFlags(flags);

@@ -1,4 +1,5 @@
 using Grawl.Content;
+using Grawl.Engine;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
@@ -22,8 +23,14 @@ public static class GameWindow
         host.AudioInit = static rt =>
         {
             var device = new RaylibAudioDevice();
-            rt.Audio.Device = device;
-            return device;
+            if (device.IsReady)
+            {
+                rt.Audio.Device = device;
+                return device;
+            }
+            // The silent device stays: the game runs and keeps track of its sounds as it would with a card.
+            Log.Warning("No sound device: the game runs silent.");
+            return null;
         };
         return host;
     }

@@ -58,6 +58,7 @@ public static class PlayerTemplate
             eatingClip = GameSounds.Eating,
             jumpClip = GameSounds.Jump,
             deathClip = GameSounds.Death,
+            hurtClip = GameSounds.Hurt,
             sphereRadius = tuning.SenseRadius,
             attackRadius = tuning.AttackRadius,
             groundedModelYPos = tuning.GroundedModelHeight,

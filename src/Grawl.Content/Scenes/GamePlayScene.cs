@@ -1,12 +1,10 @@
 using System.Numerics;
 using Grawl.Content.Interface;
 using Grawl.Content.Player;
-using Grawl.Content.Sounds;
 using Grawl.Content.World;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Core;
 using Grawl.Engine.Kits.PathMover;
-using Grawl.Game.Audio;
 using Grawl.Game.Camera;
 using Grawl.Game.Enemies;
 using Grawl.Game.Net;
@@ -42,25 +40,12 @@ public static class GamePlayScene
 
         var sessionObj = runtime.CreateObject("GameController");
         BuildCamera(runtime, sessionObj.Transform);
-        var sound = sessionObj.AddComponent(new SoundManager
-        {
-            dayBackgroundClips = [.. GameSounds.DayMusic],
-            nightBackgroundClip = GameSounds.NightMusic,
-            menuBackgroundClip = GameSounds.MenuMusic,
-            gameOverClip = GameSounds.GameOver,
-            lowEnergyClip = GameSounds.LowEnergy,
-            levelUpClip = GameSounds.LevelUp,
-            allBossesDefeatClip = GameSounds.BossesDefeated,
-            gameWonClip = GameSounds.GameWon,
-            healthRechargeClip = GameSounds.HealthRecharge,
-            multiplayerWinClip = GameSounds.MultiplayerWin,
-            multiplayerLoseClip = GameSounds.MultiplayerLose,
-            buttonClip = GameSounds.ButtonClick,
-        });
+        var sound = sessionObj.AddComponent(GamePlaySounds.Manager());
         // The HUD is wired to its widgets before it is created, so its start-up sees them.
         var hud = new UIController();
         var clicks = sessionObj.AddComponent<GameplayClickHandler>();
         var ui = GameplayInterface.Build(runtime, hud, clicks);
+        CaptionsInterface.Build(runtime);
         sessionObj.AddComponent(hud);
         sessionObj.AddComponent<PlayerPositionReadout>();
 
@@ -71,6 +56,7 @@ public static class GamePlayScene
         {
             soundManager = sound,
             uiController = hud,
+            tutorialController = TutorialInterface.Build(runtime, ui),
             enemyGenerator = sessionObj.AddComponent<EnemyGenerator>(),
             amubshController = sessionObj.AddComponent<AmbushController>(),
             scoringController = sessionObj.AddComponent<ScoringController>(),

@@ -60,7 +60,7 @@ internal static class Cues
     }
 
     /// <summary>Notes played once: the sequence is made long enough that the last release dies before its end.</summary>
-    private static AudioClip Cue(string name, float bpm, params (SynthInstrument Instrument, string Pattern)[] tracks)
+    public static AudioClip Cue(string name, float bpm, params (SynthInstrument Instrument, string Pattern)[] tracks)
     {
         var tokens = tracks.Max(t => t.Pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
         var release = tracks.Max(t => t.Instrument.Envelope.Release);

@@ -11,6 +11,7 @@ internal static class DinosaurBody
     public const float RunCycle = 0.7f;
     public const float SwimCycle = 1.6f;
     public const float EatCycle = 1.2f;
+    public const float DrinkCycle = 1.05f;
 
     /// <summary>A heavy foot landing: a falling low boom, a knock, and dirt (kept dull, never a click).</summary>
     public static SynthBuffer Thud(uint seed)
@@ -62,8 +63,16 @@ internal static class DinosaurBody
         return Fold(b, EatCycle).Normalize(Peak).ToClip("zor.eat");
     }
 
+    /// <summary>Three laps a cycle, the third softer: drinking without the bites.</summary>
+    public static AudioClip Drinking()
+    {
+        var b = new SynthBuffer(DrinkCycle + 0.3f);
+        for (var k = 0; k < 3; k++) b.Mix(Lap((uint)(137 + k)), k == 2 ? 0.7f : 1f, k * DrinkCycle / 3f + 0.02f);
+        return Fold(b, DrinkCycle).Normalize(Peak).ToClip("zor.drink");
+    }
+
     /// <summary>Bone and gristle: a chewing thump under a burst of tiny cracks.</summary>
-    private static SynthBuffer Crunch(Random random)
+    public static SynthBuffer Crunch(Random random)
     {
         var cracks = new SynthBuffer(0.2f);
         for (var i = 0; i < 16; i++)
@@ -78,7 +87,7 @@ internal static class DinosaurBody
     }
 
     /// <summary>A tongue through water: noise through a resonance that opens fast, a "slp".</summary>
-    private static SynthBuffer Lap(uint seed)
+    public static SynthBuffer Lap(uint seed)
     {
         var lap = new SynthBuffer(0.22f);
         Voice(lap, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.02f, 1f), (0.08f, 0.6f), (0.18f, 0f)), seed: seed);

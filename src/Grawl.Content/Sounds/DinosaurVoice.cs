@@ -46,6 +46,40 @@ internal static class DinosaurVoice
         new((0f, 600f), (0.1f, 1300f), (0.45f, 380f)),
         new Throat(0f, 0f, 0.05f, 38f, 0.3f), Breath: 0.7f, Drive: 2.5f, Seed: 71));
 
+    /// <summary>The family calls the player can buy, one a call: long howls that carry.</summary>
+    public static Func<AudioClip>[] Calls() =>
+    [
+        // Rises slowly and holds: the plain call.
+        () => Roar("zor.call.1", new Vocal(2.1f,
+            new((0f, 96f), (0.7f, 150f), (1.6f, 142f), (2.1f, 110f)),
+            new((0f, 0f), (0.35f, 1f), (1.7f, 0.8f), (2.1f, 0f)),
+            new((0f, 500f), (0.7f, 1700f), (1.7f, 1400f), (2.1f, 500f)),
+            new Throat(5f, 0.03f, 0.04f, 0f, 0f), Resonance: 3.5f, Breath: 0.2f, Drive: 1.6f, Seed: 151)),
+        // Two hoots, the second higher.
+        () => Roar("zor.call.2", new Vocal(1.7f,
+            new((0f, 120f), (0.3f, 130f), (0.7f, 118f), (0.9f, 150f), (1.3f, 160f), (1.7f, 120f)),
+            new((0f, 0f), (0.08f, 1f), (0.6f, 0.7f), (0.75f, 0.1f), (0.9f, 1f), (1.4f, 0.7f), (1.7f, 0f)),
+            new((0f, 700f), (0.3f, 1600f), (0.75f, 600f), (1.1f, 1900f), (1.7f, 600f)),
+            new Throat(6f, 0.02f, 0.04f, 0f, 0f), Resonance: 3f, Breath: 0.25f, Drive: 1.8f, Seed: 163)),
+        // Low and wavering, a wolf-like wail.
+        () => Roar("zor.call.3", new Vocal(2.4f,
+            new((0f, 70f), (0.9f, 118f), (1.8f, 104f), (2.4f, 64f)),
+            new((0f, 0f), (0.5f, 1f), (1.9f, 0.75f), (2.4f, 0f)),
+            new((0f, 350f), (0.9f, 1300f), (1.9f, 1000f), (2.4f, 300f)),
+            new Throat(7f, 0.05f, 0.05f, 0f, 0f), Resonance: 2.8f, Breath: 0.3f, Drive: 2f, Seed: 179)),
+    ];
+
+    /// <summary>A sharp yelp cut short by a blow to the body: the dinosaur is hit.</summary>
+    public static AudioClip Hurt()
+    {
+        var yelp = new Vocal(0.4f,
+            new((0f, 170f), (0.05f, 210f), (0.4f, 95f)),
+            new((0f, 0f), (0.015f, 1f), (0.12f, 0.55f), (0.4f, 0f)),
+            new((0f, 900f), (0.06f, 2000f), (0.4f, 450f)),
+            new Throat(0f, 0f, 0.05f, 40f, 0.4f), Breath: 0.5f, Drive: 2.4f, Seed: 191).Render();
+        return yelp.Mix(DinosaurBody.Thud(193), 0.8f).Normalize(Peak).ToClip("zor.hurt");
+    }
+
     /// <summary>A long falling groan, the throat closing, then the body hits the ground.</summary>
     public static AudioClip DeathGroan()
     {

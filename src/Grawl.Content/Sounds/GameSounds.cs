@@ -32,6 +32,44 @@ public static class GameSounds
     private static readonly AudioClip bossesDefeated = Make(Cues.BossesDefeated);
     private static readonly AudioClip multiplayerWin = Make(Cues.MultiplayerWin);
     private static readonly AudioClip multiplayerLose = Make(Cues.MultiplayerLose);
+    private static readonly AudioClip[] calls = Array.ConvertAll(DinosaurVoice.Calls(), Make);
+
+    public static AudioClip Hurt { get; } = Make(DinosaurVoice.Hurt);
+    public static AudioClip Drinking { get; } = Make(DinosaurBody.Drinking);
+    public static AudioClip Chomp { get; } = Make(EventCues.Chomp);
+    public static AudioClip FoodEaten { get; } = Make(EventCues.Gulp);
+    public static AudioClip BattleStart { get; } = Make(EventCues.BattleStart);
+    public static AudioClip Boss { get; } = Make(EventCues.Boss);
+    public static AudioClip BossAttack { get; } = Make(EventCues.BossAttack);
+    public static AudioClip BossDefeat { get; } = Make(EventCues.BossDefeat);
+    public static AudioClip ClanBossDefeat { get; } = Make(EventCues.ClanBossDefeat);
+    public static AudioClip SuperBossesDefeated { get; } = Make(EventCues.AllSuperBossesDefeat);
+    public static AudioClip Invincibility { get; } = Make(EventCues.Invincibility);
+    public static AudioClip ClanFound { get; } = Make(EventCues.ClanFound);
+    public static AudioClip PartComplete { get; } = Make(EventCues.PartComplete);
+    public static AudioClip Invasion { get; } = Make(EventCues.Invasion);
+    public static AudioClip Ambush { get; } = Make(EventCues.Ambush);
+    public static AudioClip Task { get; } = Make(EventCues.Task);
+    public static AudioClip Quest { get; } = Make(EventCues.Quest);
+    public static AudioClip NewQuest { get; } = Make(EventCues.NewQuest);
+    public static AudioClip StoryPartComplete { get; } = Make(EventCues.StoryPartComplete);
+    public static AudioClip NewItemPurchase { get; } = Make(EventCues.NewItemPurchase);
+    public static AudioClip Upgrade { get; } = Make(EventCues.Upgrade);
+    public static AudioClip Craft { get; } = Make(EventCues.Craft);
+    public static AudioClip OtherMagicItem { get; } = Make(EventCues.OtherMagicItem);
+    public static AudioClip Book { get; } = Make(EventCues.Book);
+    public static AudioClip Potion { get; } = Make(EventCues.Potion);
+    public static AudioClip Nymph { get; } = Make(EventCues.Nymph);
+    public static AudioClip GemFound { get; } = Make(EventCues.GemFound);
+    public static AudioClip Chest { get; } = Make(EventCues.Chest);
+    public static AudioClip Wizard { get; } = Make(EventCues.Wizard);
+    public static AudioClip CubBorn { get; } = Make(EventCues.CubBorn);
+    public static AudioClip CubPlay { get; } = Make(EventCues.CubPlay);
+    public static AudioClip TouchQuestionMark { get; } = Make(EventCues.TouchQuestionMark);
+    public static AudioClip LogTouch { get; } = Make(EventCues.LogTouch);
+    public static AudioClip Mushroom { get; } = Make(EventCues.Mushroom);
+    // Last: no scene of the game plays the cave loop yet.
+    public static AudioClip CaveMusic { get; } = Make(Music.Cave);
 
     static GameSounds() => maker.Start(Threads);
 
@@ -43,6 +81,8 @@ public static class GameSounds
     /// <summary>Start and idle roars.</summary>
     public static AudioClip[] Roars => [.. roars];
     public static AudioClip[] Bites => [.. bites];
+    /// <summary>The family calls, in the order the shop sells them.</summary>
+    public static AudioClip[] Calls => [.. calls];
     public static AudioClip Jump => jump;
     public static AudioClip Death => death;
     /// <summary>Footfalls of one run cycle, looping.</summary>

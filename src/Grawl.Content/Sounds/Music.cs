@@ -4,7 +4,7 @@ using static Grawl.Content.Sounds.Tune;
 
 namespace Grawl.Content.Sounds;
 
-/// <summary>The music loops: two for the day, one for the night, one for the menu. All in 8 bars.</summary>
+/// <summary>The music loops: two for the day, one for the night, one for caves, one for the menu. All in 8 bars.</summary>
 internal static class Music
 {
     private const string Rest = ". . . . . . . . . . . . . . . .";
@@ -62,6 +62,22 @@ internal static class Music
         (Tom, Bars("E2 . . . . . . . . . . . . . . .", Rest)),
         (Shaker, ". . . . C9 . . . . . . . C9 . . ."))
         .Render("music.night");
+
+    /// <summary>C phrygian, slower than the night: a hollow pad, a low drone and drops falling from the roof.</summary>
+    public static AudioClip Cave() => new Tune(64f, 2, ["C3 Eb3 G3", "Db3 F3 Ab3", "C3 Eb3 G3", "Bb2 Db3 F3"], DarkPad,
+        "x - - - - - - - - - - - - - - -",
+        (Bell, Bars(
+            ". . . . . . G6 . . . . . . . . .",
+            ". . . . . . . . . . Eb6 . . . . .",
+            ". . . C7 . . . . . . . . . . . .",
+            ". . . . . . . . . . . . . Ab6 . .",
+            ". . . . . G6 . . . . . . . . . .",
+            ". . . . . . . . . Db7 . . . . . .",
+            ". . . . . . . . . . . . Bb6 . . .",
+            ". . . . . . . . . . . . . . . .")),
+        (Drone, Hold("C2", 8 * StepsPerBar)),
+        (Tom, Bars("C2 . . . . . . . . . . . . . . .", Rest, Rest, Rest)))
+        .Render("music.cave");
 
     /// <summary>E minor, stately: a harp arpeggio and bells over a pad, a soft drum on each bar.</summary>
     public static AudioClip Menu() => new Tune(84f, 2, ["E3 G3 B3", "C3 E3 G3", "G3 B3 D4", "D3 F#3 A3"], WarmPad,

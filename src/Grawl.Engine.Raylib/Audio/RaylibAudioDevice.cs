@@ -23,7 +23,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
-        RL.InitAudioDevice();
+        // Without a sound card ALSA and raylib print a screen of failures; the game says it once instead (IsReady).
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        using (AlsaErrors.Silenced()) RL.InitAudioDevice();
+        RL.SetTraceLogLevel(WindowHost.RaylibLogLevel);
         IsReady = RL.IsAudioDeviceReady();
         if (IsReady) RL.SetAudioStreamBufferSizeDefault(StreamFrames);
     }

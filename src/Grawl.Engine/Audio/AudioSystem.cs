@@ -23,6 +23,9 @@ public sealed class AudioSystem : IEngineSystem
         this.device = device;
     }
 
+    /// <summary>Raised whenever a source starts a clip (its main clip or a one-shot), e.g. to caption what is heard.</summary>
+    public event Action<AudioClip, AudioSource>? VoiceStarted;
+
     public float MasterVolume { get => masterVolume; set => masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); }
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
     public int VoiceCount => voices.Count;
@@ -83,6 +86,7 @@ public sealed class AudioSystem : IEngineSystem
         Mix(v, out v.Volume, out v.Pan);
         voices.Add(v);
         Begin(v);
+        VoiceStarted?.Invoke(clip, source);
         return v;
     }
 

@@ -4,41 +4,46 @@ using Grawl.Game.Progress;
 
 namespace Grawl.Game.Audio;
 
-/// <summary>The game's music and its non-positional effects, at the user's music and effects volumes.</summary>
-public sealed class SoundManager : Component
+/// <summary>
+/// The game's music and its non-positional effects, at the user's music and effects volumes. Frequent effects replay
+/// sources made once at start; rare ones play on a source of their own that goes when the clip ends. Every source
+/// sits on the main camera, so it is heard at the listener.
+/// </summary>
+public sealed partial class SoundManager : Component
 {
+    /// <summary>The effects volume changed: positional sources elsewhere (player, creatures, fires) follow it.</summary>
     public Action<float>? AdjustVolume;
+    /// <summary>Sources elsewhere in the scene that count as music: music volume, muted with the music.</summary>
+    public List<AudioSource> extraBackgroundSources = new();
     public List<AudioClip> dayBackgroundClips = new();
     public AudioClip? nightBackgroundClip;
     public AudioClip? menuBackgroundClip;
-    public AudioClip? gameOverClip;
-    public AudioClip? lowEnergyClip;
-    public AudioClip? levelUpClip;
-    public AudioClip? allBossesDefeatClip;
-    public AudioClip? gameWonClip;
-    public AudioClip? healthRechargeClip;
-    public AudioClip? multiplayerWinClip;
-    public AudioClip? multiplayerLoseClip;
-    public AudioClip? buttonClip;
+    public AudioClip? caveClip;
     private AudioSource? backgroundSource;
-    private AudioSource? lowEnergySource;
-    private AudioSource? healthRechargeSource;
-    private AudioSource? buttonSource;
+    // Day until the sky tells otherwise: the island always opens in daylight.
     private bool isDay = true;
 
     protected override void Start()
     {
-        var host = Runtime.Render.MainCamera?.GameObject ?? GameObject;
-        backgroundSource = MakeSource(host, null, Controller.GetMusicValue());
+        var music = Controller.GetMusicValue();
+        CreateEffectSources(Controller.GetSFXValue());
+        backgroundSource = MakeSource(menuBackgroundClip, music);
         backgroundSource.Loop = true;
-        lowEnergySource = MakeSource(host, lowEnergyClip, Controller.GetSFXValue());
-        healthRechargeSource = MakeSource(host, healthRechargeClip, Controller.GetSFXValue());
-        buttonSource = MakeSource(host, buttonClip, Controller.GetSFXValue());
+        foreach (var extra in extraBackgroundSources) extra.Volume = music;
         PlayMenuBackgroundSound();
+    }
+
+    protected override void OnDestroy()
+    {
+        CancelInvoke();
+        StopWinSound();
     }
 
     public void SetIsDayTime(bool day) => isDay = day;
 
+    public void PlayMenuBackgroundSound() => PlayBackground(menuBackgroundClip);
+
+    /// <summary>By day the next day track (the stored index moves on, so each game starts with the next one); by night the night track.</summary>
     public void PlayGameBackgroundSound()
     {
         if (isDay && dayBackgroundClips.Count > 0)
@@ -50,39 +55,44 @@ public sealed class SoundManager : Component
         else PlayBackground(nightBackgroundClip);
     }
 
-    public void PlayMenuBackgroundSound() => PlayBackground(menuBackgroundClip);
+    public void PlayNormalBackgroundSound() => PlayGameBackgroundSound();
 
-    /// <summary>Sets the effects volume and tells every positional source that listens.</summary>
-    public void AdjustSfxVolume(float volume)
+    public void PlayCaveSound() => PlayBackground(caveClip);
+
+    /// <summary>Snow hushes the music: the background and every extra background source.</summary>
+    public void MuteBackgroundSource(bool mute)
     {
-        if (lowEnergySource != null) lowEnergySource.Volume = volume;
-        if (healthRechargeSource != null) healthRechargeSource.Volume = volume;
-        if (buttonSource != null) buttonSource.Volume = volume;
-        AdjustVolume?.Invoke(volume);
+        if (backgroundSource != null) backgroundSource.Mute = mute;
+        foreach (var extra in extraBackgroundSources) extra.Mute = mute;
     }
 
+    /// <summary>The music slider moved: heard at once, stored only when the settings are kept.</summary>
     public void AdjustBackgroundVolume(float volume)
     {
         if (backgroundSource != null) backgroundSource.Volume = volume;
+        foreach (var extra in extraBackgroundSources) extra.Volume = volume;
     }
 
-    public void PlayLowEnergySound() => lowEnergySource?.Play();
-    public void PlayHealthRechargeSound() => healthRechargeSource?.Play();
-    public void PlayButtonClickSound() => buttonSource?.Play();
-    public void PlayGameOverSound() => PlayTempSource(gameOverClip);
-    public void PlayLevelUpSound() => PlayTempSource(levelUpClip);
-    public void PlayAllBossesDefeatSound() => PlayTempSource(allBossesDefeatClip);
-    public void PlayGameWonSound() => PlayTempSource(gameWonClip);
-    public void PlayMultiplayerGameOverSound(bool hasWon) => PlayTempSource(hasWon ? multiplayerWinClip : multiplayerLoseClip);
-
-    /// <summary>Plays a clip once on a new source that goes away after the clip's length.</summary>
-    public void PlayTempSource(AudioClip? clip)
+    /// <summary>The stored effects volume reaches every effect source here and every positional source that listens.</summary>
+    public void ApplyVolume()
     {
-        if (clip == null) return;
-        var host = Runtime.Render.MainCamera?.GameObject ?? GameObject;
-        var source = MakeSource(host, clip, Controller.GetSFXValue());
-        source.Play();
-        Invoke(nameof(PlayTempSource), () => Runtime.Destroy(source), clip.Length);
+        var volume = Controller.GetSFXValue();
+        AdjustVolume?.Invoke(volume);
+        foreach (var source in effectSources) source.Volume = volume;
+    }
+
+    /// <summary>Stores the music volume and plays the music at it.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        Controller.SetMusicValue(volume);
+        AdjustBackgroundVolume(volume);
+    }
+
+    /// <summary>Stores the effects volume and applies it everywhere.</summary>
+    public void SetSFXVolume(float volume)
+    {
+        Controller.SetSFXValue(volume);
+        ApplyVolume();
     }
 
     private void PlayBackground(AudioClip? clip)
@@ -93,10 +103,12 @@ public sealed class SoundManager : Component
         backgroundSource.Play();
     }
 
-    private static AudioSource MakeSource(GameObject host, AudioClip? clip, float volume)
+    private AudioSource MakeSource(AudioClip? clip, float volume, bool loop = false)
     {
+        var host = Runtime.Render.MainCamera?.GameObject ?? GameObject;
         var source = host.AddComponent(new AudioSource { Clip = clip, PlayOnAwake = false });
         source.Volume = volume;
+        source.Loop = loop;
         return source;
     }
 }

@@ -72,6 +72,12 @@ public sealed partial class ZorPlayer
         if (deathClip != null) attackSource?.PlayOneShot(deathClip);
     }
 
+    /// <summary>The yelp of a blow taken, over whatever the jaw is doing.</summary>
+    public void PlayHurtSound()
+    {
+        if (hurtClip != null) attackSource?.PlayOneShot(hurtClip);
+    }
+
     /// <summary>The effects volume changed: every source follows, the running loop is made anew.</summary>
     public void HandleAdjustVolume(float volume)
     {

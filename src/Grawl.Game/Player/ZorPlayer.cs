@@ -71,6 +71,7 @@ public sealed partial class ZorPlayer : Component
     public AudioClip? jumpClip;
     public AudioClip? swimmingClip;
     public AudioClip? eatingClip;
+    public AudioClip? hurtClip;
     public Transform? throwHandTransform;
     public Transform? faceTransform;
     public Transform? foodPickupLocation;

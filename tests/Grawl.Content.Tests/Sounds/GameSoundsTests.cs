@@ -6,13 +6,20 @@ namespace Grawl.Content.Tests.Sounds;
 
 public sealed class GameSoundsTests
 {
-    private static readonly AudioClip[] Voice = [.. GameSounds.Roars, .. GameSounds.Bites, GameSounds.Jump, GameSounds.Death];
-    private static readonly AudioClip[] BodyLoops = [GameSounds.Running, GameSounds.Swimming, GameSounds.Eating];
-    private static readonly AudioClip[] Music = [.. GameSounds.DayMusic, GameSounds.NightMusic, GameSounds.MenuMusic];
+    private static readonly AudioClip[] Voice =
+        [.. GameSounds.Roars, .. GameSounds.Bites, GameSounds.Jump, GameSounds.Death, .. GameSounds.Calls, GameSounds.Hurt];
+    private static readonly AudioClip[] BodyLoops = [GameSounds.Running, GameSounds.Swimming, GameSounds.Eating, GameSounds.Drinking];
+    private static readonly AudioClip[] Music = [.. GameSounds.DayMusic, GameSounds.NightMusic, GameSounds.MenuMusic, GameSounds.CaveMusic];
     private static readonly AudioClip[] Cues =
     [
         GameSounds.LevelUp, GameSounds.GameOver, GameSounds.LowEnergy, GameSounds.HealthRecharge, GameSounds.ButtonClick,
         GameSounds.GameWon, GameSounds.BossesDefeated, GameSounds.MultiplayerWin, GameSounds.MultiplayerLose,
+        GameSounds.Chomp, GameSounds.FoodEaten, GameSounds.BattleStart, GameSounds.Boss, GameSounds.BossAttack, GameSounds.BossDefeat,
+        GameSounds.ClanBossDefeat, GameSounds.SuperBossesDefeated, GameSounds.Invincibility, GameSounds.ClanFound,
+        GameSounds.PartComplete, GameSounds.Invasion, GameSounds.Ambush, GameSounds.Task, GameSounds.Quest, GameSounds.NewQuest,
+        GameSounds.StoryPartComplete, GameSounds.NewItemPurchase, GameSounds.Upgrade, GameSounds.Craft, GameSounds.OtherMagicItem,
+        GameSounds.Book, GameSounds.Potion, GameSounds.Nymph, GameSounds.GemFound, GameSounds.Chest, GameSounds.Wizard,
+        GameSounds.CubBorn, GameSounds.CubPlay, GameSounds.TouchQuestionMark, GameSounds.LogTouch, GameSounds.Mushroom,
     ];
     private static readonly AudioClip[] All = [.. Voice, .. BodyLoops, .. Music, .. Cues];
 
@@ -27,6 +34,19 @@ public sealed class GameSoundsTests
         { "cue.level-up", 0.5f, 3f }, { "cue.game-over", 1.5f, 5f }, { "cue.low-energy", 0.1f, 1f }, { "cue.health", 0.5f, 2.5f },
         { "ui.click", 0.02f, 0.15f }, { "cue.game-won", 2f, 6f }, { "cue.bosses-defeated", 1f, 4f },
         { "cue.mp-win", 1f, 3f }, { "cue.mp-lose", 1f, 4f },
+        // Calls carry over the island: longer than a roar's start, shorter than the death groan.
+        { "zor.call.1", 1.5f, 2.6f }, { "zor.call.2", 1.5f, 2.6f }, { "zor.call.3", 1.5f, 2.6f }, { "zor.hurt", 0.2f, 0.6f },
+        { "zor.drink", 0.8f, 1.5f }, { "music.cave", 16f, 32f },
+        { "cue.eat", 0.2f, 0.5f }, { "cue.food-eaten", 0.3f, 0.6f }, { "cue.log", 0.15f, 0.4f }, { "cue.mushroom", 0.3f, 0.7f },
+        // Warnings and touches are short; fanfares of the big wins run longer.
+        { "cue.battle-start", 0.8f, 3f }, { "cue.boss", 1.5f, 5f }, { "cue.boss-attack", 0.3f, 1.5f }, { "cue.boss-defeat", 0.8f, 3f },
+        { "cue.clan-defeat", 0.8f, 3f }, { "cue.super-bosses-defeated", 1.5f, 5f }, { "cue.invincibility", 0.5f, 2.5f },
+        { "cue.clan-found", 0.8f, 3f }, { "cue.part-complete", 0.3f, 2f }, { "cue.invasion", 1.5f, 5f }, { "cue.ambush", 0.4f, 2f },
+        { "cue.task", 0.3f, 2.5f }, { "cue.quest", 0.5f, 2.5f }, { "cue.new-quest", 0.5f, 2.5f }, { "cue.story-part", 1f, 4f },
+        { "cue.purchase", 0.3f, 2f }, { "cue.upgrade", 0.3f, 2f }, { "cue.craft", 0.3f, 2.5f }, { "cue.magic-item", 0.3f, 2.5f },
+        { "cue.book", 0.5f, 3f }, { "cue.potion", 0.3f, 2.5f }, { "cue.nymph", 0.8f, 4f }, { "cue.gem", 0.3f, 2.5f },
+        { "cue.chest", 0.5f, 3f }, { "cue.wizard", 0.8f, 4f }, { "cue.cub-born", 1f, 4f }, { "cue.cub-play", 0.3f, 2.5f },
+        { "cue.question-mark", 0.3f, 2.5f },
     };
 
     public static TheoryData<string> Loops => new(BodyLoops.Concat(Music).Select(c => c.Name));
@@ -87,7 +107,7 @@ public sealed class GameSoundsTests
             low.LowPass(1500f);
             Assert.True(Rms(low.Samples) > 0.7f * Rms(roar.Samples), $"{roar.Name} is not a low roar");
         }
-        foreach (var set in new[] { GameSounds.Roars, GameSounds.Bites, GameSounds.DayMusic })
+        foreach (var set in new[] { GameSounds.Roars, GameSounds.Bites, GameSounds.DayMusic, GameSounds.Calls })
             for (var i = 1; i < set.Length; i++)
                 Assert.False(set[i].Samples.AsSpan().SequenceEqual(set[i - 1].Samples), $"{set[i].Name} repeats {set[i - 1].Name}");
     }

@@ -142,4 +142,17 @@ public sealed class AudioSourceTests
         s.Stop();
         Assert.Empty(next.Playing);
     }
+
+    [Fact]
+    public void EveryClipStartedIsAnnouncedOnceButADeviceTakingOverIsNot()
+    {
+        var rig = new AudioRig();
+        var started = new List<(string, AudioSource)>();
+        rig.System.VoiceStarted += (clip, source) => started.Add((clip.Name, source));
+        var s = rig.Humming("music", Vector3.Zero);
+        s.PlayOneShot(rig.Beep);
+        rig.System.Device = new SilentAudioDevice();
+        rig.Host.Frames(8);
+        Assert.Equal([("hum", s), ("beep", s)], started);
+    }
 }

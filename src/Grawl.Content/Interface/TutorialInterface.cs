@@ -1,0 +1,55 @@
+using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.UI;
+using Grawl.Game.Session;
+using Grawl.Game.UI;
+
+namespace Grawl.Content.Interface;
+
+/// <summary>
+/// The one-time tips: their canvas in front of every other, the tip panel's template, the tip texts (for the desktop's
+/// keys) and the objects that ask for them.
+/// </summary>
+public static class TutorialInterface
+{
+    public const string ViewTemplate = "TutorialView";
+    public const int SortOrder = 30;
+
+    /// <summary>The tips of the scene: the name of the object that shows each, and its text.</summary>
+    public static TutorialData[] Tips() =>
+    [
+        new() { key = "GameUI", value = "Move with W A S D or the arrow keys (hold Ctrl to walk). Hold Shift to sprint, press Space to jump and C to switch the camera. Tab opens the menu." },
+        new() { key = "DrinkButton", value = "Water! Hold E to drink and fill your water bar." },
+    ];
+
+    public static TutorialController Build(GameRuntime runtime, GameplayInterface ui)
+    {
+        runtime.Resources.RegisterTemplate(ViewTemplate, BuildView);
+        var canvas = UiKit.Canvas(runtime, "TutorialUI", SortOrder);
+        var controller = canvas.GameObject.AddComponent(new TutorialController
+        {
+            tutorialViewTemplate = ViewTemplate,
+            mainCanvasTransform = canvas.Transform,
+            tutorialData = Tips(),
+        });
+        // The tips come while the dinosaur is busy (the opening flight, at the water's edge), so they leave it running.
+        ui.GameUI.GameObject.AddComponent<TutorialCheck>();
+        ui.DrinkButton.GameObject.AddComponent<TutorialCheck>();
+        return controller;
+    }
+
+    /// <summary>A card under the message labels, clear of the bars, the stick and the action buttons; Enter presses "Okay".</summary>
+    private static GameObject BuildView(GameRuntime runtime)
+    {
+        var root = runtime.CreateObject(ViewTemplate);
+        root.AddComponent<RectTransform>();
+        var card = UiKit.Panel(root.Transform, "TipCard", new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(560, 150));
+        var text = UiKit.Label(card.Transform, "TipText", "", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(524, 76), 20f);
+        text.Wrap = true;
+        text.RichText = false;
+        var okay = UiKit.Button(card.Transform, "TipOkayButton", "", new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(160, 40), 22f);
+        root.AddComponent<DesktopControls>().Bind(Key.Enter, GamepadButton.South, okay);
+        root.AddComponent(new TutorialView { tutorialText = text, buttonText = okay.GetComponentInChildren<Label>(), button = okay });
+        return root;
+    }
+}
