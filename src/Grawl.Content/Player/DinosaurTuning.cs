@@ -63,4 +63,7 @@ public sealed record DinosaurTuning
     public float SoundFarDistance { get; init; } = 80f;
     /// <summary>Volume of the running and swimming loop, from 0 to 1.</summary>
     public float RunningVolume { get; init; } = 0.2f;
+
+    /// <summary>Damage from effects and lava.</summary>
+    public DinosaurCombatTuning Combat { get; init; } = new();
 }

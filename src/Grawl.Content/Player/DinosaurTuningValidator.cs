@@ -50,6 +50,7 @@ public static class DinosaurTuningValidator
             $"must be beyond {nameof(t.SoundNearDistance)} ({t.SoundNearDistance})");
         Check(t.RunningVolume is >= 0f and <= 1f, nameof(t.RunningVolume), t.RunningVolume, "must lie between 0 and 1");
 
+        errors.AddRange(DinosaurCombatTuning.Problems(t.Combat));
         if (errors.Count > 0) throw new TuningException(Owner, errors);
     }
 }

@@ -6,6 +6,9 @@ using Grawl.Engine.Animation;
 using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Rendering;
+using Grawl.Game.Environment;
 using Grawl.Game.Player;
 
 namespace Grawl.Content.Player;
@@ -35,6 +38,8 @@ public static class PlayerTemplate
         var child = DinosaurModel.Build(runtime, DinosaurVariant.Child, skinIndex: 0);
         Attach(adult, root);
         Attach(child, root);
+        // Built from the rest pose, before the animator first moves a bone.
+        var ragdoll = DinosaurRagdoll.Build(runtime, adult, tuning.Mass, WorldLayers.Ragdoll);
         var animator = adult.Root.AddComponent(new Animator { Controller = PlayerAnimator.Create(DinosaurClips.Create(adult), tuning) });
         adult.Root.AddComponent<PlayerModel>();
         // The bite check and the camera pivot belong to the character itself, not to the moving model.
@@ -42,6 +47,7 @@ public static class PlayerTemplate
 
         var home = runtime.CreateObject("Home", root.Transform);
         home.SetActive(false);
+        AddFeetSmoke(runtime, root);
 
         var player = root.AddComponent(new ZorPlayer
         {
@@ -59,6 +65,8 @@ public static class PlayerTemplate
             jumpClip = GameSounds.Jump,
             deathClip = GameSounds.Death,
             hurtClip = GameSounds.Hurt,
+            ragdollSwitcher = ragdoll,
+            specialEffectDamage = tuning.Combat.SpecialEffectDamage,
             sphereRadius = tuning.SenseRadius,
             attackRadius = tuning.AttackRadius,
             groundedModelYPos = tuning.GroundedModelHeight,
@@ -87,8 +95,37 @@ public static class PlayerTemplate
             adultModel = Details(adult, animator),
         });
         root.AddComponent(new PlayerActions { jumpImpulse = tuning.JumpImpulse });
-        root.AddComponent(new OfflinePlayerController { player = player });
+        root.AddComponent(new OfflinePlayerController
+        {
+            player = player,
+            lavaDamageShare = tuning.Combat.LavaDamageShare,
+            lavaDamageInterval = tuning.Combat.LavaDamageInterval,
+        });
         return root;
+    }
+
+    /// <summary>Grey smoke rising from the feet, with a sizzle, shown while they burn in lava.</summary>
+    private static void AddFeetSmoke(GameRuntime runtime, GameObject root)
+    {
+        var effects = runtime.CreateObject("Effects", root.Transform);
+        var smoke = runtime.CreateObject("FeetSmoke", effects.Transform);
+        smoke.AddComponent(new ParticleSystem
+        {
+            Shape = ParticleShape.Box,
+            BoxSize = new Vector3(1.2f, 0.1f, 2.2f),
+            EmissionRate = 14f,
+            StartLifetime = new FloatRange(1.2f, 2f),
+            StartSpeed = new FloatRange(0.6f, 1.2f),
+            StartSize = new FloatRange(0.35f, 0.6f),
+            EndSizeScale = 2.5f,
+            StartColor = new Color(0.35f, 0.33f, 0.32f, 0.7f),
+            EndColor = new Color(0.6f, 0.58f, 0.56f, 0f),
+            GravityFactor = -0.05f,
+            MaxParticles = 48,
+        });
+        smoke.AddComponent(new AudioSource { Clip = GameSounds.LavaSizzle, Loop = true, PlayOnAwake = false, SpatialBlend = 1f });
+        smoke.SetActive(false);
+        effects.AddComponent(new EffectsHandler { smokeEffect = smoke });
     }
 
     private static void Attach(DinosaurRig rig, GameObject root) => rig.Root.Transform.SetParent(root.Transform, keepWorldPose: false);

@@ -34,6 +34,9 @@ public static class GamePlayScene
     public static void Build(GameRuntime runtime)
     {
         runtime.Physics.SetLayerCollision(WorldLayers.Dead, WorldLayers.Terrain, false);
+        runtime.Physics.SetLayerCollision(WorldLayers.Ragdoll, WorldLayers.Ragdoll, false);
+        // Keeps a ragdoll's chain of heavy and light limbs stiff, and its thin feet and tail out of the ground.
+        runtime.Physics.World.Substeps = 4;
         var layout = DefaultWorld.Create();
         var world = WorldBuilder.Build(runtime, layout, Terrain(layout));
         WorldColliders.Add(world);

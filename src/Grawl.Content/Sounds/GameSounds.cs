@@ -23,6 +23,7 @@ public static class GameSounds
     private static readonly AudioClip running = Make(DinosaurBody.Footsteps);
     private static readonly AudioClip swimming = Make(DinosaurBody.Swimming);
     private static readonly AudioClip eating = Make(DinosaurBody.Eating);
+    private static readonly AudioClip lavaSizzle = Make(DinosaurHurt.LavaSizzle);
     private static readonly AudioClip buttonClick = Make(Cues.ButtonClick);
     private static readonly AudioClip levelUp = Make(Cues.LevelUp);
     private static readonly AudioClip gameOver = Make(Cues.GameOver);
@@ -90,6 +91,8 @@ public static class GameSounds
     public static AudioClip Swimming => swimming;
     /// <summary>Chewing and lapping, looping (eating and drinking).</summary>
     public static AudioClip Eating => eating;
+    /// <summary>Feet burning in lava, looping.</summary>
+    public static AudioClip LavaSizzle => lavaSizzle;
 
     public static AudioClip[] DayMusic => [music[0], music[1]];
     public static AudioClip NightMusic => music[2];

@@ -15,6 +15,8 @@ public static class WorldLayers
     public const int Dead = 11;
     /// <summary>Trigger volumes: cave mouths, enemy areas.</summary>
     public const int Trigger = 12;
+    /// <summary>Limbs of a ragdoll: they meet the ground and the world, never one another.</summary>
+    public const int Ragdoll = 13;
 
     public static int Mask(int layer) => 1 << layer;
 }

@@ -11,6 +11,7 @@ namespace Grawl.Engine.Physics;
 public sealed class PhysicsBody
 {
     private readonly List<PhysicsPrimitive> colliders = [];
+    private readonly List<PhysicsJoint> joints = [];
     private RigidBody? native;
     private Vector3 position;
     private Quaternion rotation;
@@ -41,6 +42,8 @@ public sealed class PhysicsBody
     public bool IsDestroyed { get; private set; }
 
     public IReadOnlyList<PhysicsShape> Colliders => colliders;
+
+    public IReadOnlyList<PhysicsJoint> Joints => joints;
 
     /// <summary>Setting a different position teleports the body and wakes it; setting the same one does nothing.</summary>
     public Vector3 Position
@@ -159,6 +162,22 @@ public sealed class PhysicsBody
 
     private float friction = 0.2f;
 
+    /// <summary>
+    /// Sweeps the body's motion between steps so that a fast or thin body does not pass into other shapes;
+    /// costs more collision work, so kept for the bodies that need it.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            if (native != null) native.EnableCcd = value;
+        }
+    }
+
+    private bool continuousCollision;
+
     public bool IsSleeping => native is { IsActive: false };
 
     /// <summary>A disabled body leaves the simulation with its colliders; its contacts end.</summary>
@@ -225,6 +244,10 @@ public sealed class PhysicsBody
 
     internal void AddCollider(PhysicsPrimitive collider) => colliders.Add(collider);
 
+    internal void AddJoint(PhysicsJoint joint) => joints.Add(joint);
+
+    internal void RemoveJoint(PhysicsJoint joint) => joints.Remove(joint);
+
     internal void RemoveCollider(PhysicsPrimitive collider) => colliders.Remove(collider);
 
     internal void RefreshMass()
@@ -251,18 +274,24 @@ public sealed class PhysicsBody
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = ToAxes(constraints);
         body.Friction = friction;
+        body.EnableCcd = continuousCollision;
         // Drag is ours (Unity-like, per second); Jitter's own per-step damping would add to it.
         body.Damping = (0, 0);
         foreach (PhysicsPrimitive collider in colliders) collider.AttachShape();
         RefreshMass();
-        if (motion == BodyMotion.Static) return;
-        body.Velocity = velocity.ToJitter();
-        body.AngularVelocity = angularVelocity.ToJitter();
+        if (motion != BodyMotion.Static)
+        {
+            body.Velocity = velocity.ToJitter();
+            body.AngularVelocity = angularVelocity.ToJitter();
+        }
+
+        foreach (PhysicsJoint joint in joints) joint.Attach();
     }
 
     private void RemoveNative()
     {
         if (native == null) return;
+        foreach (PhysicsJoint joint in joints) joint.Detach();
         if (native.IsValid)
         {
             position = native.Position.ToNumerics();

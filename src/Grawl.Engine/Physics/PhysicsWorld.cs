@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckOwn(body.World);
         if (body.IsDestroyed) return;
+        for (int i = body.Joints.Count - 1; i >= 0; i--) Destroy(body.Joints[i]);
         for (int i = body.Colliders.Count - 1; i >= 0; i--) Destroy(body.Colliders[i]);
         body.Destroy();
         bodies.Remove(body);

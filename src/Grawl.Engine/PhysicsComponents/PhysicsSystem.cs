@@ -15,6 +15,7 @@ public sealed class PhysicsSystem : IEngineSystem
 {
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> colliders = new();
+    private readonly List<Joint> joints = new();
     private readonly List<PhysicsCollider> queryBuffer = new();
     private readonly Collision collision = new();
 
@@ -76,6 +77,8 @@ public sealed class PhysicsSystem : IEngineSystem
 
     internal void Add(Rigidbody body) => bodies.Add(body);
     internal void Add(Collider collider) => colliders.Add(collider);
+    internal void Add(Joint joint) => joints.Add(joint);
+    internal void Remove(Joint joint) => joints.Remove(joint);
 
     internal void Remove(Rigidbody body)
     {
@@ -114,6 +117,8 @@ public sealed class PhysicsSystem : IEngineSystem
             if (rb.IsActiveAndEnabled && rb.SyncedVersion != rb.Transform.Version) SyncBody(rb);
         foreach (var c in colliders)
             if (c.IsActiveAndEnabled) SyncCollider(c);
+        foreach (var j in joints)
+            if (j.IsActiveAndEnabled) j.Sync();
     }
 
     private void SyncFromWorld()

@@ -13,6 +13,8 @@ public sealed class Rigidbody : Component
     private bool isKinematic;
     private BodyConstraints constraints;
     private float drag;
+    private float angularDrag = 0.05f;
+    private bool continuousCollision;
 
     internal PhysicsBody? Body => body;
     internal int SyncedVersion { get; set; } = -1;
@@ -65,6 +67,20 @@ public sealed class Rigidbody : Component
         set { drag = value; if (body != null) body.Drag = value; }
     }
 
+    /// <summary>Each step the spin shrinks by AngularDrag × step time (as a fraction).</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = value; if (body != null) body.AngularDrag = value; }
+    }
+
+    /// <summary>Swept collisions, for thin or fast bodies that would otherwise pass into the ground.</summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set { continuousCollision = value; if (body != null) body.ContinuousCollision = value; }
+    }
+
     public bool IsSleeping => body?.IsSleeping ?? false;
     public Vector3 Position => body?.Position ?? Transform.Position;
 
@@ -92,6 +108,8 @@ public sealed class Rigidbody : Component
         body.IsKinematic = isKinematic;
         body.Constraints = constraints;
         body.Drag = drag;
+        body.AngularDrag = angularDrag;
+        body.ContinuousCollision = continuousCollision;
         body.Enabled = false;
         Runtime.Physics.Add(this);
         SyncedVersion = Transform.Version;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Game.Camera;
+using Grawl.Game.Enemies;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 
@@ -11,6 +12,10 @@ public sealed class OfflinePlayerController : Component
 {
     public ZorPlayer? player;
     public PlayerActions? playerActions;
+    /// <summary>Share of the bite's damage that lava costs on each burn (set by the template).</summary>
+    public float lavaDamageShare;
+    /// <summary>Seconds between burns while standing in lava, the first after as long.</summary>
+    public float lavaDamageInterval;
     private ZorCamera? camera;
     private GameController? session;
 
@@ -23,6 +28,9 @@ public sealed class OfflinePlayerController : Component
         if (player == null || playerActions == null) return;
         player.onDeath += PlayerDeath;
         player.onJump += Jump;
+        player.onAttack += Attack;
+        player.onStartFeetBurn += OnStartFeetBurn;
+        player.onEndFeetBurn += OnEndFeetBurn;
         player.onStartDrink += StartDrink;
         player.onEndDrink += EndDrink;
         camera = Runtime.Render.MainCamera?.GetComponent<ZorCamera>();
@@ -38,6 +46,9 @@ public sealed class OfflinePlayerController : Component
         {
             player.onDeath -= PlayerDeath;
             player.onJump -= Jump;
+            player.onAttack -= Attack;
+            player.onStartFeetBurn -= OnStartFeetBurn;
+            player.onEndFeetBurn -= OnEndFeetBurn;
             player.onStartDrink -= StartDrink;
             player.onEndDrink -= EndDrink;
         }
@@ -53,6 +64,28 @@ public sealed class OfflinePlayerController : Component
     }
 
     private void Jump() => playerActions!.Jump();
+
+    /// <summary>The bite lands at once on every living creature in reach.</summary>
+    private void Attack()
+    {
+        foreach (var collider in playerActions!.Attack())
+            if (collider.GetComponent<Enemy>() is { IsDead: false } enemy) enemy.ApplyDamage(player!.damageValue, -1);
+    }
+
+    private void OnStartFeetBurn()
+    {
+        playerActions!.StartFeetSmoke();
+        InvokeRepeating(ApplyDamageToSelf, lavaDamageInterval, lavaDamageInterval);
+    }
+
+    private void OnEndFeetBurn()
+    {
+        CancelInvoke(ApplyDamageToSelf);
+        playerActions!.EndFeetSmoke();
+    }
+
+    /// <summary>A burn of the lava: a share of the bite's damage, without the hit reaction.</summary>
+    public void ApplyDamageToSelf() => player!.ApplyDamage((int)(player.damageValue * lavaDamageShare), false, false);
     private void StartDrink(bool playEatSound) => playerActions!.StartDrink(playEatSound);
     private void EndDrink() => playerActions!.EndDrink();
     private void CameraRotationComplete()

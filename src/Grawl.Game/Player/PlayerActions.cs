@@ -8,7 +8,7 @@ using static Grawl.Game.Common.Constants;
 namespace Grawl.Game.Player;
 
 /// <summary>Carries out the player's actions: moves the body, drives the animator, continues on animation moments.</summary>
-public sealed class PlayerActions : Component
+public sealed partial class PlayerActions : Component
 {
     /// <summary>Upward push of the jump (N·s), set by the template.</summary>
     public float jumpImpulse;
@@ -51,6 +51,7 @@ public sealed class PlayerActions : Component
     {
         if (player.State == PlayerState.kPlayerDead) return;
         player.SetState(PlayerState.kPlayerDead, true);
+        if (player.ragdollSwitcher != null && relay != null) relay.onDeathComplete += OnDeathComplete;
         var animator = player.ModelAnimator;
         animator?.SetFloat(PlayerAnimatorNames.SpeedY, 0f);
         animator?.SetFloat(PlayerAnimatorNames.SpeedX, 0f);
@@ -66,9 +67,11 @@ public sealed class PlayerActions : Component
         }
         player.PlayDeathSound();
         player.isDrinking = false;
-        player.CancelInvoke();
+        player.ScheduleFamilyReturn();
         if (player.Body != null) player.Body.Constraints = BodyConstraints.FreezeAll;
         if (player.MyCollider != null) player.MyCollider.Enabled = false;
+        var modelCollider = player.model?.GetComponent<Grawl.Engine.PhysicsComponents.Collider>();
+        if (modelCollider != null) modelCollider.Enabled = false;
         Controller.SetDeathPosition(player.Transform.Position);
     }
 

@@ -12,13 +12,16 @@ public sealed partial class ZorPlayer
 {
     /// <summary>Set by the action layer while a jump waits for its animation to end.</summary>
     internal PlayerModel? jumpRelay;
+    // The lava floor is made of overlapping pieces: the feet burn from the first touched to the last left.
+    private int lavaContacts;
 
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
         if (other.CompareTag("Terrain") || other.CompareTag("Water")) Landed(other);
         else if (other.CompareTag("Roof")) TouchRoof(true);
-        else if (other.CompareTag("Lava")) onStartFeetBurn?.Invoke();
+        else if (other.CompareTag("Lava") && ++lavaContacts == 1) onStartFeetBurn?.Invoke();
+        else if (other.CompareTag("SpecialEffect")) HitBySpecialEffect();
     }
 
     protected override void OnCollisionExit(Collision collision)
@@ -33,7 +36,7 @@ public sealed partial class ZorPlayer
         }
         else if (other.CompareTag("Terrain")) isGrounded = false;
         else if (other.CompareTag("Roof")) TouchRoof(false);
-        else if (other.CompareTag("Lava")) onEndFeetBurn?.Invoke();
+        else if (other.CompareTag("Lava") && lavaContacts > 0 && --lavaContacts == 0) onEndFeetBurn?.Invoke();
     }
 
     private void Landed(GameObject ground)

@@ -132,6 +132,7 @@ public sealed partial class ZorPlayer : Component
     protected override void Start()
     {
         modelAnimator = model?.GetComponentInChildren<Animator>();
+        ragdollSwitcher?.EnableRagdoll(false);
         Invoke(MoveHomeMarker, 0.2f);
         myTransform = Transform;
         myRigidBody = GetComponent<Rigidbody>();

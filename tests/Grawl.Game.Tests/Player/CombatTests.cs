@@ -1,0 +1,182 @@
+using System.Numerics;
+using Grawl.Content.World;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
+using Grawl.Engine.PhysicsComponents;
+using Grawl.Game.Enemies;
+using Grawl.Game.Environment;
+using Grawl.Game.Player;
+using Grawl.Game.Progress;
+using Grawl.Game.Tests.Session;
+using static Grawl.Game.Common.Constants;
+
+namespace Grawl.Game.Tests.Player;
+
+public sealed class CombatTests
+{
+    public enum Hit { Creature, CreatureWhileRunning, CreatureWithoutCanAttack, OtherPlayerWithoutCanAttack, CreatureWhileInvincible, SpecialEffect }
+
+    [Theory]
+    [InlineData(Hit.Creature, 30, true)]
+    [InlineData(Hit.CreatureWhileRunning, 30, false)]
+    [InlineData(Hit.CreatureWithoutCanAttack, 0, true)]
+    [InlineData(Hit.OtherPlayerWithoutCanAttack, 30, true)]
+    [InlineData(Hit.CreatureWhileInvincible, 0, false)]
+    [InlineData(Hit.SpecialEffect, 10, true)]
+    public void DamageCostsHealthAndShowsTheHitReactionAsItsSourceSays(Hit hit, int loss, bool reacts)
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        var hud = game.Session.uiController!;
+        game.Host.RunFor(0.5f);
+        var before = hud.Health;
+        switch (hit)
+        {
+            case Hit.Creature: player.ApplyDamage(30, false, true); break;
+            case Hit.CreatureWhileRunning:
+                game.Runtime.Input.SetKey(Key.W, true);
+                Assert.True(game.Host.RunUntil(() => player.State == PlayerState.kPlayerRunning, 3f), $"never ran ({player.State})");
+                player.ApplyDamage(30, false, true);
+                break;
+            case Hit.CreatureWithoutCanAttack:
+                canAttack = false;
+                player.ApplyDamage(30, false, true);
+                break;
+            case Hit.OtherPlayerWithoutCanAttack:
+                canAttack = false;
+                player.ApplyDamage(30, true, true);
+                break;
+            case Hit.CreatureWhileInvincible:
+                player.isInvincible = true;
+                player.ApplyDamage(30, false, true);
+                break;
+            case Hit.SpecialEffect:
+                Spawn(game, "Sting", "SpecialEffect", player.Transform.Position + new Vector3(0f, 1.5f, 0f));
+                game.Host.RunUntil(() => hud.Health < before, 1f);
+                break;
+        }
+
+        Assert.Equal(before - loss, hud.Health);
+        // The state says so only until the next frame's rest check; the flinch itself plays on.
+        if (hit != Hit.SpecialEffect) Assert.Equal(reacts, player.State == PlayerState.kPlayerTakingDamage);
+        game.Host.RunFor(0.3f);
+        Assert.Equal(reacts, player.ModelAnimator!.CurrentState.Name == PlayerAnimatorNames.GotHit);
+        if (hit == Hit.CreatureWhileRunning) Assert.Equal(PlayerState.kPlayerRunning, player.State);
+    }
+
+    [Fact]
+    public void LavaBurnsAQuarterOfTheBiteEveryTwoSecondsWithSmokeAndNoHitReaction()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        var hud = game.Session.uiController!;
+        var smoke = player.GetComponentInChildren<EffectsHandler>()!;
+        player.damageValue = 70;
+        var lava = DefaultWorld.Create().Island.Lava;
+        player.Body!.MovePosition(new Vector3(lava.Centre.X, lava.FloorHeight + 1f, lava.Centre.Y));
+        Assert.True(game.Host.RunUntil(() => smoke.IsSmoking, 2f), "the feet never started burning");
+        var start = hud.Health;
+        var losses = new List<(float At, float Health)>();
+        var clock = 0f;
+        var flinched = false;
+        game.Host.RunUntil(() =>
+        {
+            clock += GameScene.FrameTime;
+            if (hud.Health != (losses.Count > 0 ? losses[^1].Health : start)) losses.Add((clock, hud.Health));
+            flinched |= player.State == PlayerState.kPlayerTakingDamage;
+            return clock > 6.5f;
+        }, 7f);
+
+        Assert.Equal([start - 17, start - 34, start - 51], losses.Select(l => l.Health));
+        Assert.Equal([2f, 4f, 6f], losses.Select(l => MathF.Round(l.At * 10f) / 10f));
+        Assert.False(flinched, "lava showed the hit reaction");
+        Assert.True(smoke.smokeEffect!.GetComponent<AudioSource>()!.IsPlaying, "no sizzle");
+
+        var terrain = Grawl.Content.Scenes.GamePlayScene.Terrain(DefaultWorld.Create());
+        var shore = new Vector2(lava.Centre.X - lava.Radius - 15f, lava.Centre.Y);
+        player.Body.MovePosition(new Vector3(shore.X, terrain.HeightAt(shore.X, shore.Y) + 0.5f, shore.Y));
+        game.Host.RunFor(0.3f);
+        Assert.False(smoke.IsSmoking);
+        var left = hud.Health;
+        game.Host.RunFor(2.5f);
+        Assert.True(hud.Health == left || player.State == PlayerState.kPlayerDead, "lava still burns after leaving it");
+    }
+
+    private sealed class TestCreature : Enemy
+    {
+        public readonly List<int> Hits = new();
+        public TestCreature(bool dead) => IsDead = dead;
+        protected override void Awake() => onApplyDamage += (damage, _) => Hits.Add(damage);
+    }
+
+    [Fact]
+    public void ABiteHitsTheLivingCreaturesInReachAlternatesItsAnimationsAndRotatesItsSounds()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        game.Host.RunFor(0.5f);
+        var at = player.Transform.Position;
+        var near = Creature(game, "Near", at + player.Transform.Forward * 3f, dead: false);
+        var dead = Creature(game, "Dead", at - player.Transform.Forward * 3f, dead: true);
+        var far = Creature(game, "Far", at + player.Transform.Forward * 12f, dead: false);
+        game.Host.Frame();
+        var sounds = new List<AudioClip?>();
+        var animations = new List<string>();
+        for (var bite = 0; bite < 4; bite++)
+        {
+            _ = game.Session;
+            player.Attack();
+            Assert.Equal(PlayerState.kPlayerAttacking, player.State);
+            sounds.Add(AttackSource(player).Clip);
+            game.Host.RunFor(0.2f);
+            animations.Add(player.ModelAnimator!.CurrentState.Name);
+            Assert.True(game.Host.RunUntil(() => player.State == PlayerState.kPlayerIdle, 2f), "the bite never ended");
+        }
+
+        Assert.Equal([player.damageValue, player.damageValue, player.damageValue, player.damageValue], near.Hits);
+        Assert.Empty(dead.Hits);
+        Assert.Empty(far.Hits);
+        Assert.Equal(["Attack", "Attack2", "Attack", "Attack2"], animations);
+        var bites = player.attackingClip;
+        Assert.Equal([bites[0], bites[1], bites[2], bites[0]], sounds);
+    }
+
+    [Fact]
+    public void ABiteWithNothingInReachStillPlaysAndADeadPlayerDoesNotBite()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        var actions = player.GetComponent<PlayerActions>()!;
+        game.Host.RunFor(0.5f);
+        _ = game.Session;
+        Assert.Empty(actions.Attack());
+        Assert.Equal(PlayerState.kPlayerAttacking, player.State);
+        Assert.True(AttackSource(player).IsPlaying);
+        game.Host.RunFor(1.5f);
+        game.Session.SliderEmpty();
+        Assert.Empty(actions.Attack());
+        Assert.Equal(PlayerState.kPlayerDead, player.State);
+    }
+
+    private static AudioSource AttackSource(ZorPlayer player)
+    {
+        var sources = new List<AudioSource>();
+        player.GameObject.GetComponents(sources);
+        return sources.First(s => s.Clip != null && player.attackingClip.Contains(s.Clip));
+    }
+
+    private static TestCreature Creature(GameScene game, string name, Vector3 at, bool dead)
+    {
+        var obj = Spawn(game, name, "Untagged", at, WorldLayers.Enemy);
+        return obj.AddComponent(new TestCreature(dead));
+    }
+
+    private static GameObject Spawn(GameScene game, string name, string tag, Vector3 at, int layer = WorldLayers.Default)
+    {
+        var obj = game.Runtime.CreateObject(name, at);
+        obj.Tag = tag;
+        obj.Layer = layer;
+        obj.AddComponent(new SphereCollider { Radius = 0.6f });
+        return obj;
+    }
+}
