@@ -20,10 +20,19 @@ public sealed class SoundManager : Component
     public AudioClip? multiplayerWinClip;
     public AudioClip? multiplayerLoseClip;
     public AudioClip? buttonClip;
+    public AudioClip? drinkClip;
+    public AudioClip? eatClip;
+    public AudioClip? foodEatenClip;
+    /// <summary>The family call sounds; the stored call-sound index picks one.</summary>
+    public List<AudioClip> callClips = new();
     private AudioSource? backgroundSource;
     private AudioSource? lowEnergySource;
     private AudioSource? healthRechargeSource;
     private AudioSource? buttonSource;
+    private AudioSource? drinkSource;
+    private AudioSource? eatSource;
+    private AudioSource? foodEatSource;
+    private AudioSource? callSource;
     private bool isDay = true;
 
     protected override void Start()
@@ -34,6 +43,11 @@ public sealed class SoundManager : Component
         lowEnergySource = MakeSource(host, lowEnergyClip, Controller.GetSFXValue());
         healthRechargeSource = MakeSource(host, healthRechargeClip, Controller.GetSFXValue());
         buttonSource = MakeSource(host, buttonClip, Controller.GetSFXValue());
+        drinkSource = MakeSource(host, drinkClip, Controller.GetSFXValue());
+        drinkSource.Loop = true;
+        eatSource = MakeSource(host, eatClip, Controller.GetSFXValue());
+        foodEatSource = MakeSource(host, foodEatenClip, Controller.GetSFXValue());
+        callSource = MakeSource(host, null, Controller.GetSFXValue());
         PlayMenuBackgroundSound();
     }
 
@@ -58,6 +72,8 @@ public sealed class SoundManager : Component
         if (lowEnergySource != null) lowEnergySource.Volume = volume;
         if (healthRechargeSource != null) healthRechargeSource.Volume = volume;
         if (buttonSource != null) buttonSource.Volume = volume;
+        foreach (var source in new[] { drinkSource, eatSource, foodEatSource, callSource })
+            if (source != null) source.Volume = volume;
         AdjustVolume?.Invoke(volume);
     }
 
@@ -69,6 +85,17 @@ public sealed class SoundManager : Component
     public void PlayLowEnergySound() => lowEnergySource?.Play();
     public void PlayHealthRechargeSound() => healthRechargeSource?.Play();
     public void PlayButtonClickSound() => buttonSource?.Play();
+    public void PlayDrinkSound() => drinkSource?.Play();
+    public void StopDrinkSound() => drinkSource?.Stop();
+    public void PlayEatSound() => eatSource?.Play();
+    public void PlayFoodEatenSound() => foodEatSource?.Play();
+
+    public void PlayCallSound()
+    {
+        if (callSource == null || callClips.Count == 0) return;
+        callSource.Clip = callClips[Math.Clamp(Controller.GetCallSoundIndex(), 0, callClips.Count - 1)];
+        callSource.Play();
+    }
     public void PlayGameOverSound() => PlayTempSource(gameOverClip);
     public void PlayLevelUpSound() => PlayTempSource(levelUpClip);
     public void PlayAllBossesDefeatSound() => PlayTempSource(allBossesDefeatClip);
