@@ -74,15 +74,16 @@ public sealed class GameplayInterface
         var dim = UiKit.Panel(parent, "GameOverItems", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         dim.Rect.Stretch();
         dim.CornerRadius = 0f;
-        var card = UiKit.Panel(dim.Transform, "GameOverCard", Centre, Vector2.Zero, new Vector2(480, 320));
+        var card = UiKit.Panel(dim.Transform, "GameOverCard", Centre, Vector2.Zero, new Vector2(480, 300), UiKit.PanelColor.WithAlpha(0.94f));
         var p = card.Transform;
-        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", "Your Grawl has fallen", TopCentre, new Vector2(0, 56), new Vector2(440, 60), 38f);
+        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", "Your Grawl has fallen", TopCentre, new Vector2(0, 58), new Vector2(440, 60), 38f);
         hud.gameOverMessageText.Color = UiKit.Accent;
-        GameOverResetBossesButton = UiKit.Button(p, "GameOverResetBossesButton", "Fight the Bosses Again", TopCentre, new Vector2(0, 124), new Vector2(300, 44), 20f);
+        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 136), new Vector2(280, 60), 28f);
+        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 202), new Vector2(280, 50), 22f);
+        // Last, so that while it is hidden the card has no hole in the middle.
+        GameOverResetBossesButton = UiKit.Button(p, "GameOverResetBossesButton", "Fight the Bosses Again", TopCentre, new Vector2(0, 260), new Vector2(300, 40), 18f);
         GameOverResetBossesButton.GameObject.SetActive(false);
         hud.gameOverResetBossesButton = GameOverResetBossesButton;
-        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 196), new Vector2(280, 60), 28f);
-        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 266), new Vector2(280, 50), 22f);
         hud.gameOverItems = dim.GameObject;
         dim.GameObject.SetActive(false);
     }
@@ -188,7 +189,7 @@ public sealed class GameplayInterface
         hud.scoreText.GameObject.SetActive(false);
     }
 
-    /// <summary>The eat hold button with its progress bar above it, and the family call; both hidden until needed.</summary>
+    /// <summary>The eat hold button with its progress bar below it, and the family call; both hidden until needed.</summary>
     private void BuildEatAndCall(Transform parent, UIController hud, GameplayClickHandler clicks, DesktopControls keys)
     {
         EatButton = UiKit.Button(parent, "EatButton", "Eat", BottomRight, new Vector2(-400, -80), new Vector2(120, 70), 22f);
@@ -197,7 +198,7 @@ public sealed class GameplayInterface
         EatButton.Released += clicks.EnemyEatReleased;
         keys.Bind(Key.F, GamepadButton.LeftShoulder, EatButton);
         hud.eatButton = EatButton;
-        var progress = UiKit.Bar(EatButton.Transform, "EatProgressBar", TopCentre, new Vector2(0, -12), new Vector2(120, 10), UiKit.Accent);
+        var progress = UiKit.Bar(EatButton.Transform, "EatProgressBar", TopCentre, new Vector2(0, 82), new Vector2(120, 10), UiKit.Accent);
         progress.Value = 0f;
         hud.eatProgressBar = progress;
         CallButton = UiKit.Button(parent, "CallButton", "Call", BottomRight, new Vector2(-400, -170), new Vector2(120, 70), 22f);
