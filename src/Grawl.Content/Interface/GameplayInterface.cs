@@ -3,6 +3,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Kits.Joystick;
 using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
+using Grawl.Game.Player;
 using Grawl.Game.Session;
 using Grawl.Game.UI;
 
@@ -28,12 +29,16 @@ public sealed class GameplayInterface
     public Button SprintButton { get; private set; } = null!;
     public Button CameraButton { get; private set; } = null!;
     public Button DrinkButton { get; private set; } = null!;
+    public Button EatButton { get; private set; } = null!;
+    public Button CallButton { get; private set; } = null!;
+    public Button ChatButton { get; private set; } = null!;
     public Button MenuButton { get; private set; } = null!;
     public Button PlayButton { get; private set; } = null!;
     public Button ResumeButton { get; private set; } = null!;
     public Button RestartButton { get; private set; } = null!;
     public Button GameOverRestartButton { get; private set; } = null!;
     public Button GameOverHomeButton { get; private set; } = null!;
+    public Button GameOverResetBossesButton { get; private set; } = null!;
 
     /// <summary>Builds the overlays and wires their buttons to the click handler and the HUD.</summary>
     public static GameplayInterface Build(GameRuntime runtime, UIController hud, GameplayClickHandler clicks)
@@ -44,6 +49,7 @@ public sealed class GameplayInterface
         ui.BuildMenu(runtime, clicks);
         ui.GameOverRestartButton.Clicked += clicks.RestartClicked;
         ui.GameOverHomeButton.Clicked += clicks.HomeClicked;
+        ui.GameOverResetBossesButton.Clicked += () => clicks.ResetBosses(ui.GameOverResetBossesButton);
         var keys = ui.DefaultUI.GameObject.AddComponent<DesktopControls>();
         keys.Bind(Key.Enter, GamepadButton.South, ui.GameOverRestartButton);
         hud.gameUIObj = ui.GameUI.GameObject;
@@ -55,22 +61,31 @@ public sealed class GameplayInterface
     {
         DefaultUI = UiKit.Canvas(runtime, "DefaultUI", 5);
         var t = DefaultUI.Transform;
-        hud.msgText = UiKit.Label(t, "MessageText", "", TopCentre, new Vector2(0, 150), new Vector2(900, 90), 40f);
+        // Below the stats panel and left of the magic buttons, so the longest alerts fit on one line.
+        hud.msgText = UiKit.Label(t, "MessageText", "", TopCentre, new Vector2(0, 250), new Vector2(1000, 90), 34f);
         hud.msgText.Color = UiKit.Accent;
         BuildGameOver(t, hud);
-        hud.helpText = UiKit.Label(t, "HelpText", "", TopCentre, new Vector2(0, 230), new Vector2(800, 50), 28f);
+        hud.helpText = UiKit.Label(t, "HelpText", "", TopCentre, new Vector2(0, 320), new Vector2(900, 50), 26f);
     }
 
+    /// <summary>A card centred over the dimmed game: the message, the reset-bosses choice, play again and home.</summary>
     private void BuildGameOver(Transform parent, UIController hud)
     {
-        var panel = UiKit.Panel(parent, "GameOverItems", Centre, new Vector2(0, 40), new Vector2(460, 260));
-        var p = panel.Transform;
-        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", "Your Grawl has fallen", TopCentre, new Vector2(0, 60), new Vector2(420, 60), 38f);
+        var dim = UiKit.Panel(parent, "GameOverItems", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
+        dim.Rect.Stretch();
+        dim.CornerRadius = 0f;
+        var card = UiKit.Panel(dim.Transform, "GameOverCard", Centre, Vector2.Zero, new Vector2(480, 300), UiKit.PanelColor.WithAlpha(0.94f));
+        var p = card.Transform;
+        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", "Your Grawl has fallen", TopCentre, new Vector2(0, 58), new Vector2(440, 60), 38f);
         hud.gameOverMessageText.Color = UiKit.Accent;
-        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 150), new Vector2(280, 64), 28f);
-        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 222), new Vector2(280, 50), 22f);
-        hud.gameOverItems = panel.GameObject;
-        panel.GameObject.SetActive(false);
+        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 136), new Vector2(280, 60), 28f);
+        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 202), new Vector2(280, 50), 22f);
+        // Last, so that while it is hidden the card has no hole in the middle.
+        GameOverResetBossesButton = UiKit.Button(p, "GameOverResetBossesButton", "Fight the Bosses Again", TopCentre, new Vector2(0, 260), new Vector2(300, 40), 18f);
+        GameOverResetBossesButton.GameObject.SetActive(false);
+        hud.gameOverResetBossesButton = GameOverResetBossesButton;
+        hud.gameOverItems = dim.GameObject;
+        dim.GameObject.SetActive(false);
     }
 
     private void BuildGame(GameRuntime runtime, UIController hud, GameplayClickHandler clicks)
@@ -78,23 +93,8 @@ public sealed class GameplayInterface
         GameUI = UiKit.Canvas(runtime, "GameUI", 0);
         var t = GameUI.Transform;
         var keys = GameUI.GameObject.AddComponent<DesktopControls>();
-        var stats = UiKit.Panel(t, "Stats", TopLeft, new Vector2(16, 16), new Vector2(330, 118));
-        stats.Rect.Pivot = Vector2.Zero;
-        var s = stats.Transform;
-        UiKit.Label(s, "EnergyCaption", "Energy", TopLeft, new Vector2(14, 10), new Vector2(90, 24), 18f, TextAnchor.MiddleLeft).Rect.Pivot = Vector2.Zero;
-        hud.healthSlider = UiKit.Bar(s, "HealthBar", TopLeft, new Vector2(104, 14), new Vector2(210, 16), new Color(0.85f, 0.2f, 0.18f));
-        hud.healthSlider.Rect.Pivot = Vector2.Zero;
-        UiKit.Label(s, "StaminaCaption", "Stamina", TopLeft, new Vector2(14, 38), new Vector2(90, 24), 18f, TextAnchor.MiddleLeft).Rect.Pivot = Vector2.Zero;
-        hud.gameMenuStaminaSlider = UiKit.Bar(s, "StaminaBar", TopLeft, new Vector2(104, 42), new Vector2(210, 16), new Color(0.95f, 0.78f, 0.2f));
-        hud.gameMenuStaminaSlider.Rect.Pivot = Vector2.Zero;
-        var level = UiKit.Label(s, "LevelText", "1", TopLeft, new Vector2(14, 70), new Vector2(40, 36), 30f);
-        level.Rect.Pivot = Vector2.Zero;
-        level.Color = UiKit.Accent;
-        hud.levelTextsGameplay.Add(level);
-        hud.currencyText = UiKit.Label(s, "CurrencyText", "0/1000", TopLeft, new Vector2(60, 70), new Vector2(120, 20), 16f, TextAnchor.MiddleLeft);
-        hud.currencyText.Rect.Pivot = Vector2.Zero;
-        hud.levelProgressSlider = UiKit.Bar(s, "LevelBar", TopLeft, new Vector2(60, 92), new Vector2(254, 10), new Color(0.4f, 0.8f, 0.95f));
-        hud.levelProgressSlider.Rect.Pivot = Vector2.Zero;
+        BuildStats(t, hud);
+        BuildScore(t, hud);
 
         var stick = runtime.CreateObject("Joystick", t);
         var pad = stick.AddComponent<Image>();
@@ -129,7 +129,100 @@ public sealed class GameplayInterface
         var quitButton = UiKit.Button(t, "GameQuitButton", "End", TopRight, new Vector2(-185, 40), new Vector2(70, 50), 20f);
         hud.gameQuitButton = quitButton;
         BuildQuitPopup(runtime, quitButton);
+        BuildEatAndCall(t, hud, clicks, keys);
+        BuildMagic(t, hud, clicks, keys);
+        ChatButton = UiKit.Button(t, "ChatButton", "Chat", TopRight, new Vector2(-70, 100), new Vector2(110, 46), 20f);
+        ChatButton.Clicked += clicks.OnChatPressed;
+        keys.Bind(Key.T, GamepadButton.Back, ChatButton);
+        hud.chatButton = ChatButton;
+        ChatButton.GameObject.SetActive(false);
         GameUI.GameObject.SetActive(false);
+    }
+
+    /// <summary>The top-left panel: energy, hunger and water, stamina, then the level and its points.</summary>
+    private static void BuildStats(Transform parent, UIController hud)
+    {
+        var stats = UiKit.Panel(parent, "Stats", TopLeft, new Vector2(16, 16), new Vector2(360, 186));
+        stats.Rect.Pivot = Vector2.Zero;
+        var s = stats.Transform;
+        hud.healthSlider = VitalBar(s, "Health", "Energy", 12);
+        hud.hungerSlider = VitalBar(s, "Hunger", "Hunger", 40);
+        hud.waterSlider = VitalBar(s, "Water", "Water", 68);
+        Caption(s, "StaminaCaption", "Stamina", 94);
+        hud.gameMenuStaminaSlider = Pinned(UiKit.Bar(s, "StaminaBar", TopLeft, new Vector2(100, 100), new Vector2(244, 12), BarPalettes.Usual.Stamina));
+
+        Pinned(UiKit.Label(s, "LevelCaption", "LEVEL", TopLeft, new Vector2(14, 124), new Vector2(64, 16), 13f));
+        var level = Pinned(UiKit.Label(s, "LevelText", "1", TopLeft, new Vector2(14, 140), new Vector2(64, 36), 32f));
+        level.Color = UiKit.Accent;
+        hud.levelTextsGameplay.Add(level);
+        Pinned(UiKit.Label(s, "CurrencyCaption", "Adventure Points", TopLeft, new Vector2(100, 124), new Vector2(244, 16), 13f, TextAnchor.MiddleLeft));
+        hud.currencyText = Pinned(UiKit.Label(s, "CurrencyText", "0/1000", TopLeft, new Vector2(100, 140), new Vector2(244, 22), 20f, TextAnchor.MiddleLeft));
+        hud.levelProgressSlider = Pinned(UiKit.Bar(s, "LevelBar", TopLeft, new Vector2(100, 166), new Vector2(244, 10), BarPalettes.Usual.Level));
+        hud.barPalette = BarPalettes.Usual;
+        hud.colourBlindBarPalette = BarPalettes.ColourBlind;
+    }
+
+    /// <summary>A captioned bar of the stats panel, starting full; the caption keeps bars apart without colour.</summary>
+    private static ZorSlider VitalBar(Transform parent, string name, string caption, float y)
+    {
+        Caption(parent, name + "Caption", caption, y);
+        var bar = Pinned(UiKit.Bar(parent, name + "Bar", TopLeft, new Vector2(100, y + 4), new Vector2(244, 18), Color.White));
+        var slider = bar.GameObject.AddComponent<ZorSlider>();
+        slider.progressBar = bar;
+        return slider;
+    }
+
+    private static void Caption(Transform parent, string name, string text, float y) =>
+        Pinned(UiKit.Label(parent, name, text, TopLeft, new Vector2(14, y), new Vector2(84, 26), 18f, TextAnchor.MiddleLeft));
+
+    /// <summary>Placed by its top-left corner, as the panel's rows are.</summary>
+    private static T Pinned<T>(T element) where T : UIBehaviour
+    {
+        element.Rect.Pivot = Vector2.Zero;
+        return element;
+    }
+
+    private static void BuildScore(Transform parent, UIController hud)
+    {
+        hud.scoreText = UiKit.Label(parent, "ScoreText", "Score: 0", TopCentre, new Vector2(0, 36), new Vector2(320, 40), 28f);
+        hud.scoreText.Color = UiKit.Accent;
+        hud.scoreText.GameObject.SetActive(false);
+    }
+
+    /// <summary>The eat hold button with its progress bar below it, and the family call; both hidden until needed.</summary>
+    private void BuildEatAndCall(Transform parent, UIController hud, GameplayClickHandler clicks, DesktopControls keys)
+    {
+        EatButton = UiKit.Button(parent, "EatButton", "Eat", BottomRight, new Vector2(-400, -80), new Vector2(120, 70), 22f);
+        EatButton.Pressed += clicks.EatPressed;
+        EatButton.Pressed += clicks.EnemyEatPressed;
+        EatButton.Released += clicks.EnemyEatReleased;
+        keys.Bind(Key.F, GamepadButton.LeftShoulder, EatButton);
+        hud.eatButton = EatButton;
+        var progress = UiKit.Bar(EatButton.Transform, "EatProgressBar", TopCentre, new Vector2(0, 82), new Vector2(120, 10), UiKit.Accent);
+        progress.Value = 0f;
+        hud.eatProgressBar = progress;
+        CallButton = UiKit.Button(parent, "CallButton", "Call", BottomRight, new Vector2(-400, -170), new Vector2(120, 70), 22f);
+        CallButton.Clicked += clicks.CallClicked;
+        keys.Bind(Key.H, GamepadButton.LeftStick, CallButton);
+        hud.callButton = CallButton;
+    }
+
+    /// <summary>A column of spell buttons on the right edge, each shown only while its magic has charges.</summary>
+    private static void BuildMagic(Transform parent, UIController hud, GameplayClickHandler clicks, DesktopControls keys)
+    {
+        hud.fireballButton = Spell(parent, "FireballButton", "Fireball", 0, clicks.FireballPressed, Key.Digit1, GamepadButton.DpadLeft, keys);
+        hud.iceBallButton = Spell(parent, "IceBallButton", "Ice Ball", 1, clicks.IceBallPressed, Key.Digit2, GamepadButton.DpadUp, keys);
+        hud.lighteningButton = Spell(parent, "LighteningButton", "Thunder", 2, clicks.LighteningPressed, Key.Digit3, GamepadButton.DpadRight, keys);
+        hud.invincibilityButton = Spell(parent, "InvincibilityButton", "Shield", 3, clicks.InvincibilityPressed, Key.Digit4, GamepadButton.DpadDown, keys);
+    }
+
+    private static Button Spell(Transform parent, string name, string caption, int row, Action pressed, Key key, GamepadButton pad, DesktopControls keys)
+    {
+        var button = UiKit.Button(parent, name, caption, TopRight, new Vector2(-70, 160 + row * 72), new Vector2(116, 60), 19f);
+        button.Clicked += pressed;
+        keys.Bind(key, pad, button);
+        button.GameObject.SetActive(false);
+        return button;
     }
 
     private void BuildQuitPopup(GameRuntime runtime, Button quitButton)
@@ -185,5 +278,7 @@ public sealed class GameplayInterface
         MenuUI.GameObject.SetActive(false);
         GameUI.GameObject.SetActive(true);
         clicks.ResumeClicked();
+        // Magic bought in the menu shows on the HUD as soon as the game runs again.
+        GameController.SharedController?.uiController?.UpdateGameUI();
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Grawl.Engine.Core;
 using Grawl.Game.Progress;
+using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Session;
 
@@ -104,6 +105,30 @@ public sealed partial class GameController
         lowEnergyShowCount--;
         uiController?.HideMessageText();
         if (lowEnergyShowCount > 0) Invoke(ShowLowEnergyLabel, 0.5f);
+    }
+
+    public const string HelpOnTheWayText = "Help is on the Way";
+    public const string NoSoldiersText = "You don't have any Soliders yet";
+    private const float HelpAnswerSeconds = 2f;
+
+    /// <summary>The family call: with a creature near, the answer shows in the help label for 2 s and the dinosaur howls.</summary>
+    public void AskForHelp()
+    {
+        if (player == null) return;
+        var answer = player.CallFamilyMembers();
+        if (answer == HelpState.kHelpNoEnemy || player.State == PlayerState.kPlayerDead) return;
+        soundManager?.PlayCallSound();
+        uiController?.SetHelpText(answer == HelpState.kHelpOn ? HelpOnTheWayText : NoSoldiersText);
+        uiController?.ShowHelpText();
+        CancelInvoke(nameof(RemoveHelpLabel));
+        Invoke(RemoveHelpLabel, HelpAnswerSeconds);
+        player.Howl(true);
+    }
+
+    private void RemoveHelpLabel()
+    {
+        CancelInvoke(nameof(RemoveHelpLabel));
+        uiController?.HideHelpText();
     }
 
     public void ShowGameWonAlert()

@@ -46,6 +46,8 @@ public sealed partial class GameController
         soundManager?.PlayGameBackgroundSound();
         isGameStarted = true;
         uiController?.SetupScoreText();
+        // The game has no chat client of its own yet, so chat is never available.
+        uiController?.SetupChatItems(isChatAvailable: false);
     }
 
     /// <summary>From the menu into a running online game.</summary>

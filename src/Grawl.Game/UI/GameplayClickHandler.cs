@@ -75,4 +75,31 @@ public sealed class GameplayClickHandler : Component
     public void DrinkButtonReleased() => Session?.uiController?.DrinkButtonReleased();
     public void FlyPressed() => Session?.StartFly();
     public void FlyReleased() => Session?.EndFly();
+
+    public void EatPressed() => Session?.uiController?.EatButtonPressed();
+    public void EnemyEatPressed() => Session?.uiController?.EnemyEatPressed();
+    public void EnemyEatReleased() => Session?.uiController?.EnemyEatReleased();
+    public void CallClicked() => Session?.AskForHelp();
+    public void OnChatPressed() => Session?.uiController?.OnChatPressed();
+
+    public void InvincibilityPressed() => CastIfRunning(hud => hud.InvincibilityPressed());
+    public void IceBallPressed() => CastIfRunning(hud => hud.IceBallPressed());
+    public void FireballPressed() => CastIfRunning(hud => hud.FireballPressed());
+    public void LighteningPressed() => CastIfRunning(hud => hud.LighteningPressed());
+
+    private static void CastIfRunning(Action<UIController> spell)
+    {
+        if (!Running || Session!.uiController == null) return;
+        spell(Session.uiController);
+        Click();
+    }
+
+    /// <summary>A player who beat every boss, super boss and clan starts the bosses over.</summary>
+    public void ResetBosses(Grawl.Engine.UI.Button button)
+    {
+        Controller.ResetAllBosses();
+        button.GameObject.SetActive(false);
+        Click();
+        Controller.SetUnlockBoss(Constants.EnemyBossType.kBossSpider);
+    }
 }

@@ -1,13 +1,17 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
 using Grawl.Game.Common;
+using Grawl.Game.Player;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.UI;
 
-/// <summary>The in-game interface: bars, level and points, labels, the drink button, panels.</summary>
+/// <summary>
+/// The in-game interface: the vital bars and their drain, stamina, level and points, the eat, drink and magic
+/// buttons, the call, quit and chat buttons, the online score and the game-over panel.
+/// </summary>
 public sealed partial class UIController : Component
 {
     public GameObject? gameUIObj;
@@ -21,84 +25,53 @@ public sealed partial class UIController : Component
     public Label? scoreText;
     public ProgressBar? levelProgressSlider;
     public ProgressBar? gameMenuStaminaSlider;
-    public ProgressBar? healthSlider;
-    public ProgressBar? waterSlider;
+    public ProgressBar? eatProgressBar;
     public Button? drinkButton;
+    public Button? eatButton;
+    public Button? invincibilityButton;
+    public Button? iceBallButton;
+    public Button? fireballButton;
+    public Button? lighteningButton;
+    public Button? callButton;
     public Button? gameQuitButton;
+    public Button? chatButton;
+    /// <summary>The game-over panel's button that lets a player who beat everything fight the bosses again.</summary>
+    public Button? gameOverResetBossesButton;
+    public ZorSlider? healthSlider;
+    public ZorSlider? waterSlider;
+    public ZorSlider? hungerSlider;
     public GameObject? gameOverItems;
+    /// <summary>The chat panel; shown by the chat button online.</summary>
+    public GameObject? chatPanel;
     public bool isDrinkButtonPressed;
-    private float healthMax = 1f;
-    private float health = 1f;
+    public bool isEatButtonPressed;
+    public bool canDecreaseMeters = true;
 
-    public float Health => health;
-    public float HealthMax => healthMax;
+    private static ZorPlayer? Player => GameController.SharedController?.player;
 
     protected override void Awake()
     {
         Controller.Init();
         if (helpText != null) helpText.Text = "";
         if (msgText != null) msgText.Text = "";
+        StartBarsAtEightyPercent();
+        SubscribeToBars();
         ShowDrinkButton(false);
+        ShowEatButton(false);
+        DisableCallButton();
+        UpdateGameUI();
+        chatPanel?.SetActive(false);
     }
 
-    protected override void Update() => IncreaseStamina();
-
-    public void InitializeHealth(int value)
+    protected override void Update()
     {
-        healthMax = MathF.Max(1f, value);
-        health = healthMax;
-        RefreshHealthBar();
+        CheckHungerCondition();
+        IncreaseStamina();
+        UpdateEatBar();
+        ApplyBarPaletteWhenChanged();
     }
 
-    public void ReduceHealth(int decValue)
-    {
-        health = MathF.Max(0f, health - decValue);
-        RefreshHealthBar();
-        if (health <= 0f) GameController.SharedController?.SliderEmpty();
-    }
-
-    public void HealPlayerHealth(float healVal)
-    {
-        health = MathF.Min(healthMax, health + health / healthMax * healVal);
-        RefreshHealthBar();
-    }
-
-    public void RefillHealth()
-    {
-        health = healthMax;
-        RefreshHealthBar();
-    }
-
-    public void RefillWater()
-    {
-        if (waterSlider != null) waterSlider.Value = 1f;
-    }
-
-    private void RefreshHealthBar()
-    {
-        if (healthSlider != null) healthSlider.Value = health / healthMax;
-    }
-
-    public float Stamina => gameMenuStaminaSlider?.Value ?? 1f;
-
-    public void IncreaseStamina()
-    {
-        if (gameMenuStaminaSlider != null && gameMenuStaminaSlider.Value < 1f)
-            gameMenuStaminaSlider.Value = MathF.Min(1f, gameMenuStaminaSlider.Value + Time.DeltaTime * 0.05f);
-    }
-
-    /// <summary>One step of sprinting; true while stamina is left.</summary>
-    public bool DepleteStaminaBar()
-    {
-        if (gameMenuStaminaSlider == null) return true;
-        gameMenuStaminaSlider.Value = MathF.Max(0f, gameMenuStaminaSlider.Value - Time.DeltaTime * 0.15f);
-        return gameMenuStaminaSlider.Value > 0f;
-    }
-
-    public void RefillStamina()
-    {
-        if (gameMenuStaminaSlider != null) gameMenuStaminaSlider.Value = 1f;
-    }
+    protected override void OnDestroy() => UnsubscribeFromBars();
 
     public void UpdateGameplayLevel()
     {
@@ -106,6 +79,7 @@ public sealed partial class UIController : Component
         foreach (var label in levelTextsGameplay) label.Text = level;
     }
 
+    /// <summary>Total points over the next level's threshold, and the level bar's progress within the level.</summary>
     public void UpdateGameplayCurrencyText(int collectedCurrency)
     {
         var total = Controller.GetTotalCurrency();
@@ -114,24 +88,8 @@ public sealed partial class UIController : Component
         if (levelProgressSlider != null) levelProgressSlider.Value = (total - (level * 1000 - 1000)) / 1000f;
     }
 
-    public void ShowDrinkButton(bool show)
-    {
-        if (drinkButton == null) return;
-        drinkButton.GameObject.SetActive(show);
-        if (!show) DrinkButtonReleased();
-    }
-
-    public void DrinkButtonPressed()
-    {
-        isDrinkButtonPressed = true;
-        GameController.SharedController?.player?.StartDrink(false);
-    }
-
-    public void DrinkButtonReleased()
-    {
-        isDrinkButtonPressed = false;
-        GameController.SharedController?.player?.EndDrink();
-    }
+    public void EnableCallButton() => callButton?.GameObject.SetActive(true);
+    public void DisableCallButton() => callButton?.GameObject.SetActive(false);
 
     public void EnableGameUI()
     {
@@ -155,9 +113,7 @@ public sealed partial class UIController : Component
     }
 
     /// <summary>The reset-bosses choice appears only once everything is defeated.</summary>
-    public void UpdateGameOverUI(bool canResetBosses) => ResetBossesVisible = canResetBosses;
-
-    public bool ResetBossesVisible { get; private set; }
+    public void UpdateGameOverUI(bool canResetBosses) => gameOverResetBossesButton?.GameObject.SetActive(canResetBosses);
 
     public void SetupScoreText()
     {
@@ -166,4 +122,15 @@ public sealed partial class UIController : Component
         scoreText.Text = "Score: 0";
         scoreText.GameObject.SetActive(online);
     }
+
+    public void UpdateScore(int score)
+    {
+        if (scoreText != null) scoreText.Text = "Score: " + score;
+    }
+
+    /// <summary>Chat is for online rooms only, and only when the chat service answers.</summary>
+    public void SetupChatItems(bool isChatAvailable) =>
+        chatButton?.GameObject.SetActive(isChatAvailable && Controller.gameModeType == GameModeType.kOnline);
+
+    public void OnChatPressed() => chatPanel?.SetActive(true);
 }

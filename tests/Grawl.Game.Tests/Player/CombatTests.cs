@@ -29,7 +29,7 @@ public sealed class CombatTests
         var player = game.Player!;
         var hud = game.Session.uiController!;
         game.Host.RunFor(0.5f);
-        var before = hud.Health;
+        var before = hud.healthSlider!.CurrentValue;
         switch (hit)
         {
             case Hit.Creature: player.ApplyDamage(30, false, true); break;
@@ -52,11 +52,11 @@ public sealed class CombatTests
                 break;
             case Hit.SpecialEffect:
                 Spawn(game, "Sting", "SpecialEffect", player.Transform.Position + new Vector3(0f, 1.5f, 0f));
-                game.Host.RunUntil(() => hud.Health < before, 1f);
+                game.Host.RunUntil(() => hud.healthSlider!.CurrentValue < before, 1f);
                 break;
         }
 
-        Assert.Equal(before - loss, hud.Health);
+        Assert.Equal(before - loss, hud.healthSlider!.CurrentValue);
         // The state says so only until the next frame's rest check; the flinch itself plays on.
         if (hit != Hit.SpecialEffect) Assert.Equal(reacts, player.State == PlayerState.kPlayerTakingDamage);
         game.Host.RunFor(0.3f);
@@ -75,14 +75,14 @@ public sealed class CombatTests
         var lava = DefaultWorld.Create().Island.Lava;
         player.Body!.MovePosition(new Vector3(lava.Centre.X, lava.FloorHeight + 1f, lava.Centre.Y));
         Assert.True(game.Host.RunUntil(() => smoke.IsSmoking, 2f), "the feet never started burning");
-        var start = hud.Health;
+        var start = hud.healthSlider!.CurrentValue;
         var losses = new List<(float At, float Health)>();
         var clock = 0f;
         var flinched = false;
         game.Host.RunUntil(() =>
         {
             clock += GameScene.FrameTime;
-            if (hud.Health != (losses.Count > 0 ? losses[^1].Health : start)) losses.Add((clock, hud.Health));
+            if (hud.healthSlider!.CurrentValue != (losses.Count > 0 ? losses[^1].Health : start)) losses.Add((clock, hud.healthSlider!.CurrentValue));
             flinched |= player.State == PlayerState.kPlayerTakingDamage;
             return clock > 6.5f;
         }, 7f);
@@ -97,9 +97,9 @@ public sealed class CombatTests
         player.Body.MovePosition(new Vector3(shore.X, terrain.HeightAt(shore.X, shore.Y) + 0.5f, shore.Y));
         game.Host.RunFor(0.3f);
         Assert.False(smoke.IsSmoking);
-        var left = hud.Health;
+        var left = hud.healthSlider!.CurrentValue;
         game.Host.RunFor(2.5f);
-        Assert.True(hud.Health == left || player.State == PlayerState.kPlayerDead, "lava still burns after leaving it");
+        Assert.True(hud.healthSlider!.CurrentValue == left || player.State == PlayerState.kPlayerDead, "lava still burns after leaving it");
     }
 
     private sealed class TestCreature : Enemy

@@ -22,7 +22,7 @@ public sealed class DeathAndRagdollTests
         var deaths = 0;
         player.onDeath += _ => deaths++;
 
-        hud.ReduceHealth((int)hud.Health + 5);
+        hud.ReduceHealth((int)hud.healthSlider!.CurrentValue + 5);
         game.Session.SliderEmpty();
         player.Die(-1);
         game.Host.RunFor(0.5f);
