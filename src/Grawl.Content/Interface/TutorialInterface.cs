@@ -38,13 +38,13 @@ public static class TutorialInterface
         return controller;
     }
 
-    /// <summary>A card under the message labels, clear of the bars, the stick and the action buttons; Enter presses "Okay".</summary>
+    /// <summary>A card high in the middle, clear of the bars, the dinosaur, the stick and the action buttons; Enter presses "Okay".</summary>
     private static GameObject BuildView(GameRuntime runtime)
     {
         var root = runtime.CreateObject(ViewTemplate);
         root.AddComponent<RectTransform>();
-        var card = UiKit.Panel(root.Transform, "TipCard", new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(560, 150));
-        var text = UiKit.Label(card.Transform, "TipText", "", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(524, 76), 20f);
+        var card = UiKit.Panel(root.Transform, "TipCard", new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(520, 150));
+        var text = UiKit.Label(card.Transform, "TipText", "", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(488, 76), 20f);
         text.Wrap = true;
         text.RichText = false;
         var okay = UiKit.Button(card.Transform, "TipOkayButton", "", new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(160, 40), 22f);
