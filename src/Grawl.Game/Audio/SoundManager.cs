@@ -5,7 +5,7 @@ using Grawl.Game.Progress;
 namespace Grawl.Game.Audio;
 
 /// <summary>The game's music and its non-positional effects, at the user's music and effects volumes.</summary>
-public sealed class SoundManager : Component
+public sealed partial class SoundManager : Component
 {
     public Action<float>? AdjustVolume;
     public List<AudioClip> dayBackgroundClips = new();
