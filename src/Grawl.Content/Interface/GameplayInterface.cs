@@ -130,9 +130,10 @@ public sealed class GameplayInterface
         var quitButton = UiKit.Button(t, "GameQuitButton", "End", TopRight, new Vector2(-185, 40), new Vector2(70, 50), 20f);
         hud.gameQuitButton = quitButton;
         BuildQuitPopup(runtime, quitButton);
-        OnScreen = GameUI.GameObject.AddComponent(new OnScreenControls { joystick = Joystick });
+        OnScreen = new OnScreenControls { joystick = Joystick };
         foreach (var button in new[] { JumpButton, SprintButton, DrinkButton, CameraButton })
             OnScreen.Add(button, button.GetComponentInChildren<Label>()!, button.Name[..^"Button".Length]);
+        GameUI.GameObject.AddComponent(OnScreen);
         GameUI.GameObject.SetActive(false);
     }
 

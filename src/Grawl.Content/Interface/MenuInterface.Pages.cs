@@ -54,7 +54,8 @@ public sealed partial class MenuInterface
         hud.meResetBossesButton = reset;
     }
 
-    private void BuildUpgradesPage(Transform page)
+    /// <summary>The three upgrade rows, also shown on the home screen.</summary>
+    public static void BuildUpgradesPage(Transform page, UIController hud, GameplayClickHandler clicks)
     {
         (hud.strengthSlider, hud.strengthUpgradeText) = UpgradeRow(page, "Strength", "more energy", 20f, clicks.UpgradeStrength);
         (hud.attackSlider, hud.attackUpgradeText) = UpgradeRow(page, "Attack", "harder bites", 110f, clicks.UpgradeAttack);
@@ -112,7 +113,8 @@ public sealed partial class MenuInterface
         var mouseText = MenuKit.Caption(page, "MouseSensitivityText", "1.0×", new Vector2(Left + 395f, 190f), new Vector2(70f, 44f), 20f);
 
         var column = Left + 480f;
-        var settings = page.GameObject.AddComponent(new DesktopSettings
+        var windowSize = MenuKit.Button(page, "WindowSizeButton", "Window 1280 x 720", new Vector2(column, 248f), new Vector2(300f, 48f), 20f);
+        page.GameObject.AddComponent(new DesktopSettings
         {
             captionsToggle = MenuKit.CheckBox(page, "CaptionsToggle", "Captions for sounds", new Vector2(column, 10f), 360f),
             colourBlindToggle = MenuKit.CheckBox(page, "ColourBlindToggle", "Colour-blind bar colours", new Vector2(column, 56f), 360f),
@@ -122,9 +124,9 @@ public sealed partial class MenuInterface
             mouseSensitivitySlider = mouse,
             mouseSensitivityText = mouseText,
             onScreenControls = onScreen,
+            windowSizeButton = windowSize,
+            windowSizeText = windowSize.GetComponentInChildren<Label>(),
         });
-        settings.windowSizeButton = MenuKit.Button(page, "WindowSizeButton", "Window 1280 x 720", new Vector2(column, 248f), new Vector2(300f, 48f), 20f);
-        settings.windowSizeText = settings.windowSizeButton.GetComponentInChildren<Label>();
     }
 
     private (Slider Slider, Label Text) VolumeRow(Transform page, string name, float y, Action changed)

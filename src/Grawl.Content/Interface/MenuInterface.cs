@@ -57,7 +57,7 @@ public sealed partial class MenuInterface
         BuildHeader(c);
         var pages = BuildTabs(c);
         BuildPlayPage(pages[0]);
-        BuildUpgradesPage(pages[1]);
+        BuildUpgradesPage(pages[1], hud, clicks);
         BuildMagicPage(pages[2]);
         BuildSettingsPage(pages[3], onScreen);
         BuildControlsPage(pages[4]);

@@ -19,12 +19,17 @@ public sealed class KeyRebindButton : Component, IKeyBindingListener
 
     public bool IsListening => listenFrom >= 0;
 
+    // On waking, not at the first frame: the row must answer a click the moment its page shows.
+    protected override void Awake()
+    {
+        if (button != null) button.Clicked += StartListening;
+        OnKeyBindingsChanged();
+    }
+
     protected override void Start()
     {
         RequireReference(button, nameof(button));
         RequireReference(keyText, nameof(keyText));
-        if (button != null) button.Clicked += StartListening;
-        OnKeyBindingsChanged();
     }
 
     public void StartListening()

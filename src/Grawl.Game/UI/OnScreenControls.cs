@@ -28,12 +28,13 @@ public sealed class OnScreenControls : Component, IKeyBindingListener
     public void Add(Button button, Label caption, string action) =>
         controls.Add(new Control(button, caption, action, button.Rect.AnchorMin, button.Rect.AnchoredPosition, button.Rect.SizeDelta, caption.FontSize, caption.Text));
 
-    protected override void Start()
+    protected override void Awake()
     {
-        RequireReference(joystick, nameof(joystick));
         if (joystick != null) stickSize = joystick.Rect.SizeDelta;
         Apply(Controller.GetTouchControls());
     }
+
+    protected override void Start() => RequireReference(joystick, nameof(joystick));
 
     public void Apply(bool touchControls)
     {
