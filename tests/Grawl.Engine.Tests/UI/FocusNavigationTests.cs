@@ -24,25 +24,17 @@ public sealed class FocusNavigationTests
         return (ui, panel, buttons, clicks);
     }
 
-    private static void Tap(UiScene ui, Key key)
-    {
-        ui.Input.SetKey(key, true);
-        ui.Host.Frame();
-        ui.Input.SetKey(key, false);
-        ui.Host.Frame();
-    }
-
     [Fact]
     public void ArrowsMoveTheFocusToTheNearestWidgetThatWayAndEnterSubmitsIt()
     {
         var (ui, _, buttons, clicks) = Grid();
-        Tap(ui, Key.Enter);
+        ui.Tap(Key.Enter);
         Assert.Empty(clicks);
 
         var path = new List<string?>();
         foreach (var key in new[] { Key.Down, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up })
         {
-            Tap(ui, key);
+            ui.Tap(key);
             path.Add(ui.Runtime.Canvas.Selected?.Name);
         }
         // The first arrow picks the top-left widget; an arrow with nothing that way stays.
@@ -50,7 +42,7 @@ public sealed class FocusNavigationTests
         Assert.Equal(SelectionState.Highlighted, buttons["a"].State);
         Assert.Contains(ui.Draw().Of("outline"), o => o.Position.X < 100f && o.Position.Y < 100f);
 
-        Tap(ui, Key.Enter);
+        ui.Tap(Key.Enter);
         Assert.Equal(new[] { "a" }, clicks);
     }
 
@@ -72,7 +64,7 @@ public sealed class FocusNavigationTests
         };
         ui.Add<Button>("ok", new Vector2(20, 20), new Vector2(100, 50), popup);
         buttons["a"].Select();
-        Tap(ui, Key.Right);
+        ui.Tap(Key.Right);
         Assert.Equal("ok", ui.Runtime.Canvas.Selected?.Name);
 
         ui.Input.SetKey(Key.Escape, true);
@@ -83,7 +75,7 @@ public sealed class FocusNavigationTests
 
         popup.GameObject.SetActive(false);
         Assert.Null(ui.Runtime.Canvas.Selected);
-        Tap(ui, Key.Escape);
+        ui.Tap(Key.Escape);
         Assert.Equal(new[] { "popup", "panel" }, backs);
         Assert.Same(scope, ui.Runtime.Canvas.TopScope);
     }
@@ -94,7 +86,7 @@ public sealed class FocusNavigationTests
         var ui = new UiScene();
         var slider = ui.Add<Slider>("slider", new Vector2(100, 100), new Vector2(300, 30));
         ui.Host.Frame();
-        Tap(ui, Key.Down);
+        ui.Tap(Key.Down);
         Assert.Null(ui.Runtime.Canvas.Selected);
 
         ui.Runtime.CreateObject("scope", ui.Canvas.Transform).AddComponent<FocusScope>();
@@ -102,9 +94,9 @@ public sealed class FocusNavigationTests
         var committed = new List<float>();
         slider.Committed += committed.Add;
         slider.Select();
-        Tap(ui, Key.Right);
-        Tap(ui, Key.Right);
-        Tap(ui, Key.Left);
+        ui.Tap(Key.Right);
+        ui.Tap(Key.Right);
+        ui.Tap(Key.Left);
         Assert.Equal(new[] { 0.05f, 0.1f, 0.05f }, committed.Select(v => MathF.Round(v, 3)));
         Assert.Same(slider, ui.Runtime.Canvas.Selected);
     }
