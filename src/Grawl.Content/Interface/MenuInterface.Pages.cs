@@ -86,10 +86,9 @@ public sealed partial class MenuInterface
     private static EnableDisableButton MagicRow(Transform page, string name, string charges, float y, Action buy, out Label? price, out Label? owned)
     {
         MenuKit.Caption(page, name + "Caption", charges, new Vector2(Left, y), new Vector2(300f, 56f), 24f);
-        var badge = UiKit.Panel(page, name + "Badge", MenuKit.TopLeft, new Vector2(Left + 340f, y + 8f), new Vector2(120f, 40f), UiKit.ButtonColor);
-        badge.Rect.Pivot = System.Numerics.Vector2.Zero;
-        owned = UiKit.Label(badge.Transform, name + "Owned", "0", MenuKit.Centre, Vector2.Zero, new Vector2(120f, 40f), 20f);
-        UiKit.Label(page, name + "OwnedCaption", "owned", MenuKit.TopLeft, new Vector2(Left + 470f, y + 8f), new Vector2(80f, 40f), 16f, TextAnchor.MiddleLeft).Rect.Pivot = Vector2.Zero;
+        var badge = UiKit.Panel(page, name + "Badge", MenuKit.TopLeft, new Vector2(Left + 380f, y + 8f), new Vector2(150f, 40f), UiKit.ButtonColor);
+        owned = UiKit.Label(badge.Transform, name + "Owned", "0", MenuKit.TopLeft, new Vector2(12f, 0f), new Vector2(50f, 40f), 22f, TextAnchor.MiddleRight);
+        UiKit.Label(badge.Transform, name + "OwnedCaption", "owned", MenuKit.TopLeft, new Vector2(70f, 0f), new Vector2(80f, 40f), 18f, TextAnchor.MiddleLeft);
         var button = MenuKit.Button(page, "Buy" + name + "Button", "2,000 AP", new Vector2(Left + 630f, y), new Vector2(200f, 56f), 22f);
         button.Clicked += buy;
         price = button.GetComponentInChildren<Label>();

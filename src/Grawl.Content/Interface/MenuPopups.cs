@@ -78,7 +78,7 @@ public static class MenuPopups
         shade.Rect.Stretch();
         shade.CornerRadius = 0f;
         shade.GameObject.AddComponent<FocusScope>();
-        var card = UiKit.Panel(shade.Transform, name + "Card", MenuKit.Centre, Vector2.Zero, PopupSize, new Color(0.08f, 0.11f, 0.09f, 0.96f));
+        var card = UiKit.Panel(shade.Transform, name + "Card", MenuKit.Centre, Vector2.Zero, PopupSize, new Color(0.08f, 0.11f, 0.09f));
         var message = UiKit.Label(card.Transform, name + "Message", "", MenuKit.Top, new Vector2(0f, 40f), new Vector2(PopupSize.X - 40f, 150f), 24f);
         message.Wrap = true;
         return (shade.GameObject, message);

@@ -39,11 +39,8 @@ public sealed class DesktopControls : Component, IKeyBindingListener
         foreach (var b in bindings)
         {
             if (Input.GetKeyDown(b.Key) || Input.GetButtonDown(b.Pad)) b.Button.Press();
-            if (Input.GetKeyUp(b.Key) || Input.GetButtonUp(b.Pad))
-            {
-                b.Button.Release();
-                b.Button.Click();
-            }
+            // Only a press that started here clicks: a key the menu took on its way down does nothing on its way up.
+            if ((Input.GetKeyUp(b.Key) || Input.GetButtonUp(b.Pad)) && b.Button.Release()) b.Button.Click();
         }
     }
 

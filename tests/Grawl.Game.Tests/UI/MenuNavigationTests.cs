@@ -32,6 +32,22 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void EnterOnAFocusedButtonPressesThatOneOnlyAndTheDesktopSaysWhatItCannotDo()
+    {
+        using var game = new GameScene().EnterGameplay();
+        game.Button("PrivacyButton").Select();
+        game.Tap(Key.Enter);
+        Assert.True(game.Shown("Popup"));
+        Assert.Equal("The privacy policy address\nis not set on this computer.", game.Text("PopupMessage"));
+        Assert.True(game.Shown("OfflineButton"));
+        Assert.Equal("PopupOkButton", game.Runtime.Canvas.Selected?.Name);
+
+        game.Tap(Key.Escape);
+        Assert.False(game.Shown("Popup"));
+        Assert.False(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
     public void TheGamepadMovesTheFocusAndPresses()
     {
         using var game = new GameScene().EnterGameplay();
