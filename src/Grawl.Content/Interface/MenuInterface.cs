@@ -49,7 +49,7 @@ public sealed partial class MenuInterface
     {
         Canvas = UiKit.Canvas(runtime, "MenuUI", 10);
         var t = Canvas.Transform;
-        var shade = UiKit.Panel(t, "Shade", MenuKit.Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
+        var shade = UiKit.Panel(t, "Shade", MenuKit.Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
         shade.Rect.Stretch();
         shade.CornerRadius = 0f;
         var card = UiKit.Panel(t, "Card", MenuKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight));
