@@ -54,6 +54,20 @@ public sealed class WindowHost : IDisposable
     public int Width => Rl.Raylib.GetScreenWidth();
     public int Height => Rl.Raylib.GetScreenHeight();
 
+    /// <summary>Borderless fullscreen, as F11 and the settings page switch it.</summary>
+    public bool IsFullscreen => IsOpen && Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool on)
+    {
+        if (IsOpen && on != IsFullscreen) Rl.Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Resizes the window; ignored in fullscreen, which keeps the monitor's size.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (IsOpen && !IsFullscreen && width > 0 && height > 0) Rl.Raylib.SetWindowSize(width, height);
+    }
+
     /// <summary>Opens the window; throws when there is no display or it cannot be reached, since raylib would kill the process.</summary>
     public void Open()
     {

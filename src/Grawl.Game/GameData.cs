@@ -24,6 +24,8 @@ public sealed class GameData
     public int CutSceneStoryNumber = 14;
     public GameModeType GameModeType = GameModeType.kOffline;
     public IPlatformServices PlatformServices = new DesktopPlatformServices();
+    /// <summary>The window the settings page changes; the executable sets its own.</summary>
+    public IWindowSettings Window = new NoWindowSettings();
     public IProgressAnnouncer? Announcer;
 
     // The preference layer: the store, its holder object and the entries of earlier versions.

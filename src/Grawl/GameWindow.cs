@@ -18,6 +18,7 @@ public static class GameWindow
         GameData.Of(runtime).Store = PreferenceStore.Open(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName));
         GrawlContent.Start(runtime);
         var host = new WindowHost(runtime, options);
+        GameData.Of(runtime).Window = new HostWindowSettings(host);
         host.Overlays.Add(runtime.Canvas.Draw);
         FirstInteractiveFrame.Watch(host);
         host.AudioInit = static rt =>

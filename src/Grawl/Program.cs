@@ -57,6 +57,7 @@ internal static class Program
         try
         {
             host.Open();
+            HostWindowSettings.ApplyStored(host, options);
         }
         catch (InvalidOperationException e)
         {

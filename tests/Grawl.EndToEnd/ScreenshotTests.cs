@@ -19,9 +19,10 @@ public sealed class ScreenshotTests : IDisposable
         var image = PngImage.Load(path);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(DistinctColours(image) > 500, "the picture is nearly flat");
-        // The menu shades the island a little, so the sky is a darker blue than it is in play.
-        var sky = Fraction(image, 0, image.Height / 8, p => p.B > p.R + 20 && p.B > 90);
-        var ground = Fraction(image, image.Height * 3 / 4, image.Height, p => p.G > p.R + 15 && p.G > p.B + 15);
+        // The menu shades the island a little, so the sky is a darker blue than it is in play; its card covers the
+        // middle, so the terrain is looked for in the strip below it.
+        var sky = Fraction(image, 0, image.Height / 16, p => p.B > p.R + 20 && p.B > 90);
+        var ground = Fraction(image, image.Height * 15 / 16, image.Height, p => p.G > p.R + 15 && p.G > p.B + 15);
         Assert.True(sky > 0.6, $"only {sky:P0} of the top band is sky blue");
         Assert.True(ground > 0.5, $"only {ground:P0} of the bottom band is green terrain");
     }

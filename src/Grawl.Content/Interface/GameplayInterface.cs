@@ -25,6 +25,7 @@ public sealed class GameplayInterface
     public Canvas GameUI { get; private set; } = null!;
     public Canvas MenuUI { get; private set; } = null!;
     public Joystick Joystick { get; private set; } = null!;
+    public OnScreenControls OnScreen { get; private set; } = null!;
     public Button JumpButton { get; private set; } = null!;
     public Button SprintButton { get; private set; } = null!;
     public Button CameraButton { get; private set; } = null!;
@@ -46,7 +47,7 @@ public sealed class GameplayInterface
         var ui = new GameplayInterface();
         ui.BuildDefault(runtime, hud);
         ui.BuildGame(runtime, hud, clicks);
-        ui.BuildMenu(runtime, clicks);
+        ui.BuildMenu(runtime, hud, clicks);
         ui.GameOverRestartButton.Clicked += clicks.RestartClicked;
         ui.GameOverHomeButton.Clicked += clicks.HomeClicked;
         ui.GameOverResetBossesButton.Clicked += () => clicks.ResetBosses(ui.GameOverResetBossesButton);
@@ -110,22 +111,22 @@ public sealed class GameplayInterface
 
         JumpButton = UiKit.Button(t, "JumpButton", "Jump", BottomRight, new Vector2(-110, -110), new Vector2(130, 130), 26f);
         JumpButton.Pressed += clicks.JumpPressed;
-        keys.Bind(Key.Space, GamepadButton.South, JumpButton);
+        keys.Bind(DesktopActions.Jump, GamepadButton.South, JumpButton);
         SprintButton = UiKit.Button(t, "SprintButton", "Sprint", BottomRight, new Vector2(-260, -80), new Vector2(120, 70), 22f);
         SprintButton.Pressed += clicks.DoubleRunPressed;
         SprintButton.Released += clicks.DoubleRunReleased;
-        keys.Bind(Key.LeftShift, GamepadButton.RightShoulder, SprintButton);
+        keys.Bind(DesktopActions.Sprint, GamepadButton.RightShoulder, SprintButton);
         CameraButton = UiKit.Button(t, "CameraButton", "Camera", BottomRight, new Vector2(-110, -250), new Vector2(120, 60), 20f);
         CameraButton.Clicked += clicks.CameraClicked;
-        keys.Bind(Key.C, GamepadButton.North, CameraButton);
+        keys.Bind(DesktopActions.Camera, GamepadButton.North, CameraButton);
         DrinkButton = UiKit.Button(t, "DrinkButton", "Drink", BottomRight, new Vector2(-260, -170), new Vector2(120, 70), 22f);
         DrinkButton.Pressed += clicks.DrinkButtonPressed;
         DrinkButton.Released += clicks.DrinkButtonReleased;
-        keys.Bind(Key.E, GamepadButton.West, DrinkButton);
+        keys.Bind(DesktopActions.Drink, GamepadButton.West, DrinkButton);
         hud.drinkButton = DrinkButton;
         MenuButton = UiKit.Button(t, "MenuButton", "Menu", TopRight, new Vector2(-70, 40), new Vector2(110, 50), 20f);
         MenuButton.Clicked += clicks.MenuPressed;
-        keys.Bind(Key.Tab, GamepadButton.Start, MenuButton);
+        keys.Bind(DesktopActions.Menu, GamepadButton.Start, MenuButton);
         var quitButton = UiKit.Button(t, "GameQuitButton", "End", TopRight, new Vector2(-185, 40), new Vector2(70, 50), 20f);
         hud.gameQuitButton = quitButton;
         BuildQuitPopup(runtime, quitButton);
@@ -136,6 +137,10 @@ public sealed class GameplayInterface
         keys.Bind(Key.T, GamepadButton.Back, ChatButton);
         hud.chatButton = ChatButton;
         ChatButton.GameObject.SetActive(false);
+        OnScreen = new OnScreenControls { joystick = Joystick };
+        foreach (var button in new[] { JumpButton, SprintButton, DrinkButton, CameraButton })
+            OnScreen.Add(button, button.GetComponentInChildren<Label>()!, button.Name[..^"Button".Length]);
+        GameUI.GameObject.AddComponent(OnScreen);
         GameUI.GameObject.SetActive(false);
     }
 
@@ -240,45 +245,12 @@ public sealed class GameplayInterface
         quitButton.Clicked += quit.ShowPopup;
     }
 
-    private void BuildMenu(GameRuntime runtime, GameplayClickHandler clicks)
+    private void BuildMenu(GameRuntime runtime, UIController hud, GameplayClickHandler clicks)
     {
-        MenuUI = UiKit.Canvas(runtime, "MenuUI", 10);
-        var t = MenuUI.Transform;
-        var shade = UiKit.Panel(t, "Shade", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
-        shade.Rect.Stretch();
-        shade.CornerRadius = 0f;
-        var card = UiKit.Panel(t, "Card", Centre, Vector2.Zero, new Vector2(460, 420));
-        var c = card.Transform;
-        var title = UiKit.Label(c, "Title", "Grawlheim", TopCentre, new Vector2(0, 60), new Vector2(420, 70), 56f);
-        title.Color = UiKit.Accent;
-        UiKit.Label(c, "Subtitle", "Rule the island. Survive.", TopCentre, new Vector2(0, 112), new Vector2(420, 30), 22f);
-        PlayButton = UiKit.Button(c, "OfflineButton", "Play Offline", TopCentre, new Vector2(0, 190), new Vector2(300, 64), 28f);
-        PlayButton.Clicked += () =>
-        {
-            clicks.OnOfflineGamePressed();
-            CloseMenu(clicks);
-            PlayButton.GameObject.SetActive(false);
-            ResumeButton!.GameObject.SetActive(true);
-            RestartButton!.GameObject.SetActive(true);
-        };
-        ResumeButton = UiKit.Button(c, "ResumeButton", "Resume", TopCentre, new Vector2(0, 190), new Vector2(300, 64), 28f);
-        ResumeButton.Clicked += () => CloseMenu(clicks);
-        ResumeButton.GameObject.SetActive(false);
-        RestartButton = UiKit.Button(c, "RestartButton", "Restart", TopCentre, new Vector2(0, 270), new Vector2(300, 64), 28f);
-        RestartButton.Clicked += clicks.RestartClicked;
-        RestartButton.GameObject.SetActive(false);
-        UiKit.Label(c, "Hint", "WASD move   Shift sprint   Space jump   C camera   Esc quit", TopCentre, new Vector2(0, 370), new Vector2(440, 24), 15f);
-        var keys = MenuUI.GameObject.AddComponent<DesktopControls>();
-        keys.Bind(Key.Enter, GamepadButton.Start, PlayButton);
-        keys.Bind(Key.Enter, GamepadButton.Start, ResumeButton);
-    }
-
-    private void CloseMenu(GameplayClickHandler clicks)
-    {
-        MenuUI.GameObject.SetActive(false);
-        GameUI.GameObject.SetActive(true);
-        clicks.ResumeClicked();
-        // Magic bought in the menu shows on the HUD as soon as the game runs again.
-        GameController.SharedController?.uiController?.UpdateGameUI();
+        var menu = MenuInterface.Build(runtime, hud, clicks, GameUI.GameObject, OnScreen);
+        MenuUI = menu.Canvas;
+        PlayButton = menu.PlayButton;
+        ResumeButton = menu.ResumeButton;
+        RestartButton = menu.RestartButton;
     }
 }

@@ -211,6 +211,7 @@ public sealed class GameRuntime
         Time.DeltaTime = scaled;
         Time.TimeSinceStart += scaled;
         FlushStarts();
+        foreach (var s in systems) s.OnBeforeUpdate(scaled);
         RunPhase(updateList, static c => c.Update());
         Calls.Run();
         Routines.RunFrame();

@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Grawl.Engine.Platform;
 
 /// <summary>
-/// The desktop has no adverts, share sheet, leaderboards or remote configuration: rewarded videos are
-/// never available, remote values are the defaults, analytics go to the log, and addresses open in the
-/// system browser.
+/// The desktop has no adverts, share sheet, leaderboards or remote configuration: an advert is counted and logged
+/// instead of shown, a rewarded video grants its reward at once, remote values are the defaults, analytics go to the
+/// log, and addresses open in the system browser.
 /// </summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {
@@ -18,15 +18,22 @@ public sealed class DesktopPlatformServices : IPlatformServices
     /// <param name="launch">Starts the opener process; tests pass a recorder.</param>
     public DesktopPlatformServices(Action<ProcessStartInfo> launch) => this.launch = launch;
 
-    public bool IsRewardedVideoAvailable => false;
+    public bool IsRewardedVideoAvailable => true;
+
+    /// <summary>Interstitials the game asked for; none is shown on the desktop.</summary>
+    public int InterstitialRequests { get; private set; }
 
     public IReadOnlyList<PromotedApp> PromotedApps => Array.Empty<PromotedApp>();
 
     public void StartAdverts(AdvertSettings settings) => Log.Info("No adverts on the desktop.");
 
-    public void ShowInterstitial() { }
+    public void ShowInterstitial()
+    {
+        InterstitialRequests++;
+        Log.Info("An advert would show here; the desktop has none.");
+    }
 
-    public void ShowRewardedVideo(Action<RewardedVideoResult> onFinished) => onFinished(RewardedVideoResult.NotAvailable);
+    public void ShowRewardedVideo(Action<RewardedVideoResult> onFinished) => onFinished(RewardedVideoResult.Completed);
 
     public void FetchRemoteConfig(Action onFetched) => onFetched();
 

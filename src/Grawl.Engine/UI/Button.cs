@@ -42,4 +42,12 @@ public sealed class Button : Selectable
     protected internal override void OnPointerUp(PointerEvent e) => Release();
 
     protected internal override void OnPointerClick(PointerEvent e) => Click();
+
+    /// <summary>A press and release as a quick tap would, so hold buttons get both ends.</summary>
+    protected internal override void OnSubmit()
+    {
+        Press();
+        Release();
+        Click();
+    }
 }

@@ -3,15 +3,20 @@ using Grawl.Engine.Core;
 namespace Grawl.Engine.UI;
 
 /// <summary>
-/// The canvases of a runtime in sort order, the pointer routing among them and the keyboard focus.
+/// The canvases of a runtime in sort order, the pointer routing among them, the text focus and the focus navigation.
 /// The window backend draws all canvases with <see cref="Draw"/> after the 3D scene.
 /// </summary>
 public sealed class CanvasSystem : IEngineSystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly PointerRouter pointer;
+    private readonly FocusNavigator navigator;
 
-    internal CanvasSystem(GameRuntime runtime) => pointer = new PointerRouter(runtime, this);
+    internal CanvasSystem(GameRuntime runtime)
+    {
+        pointer = new PointerRouter(runtime, this);
+        navigator = new FocusNavigator(runtime);
+    }
 
     /// <summary>Enabled canvases, lowest sort order first (drawn first, beneath the others).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -19,7 +24,21 @@ public sealed class CanvasSystem : IEngineSystem
     /// <summary>The input field that takes typed text, if any; key bindings of the game should wait while one is focused.</summary>
     public InputField? Focused { get; private set; }
 
-    public bool HasKeyboardFocus => Focused != null;
+    /// <summary>Something (a key-rebinding row) is waiting for the next key; like a focused field it takes every key.</summary>
+    public object? KeyCapture { get; set; }
+
+    public bool HasKeyboardFocus => Focused != null || KeyCapture != null;
+
+    /// <summary>The widget the arrow keys and d-pad moved to, which Enter or the south button submits.</summary>
+    public Selectable? Selected => navigator.Selected;
+
+    /// <summary>The scope the focus keys work in: the one enabled last.</summary>
+    public FocusScope? TopScope => navigator.TopScope;
+
+    /// <summary>The focus keys moved, submitted or went back this frame; the game's key bindings leave that frame alone.</summary>
+    public bool NavigationTookInput => navigator.TookInput;
+
+    public void Select(Selectable? selectable) => navigator.Select(selectable);
 
     /// <summary>The pointer is on an interactable element, so a press there is not meant for the world.</summary>
     public bool IsPointerOverElement => pointer.IsOverElement;
@@ -32,7 +51,13 @@ public sealed class CanvasSystem : IEngineSystem
         for (var i = 0; i < canvases.Count; i++) canvases[i].Draw(painter);
     }
 
+    void IEngineSystem.OnBeforeUpdate(float deltaTime) => navigator.Process(typing: HasKeyboardFocus);
+
     void IEngineSystem.OnAfterUpdate(float deltaTime) => pointer.Process();
+
+    internal void AddScope(FocusScope scope) => navigator.AddScope(scope);
+
+    internal void RemoveScope(FocusScope scope) => navigator.RemoveScope(scope);
 
     internal void Add(Canvas canvas)
     {

@@ -115,6 +115,8 @@ public sealed class InputField : Selectable
 
     protected internal override void OnPointerClick(PointerEvent e) => Focus();
 
+    protected internal override void OnSubmit() => Focus();
+
     protected internal override void Update()
     {
         if (!IsFocused) return;

@@ -1,6 +1,9 @@
 namespace Grawl.Engine.UI;
 
-/// <summary>A pointer target with visual states (normal, hovered, pressed, disabled) shown as tints of its graphic.</summary>
+/// <summary>
+/// A pointer target with visual states (normal, hovered or focused, pressed, disabled) shown as tints of its graphic.
+/// Keyboard and gamepad focus reach it through the canvas's focus navigation (see <see cref="FocusScope"/>).
+/// </summary>
 public abstract class Selectable : PointerTarget
 {
     private Graphic? targetGraphic;
@@ -29,12 +32,31 @@ public abstract class Selectable : PointerTarget
 
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
+    /// <summary>Holds the keyboard and gamepad focus: Enter or the south button submits it.</summary>
+    public bool IsSelected { get; private set; }
+    /// <summary>Whether focus navigation may move to it.</summary>
+    public bool Navigable { get; set; } = true;
 
     public SelectionState State =>
         !Interactable ? SelectionState.Disabled
         : IsPressed ? SelectionState.Pressed
-        : IsHovered ? SelectionState.Highlighted
+        : IsHovered || IsSelected ? SelectionState.Highlighted
         : SelectionState.Normal;
+
+    /// <summary>Gives this element the keyboard and gamepad focus.</summary>
+    public void Select() => Runtime.Canvas.Select(this);
+
+    /// <summary>What Enter or the gamepad's south button does while it has the focus.</summary>
+    protected internal virtual void OnSubmit() { }
+
+    /// <summary>Left or right while it has the focus; true when it used the step (a slider), false to move the focus on.</summary>
+    protected internal virtual bool OnSideStep(int direction) => false;
+
+    internal void SetSelected(bool value)
+    {
+        IsSelected = value;
+        RefreshTint();
+    }
 
     protected internal override void OnEnable() => RefreshTint();
 
@@ -43,6 +65,7 @@ public abstract class Selectable : PointerTarget
         // A hidden widget is no longer under the pointer or held.
         IsHovered = false;
         IsPressed = false;
+        if (IsSelected) Runtime.Canvas.Select(null);
         RefreshTint();
     }
 

@@ -12,10 +12,14 @@ public sealed class Slider : Selectable
     private bool wholeNumbers;
 
     public event Action<float>? ValueChanged;
+    /// <summary>The player let go of the slider, or stepped it with the keyboard: the value is meant to stay.</summary>
+    public event Action<float>? Committed;
 
     public float Min { get => min; set { min = value; Set(this.value, notify: false); } }
     public float Max { get => max; set { max = value; Set(this.value, notify: false); } }
     public bool WholeNumbers { get => wholeNumbers; set { wholeNumbers = value; Set(this.value, notify: false); } }
+    /// <summary>Part of the range one keyboard or d-pad step moves.</summary>
+    public float KeyStep { get; set; } = 0.05f;
 
     public float Value
     {
@@ -45,6 +49,21 @@ public sealed class Slider : Selectable
     {
         base.OnPointerDown(e);
         if (IsInteractable) SetFromPointer(e);
+    }
+
+    protected internal override void OnPointerUp(PointerEvent e)
+    {
+        base.OnPointerUp(e);
+        if (IsInteractable) Committed?.Invoke(value);
+    }
+
+    protected internal override bool OnSideStep(int direction)
+    {
+        if (Vertical || !IsInteractable) return false;
+        var step = (max - min) * KeyStep;
+        Value += direction * (wholeNumbers ? MathF.Max(1f, MathF.Round(step)) : step);
+        Committed?.Invoke(value);
+        return true;
     }
 
     protected internal override void OnDrag(PointerEvent e)

@@ -40,7 +40,9 @@ public sealed class Toggle : Selectable
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    protected internal override void OnPointerClick(PointerEvent e)
+    protected internal override void OnPointerClick(PointerEvent e) => OnSubmit();
+
+    protected internal override void OnSubmit()
     {
         if (IsInteractable) IsOn = !isOn;
     }

@@ -8,9 +8,10 @@ public sealed class QuitOnEscapeOrBack : Component
 {
     protected override void Update() => QuitOnBackKey(this);
 
-    /// <summary>Quits when the back key went down this frame, unless a text field is taking the keys.</summary>
+    /// <summary>Quits when the back key went down this frame, unless a text field is taking the keys or a menu went back with it.</summary>
     public static void QuitOnBackKey(Component from)
     {
-        if (from.Input.GetKeyDown(Key.Escape) && !from.Runtime.Canvas.HasKeyboardFocus) from.Runtime.Quit();
+        var canvas = from.Runtime.Canvas;
+        if (from.Input.GetKeyDown(Key.Escape) && !canvas.HasKeyboardFocus && !canvas.NavigationTookInput) from.Runtime.Quit();
     }
 }

@@ -12,7 +12,7 @@ public sealed class GameplayClickHandler : Component
     private static GameController? Session => GameController.SharedController;
     private static bool Running => Session is { CanInteract: true, HasGameStarted: true };
 
-    private static void Click() => Session?.soundManager?.PlayButtonClickSound();
+    private static void Click() => ButtonClick.Play();
 
     public void AttackClicked()
     {
@@ -40,7 +40,10 @@ public sealed class GameplayClickHandler : Component
 
     public void MenuPressed()
     {
+        AdvertCounter.Count(AdvertCounter.MenuPressCount);
         Session?.MenuPressed();
+        // Points earned in play show on the pages at once.
+        Session?.uiController?.UpdateMenuUI();
         Click();
     }
 
@@ -102,4 +105,88 @@ public sealed class GameplayClickHandler : Component
         Click();
         Controller.SetUnlockBoss(Constants.EnemyBossType.kBossSpider);
     }
+
+    public void OnMapPressed()
+    {
+        if (Controller.gameModeType == GameModeType.kOffline) AdvertCounter.Count(AdvertCounter.MapPressCount);
+        Session?.MapPressed();
+        Click();
+    }
+
+    public void MenuClosePressed()
+    {
+        Session?.uiController?.UpdateGameUI();
+        Click();
+    }
+
+    public void UpgradesClicked()
+    {
+        Session?.UpgradesPressed();
+        Click();
+    }
+
+    public void AdventuresPlayClicked()
+    {
+        Session?.AdventuresPlayClicked();
+        Click();
+    }
+
+    public void UpgradeStrength() => Hud(hud => hud.UpgradeStength());
+    public void UpgradeAttack() => Hud(hud => hud.UpgradeAttack());
+    public void UpgradeStamina() => Hud(hud => hud.UpgradeStamina());
+    public void InvincibilityMenuPressed() => Hud(hud => hud.PurchaseInvicibility(false));
+    public void IceBallMenuPressed() => Hud(hud => hud.PurchaseIceBall(false));
+    public void FireballMenuPressed() => Hud(hud => hud.PurchaseFireball(false));
+    public void LighteningMenuPressed() => Hud(hud => hud.PurchaseLightening(false));
+    public void MusicValueChanged() => Hud(hud => hud.MusicValueChanged());
+    public void SFXValueChanged() => Hud(hud => hud.SFXValueChanged());
+    public void PersistSoundValues() => Session?.uiController?.PersistSoundValues();
+    public void ShowRewardedVideo() => Hud(hud => hud.ShowRewardedVideo());
+
+    public void EditPressed()
+    {
+        Session?.ShowEditScreen();
+        Click();
+    }
+
+    public void EditBackPressed()
+    {
+        Session?.HideEditScreen();
+        Click();
+    }
+
+    public void GoToRate()
+    {
+        Click();
+        StoreLinks.Open(StoreLinks.StorePage(), "Rating is done in the phone stores:\nthe desktop has no store page.");
+    }
+
+    public void SharePressed()
+    {
+        Click();
+        var address = StoreLinks.StorePage();
+        if (address.Length == 0) Say("Sharing is not available\non the desktop.");
+        else Controller.platformServices.ShareText(Controller.shareMsg + address);
+    }
+
+    public void ShowPrivicyPolicy() =>
+        StoreLinks.Open(Controller.platformServices.GetRemoteValue(StoreLinks.PrivacyPolicySetting, ""), "The privacy policy address\nis not set on this computer.");
+
+    public void LikeUsPressed()
+    {
+        Click();
+        StoreLinks.Open(Controller.platformServices.GetRemoteValue(StoreLinks.SocialPageSetting, ""), "The game's social page\nis not set on this computer.");
+    }
+
+    public void ShowMoreGames() => Click();
+
+    private static void Hud(Action<UIController> operation)
+    {
+        var hud = Session?.uiController;
+        if (hud == null) return;
+        operation(hud);
+        Click();
+    }
+
+    private static void Say(string text) => Session?.uiController?.ShowPopup(text, () => Session?.uiController?.HidePopup());
 }

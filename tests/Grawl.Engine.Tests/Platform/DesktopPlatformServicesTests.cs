@@ -33,13 +33,16 @@ public sealed class DesktopPlatformServicesTests
     }
 
     [Fact]
-    public void ARewardedVideoIsNeverAvailableAndNeverRewards()
+    public void ARewardedVideoCompletesAtOnceAndAdvertsAreOnlyCounted()
     {
         var services = new DesktopPlatformServices(_ => { });
         var results = new List<RewardedVideoResult>();
         services.ShowRewardedVideo(results.Add);
+        services.ShowInterstitial();
+        services.ShowInterstitial();
 
-        Assert.False(services.IsRewardedVideoAvailable);
-        Assert.Equal(new[] { RewardedVideoResult.NotAvailable }, results);
+        Assert.True(services.IsRewardedVideoAvailable);
+        Assert.Equal(new[] { RewardedVideoResult.Completed }, results);
+        Assert.Equal(2, services.InterstitialRequests);
     }
 }

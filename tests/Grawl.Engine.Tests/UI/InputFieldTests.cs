@@ -25,14 +25,6 @@ public sealed class InputFieldTests
         ui.Host.Frame();
     }
 
-    private static void Tap(UiScene ui, Key key)
-    {
-        ui.Input.SetKey(key, true);
-        ui.Host.Frame();
-        ui.Input.SetKey(key, false);
-        ui.Host.Frame();
-    }
-
     [Fact]
     public void TypingNeedsFocusAndRespectsTheLimitThenEnterSubmits()
     {
@@ -48,12 +40,12 @@ public sealed class InputFieldTests
         Assert.Equal("Rexie", field.Text);
         Assert.Equal("Rexie|", field.Display.Text);
 
-        Tap(ui, Key.Backspace);
-        Tap(ui, Key.Backspace);
+        ui.Tap(Key.Backspace);
+        ui.Tap(Key.Backspace);
         Type(ui, "x");
         Assert.Equal("Rexx", field.Text);
 
-        Tap(ui, Key.Enter);
+        ui.Tap(Key.Enter);
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "submit:Rexx", "end:Rexx" }, log);
         Assert.Equal("Rexx", field.Display.Text);
@@ -78,7 +70,7 @@ public sealed class InputFieldTests
         var (ui, field, _) = Make();
         field.CharacterLimit = 0;
         field.Focus();
-        Tap(ui, Key.Backspace);
+        ui.Tap(Key.Backspace);
         Type(ui, "<color=#ff0000>x</color>");
         Assert.Equal("<color=#ff0000>x</color>", field.Text);
         Assert.Equal(new[] { "<color=#ff0000>x</color>|" }, ui.Draw().Of("text").Select(t => t.Text));

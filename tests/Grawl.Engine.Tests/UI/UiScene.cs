@@ -37,6 +37,15 @@ internal sealed class UiScene
         return painter;
     }
 
+    /// <summary>A key down for one frame and up the next.</summary>
+    public void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        Host.Frame();
+        Input.SetKey(key, false);
+        Host.Frame();
+    }
+
     public void MoveTo(Vector2 screen)
     {
         Input.SetPointer(screen);

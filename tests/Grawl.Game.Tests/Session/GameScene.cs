@@ -62,6 +62,18 @@ public sealed class GameScene : IDisposable
         Host.Frame();
     }
 
+    /// <summary>A key down for one frame and up the next, as a quick press.</summary>
+    public void Tap(Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Host.Frame();
+        Runtime.Input.SetKey(key, false);
+        Host.Frame();
+    }
+
+    public T Find<T>(string name) where T : Component =>
+        Enter().Runtime.FindObjectOfTypeNamed<T>(name) ?? throw new InvalidOperationException($"no {typeof(T).Name} '{name}'");
+
     public void Dispose() => Runtime.Shutdown();
 
     private GameScene Enter()

@@ -8,7 +8,8 @@ namespace Grawl.Engine.Kits.Joystick;
 /// An on-screen stick. A press inside its area starts a drag: <see cref="MoveStart"/> with the
 /// first vector, <see cref="Move"/> every frame while held, <see cref="MoveEnd"/> on release.
 /// Vectors are in [-1, 1]² with +y up the screen (forward) and +x right (turn right).
-/// WASD, the arrow keys and the gamepad's left stick drive it the same way when no finger does.
+/// The movement keys (WASD unless rebound), the arrow keys and the gamepad's left stick drive it the same way when
+/// no finger does.
 /// </summary>
 public sealed class Joystick : PointerTarget
 {
@@ -30,6 +31,10 @@ public sealed class Joystick : PointerTarget
     public float StickDeadZone { get; set; } = 0.2f;
     /// <summary>How far forward and back the keys push the stick (a key is all or nothing, so a game may offer a slower gait).</summary>
     public float KeyForwardScale { get; set; } = 1f;
+    public Key ForwardKey { get; set; } = Key.W;
+    public Key BackKey { get; set; } = Key.S;
+    public Key LeftKey { get; set; } = Key.A;
+    public Key RightKey { get; set; } = Key.D;
 
     /// <summary>Ends the drag as if the finger were lifted.</summary>
     public void EndDrag()
@@ -92,8 +97,8 @@ public sealed class Joystick : PointerTarget
         var v = Vector2.Zero;
         if (KeysEnabled && !Runtime.Canvas.HasKeyboardFocus)
         {
-            v.X = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
-            v.Y = (Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down)) * KeyForwardScale;
+            v.X = Axis(RightKey, Key.Right) - Axis(LeftKey, Key.Left);
+            v.Y = (Axis(ForwardKey, Key.Up) - Axis(BackKey, Key.Down)) * KeyForwardScale;
         }
         var stick = Input.LeftStick;
         if (stick.Length() > StickDeadZone) v += stick;

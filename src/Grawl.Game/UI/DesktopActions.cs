@@ -1,0 +1,79 @@
+using Grawl.Engine.Core;
+using Grawl.Game.Progress;
+
+namespace Grawl.Game.UI;
+
+/// <summary>An action a key does, with the key it has until the player rebinds it.</summary>
+public readonly record struct DesktopAction(string Name, string Caption, Key DefaultKey);
+
+/// <summary>The rebindable actions and their keys; the menus keep Enter, Escape, the arrows and F11 for themselves.</summary>
+public static class DesktopActions
+{
+    public const string Forward = "Forward";
+    public const string Back = "Back";
+    public const string TurnLeft = "Left";
+    public const string TurnRight = "Right";
+    public const string Walk = "Walk";
+    public const string Sprint = "Sprint";
+    public const string Jump = "Jump";
+    public const string Drink = "Drink";
+    public const string Camera = "Camera";
+    public const string Menu = "Menu";
+
+    public static readonly DesktopAction[] All =
+    [
+        new(Forward, "Forward", Key.W),
+        new(Back, "Back", Key.S),
+        new(TurnLeft, "Turn left", Key.A),
+        new(TurnRight, "Turn right", Key.D),
+        new(Walk, "Walk (hold)", Key.LeftControl),
+        new(Sprint, "Sprint (hold)", Key.LeftShift),
+        new(Jump, "Jump", Key.Space),
+        new(Drink, "Drink (hold)", Key.E),
+        new(Camera, "Camera", Key.C),
+        new(Menu, "Menu", Key.Tab),
+    ];
+
+    private static readonly Key[] reserved = [Key.Enter, Key.Escape, Key.Up, Key.Down, Key.Left, Key.Right, Key.F11];
+
+    public static DesktopAction Find(string name)
+    {
+        foreach (var action in All)
+            if (action.Name == name) return action;
+        throw new ArgumentException($"no desktop action '{name}'", nameof(name));
+    }
+
+    public static Key KeyOf(string name) => Controller.GetKeyBinding(name, Find(name).DefaultKey);
+
+    /// <summary>Binds the key unless another action has it or the menus keep it; returns what went wrong, or null.</summary>
+    public static string? Rebind(string name, Key key)
+    {
+        if (Array.IndexOf(reserved, key) >= 0) return $"{KeyName(key)} is kept for the menus.";
+        foreach (var other in All)
+            if (other.Name != name && KeyOf(other.Name) == key) return $"{KeyName(key)} is already bound to {other.Caption}.";
+        if (key == Find(name).DefaultKey) Controller.ClearKeyBinding(name);
+        else Controller.SetKeyBinding(name, key);
+        return null;
+    }
+
+    /// <summary>How a key is written on buttons and in the help.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        Key.LeftShift => "Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Ctrl",
+        Key.RightControl => "Right Ctrl",
+        Key.LeftAlt => "Alt",
+        Key.RightAlt => "Right Alt",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
+        _ => key.ToString(),
+    };
+}
+
+/// <summary>A component that holds keys of the desktop actions and reads them again when one is rebound.</summary>
+public interface IKeyBindingListener
+{
+    void OnKeyBindingsChanged();
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Grawl.Engine.Core;
+using Grawl.Engine.UI;
+using Grawl.Game.Progress;
+
+namespace Grawl.Game.UI;
+
+/// <summary>The settings a desktop player expects: captions, bar colours, the mouse, on-screen controls and the window.</summary>
+public sealed class DesktopSettings : Component
+{
+    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
+
+    public Toggle? captionsToggle;
+    public Toggle? colourBlindToggle;
+    public Toggle? invertYToggle;
+    public Toggle? touchControlsToggle;
+    public Toggle? fullscreenToggle;
+    public Slider? mouseSensitivitySlider;
+    public Label? mouseSensitivityText;
+    public Button? windowSizeButton;
+    public Label? windowSizeText;
+    public OnScreenControls? onScreenControls;
+
+    protected override void Awake()
+    {
+        Listen(captionsToggle, Controller.SetCaptions);
+        Listen(colourBlindToggle, Controller.SetColourBlindBars);
+        Listen(invertYToggle, Controller.SetInvertMouseY);
+        Listen(touchControlsToggle, on =>
+        {
+            Controller.SetTouchControls(on);
+            onScreenControls?.Apply(on);
+        });
+        Listen(fullscreenToggle, on =>
+        {
+            Controller.SetFullscreen(on);
+            GameData.Current.Window.SetFullscreen(on);
+        });
+        if (mouseSensitivitySlider != null)
+        {
+            mouseSensitivitySlider.Min = Controller.MinMouseSensitivity;
+            mouseSensitivitySlider.Max = Controller.MaxMouseSensitivity;
+            mouseSensitivitySlider.ValueChanged += ShowSensitivity;
+            mouseSensitivitySlider.Committed += value => Controller.SetMouseSensitivity(value);
+        }
+        if (windowSizeButton != null) windowSizeButton.Clicked += NextWindowSize;
+    }
+
+    protected override void Start() => Refresh();
+
+    /// <summary>Shows the stored settings.</summary>
+    public void Refresh()
+    {
+        captionsToggle?.SetIsOnWithoutNotify(Controller.GetCaptions());
+        colourBlindToggle?.SetIsOnWithoutNotify(Controller.GetColourBlindBars());
+        invertYToggle?.SetIsOnWithoutNotify(Controller.GetInvertMouseY());
+        touchControlsToggle?.SetIsOnWithoutNotify(Controller.GetTouchControls());
+        fullscreenToggle?.SetIsOnWithoutNotify(Controller.GetFullscreen());
+        mouseSensitivitySlider?.SetValueWithoutNotify(Controller.GetMouseSensitivity());
+        ShowSensitivity(Controller.GetMouseSensitivity());
+        ShowWindowSize();
+    }
+
+    /// <summary>The next of the offered sizes; the window takes it when it is not fullscreen.</summary>
+    public void NextWindowSize()
+    {
+        var next = WindowSizes[(CurrentSizeIndex() + 1) % WindowSizes.Length];
+        Controller.SetWindowSize(next.Width, next.Height);
+        GameData.Current.Window.SetWindowSize(next.Width, next.Height);
+        ShowWindowSize();
+        ButtonClick.Play();
+    }
+
+    private static int CurrentSizeIndex()
+    {
+        var stored = Controller.GetWindowSize();
+        var index = Array.IndexOf(WindowSizes, stored);
+        return index < 0 ? 0 : index;
+    }
+
+    private void ShowWindowSize()
+    {
+        var (width, height) = WindowSizes[CurrentSizeIndex()];
+        if (windowSizeText != null) windowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"Window {width} x {height}");
+    }
+
+    private void ShowSensitivity(float value)
+    {
+        if (mouseSensitivityText != null) mouseSensitivityText.Text = value.ToString("0.0", CultureInfo.InvariantCulture) + "×";
+    }
+
+    private static void Listen(Toggle? toggle, Action<bool> store)
+    {
+        if (toggle == null) return;
+        toggle.ValueChanged += on =>
+        {
+            store(on);
+            ButtonClick.Play();
+        };
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.Storage;
+using Grawl.Game.Progress;
+using Grawl.Game.Tests.Session;
+using Grawl.Game.UI;
+
+namespace Grawl.Game.Tests.UI;
+
+public sealed class KeyBindingTests
+{
+    private static void Rebind(GameScene game, string action, Key key)
+    {
+        game.OpenPage("Controls");
+        Assert.True(game.Button(action + "KeyButton").Click());
+        Assert.Equal(KeyRebindButton.Listening, game.Text(action + "KeyButtonCaption"));
+        game.Tap(key);
+    }
+
+    private static float WalkFor(GameScene game, Key key)
+    {
+        var before = game.Player!.Transform.Position;
+        game.Hold(key, 1f);
+        return Vector3.Distance(before, game.Player.Transform.Position);
+    }
+
+    [Fact]
+    public void AReboundKeyMovesTheDinosaurAndSurvivesARestart()
+    {
+        var store = PreferenceStore.InMemory();
+        using (var game = new GameScene(store).EnterGameplay())
+        {
+            Rebind(game, DesktopActions.Forward, Key.I);
+            Assert.Equal("Forward is now on I.", game.Text("KeyMessage"));
+            Assert.Equal("I", game.Text("ForwardKeyButtonCaption"));
+            Assert.Contains("I/A/S/D move", game.Text("ControlsHelp"));
+            game.OpenPage("Play");
+            game.StartOffline();
+            Assert.True(WalkFor(game, Key.W) < 0.2f);
+            Assert.True(WalkFor(game, Key.I) > 1f);
+        }
+        using (var again = new GameScene(store).EnterGameplay().StartOffline())
+        {
+            Assert.Equal(Key.I, Controller.GetKeyBinding(DesktopActions.Forward, Key.W));
+            Assert.True(WalkFor(again, Key.I) > 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData(Key.W, "W is already bound to Forward.")]
+    [InlineData(Key.Enter, "Enter is kept for the menus.")]
+    public void AKeyTakenByAnotherActionOrTheMenusIsRefusedWithAMessage(Key key, string message)
+    {
+        using var game = new GameScene().EnterGameplay();
+        Rebind(game, DesktopActions.Jump, key);
+        Assert.Equal(message, game.Text("KeyMessage"));
+        Assert.Equal("Space", game.Text("JumpKeyButtonCaption"));
+        Assert.Equal(Key.Space, DesktopActions.KeyOf(DesktopActions.Jump));
+    }
+
+    [Fact]
+    public void EscapeWhileWaitingForAKeyKeepsTheOldOneAndDoesNotQuit()
+    {
+        using var game = new GameScene().EnterGameplay();
+        Rebind(game, DesktopActions.Jump, Key.Escape);
+        game.Host.Frame();
+        Assert.Equal("Space", game.Text("JumpKeyButtonCaption"));
+        Assert.False(game.Runtime.QuitRequested);
+    }
+}

@@ -1,0 +1,81 @@
+using Grawl.Engine.Core;
+using Grawl.Game.Tests.Session;
+using static Grawl.Game.Common.Constants;
+
+namespace Grawl.Game.Tests.UI;
+
+public sealed class MenuNavigationTests
+{
+    [Fact]
+    public void TheKeyboardOpensTheMenuMovesToAPageAndGoesBackToTheGame()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        game.Tap(Key.Tab);
+        Assert.True(game.Shown("MenuUI"));
+        Assert.Equal(GameState.kGameStatePaused, game.Session.GameState);
+
+        game.Tap(Key.Down);
+        Assert.Equal("TabPlay", game.Runtime.Canvas.Selected?.Name);
+        game.FocusWith(Key.Right, "TabUpgrades");
+        game.Tap(Key.Enter);
+        Assert.True(game.Shown("PageUpgrades"));
+        Assert.False(game.Shown("PagePlay"));
+        Assert.False(game.Runtime.QuitRequested);
+
+        // Escape goes back a page, then back into the game; it never quits from the menu.
+        game.Tap(Key.Escape);
+        Assert.True(game.Shown("PagePlay"));
+        game.Tap(Key.Escape);
+        Assert.False(game.Shown("MenuUI"));
+        Assert.Equal(GameState.kGameStateStarted, game.Session.GameState);
+        Assert.False(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void EnterOnAFocusedButtonPressesThatOneOnlyAndTheDesktopSaysWhatItCannotDo()
+    {
+        using var game = new GameScene().EnterGameplay();
+        game.Button("PrivacyButton").Select();
+        game.Tap(Key.Enter);
+        Assert.True(game.Shown("Popup"));
+        Assert.Equal("The privacy policy address\nis not set on this computer.", game.Text("PopupMessage"));
+        Assert.True(game.Shown("OfflineButton"));
+        Assert.Equal("PopupOkButton", game.Runtime.Canvas.Selected?.Name);
+
+        game.Tap(Key.Escape);
+        Assert.False(game.Shown("Popup"));
+        Assert.False(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void TheGamepadMovesTheFocusAndPresses()
+    {
+        using var game = new GameScene().EnterGameplay();
+        game.Runtime.Input.SetGamepadButton(GamepadButton.DpadDown, true);
+        game.Host.Frame();
+        game.Runtime.Input.SetGamepadButton(GamepadButton.DpadDown, false);
+        game.Host.Frame();
+        Assert.Equal("TabPlay", game.Runtime.Canvas.Selected?.Name);
+        game.FocusWith(Key.Right, "TabSettings");
+        game.Runtime.Input.SetGamepadButton(GamepadButton.South, true);
+        game.Host.Frame();
+        game.Runtime.Input.SetGamepadButton(GamepadButton.South, false);
+        game.Host.Frame();
+        Assert.True(game.Shown("PageSettings"));
+    }
+
+    [Fact]
+    public void EveryThirdMenuOpeningAsksForAnAdvert()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var adverts = new List<int>();
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.True(game.Button("MenuButton").Click());
+            adverts.Add(game.Adverts());
+            Assert.True(game.Button("ResumeButton").Click());
+        }
+        Assert.Equal(new[] { 0, 0, 1, 1, 1, 2 }, adverts);
+        Assert.Equal(6, game.Game.Store.GetInt("MenuPressCount"));
+    }
+}
