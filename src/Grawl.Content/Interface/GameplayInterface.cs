@@ -27,6 +27,7 @@ public sealed class GameplayInterface
     public Joystick Joystick { get; private set; } = null!;
     public OnScreenControls OnScreen { get; private set; } = null!;
     public Button JumpButton { get; private set; } = null!;
+    public Button BiteButton { get; private set; } = null!;
     public Button SprintButton { get; private set; } = null!;
     public Button CameraButton { get; private set; } = null!;
     public Button DrinkButton { get; private set; } = null!;
@@ -112,6 +113,9 @@ public sealed class GameplayInterface
         JumpButton = UiKit.Button(t, "JumpButton", "Jump", BottomRight, new Vector2(-110, -110), new Vector2(130, 130), 26f);
         JumpButton.Pressed += clicks.JumpPressed;
         keys.Bind(DesktopActions.Jump, GamepadButton.South, JumpButton);
+        BiteButton = UiKit.Button(t, "BiteButton", "Bite", BottomRight, new Vector2(-110, -340), new Vector2(130, 80), 24f);
+        BiteButton.Clicked += clicks.AttackClicked;
+        keys.Bind(DesktopActions.Bite, GamepadButton.East, BiteButton);
         SprintButton = UiKit.Button(t, "SprintButton", "Sprint", BottomRight, new Vector2(-260, -80), new Vector2(120, 70), 22f);
         SprintButton.Pressed += clicks.DoubleRunPressed;
         SprintButton.Released += clicks.DoubleRunReleased;
@@ -138,7 +142,8 @@ public sealed class GameplayInterface
         hud.chatButton = ChatButton;
         ChatButton.GameObject.SetActive(false);
         OnScreen = new OnScreenControls { joystick = Joystick };
-        foreach (var button in new[] { JumpButton, SprintButton, DrinkButton, CameraButton })
+        // The buttons that come and go (drink, eat, call) stack last, so the others keep their places.
+        foreach (var button in new[] { BiteButton, JumpButton, SprintButton, CameraButton, DrinkButton, EatButton, CallButton })
             OnScreen.Add(button, button.GetComponentInChildren<Label>()!, button.Name[..^"Button".Length]);
         GameUI.GameObject.AddComponent(OnScreen);
         GameUI.GameObject.SetActive(false);
@@ -201,14 +206,14 @@ public sealed class GameplayInterface
         EatButton.Pressed += clicks.EatPressed;
         EatButton.Pressed += clicks.EnemyEatPressed;
         EatButton.Released += clicks.EnemyEatReleased;
-        keys.Bind(Key.F, GamepadButton.LeftShoulder, EatButton);
+        keys.Bind(DesktopActions.Eat, GamepadButton.LeftShoulder, EatButton);
         hud.eatButton = EatButton;
         var progress = UiKit.Bar(EatButton.Transform, "EatProgressBar", TopCentre, new Vector2(0, 82), new Vector2(120, 10), UiKit.Accent);
         progress.Value = 0f;
         hud.eatProgressBar = progress;
         CallButton = UiKit.Button(parent, "CallButton", "Call", BottomRight, new Vector2(-400, -170), new Vector2(120, 70), 22f);
         CallButton.Clicked += clicks.CallClicked;
-        keys.Bind(Key.H, GamepadButton.LeftStick, CallButton);
+        keys.Bind(DesktopActions.Call, GamepadButton.LeftStick, CallButton);
         hud.callButton = CallButton;
     }
 

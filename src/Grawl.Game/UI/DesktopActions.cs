@@ -16,6 +16,9 @@ public static class DesktopActions
     public const string Walk = "Walk";
     public const string Sprint = "Sprint";
     public const string Jump = "Jump";
+    public const string Bite = "Bite";
+    public const string Eat = "Eat";
+    public const string Call = "Call";
     public const string Drink = "Drink";
     public const string Camera = "Camera";
     public const string Menu = "Menu";
@@ -29,6 +32,9 @@ public static class DesktopActions
         new(Walk, "Walk (hold)", Key.LeftControl),
         new(Sprint, "Sprint (hold)", Key.LeftShift),
         new(Jump, "Jump", Key.Space),
+        new(Bite, "Bite", Key.Q),
+        new(Eat, "Eat (hold)", Key.F),
+        new(Call, "Call the family", Key.H),
         new(Drink, "Drink (hold)", Key.E),
         new(Camera, "Camera", Key.C),
         new(Menu, "Menu", Key.Tab),

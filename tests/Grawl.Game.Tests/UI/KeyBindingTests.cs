@@ -4,6 +4,7 @@ using Grawl.Engine.Storage;
 using Grawl.Game.Progress;
 using Grawl.Game.Tests.Session;
 using Grawl.Game.UI;
+using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.UI;
 
@@ -44,6 +45,21 @@ public sealed class KeyBindingTests
             Assert.Equal(Key.I, Controller.GetKeyBinding(DesktopActions.Forward, Key.W));
             Assert.True(WalkFor(again, Key.I) > 1f);
         }
+    }
+
+    [Fact]
+    public void TheBiteKeyBitesAndFollowsItsBinding()
+    {
+        using var game = new GameScene().EnterGameplay();
+        Rebind(game, DesktopActions.Bite, Key.B);
+        Assert.Contains("B bite", game.Text("ControlsHelp"));
+        game.OpenPage("Play");
+        game.StartOffline();
+        var player = game.Player!;
+        game.Tap(Key.Q);
+        Assert.NotEqual(PlayerState.kPlayerAttacking, player.State);
+        game.Tap(Key.B);
+        Assert.Equal(PlayerState.kPlayerAttacking, player.State);
     }
 
     [Theory]
