@@ -102,7 +102,7 @@ public static class GamePlayScene
         obj.AddComponent<PinchZoom>();
     }
 
-    /// <summary>The follow camera keeps out of trunks, rocks and the ground, and sees past tree crowns.</summary>
+    /// <summary>The follow camera keeps out of trunks, rocks and the ground, and sees past tree blockers.</summary>
     private static void AddCameraClearance(GameRuntime runtime, BuiltWorld world)
     {
         var camera = runtime.Render.MainCamera!.GameObject;
@@ -110,6 +110,6 @@ public static class GamePlayScene
         tuning.Validate();
         camera.GetComponent<ZorCamera>()!.tuning = tuning;
         camera.AddComponent(new CameraClearance { tuning = tuning, obstacleMask = WorldLayers.Mask(WorldLayers.Default) | WorldLayers.Mask(WorldLayers.Terrain) });
-        camera.AddComponent(new CrownCutaway { tuning = tuning, crowns = WorldCrowns.Of(world) });
+        camera.AddComponent(new SightCutaway { tuning = tuning, blockers = WorldSightBlockers.Of(world) });
     }
 }

@@ -2,7 +2,7 @@ namespace Grawl.Game.Camera;
 
 /// <summary>
 /// How the follow camera keeps clear of the forest and answers the mouse. The rig passes one to
-/// <see cref="CameraClearance"/>, <see cref="CrownCutaway"/> and <see cref="ZorCamera"/>; checked by <see cref="Validate"/>.
+/// <see cref="CameraClearance"/>, <see cref="SightCutaway"/> and <see cref="ZorCamera"/>; checked by <see cref="Validate"/>.
 /// Lengths are in metres of the world, except <see cref="FocusHeight"/>, which scales with the dinosaur.
 /// </summary>
 public sealed record FollowCameraTuning
@@ -15,8 +15,8 @@ public sealed record FollowCameraTuning
     public float MinDistance { get; init; } = 1.2f;
     /// <summary>Speed at which the camera moves back out once an obstacle has gone, in metres per second.</summary>
     public float EaseOutSpeed { get; init; } = 2.5f;
-    /// <summary>How far beside the line of sight a tree crown still counts as in the way.</summary>
-    public float CrownMargin { get; init; } = 1f;
+    /// <summary>How far beside the line of sight a tree crown or rock still counts as in the way.</summary>
+    public float CutawayMargin { get; init; } = 1f;
     /// <summary>Turn of the camera per pixel of mouse movement with the right button held, at sensitivity 1, in degrees.</summary>
     public float MouseLookDegreesPerPixel { get; init; } = 0.3f;
     /// <summary>Lowest angle of the camera above the horizon through the pivot while looking with the mouse, in degrees.</summary>
@@ -36,7 +36,7 @@ public sealed record FollowCameraTuning
         Positive(nameof(ClearanceRadius), ClearanceRadius);
         Positive(nameof(MinDistance), MinDistance);
         Positive(nameof(EaseOutSpeed), EaseOutSpeed);
-        Positive(nameof(CrownMargin), CrownMargin);
+        Positive(nameof(CutawayMargin), CutawayMargin);
         Positive(nameof(MouseLookDegreesPerPixel), MouseLookDegreesPerPixel);
         if (!(MinLookElevation > -90f && MinLookElevation < MaxLookElevation && MaxLookElevation < 90f))
             errors.Add($"{nameof(FollowCameraTuning)}: {nameof(MinLookElevation)} and {nameof(MaxLookElevation)} must rise within (-90, 90) (were {MinLookElevation}, {MaxLookElevation})");

@@ -18,12 +18,40 @@ public sealed class CameraInTheForestTests
         using var game = new GameScene().EnterGameplay().StartOffline();
         var camera = game.Runtime.Render.MainCamera!;
         var clearance = camera.GetComponent<CameraClearance>()!;
-        var cutaway = camera.GetComponent<CrownCutaway>()!;
-        var spot = DensestClearing(game, cutaway.crowns!);
-        PlacePlayer(game, spot);
-        game.Host.Frames(5);
+        var cutaway = camera.GetComponent<SightCutaway>()!;
+        PlacePlayer(game, DensestClearing(game, cutaway.blockers!));
+        var (pulledFrames, hiddenFrames) = TurnOnTheSpotSeeingTheDinosaur(game);
+        Assert.Equal(0, CameraWorkAllocations(clearance, cutaway.blockers!, camera));
+        Assert.True(pulledFrames > 0, "no trunk ever stood between the dinosaur and the camera: the spot is not a forest");
+        Assert.True(hiddenFrames > 0, "no crown ever stood between the dinosaur and the camera: the spot is not a forest");
+    }
 
-        // Turning on the spot swings the camera through the trees all around.
+    [Fact]
+    public void BesideABigRockTheCameraNeverSitsInsideTheStone()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var blockers = game.Runtime.Render.MainCamera!.GetComponent<SightCutaway>()!.blockers!;
+        SightBlocker? rock = null;
+        for (var i = 0; i < blockers.Count; i++)
+        {
+            var b = blockers[i];
+            if (b.Batch.GameObject.Name.StartsWith("Rock", StringComparison.Ordinal) && (rock == null || b.Radius > rock.Value.Radius)) rock = b;
+        }
+        Assert.NotNull(rock);
+        var beside = rock.Value.Pose.Translation + new Vector3(rock.Value.Radius + 1.5f, 0f, 0f);
+        Assert.True(GroundAt(game, beside, out var ground));
+        PlacePlayer(game, ground);
+        var (_, hiddenFrames) = TurnOnTheSpotSeeingTheDinosaur(game);
+        Assert.True(hiddenFrames > 0, "the camera never came near the rock");
+    }
+
+    /// <summary>Turning on the spot swings the camera through everything around; every frame it must see the dinosaur.</summary>
+    private static (int PulledFrames, int HiddenFrames) TurnOnTheSpotSeeingTheDinosaur(GameScene game)
+    {
+        var camera = game.Runtime.Render.MainCamera!;
+        var clearance = camera.GetComponent<CameraClearance>()!;
+        var cutaway = camera.GetComponent<SightCutaway>()!;
+        game.Host.Frames(5);
         game.Runtime.Input.SetKey(Key.Left, true);
         var failures = new List<string>();
         var pulledFrames = 0;
@@ -33,15 +61,12 @@ public sealed class CameraInTheForestTests
             game.Host.Frame();
             if (clearance.IsPulledIn) pulledFrames++;
             if (cutaway.Hidden.Count > 0) hiddenFrames++;
-            var problem = WhatBlocks(game, camera, clearance.Focus, cutaway.crowns!);
+            var problem = WhatBlocks(game, camera, clearance.Focus, cutaway.blockers!);
             if (problem != null) failures.Add($"frame {frame}: {problem}");
         }
         game.Runtime.Input.SetKey(Key.Left, false);
-
         Assert.Empty(failures);
-        Assert.Equal(0, CameraWorkAllocations(clearance, cutaway.crowns!, camera));
-        Assert.True(pulledFrames > 0, "no trunk ever stood between the dinosaur and the camera: the spot is not a forest");
-        Assert.True(hiddenFrames > 0, "no crown ever stood between the dinosaur and the camera: the spot is not a forest");
+        return (pulledFrames, hiddenFrames);
     }
 
     [Fact]
@@ -73,14 +98,14 @@ public sealed class CameraInTheForestTests
     }
 
     /// <summary>Bytes allocated by a hundred rounds of the camera's per-frame obstacle work at its current pose.</summary>
-    private static long CameraWorkAllocations(CameraClearance clearance, TreeCrowns crowns, Grawl.Engine.Rendering.Camera camera)
+    private static long CameraWorkAllocations(CameraClearance clearance, SightBlockers blockers, Grawl.Engine.Rendering.Camera camera)
     {
         var crossing = new List<int>(64);
         void Round()
         {
             clearance.Restore();
             clearance.Resolve();
-            crowns.Crossing(camera.Transform.Position, clearance.Focus, 1f, crossing);
+            blockers.Crossing(camera.Transform.Position, clearance.Focus, 1f, crossing);
         }
         Round();
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -88,29 +113,30 @@ public sealed class CameraInTheForestTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    /// <summary>What keeps the camera from seeing the focus: a collider it is in or that lies between, or a drawn crown; null if nothing.</summary>
-    private static string? WhatBlocks(GameScene game, Grawl.Engine.Rendering.Camera camera, Vector3 focus, TreeCrowns? crowns)
+    /// <summary>What keeps the camera from seeing the focus: a collider it is in or that lies between, or a drawn crown or rock; null if nothing.</summary>
+    private static string? WhatBlocks(GameScene game, Grawl.Engine.Rendering.Camera camera, Vector3 focus, SightBlockers? blockers)
     {
         var eye = camera.Transform.Position;
         var inside = new List<Collider>();
         if (game.Runtime.Physics.OverlapSphere(eye, 0.3f, ObstacleMask, inside) > 0) return $"camera at {eye} inside {inside[0].GameObject.Name}";
         if (game.Runtime.Physics.Linecast(eye, focus, ObstacleMask, out var hit)) return $"{hit.GameObject.Name} between the camera at {eye} and the dinosaur";
-        if (crowns == null) return null;
+        if (blockers == null) return null;
         var crossing = new List<int>();
-        crowns.Crossing(eye, focus, 0f, crossing);
+        blockers.Crossing(eye, focus, 0f, crossing);
         foreach (var index in crossing)
         {
-            var crown = crowns[index];
-            if (crown.Batch.Instances[crown.Index].M11 != 0f) return $"a drawn crown at {crown.Centre} between the camera at {eye} and the dinosaur";
+            var blocker = blockers[index];
+            if (blocker.Batch.Instances[blocker.Index].M11 != 0f) return $"a drawn crown or rock at {blocker.Centre} between the camera at {eye} and the dinosaur";
         }
         return null;
     }
 
     /// <summary>Beside the tree with the most trees within 12 m, where the dinosaur fits between the trunks.</summary>
-    private static Vector3 DensestClearing(GameScene game, TreeCrowns crowns)
+    private static Vector3 DensestClearing(GameScene game, SightBlockers blockers)
     {
         var feet = new List<Vector3>();
-        for (var i = 0; i < crowns.Count; i++) feet.Add(crowns[i].Pose.Translation);
+        for (var i = 0; i < blockers.Count; i++)
+            if (blockers[i].Batch.GameObject.Tag == WorldTags.Tree) feet.Add(blockers[i].Pose.Translation);
         var best = Vector3.Zero;
         var bestCount = -1;
         var touching = new List<Collider>();

@@ -4,31 +4,31 @@ using Grawl.Engine.Core;
 namespace Grawl.Game.Camera;
 
 /// <summary>
-/// Keeps the dinosaur in sight in the forest: a tree whose crown stands between the camera and the dinosaur,
-/// or around the camera, is left out of the drawing until it is out of the way. Trees are drawn many at once,
-/// so a tree cannot fade alone; its instance is shrunk to nothing and put back unchanged.
+/// Keeps the dinosaur in sight in the forest: a tree blocker or rock that stands between the camera and the
+/// dinosaur, or around the camera, is left out of the drawing until it is out of the way. Trees and rocks are
+/// drawn many at once, so one cannot fade alone; its instance is shrunk to nothing and put back unchanged.
 /// </summary>
-public sealed class CrownCutaway : Component
+public sealed class SightCutaway : Component
 {
     public FollowCameraTuning tuning = new();
-    public TreeCrowns? crowns;
+    public SightBlockers? blockers;
 
     private readonly List<int> crossing = new();
     private readonly List<int> hidden = new();
 
-    /// <summary>The crowns left out of the drawing now, by index in <see cref="crowns"/>.</summary>
+    /// <summary>The blockers left out of the drawing now, by index in <see cref="blockers"/>.</summary>
     public IReadOnlyList<int> Hidden => hidden;
 
     protected override void LateUpdate()
     {
         var clearance = GetComponent<CameraClearance>();
         var rig = GetComponent<ZorCamera>();
-        if (crowns == null || clearance == null || rig == null || rig.target == null)
+        if (blockers == null || clearance == null || rig == null || rig.target == null)
         {
             ShowAll();
             return;
         }
-        crowns.Crossing(Transform.Position, clearance.Focus, tuning.CrownMargin, crossing);
+        blockers.Crossing(Transform.Position, clearance.Focus, tuning.CutawayMargin, crossing);
         for (var i = hidden.Count - 1; i >= 0; i--)
         {
             if (crossing.Contains(hidden[i])) continue;
@@ -38,8 +38,8 @@ public sealed class CrownCutaway : Component
         foreach (var index in crossing)
         {
             if (hidden.Contains(index)) continue;
-            var crown = crowns[index];
-            crown.Batch.Instances[crown.Index] = Matrix4x4.CreateScale(0f) * Matrix4x4.CreateTranslation(crown.Pose.Translation);
+            var blocker = blockers[index];
+            blocker.Batch.Instances[blocker.Index] = Matrix4x4.CreateScale(0f) * Matrix4x4.CreateTranslation(blocker.Pose.Translation);
             hidden.Add(index);
         }
     }
@@ -54,7 +54,7 @@ public sealed class CrownCutaway : Component
 
     private void Show(int index)
     {
-        var crown = crowns![index];
-        if (!crown.Batch.IsDestroyed) crown.Batch.Instances[crown.Index] = crown.Pose;
+        var blocker = blockers![index];
+        if (!blocker.Batch.IsDestroyed) blocker.Batch.Instances[blocker.Index] = blocker.Pose;
     }
 }

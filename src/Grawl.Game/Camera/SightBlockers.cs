@@ -3,41 +3,41 @@ using Grawl.Engine.Rendering;
 
 namespace Grawl.Game.Camera;
 
-/// <summary>One tree's crown as an upright cylinder, and the instance that draws the tree.</summary>
-public readonly record struct TreeCrown(InstancedRenderer Batch, int Index, Matrix4x4 Pose, Vector2 Centre, float Bottom, float Top, float Radius);
+/// <summary>What hides the dinosaur from a camera near it (a tree's crown, a rock) as an upright cylinder, and the instance that draws it.</summary>
+public readonly record struct SightBlocker(InstancedRenderer Batch, int Index, Matrix4x4 Pose, Vector2 Centre, float Bottom, float Top, float Radius);
 
 /// <summary>
-/// The island's tree crowns on a grid of square cells, so the crowns near a short segment are found
-/// without looking at every tree. Built once with the world; queries allocate nothing.
+/// The island's tree crowns and rocks on a grid of square cells, so the ones near a short segment are found
+/// without looking at them all. Built once with the world; queries allocate nothing.
 /// </summary>
-public sealed class TreeCrowns
+public sealed class SightBlockers
 {
     private const float CellSize = 16f;
-    private readonly List<TreeCrown> crowns = new();
+    private readonly List<SightBlocker> blockers = new();
     private readonly Dictionary<(int X, int Z), List<int>> cells = new();
-    // Last query that reported each crown, so a crown lying in several cells is reported once.
+    // Last query that reported each blocker, so one lying in several cells is reported once.
     private int[] reportedBy = [];
     private int query;
 
-    public int Count => crowns.Count;
-    public TreeCrown this[int index] => crowns[index];
+    public int Count => blockers.Count;
+    public SightBlocker this[int index] => blockers[index];
 
-    public void Add(TreeCrown crown)
+    public void Add(SightBlocker blocker)
     {
-        var index = crowns.Count;
-        crowns.Add(crown);
-        var (x0, z0) = CellOf(crown.Centre - new Vector2(crown.Radius));
-        var (x1, z1) = CellOf(crown.Centre + new Vector2(crown.Radius));
+        var index = blockers.Count;
+        blockers.Add(blocker);
+        var (x0, z0) = CellOf(blocker.Centre - new Vector2(blocker.Radius));
+        var (x1, z1) = CellOf(blocker.Centre + new Vector2(blocker.Radius));
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
         {
             if (!cells.TryGetValue((x, z), out var list)) cells[(x, z)] = list = new List<int>();
             list.Add(index);
         }
-        Array.Resize(ref reportedBy, crowns.Count);
+        Array.Resize(ref reportedBy, blockers.Count);
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with the crowns the segment passes through or within <paramref name="margin"/> of.</summary>
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the blockers the segment passes through or within <paramref name="margin"/> of.</summary>
     public void Crossing(Vector3 from, Vector3 to, float margin, List<int> results)
     {
         results.Clear();
@@ -54,22 +54,22 @@ public sealed class TreeCrowns
             {
                 if (reportedBy[index] == query) continue;
                 reportedBy[index] = query;
-                if (Crosses(crowns[index], from, to, margin)) results.Add(index);
+                if (Crosses(blockers[index], from, to, margin)) results.Add(index);
             }
         }
     }
 
-    /// <summary>Whether the segment meets the crown's cylinder grown by <paramref name="margin"/> on every side.</summary>
-    public static bool Crosses(in TreeCrown crown, Vector3 from, Vector3 to, float margin)
+    /// <summary>Whether the segment meets the blocker's cylinder grown by <paramref name="margin"/> on every side.</summary>
+    public static bool Crosses(in SightBlocker blocker, Vector3 from, Vector3 to, float margin)
     {
         var d = to - from;
-        // The part of the segment within the crown's height band.
+        // The part of the segment within its height band.
         float enter = 0f, exit = 1f;
-        if (!Clip(from.Y, d.Y, crown.Bottom - margin, crown.Top + margin, ref enter, ref exit)) return false;
+        if (!Clip(from.Y, d.Y, blocker.Bottom - margin, blocker.Top + margin, ref enter, ref exit)) return false;
         // And within its circle, seen from above.
-        var start = new Vector2(from.X, from.Z) - crown.Centre;
+        var start = new Vector2(from.X, from.Z) - blocker.Centre;
         var flat = new Vector2(d.X, d.Z);
-        var radius = crown.Radius + margin;
+        var radius = blocker.Radius + margin;
         var a = flat.LengthSquared();
         var c = start.LengthSquared() - radius * radius;
         if (a < 1e-9f) return c <= 0f;
