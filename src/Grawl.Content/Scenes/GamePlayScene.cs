@@ -102,7 +102,7 @@ public static class GamePlayScene
         obj.AddComponent<PinchZoom>();
     }
 
-    /// <summary>The follow camera keeps out of trunks, rocks and the ground, and sees past tree blockers.</summary>
+    /// <summary>The follow camera keeps out of trunks, rocks and the ground, and sees past tree crowns and rocks.</summary>
     private static void AddCameraClearance(GameRuntime runtime, BuiltWorld world)
     {
         var camera = runtime.Render.MainCamera!.GameObject;
