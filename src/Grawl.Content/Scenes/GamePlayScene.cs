@@ -43,6 +43,7 @@ public static class GamePlayScene
 
         var sessionObj = runtime.CreateObject("GameController");
         BuildCamera(runtime, sessionObj.Transform);
+        AddCameraClearance(runtime, world);
         var sound = sessionObj.AddComponent(GamePlaySounds.Manager());
         // The HUD is wired to its widgets before it is created, so its start-up sees them.
         var hud = new UIController();
@@ -88,5 +89,16 @@ public static class GamePlayScene
         obj.AddComponent(new ZorCamera()).Enabled = false;
         obj.AddComponent<CameraLookAt>();
         obj.AddComponent<PinchZoom>();
+    }
+
+    /// <summary>The follow camera keeps out of trunks, rocks and the ground, and sees past tree crowns and rocks.</summary>
+    private static void AddCameraClearance(GameRuntime runtime, BuiltWorld world)
+    {
+        var camera = runtime.Render.MainCamera!.GameObject;
+        var tuning = new FollowCameraTuning();
+        tuning.Validate();
+        camera.GetComponent<ZorCamera>()!.tuning = tuning;
+        camera.AddComponent(new CameraClearance { tuning = tuning, obstacleMask = WorldLayers.Mask(WorldLayers.Default) | WorldLayers.Mask(WorldLayers.Terrain) });
+        camera.AddComponent(new SightCutaway { tuning = tuning, blockers = WorldSightBlockers.Of(world) });
     }
 }

@@ -163,6 +163,50 @@ public sealed class Heightfield
         }
     }
 
+    /// <summary>
+    /// First distance along <paramref name="unit"/> at which a sphere touches the surface from above, found by
+    /// stepping half a radius at a time and halving the last step; false when it never does within
+    /// <paramref name="maxDistance"/> or already touches it at the start.
+    /// </summary>
+    internal bool SweepSphere(Vector3 origin, Vector3 unit, float radius, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0;
+        normal = Vector3.UnitY;
+        if (Clearance(origin, out _) <= radius) return false;
+        float step = radius * 0.5f;
+        float clear = 0;
+        for (float t = step; clear < maxDistance; t += step)
+        {
+            t = MathF.Min(t, maxDistance);
+            if (Clearance(origin + unit * t, out _) > radius)
+            {
+                clear = t;
+                continue;
+            }
+
+            float touching = t;
+            for (int i = 0; i < 10; i++)
+            {
+                float mid = (clear + touching) / 2;
+                if (Clearance(origin + unit * mid, out _) > radius) clear = mid;
+                else touching = mid;
+            }
+
+            distance = clear;
+            Clearance(origin + unit * touching, out normal);
+            return true;
+        }
+
+        return false;
+    }
+
+    // Distance from the point down to the plane of the ground under it; off the grid nothing is there.
+    private float Clearance(Vector3 p, out Vector3 normal)
+    {
+        if (!TryGetGround(p.X, p.Z, out float height, out normal)) return float.PositiveInfinity;
+        return (p.Y - height) * normal.Y;
+    }
+
     private bool RayCastCell(int cx, int cz, Vector3 origin, Vector3 direction, out float lambda, out Vector3 normal)
     {
         lambda = float.PositiveInfinity;

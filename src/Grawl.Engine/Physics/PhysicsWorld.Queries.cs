@@ -13,6 +13,8 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> queryCandidates = [];
     private DynamicTree.RayCastFilterPre rayPre = null!;
     private DynamicTree.RayCastFilterPost rayPost = null!;
+    private DynamicTree.SweepCastFilterPre sweepPre = null!;
+    private DynamicTree.SweepCastFilterPost sweepPost = null!;
     private int queryMask;
     private bool queryTriggers;
 
@@ -40,6 +42,44 @@ public sealed partial class PhysicsWorld
     /// <summary>The first collider on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public bool Linecast(Vector3 from, Vector3 to, int layerMask, out PhysicsHit hit, bool hitTriggers = false) =>
         Raycast(from, to - from, Vector3.Distance(from, to), layerMask, out hit, hitTriggers);
+
+    /// <summary>
+    /// The nearest collider a sphere of <paramref name="radius"/> meets when its centre moves from
+    /// <paramref name="origin"/> along <paramref name="direction"/> by up to <paramref name="maxDistance"/>;
+    /// the hit's distance is how far the centre got. Colliders the sphere already touches at the start are
+    /// ignored; heightfields are met from above only.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out PhysicsHit hit,
+        bool hitTriggers = false)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (length == 0 || !(maxDistance > 0) || !(radius > 0)) return false;
+        Vector3 unit = direction / length;
+        SetFilter(layerMask, hitTriggers);
+        float nearest = maxDistance;
+        if (Jitter.DynamicTree.SweepCastSphere(radius, origin.ToJitter(), unit.ToJitter(), maxDistance, sweepPre, sweepPost,
+                out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda)
+            && ColliderOf(proxy) is { } collider)
+        {
+            nearest = lambda;
+            hit = new PhysicsHit(pointB.ToNumerics(), -SafeNormal(normal.ToNumerics(), unit), lambda, collider);
+        }
+
+        foreach (PhysicsHeightfield terrain in heightfields)
+        {
+            if (!terrain.Enabled || !CollisionLayers.InMask(terrain.Layer, layerMask) || terrain.IsTrigger && !hitTriggers) continue;
+            if (!terrain.Heightfield.SweepSphere(origin, unit, radius, nearest, out float distance, out Vector3 ground)) continue;
+            nearest = distance;
+            hit = new PhysicsHit(origin + unit * distance - ground * radius, ground, distance, terrain);
+        }
+
+        return hit.Collider != null;
+    }
+
+    // Jitter's sweep normal points from the query shape into what it hit; a hit always has one, but keep it unit.
+    private static Vector3 SafeNormal(Vector3 normal, Vector3 unit) =>
+        normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : unit;
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every collider touching the sphere and
@@ -75,6 +115,10 @@ public sealed partial class PhysicsWorld
         rayPre = Accepts;
         // Lambda 0 means the ray starts inside that collider.
         rayPost = result => result.Lambda > 0;
+        // Heightfields are swept by their own walk below.
+        sweepPre = proxy => proxy is not HeightfieldProxy && Accepts(proxy);
+        // Likewise for a sphere that starts touching a collider.
+        sweepPost = result => result.Lambda > 0;
     }
 
     private void SetFilter(int layerMask, bool hitTriggers)

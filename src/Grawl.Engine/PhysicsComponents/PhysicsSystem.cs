@@ -52,6 +52,15 @@ public sealed class PhysicsSystem : IEngineSystem
         return TryMap(h, out hit);
     }
 
+    /// <inheritdoc cref="PhysicsWorld.SphereCast"/>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
+        bool hitTriggers = false)
+    {
+        hit = default;
+        if (!World.SphereCast(origin, radius, direction, maxDistance, layerMask, out var h, hitTriggers)) return false;
+        return TryMap(h, out hit);
+    }
+
     /// <summary>Adds to <paramref name="results"/> every collider touching the sphere; returns how many it added.</summary>
     public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<Collider> results, bool hitTriggers = false)
     {

@@ -2,14 +2,16 @@ using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.Kits.PathMover;
 using Grawl.Engine.UI;
+using Grawl.Game.Progress;
 using Grawl.Game.Session;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Camera;
 
 /// <summary>
-/// The gameplay camera riding on the player: the intro glide into the back pose, the mouse swing with
-/// its spring-back, and the switch between the back and top views.
+/// The gameplay camera riding on the player: the intro glide into the back pose, the left-drag swing with
+/// its spring-back, the right-drag look around the dinosaur, and the switch between the back and top views.
+/// The camera's own pose is worked out first; <see cref="CameraClearance"/> then keeps it out of obstacles.
 /// </summary>
 public sealed class ZorCamera : Component
 {
@@ -30,6 +32,17 @@ public sealed class ZorCamera : Component
     public CameraState state = CameraState.kCameraStarting;
     public CameraState targetState;
     public Transform? target;
+    private const string PivotName = "AttackCheckCollider";
+    public FollowCameraTuning tuning = new();
+
+    // A right-drag that began over the world (not over the interface) turns the camera until released.
+    private bool mouseLooking;
+    // The swing came from a right-drag: it holds while the dinosaur stands and swings back once it walks.
+    private bool lookedWithMouse;
+    private CameraClearance? clearanceFound;
+
+    // The rig may add the clearance after this component.
+    private CameraClearance? Clearance => clearanceFound ??= GetComponent<CameraClearance>();
 
     public void RegisterForPlayerInitEvent()
     {
@@ -42,7 +55,10 @@ public sealed class ZorCamera : Component
         var session = GameController.SharedController;
         if (session == null) return;
         session.onInitPlayer -= OnPlayerInit;
-        target = session.player?.Transform.FindDeep("AttackCheckCollider");
+        // The player's own child: each model variant carries one too, and the unused variant is thrown away.
+        var player = session.player?.Transform;
+        target = player?.Find(PivotName) ?? player?.FindDeep(PivotName);
+        Clearance?.Forget();
         Transform.LocalPosition = startingLocalPos;
         Transform.LocalEulerAngles = startingLocalAngles;
         state = CameraState.kCameraStarting;
@@ -60,6 +76,7 @@ public sealed class ZorCamera : Component
             lookAt.Enabled = false;
         }
         if (stop) mover?.Stop();
+        Clearance?.Forget();
         Transform.LocalEulerAngles = targetRotation;
         Transform.LocalPosition = targetPos;
         startingRotation = false;
@@ -87,6 +104,35 @@ public sealed class ZorCamera : Component
         var axis = down ? -Vector3.UnitY : Vector3.UnitY;
         Transform.RotateAround(pivotTransform.Position, axis, speed * xVal);
         shouldRevert = true;
+        lookedWithMouse = false;
+    }
+
+    /// <summary>
+    /// One step of the right-drag look: the mouse's movement in pixels turns the camera around the pivot,
+    /// across by <paramref name="dx"/> and up or down by <paramref name="dy"/>, scaled by the player's mouse
+    /// sensitivity; invert-Y reverses the vertical turn. The camera's height angle stays within the tuning's limits.
+    /// </summary>
+    public void LookAround(float dx, float dy)
+    {
+        if (GameController.SharedController?.GameState != GameState.kGameStateStarted) return;
+        var pivotTransform = changeZPos ? targetTransform : target;
+        if (pivotTransform == null) return;
+        var pivot = pivotTransform.Position;
+        var degrees = tuning.MouseLookDegreesPerPixel * Controller.GetMouseSensitivity();
+        // Moving the mouse down looks down on the dinosaur: the camera rises; invert-Y makes it sink.
+        var rise = dy * degrees * (Controller.GetInvertMouseY() ? -1f : 1f);
+        Transform.RotateAround(pivot, Vector3.UnitY, dx * degrees);
+        var offset = Transform.Position - pivot;
+        var length = offset.Length();
+        if (length > 1e-4f)
+        {
+            var elevation = MathF.Asin(Math.Clamp(offset.Y / length, -1f, 1f)) * (180f / MathF.PI);
+            var turn = Math.Clamp(elevation + rise, tuning.MinLookElevation, tuning.MaxLookElevation) - elevation;
+            var across = Vector3.Cross(Vector3.UnitY, offset);
+            if (across.LengthSquared() > 1e-8f) Transform.RotateAround(pivot, Vector3.Normalize(across), -turn);
+        }
+        shouldRevert = true;
+        lookedWithMouse = true;
     }
 
     public void RevertCamera()
@@ -100,9 +146,11 @@ public sealed class ZorCamera : Component
     protected override void LateUpdate()
     {
         if (target == null) return;
+        Clearance?.Restore();
         if (startingRotation) GetToRotate();
         if (state is CameraState.kCameraBack or CameraState.kCameraTop) CheckForLiveRotation();
         if (state == CameraState.kCameraRotating) ChangeCameraAngles();
+        Clearance?.Resolve();
     }
 
     protected override void OnDestroy()
@@ -128,12 +176,23 @@ public sealed class ZorCamera : Component
     {
         if (startingRotation) return;
         var usingControls = GameController.SharedController?.UsingControls ?? false;
+        if (Input.GetMouseButtonDown(MouseButton.Right)) mouseLooking = !PointerOverInterface();
+        if (!Input.GetMouseButton(MouseButton.Right)) mouseLooking = false;
+        // Desktop players look around while they walk, so the stick does not stop this one.
+        if (mouseLooking)
+        {
+            LookAround(Input.PointerDelta.X, Input.PointerDelta.Y);
+            return;
+        }
         if (Input.GetMouseButton(MouseButton.Left) && !usingControls && !PointerOverInterface())
         {
             RotateCamera(Input.PointerDelta.X * MouseAxisScale, -Input.PointerDelta.Y * MouseAxisScale, false);
             return;
         }
-        if (posDiff != Vector3.Zero && !usingControls && shouldRevert) RevertCamera();
+        if (posDiff == Vector3.Zero || !shouldRevert) return;
+        // A left-drag springs back once the stick is let go; a look with the mouse once the dinosaur walks.
+        if (usingControls == lookedWithMouse) RevertCamera();
+        if (!shouldRevert) lookedWithMouse = false;
     }
 
     // Mouse movement in pixels to an axis value like a desktop mouse axis (about 0.1 per pixel).

@@ -114,6 +114,50 @@ public class QueryTests
     }
 
     [Fact]
+    public void ASphereCastStopsWhereTheSphereFirstTouches()
+    {
+        using var world = new PhysicsWorld();
+        PhysicsHeightfield terrain = FlatTerrain(world);
+        PhysicsCapsule trunk = world.CreateCapsule(0.5f, 4, new Vector3(0, 2, 0));
+        trunk.Position = new Vector3(5, 0, 0);
+        trunk.Layer = CreatureLayer;
+        PhysicsBox volume = world.CreateBox(new Vector3(1, 1, 1));
+        volume.Position = new Vector3(2, 1, 0);
+        volume.IsTrigger = true;
+        var start = new Vector3(0, 1, 0);
+
+        // Sideways into the trunk: the centre stops one radius short of its surface, which a ray would pass.
+        Assert.True(world.SphereCast(start, 0.4f, new Vector3(1, 0, 0), 10, CollisionLayers.AllLayers, out PhysicsHit side));
+        Assert.Equal(trunk, side.Collider);
+        Assert.Equal(5 - 0.5f - 0.4f, side.Distance, 1e-2f);
+        Assert.True(Vector3.Distance(new Vector3(-1, 0, 0), side.Normal) < 1e-2f, $"normal {side.Normal}");
+        Assert.Equal(4.5f, side.Point.X, 1e-2f);
+        Assert.False(world.Raycast(new Vector3(0, 1, 0.7f), Vector3.UnitX, 10, CollisionLayers.AllLayers, out _));
+        Assert.True(world.SphereCast(new Vector3(0, 1, 0.7f), 0.4f, Vector3.UnitX, 10, CollisionLayers.AllLayers, out PhysicsHit graze));
+        Assert.Equal(trunk, graze.Collider);
+
+        // The mask, the trigger flag and the length decide what is met.
+        Assert.False(world.SphereCast(start, 0.4f, Vector3.UnitX, 10, ~(1 << CreatureLayer) & ~TerrainMask, out _));
+        Assert.True(world.SphereCast(start, 0.4f, Vector3.UnitX, 10, CollisionLayers.AllLayers, out PhysicsHit trigger, hitTriggers: true));
+        Assert.Equal(volume, trigger.Collider);
+        Assert.False(world.SphereCast(start, 0.4f, Vector3.UnitX, 4, CollisionLayers.AllLayers, out _));
+
+        // Down onto the ground, and slanting into it.
+        Assert.True(world.SphereCast(new Vector3(-3, 5, 0), 0.4f, -Vector3.UnitY, 10, CollisionLayers.AllLayers, out PhysicsHit ground));
+        Assert.Equal(terrain, ground.Collider);
+        Assert.Equal(4.6f, ground.Distance, 1e-2f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, ground.Normal) < 1e-3f, $"normal {ground.Normal}");
+        Assert.Equal(0f, ground.Point.Y, 1e-2f);
+        var slant = Vector3.Normalize(new Vector3(-1, -1, 0));
+        Assert.True(world.SphereCast(new Vector3(0, 3, 3), 0.4f, slant, 10, TerrainMask, out PhysicsHit slanted));
+        Assert.Equal(2.6f * MathF.Sqrt(2), slanted.Distance, 1e-2f);
+
+        // Starting inside the trunk or touching the ground, the sphere looks past them.
+        Assert.False(world.SphereCast(new Vector3(5, 1, 0), 0.4f, Vector3.UnitX, 3, CollisionLayers.AllLayers, out _));
+        Assert.False(world.SphereCast(new Vector3(-3, 0.2f, 0), 0.4f, Vector3.UnitX, 3, TerrainMask, out _));
+    }
+
+    [Fact]
     public void NamedLayersGiveMasks()
     {
         using var world = new PhysicsWorld();

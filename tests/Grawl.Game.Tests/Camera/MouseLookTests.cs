@@ -1,0 +1,102 @@
+using System.Numerics;
+using Grawl.Engine.Core;
+using Grawl.Engine.UI;
+using Grawl.Game.Camera;
+using Grawl.Game.Progress;
+using Grawl.Game.Tests.Session;
+
+namespace Grawl.Game.Tests.Camera;
+
+public sealed class MouseLookTests
+{
+    private sealed class Rig(GameScene game)
+    {
+        public readonly Grawl.Engine.Rendering.Camera Lens = game.Runtime.Render.MainCamera!;
+        public ZorCamera Zor => Lens.GetComponent<ZorCamera>()!;
+        private CameraClearance Clearance => Lens.GetComponent<CameraClearance>()!;
+
+        /// <summary>The camera's own pose (not where obstacles let it be shown) relative to the pivot, as yaw and height angles.</summary>
+        public (float Yaw, float Elevation) Angles()
+        {
+            var wanted = Lens.Transform.Parent!.TransformPoint(Clearance.WantedLocalPosition);
+            var offset = wanted - Zor.target!.Position;
+            var yaw = MathF.Atan2(offset.X, -offset.Z) * 180f / MathF.PI;
+            var elevation = MathF.Asin(offset.Y / offset.Length()) * 180f / MathF.PI;
+            return (yaw, elevation);
+        }
+
+        /// <summary>Presses the right button at <paramref name="at"/>, then moves the mouse by <paramref name="move"/> over a few frames.</summary>
+        public void RightDrag(Vector2 at, Vector2 move, bool release = true)
+        {
+            var input = game.Runtime.Input;
+            input.SetPointer(at);
+            game.Host.Frame();
+            input.SetMouseButton(MouseButton.Right, true);
+            game.Host.Frame();
+            for (var i = 1; i <= 4; i++)
+            {
+                input.SetPointer(at + move * (i / 4f));
+                game.Host.Frame();
+            }
+            if (!release) return;
+            input.SetMouseButton(MouseButton.Right, false);
+            game.Host.Frame();
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, false, 100f, 0f, -30f, 0f)]
+    [InlineData(2f, false, 50f, 0f, -30f, 0f)]
+    [InlineData(0.5f, false, -100f, 0f, 15f, 0f)]
+    [InlineData(1f, false, 0f, 40f, 0f, 12f)]
+    [InlineData(1f, true, 0f, 40f, 0f, -12f)]
+    [InlineData(2f, true, 0f, -20f, 0f, 12f)]
+    public void RightDragTurnsTheCameraAroundTheDinosaurBySensitivityAndInvertY(
+        float sensitivity, bool invertY, float dx, float dy, float expectedYaw, float expectedRise)
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        Controller.SetMouseSensitivity(sensitivity);
+        Controller.SetInvertMouseY(invertY);
+        var rig = new Rig(game);
+        var before = rig.Angles();
+        rig.RightDrag(new Vector2(640, 360), new Vector2(dx, dy));
+        var after = rig.Angles();
+        Assert.Equal(expectedYaw, after.Yaw - before.Yaw, 0.5f);
+        Assert.Equal(expectedRise, after.Elevation - before.Elevation, 0.5f);
+    }
+
+    [Fact]
+    public void TheLookedAtViewHoldsWhileTheDinosaurStandsAndSwingsBackBehindOnceItWalks()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var rig = new Rig(game);
+        var behind = rig.Angles();
+        rig.RightDrag(new Vector2(640, 360), new Vector2(300, -60));
+        var looked = rig.Angles();
+        Assert.True(MathF.Abs(looked.Yaw - behind.Yaw) > 60f);
+        game.Host.RunFor(2f);
+        Assert.Equal(looked.Yaw, rig.Angles().Yaw, 0.01f);
+        Assert.Equal(looked.Elevation, rig.Angles().Elevation, 0.01f);
+
+        // Walking while the button is held still turns the camera: desktop players look around as they go.
+        game.Runtime.Input.SetKey(Key.Up, true);
+        rig.RightDrag(new Vector2(640, 360), new Vector2(100, 0), release: false);
+        Assert.True(rig.Angles().Yaw < looked.Yaw - 20f, $"yaw {rig.Angles().Yaw:0.0} after {looked.Yaw:0.0}");
+        game.Runtime.Input.SetMouseButton(MouseButton.Right, false);
+        Assert.True(game.Host.RunUntil(() => !rig.Zor.shouldRevert, 5f), "the camera never swung back behind the walking dinosaur");
+        game.Runtime.Input.SetKey(Key.Up, false);
+        Assert.True(Vector3.Distance(rig.Zor.targetPos, rig.Lens.GetComponent<CameraClearance>()!.WantedLocalPosition) < 0.05f);
+    }
+
+    [Fact]
+    public void ARightDragThatStartsOnTheInterfaceDoesNotTurnTheCamera()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var rig = new Rig(game);
+        var button = game.Button("CameraButton").GetComponent<RectTransform>()!;
+        var before = rig.Angles();
+        rig.RightDrag(button.ScreenRect.Center, new Vector2(-200, 0));
+        Assert.Equal(before.Yaw, rig.Angles().Yaw, 0.01f);
+        Assert.False(rig.Zor.shouldRevert);
+    }
+}
