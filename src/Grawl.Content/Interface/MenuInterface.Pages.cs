@@ -137,13 +137,16 @@ public sealed partial class MenuInterface
         var message = MenuKit.Caption(page, "KeyMessage", "Choose an action, then press its new key (Esc keeps the old one).", new Vector2(Left, 330f), new Vector2(840f, 40f), 18f);
         var actions = DesktopActions.All;
         var perColumn = (actions.Length + 1) / 2;
+        // The rows share the height above the message, however many actions there are.
+        var pitch = MathF.Min(RowHeight + 12f, 320f / perColumn);
+        var height = MathF.Min(RowHeight, pitch - 6f);
         for (var i = 0; i < actions.Length; i++)
         {
             var x = Left + (i / perColumn) * 430f;
-            var y = 6f + (i % perColumn) * (RowHeight + 12f);
+            var y = 6f + (i % perColumn) * pitch;
             var action = actions[i];
-            MenuKit.Caption(page, action.Name + "KeyCaption", action.Caption, new Vector2(x, y), new Vector2(200f, RowHeight));
-            var button = MenuKit.Button(page, action.Name + "KeyButton", "", new Vector2(x + 200f, y), new Vector2(190f, RowHeight), 20f);
+            MenuKit.Caption(page, action.Name + "KeyCaption", action.Caption, new Vector2(x, y), new Vector2(200f, height));
+            var button = MenuKit.Button(page, action.Name + "KeyButton", "", new Vector2(x + 200f, y), new Vector2(190f, height), 20f);
             button.GameObject.AddComponent(new KeyRebindButton { action = action.Name, button = button, keyText = button.GetComponentInChildren<Label>(), messageText = message });
         }
     }
