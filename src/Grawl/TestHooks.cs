@@ -1,23 +1,46 @@
 using System.Globalization;
+using System.Numerics;
+using Grawl.Content.World;
 using Grawl.Engine.Core;
+using Grawl.Game.Player;
+using Grawl.Game.Session;
 
 namespace Grawl;
 
 /// <summary>
 /// Hooks for the end-to-end tests, set through the environment and documented in the README:
-/// <c>GRAWL_TEST_THROW_AFTER_FRAMES=N</c> adds a component that throws in its update after N frames.
+/// <c>GRAWL_TEST_THROW_AFTER_FRAMES=N</c> adds a component that throws in its update after N frames;
+/// <c>GRAWL_TEST_START_AT=x,z</c> puts each new dinosaur on the ground at that spot instead of a spawn point.
 /// </summary>
 internal static class TestHooks
 {
     public const string ThrowAfterFramesVariable = "GRAWL_TEST_THROW_AFTER_FRAMES";
+    public const string StartAtVariable = "GRAWL_TEST_START_AT";
 
     public static void Install(GameRuntime runtime)
     {
         var value = Environment.GetEnvironmentVariable(ThrowAfterFramesVariable);
-        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames)) return;
-        var holder = runtime.CreateObject("Test hook: throws after frames");
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
+            Hold(runtime, "Test hook: throws after frames", new ThrowAfterFrames(frames));
+        if (ParseGroundSpot(Environment.GetEnvironmentVariable(StartAtVariable)) is { } spot)
+            Hold(runtime, "Test hook: start at", new StartAt(spot));
+    }
+
+    private static void Hold(GameRuntime runtime, string name, Component hook)
+    {
+        var holder = runtime.CreateObject(name);
         holder.SurvivesSceneLoad = true;
-        holder.AddComponent(new ThrowAfterFrames(frames));
+        holder.AddComponent(hook);
+    }
+
+    private static Vector2? ParseGroundSpot(string? text)
+    {
+        var parts = text?.Split(',');
+        if (parts is not { Length: 2 }) return null;
+        const NumberStyles style = NumberStyles.Float;
+        return float.TryParse(parts[0], style, CultureInfo.InvariantCulture, out var x) && float.TryParse(parts[1], style, CultureInfo.InvariantCulture, out var z)
+            ? new Vector2(x, z)
+            : null;
     }
 
     private sealed class ThrowAfterFrames(int frames) : Component
@@ -27,6 +50,29 @@ internal static class TestHooks
         protected override void Update()
         {
             if (++updates > frames) throw new InvalidOperationException($"{ThrowAfterFramesVariable} asked for an error after {frames} frames");
+        }
+    }
+
+    /// <summary>Moves a dinosaur the frame after it is first seen, so that its own start (a spawn point) has run.</summary>
+    private sealed class StartAt(Vector2 spot) : Component
+    {
+        private ZorPlayer? seen;
+        private ZorPlayer? placed;
+
+        protected override void Update()
+        {
+            var player = GameController.SharedController?.player;
+            if (player == null || player == placed) return;
+            if (player != seen)
+            {
+                seen = player;
+                return;
+            }
+            placed = player;
+            var above = new Vector3(spot.X, 200f, spot.Y);
+            var ground = Runtime.Physics.Raycast(above, -Vector3.UnitY, 400f, 1 << WorldLayers.Terrain, out var hit) ? hit.Point : new Vector3(spot.X, 0f, spot.Y);
+            player.Transform.Position = ground;
+            player.Body?.MovePosition(ground);
         }
     }
 }

@@ -28,6 +28,30 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels of the box match.</summary>
+    public int Count(PixelBox box, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var count = 0;
+        for (var y = box.Top; y < box.Bottom; y++)
+        for (var x = box.Left; x < box.Right; x++)
+            if (match(this[x, y])) count++;
+        return count;
+    }
+
+    /// <summary>How many pixels of the box differ from the other picture's by more than the tolerance in some channel.</summary>
+    public int Differences(PngImage other, PixelBox box, int tolerance)
+    {
+        var count = 0;
+        for (var y = box.Top; y < box.Bottom; y++)
+        for (var x = box.Left; x < box.Right; x++)
+        {
+            var (r, g, b) = this[x, y];
+            var (r2, g2, b2) = other[x, y];
+            if (Math.Abs(r - r2) > tolerance || Math.Abs(g - g2) > tolerance || Math.Abs(b - b2) > tolerance) count++;
+        }
+        return count;
+    }
+
     public static PngImage Load(string path)
     {
         var file = File.ReadAllBytes(path);

@@ -71,6 +71,19 @@ public sealed class XScreen : IDisposable
         XDoTool("keyup", key);
     }
 
+    /// <summary>The whole screen as an 8-bit RGB PNG at <paramref name="path"/>, through ImageMagick's import.</summary>
+    public PngImage Capture(string path)
+    {
+        Skip.If(Which("import") == null, "ImageMagick's import is not installed");
+        var info = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "-window", "root", "-depth", "8", "PNG24:" + path }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Name;
+        using var p = Process.Start(info)!;
+        var error = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(20_000) && p.ExitCode == 0, $"import could not take {path}: {error}");
+        return PngImage.Load(path);
+    }
+
     public void Dispose()
     {
         if (xvfb is not { HasExited: false }) return;

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace Grawl.EndToEnd.Support;
+
+/// <summary>The built grawl in a window on a shared screen, with its log as it comes; killed on dispose if still running.</summary>
+public sealed class WindowedGame : IDisposable
+{
+    // Shorter than the X server's key repeat delay, longer than a slow frame.
+    private static readonly TimeSpan KeyHold = TimeSpan.FromMilliseconds(300);
+    private readonly XScreen screen;
+
+    private WindowedGame(XScreen screen, Process process)
+    {
+        this.screen = screen;
+        Process = process;
+        Lines = new LogLines(process);
+    }
+
+    public Process Process { get; }
+    public LogLines Lines { get; }
+
+    /// <summary>Starts the game on the screen with that data folder and waits until its window is up and has the keyboard.</summary>
+    public static WindowedGame Start(XScreen screen, string dataFolder, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { GrawlProcess.DllPath, "--data-dir", dataFolder, "--seed", "3" }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = screen.Name;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        var game = new WindowedGame(screen, Process.Start(info)!);
+        Assert.True(game.Lines.WaitFor(l => l.StartsWith("grawl: window"), TimeSpan.FromSeconds(60)), "no window: " + game.Lines.All);
+        // The first frames (scene load) come after the window line.
+        Thread.Sleep(1500);
+        screen.Focus(game.Process.Id);
+        return game;
+    }
+
+    /// <summary>Presses Enter on the home menu ("Play Offline") until the dinosaur takes control.</summary>
+    public void PlayOffline()
+    {
+        // A loaded machine draws slowly; a press shorter than a frame goes unseen, so hold it and try again.
+        for (var attempt = 0; attempt < 5 && !Lines.WaitFor(l => l.Contains("player position"), TimeSpan.FromSeconds(attempt == 0 ? 0 : 6)); attempt++)
+            screen.Hold("Return", TimeSpan.FromMilliseconds(500));
+        Assert.True(Lines.WaitFor(l => l.Contains("controllable=True"), TimeSpan.FromSeconds(60)), "the dinosaur never took control: " + Lines.All);
+    }
+
+    /// <summary>
+    /// Holds the key, then takes pictures of the screen until one shows what was asked for; presses again only when
+    /// a few seconds brought nothing, as a slow frame may miss a press. The last picture stays at <paramref name="path"/>.
+    /// </summary>
+    public PngImage PressUntil(string key, Func<PngImage, bool> shows, string path, string what)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            screen.Hold(key, KeyHold);
+            var deadline = DateTime.UtcNow.AddSeconds(6);
+            do
+            {
+                var shot = screen.Capture(path);
+                if (shows(shot)) return shot;
+                Thread.Sleep(250);
+            } while (DateTime.UtcNow < deadline);
+        }
+        Assert.Fail($"after pressing {key}, the screen never showed {what} (last picture: {path}): {Lines.All}");
+        return null!;
+    }
+
+    /// <summary>Holds a key long enough for a slow frame to see it, then gives the game a moment to answer.</summary>
+    public void Press(string key)
+    {
+        screen.Hold(key, KeyHold);
+        Thread.Sleep(500);
+    }
+
+    /// <summary>Escape until the game ends on its own, with exit code 0.</summary>
+    public void QuitWithEscape()
+    {
+        // Each press goes back one step: from a page to the first, out of the menu, out of the game.
+        for (var attempt = 0; attempt < 6 && !Process.HasExited; attempt++)
+        {
+            screen.Hold("Escape", KeyHold);
+            Process.WaitForExit(2_000);
+        }
+        Assert.True(Process.WaitForExit(15_000), "Escape did not close the game: " + Lines.All);
+        Assert.Equal(0, Process.ExitCode);
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+        Process.Dispose();
+    }
+}
