@@ -7,13 +7,14 @@ using Grawl.Game.UI;
 namespace Grawl.Content.Interface;
 
 /// <summary>
-/// The one-time tips: their canvas in front of every other, the tip panel's template, the tip texts (for the desktop's
+/// The one-time tips: their canvas over the HUD but under the game-over card, the menu and its popups, the tip panel's template, the tip texts (for the desktop's
 /// keys) and the objects that ask for them.
 /// </summary>
 public static class TutorialInterface
 {
     public const string ViewTemplate = "TutorialView";
-    public const int SortOrder = 30;
+    // Over the HUD (0), under the game-over card (5), the menu (10) and the popups: a tip never hides those.
+    public const int SortOrder = 3;
 
     /// <summary>The tips of the scene: the name of the object that shows each, and its text.</summary>
     public static TutorialData[] Tips() =>
