@@ -37,7 +37,7 @@ public static class GrawlProcess
         if (display == DisplayMode.Virtual)
         {
             info.FileName = Display.XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", dotnet }) info.ArgumentList.Add(a);
         }
         else
         {
