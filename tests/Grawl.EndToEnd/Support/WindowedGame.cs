@@ -82,8 +82,9 @@ public sealed class WindowedGame : IDisposable
         // Each press goes back one step: from a page to the first, out of the menu, out of the game.
         for (var attempt = 0; attempt < 6 && !Process.HasExited; attempt++)
         {
-            screen.Hold("Escape", KeyHold);
-            Process.WaitForExit(2_000);
+            // Longer than the other presses: a frame on a loaded machine can outlast a short one.
+            screen.Hold("Escape", TimeSpan.FromMilliseconds(600));
+            Process.WaitForExit(3_000);
         }
         Assert.True(Process.WaitForExit(15_000), "Escape did not close the game: " + Lines.All);
         Assert.Equal(0, Process.ExitCode);
