@@ -2,7 +2,6 @@ using System.Numerics;
 using Grawl.Content.Scenes;
 using Grawl.Content.World;
 using Grawl.Engine.Core;
-using Grawl.Game.Player;
 using Grawl.Game.Tests.Session;
 using static Grawl.Game.Common.Constants;
 

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Grawl.Content.Scenes;
-using Grawl.Content.World;
 using Grawl.Engine.Core;
-using Grawl.Game.Player;
 using Grawl.Game.Tests.Session;
 using static Grawl.Game.Common.Constants;
 
