@@ -105,7 +105,7 @@ public sealed class CombatTests
     private sealed class TestCreature : Enemy
     {
         public readonly List<int> Hits = new();
-        public TestCreature(bool dead) => IsDead = dead;
+        public TestCreature(bool dead) => state = dead ? EnemyState.kEnemyDead : EnemyState.kEnemyIdle;
         protected override void Awake() => onApplyDamage += (damage, _) => Hits.Add(damage);
     }
 
