@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Content.Enemies;
 using Grawl.Content.Interface;
 using Grawl.Content.Player;
 using Grawl.Content.World;
@@ -61,7 +62,7 @@ public static class GamePlayScene
             soundManager = sound,
             uiController = hud,
             tutorialController = TutorialInterface.Build(runtime, ui),
-            enemyGenerator = sessionObj.AddComponent<EnemyGenerator>(),
+            enemyGenerator = BuildEnemyGenerator(runtime, sessionObj.Transform),
             amubshController = sessionObj.AddComponent<AmbushController>(),
             scoringController = sessionObj.AddComponent<ScoringController>(),
             spawnPoints = spawnPoints,
@@ -89,6 +90,20 @@ public static class GamePlayScene
         obj.AddComponent(new ZorCamera()).Enabled = false;
         obj.AddComponent<CameraLookAt>();
         obj.AddComponent<PinchZoom>();
+    }
+
+    /// <summary>The creature generator with its pool object and the layers its creatures land on.</summary>
+    private static EnemyGenerator BuildEnemyGenerator(GameRuntime runtime, Transform sessionTransform)
+    {
+        var tuning = new GeneratorTuning();
+        tuning.Validate();
+        return sessionTransform.GameObject.AddComponent(new EnemyGenerator
+        {
+            enemyPool = runtime.CreateObject("EnemyPool", sessionTransform).Transform,
+            placementDifference = tuning.PlacementDifference,
+            placementInterval = tuning.RoundInterval,
+            enemyPlacementLayer = WorldLayers.Mask(WorldLayers.Terrain) | WorldLayers.Mask(WorldLayers.Water),
+        });
     }
 
     /// <summary>The follow camera keeps out of trunks, rocks and the ground, and sees past tree crowns and rocks.</summary>

@@ -93,20 +93,21 @@ public sealed partial class ZorPlayer
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var generator = GameController.SharedController?.enemyGenerator;
+        if (GameController.SharedController?.enemyGenerator is not { } generator) return;
         switch (other.GameObject.Tag)
         {
-            case "CaveEnter": generator?.SetPlayerInCave(true); break;
-            case "CaveExit": generator?.SetPlayerInCave(false); break;
+            case "CaveEnter": generator.IsInCave = true; break;
+            case "CaveExit": generator.IsInCave = false; break;
             case "EnemyArea":
-                if (canLimitEnemyArea && !isCub) generator?.SetEnemyPlacement(true);
+                if (canLimitEnemyArea && !isCub) generator.CanPlaceEnemies = true;
                 break;
         }
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("EnemyArea") && canLimitEnemyArea && !isCub)
-            GameController.SharedController?.enemyGenerator?.SetEnemyPlacement(false);
+        if (other.GameObject.CompareTag("EnemyArea") && canLimitEnemyArea && !isCub
+            && GameController.SharedController?.enemyGenerator is { } generator)
+            generator.CanPlaceEnemies = false;
     }
 }

@@ -1,5 +1,6 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Game.Enemies;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Session;
@@ -59,7 +60,7 @@ public sealed class SessionFlowTests
         Assert.NotEqual(GameState.kGameStateEnded, game.Session.GameState);
         game.Host.RunFor(0.2f);
         Assert.Equal(GameState.kGameStateEnded, game.Session.GameState);
-        Assert.False(game.Session.enemyGenerator!.IsGenerating);
+        Assert.False(game.Session.enemyGenerator!.IsInvoking(nameof(EnemyGenerator.PlaceRegularEnemies)));
         Assert.True(game.Runtime.Find("GameOverItems")!.ActiveInHierarchy);
 
         var scenesBefore = game.Runtime.Scenes.LoadCount;
