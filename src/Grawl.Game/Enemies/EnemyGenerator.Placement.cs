@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
 namespace Grawl.Game.Enemies;
 
@@ -38,7 +39,7 @@ public sealed partial class EnemyGenerator
         enemy ??= GetEnemyToAdd();
         var player = PlayerTransform;
         if (enemy == null || player == null) return;
-        var p = player.TransformPoint(dir * GetAddValue(areInitialOnes));
+        var p = InPlayerFrame(player, dir * GetAddValue(areInitialOnes));
         Drop(enemy, new Vector3(p.X + addVector.X, DropHeight, p.Z + addVector.Y));
     }
 
@@ -48,7 +49,7 @@ public sealed partial class EnemyGenerator
         enemy ??= GetEnemyToAdd();
         var player = PlayerTransform;
         if (enemy == null || player == null) return;
-        var p = player.TransformPoint(dir * ColliderDefinedDistance);
+        var p = InPlayerFrame(player, dir * ColliderDefinedDistance);
         Drop(enemy, new Vector3(p.X, DropHeight, p.Z));
     }
 
@@ -83,6 +84,9 @@ public sealed partial class EnemyGenerator
         var ab = GetXAndZRandomAddValues(areInitialOnes);
         return new Vector2(slot == 3 ? ab.X : -ab.X, -ab.Y);
     }
+
+    // Turned and moved with the player but not scaled: a grown dinosaur keeps its creatures at the same distances.
+    private static Vector3 InPlayerFrame(Transform player, Vector3 local) => player.Position + player.TransformDirection(local);
 
     // The creature finds the ground under the drop point itself, or leaves the world when there is none.
     private static void Drop(Enemy enemy, Vector3 at)

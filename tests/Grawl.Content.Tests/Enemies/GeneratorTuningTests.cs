@@ -1,0 +1,21 @@
+using Grawl.Content.Enemies;
+
+namespace Grawl.Content.Tests.Enemies;
+
+public sealed class GeneratorTuningTests
+{
+    [Fact]
+    public void TheGeneratorsTuningIsValid() => new GeneratorTuning().Validate();
+
+    [Theory]
+    [InlineData(-1f, 30f, "GeneratorTuning: PlacementDifference must not be negative")]
+    [InlineData(float.NaN, 30f, "GeneratorTuning: PlacementDifference must not be negative")]
+    [InlineData(10f, 0f, "GeneratorTuning: RoundInterval must be positive")]
+    [InlineData(10f, float.PositiveInfinity, "GeneratorTuning: RoundInterval must be positive")]
+    public void ABadFieldIsReportedByName(float placementDifference, float roundInterval, string expected)
+    {
+        var bad = new GeneratorTuning { PlacementDifference = placementDifference, RoundInterval = roundInterval };
+        var error = Assert.Throws<TuningException>(bad.Validate);
+        Assert.StartsWith(expected, Assert.Single(error.Errors));
+    }
+}
