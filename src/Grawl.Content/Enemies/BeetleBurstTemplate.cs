@@ -36,47 +36,41 @@ internal static class BeetleBurstTemplate
         return root;
     }
 
-    private static void AddFlash(GameRuntime runtime, GameObject root)
+    private static void AddFlash(GameRuntime runtime, GameObject root) => AddPuff(runtime, root, "Flash", new ParticleBurst(0f, 28), new ParticleSystem
     {
-        var flash = runtime.CreateObject("Flash", root.Transform);
-        var particles = flash.AddComponent(new ParticleSystem
-        {
-            Loop = false,
-            Duration = 0.4f,
-            EmissionRate = 0f,
-            Shape = ParticleShape.Sphere,
-            Radius = 0.3f,
-            StartLifetime = new FloatRange(0.12f, 0.3f),
-            StartSpeed = new FloatRange(4f, 8f),
-            StartSize = new FloatRange(0.5f, 0.9f),
-            EndSizeScale = 2f,
-            StartColor = new Color(1f, 0.95f, 0.7f),
-            EndColor = new Color(1f, 0.45f, 0.1f, 0f),
-            MaxParticles = 32,
-        });
-        particles.Bursts.Add(new ParticleBurst(0f, 28));
-    }
+        Duration = 0.4f,
+        Radius = 0.3f,
+        StartLifetime = new FloatRange(0.12f, 0.3f),
+        StartSpeed = new FloatRange(4f, 8f),
+        StartSize = new FloatRange(0.5f, 0.9f),
+        EndSizeScale = 2f,
+        StartColor = new Color(1f, 0.95f, 0.7f),
+        EndColor = new Color(1f, 0.45f, 0.1f, 0f),
+        MaxParticles = 32,
+    });
 
-    private static void AddSmoke(GameRuntime runtime, GameObject root)
+    private static void AddSmoke(GameRuntime runtime, GameObject root) => AddPuff(runtime, root, "Smoke", new ParticleBurst(0.05f, 20), new ParticleSystem
     {
-        var smoke = runtime.CreateObject("Smoke", root.Transform);
-        var particles = smoke.AddComponent(new ParticleSystem
-        {
-            Loop = false,
-            Duration = 1f,
-            EmissionRate = 0f,
-            Shape = ParticleShape.Sphere,
-            Radius = 0.5f,
-            StartLifetime = new FloatRange(1.4f, 2.4f),
-            StartSpeed = new FloatRange(0.5f, 1.5f),
-            StartSize = new FloatRange(0.7f, 1.1f),
-            EndSizeScale = 3f,
-            StartColor = new Color(0.3f, 0.28f, 0.25f, 0.75f),
-            EndColor = new Color(0.55f, 0.53f, 0.5f, 0f),
-            GravityFactor = -0.05f,
-            MaxParticles = 24,
-        });
-        particles.Bursts.Add(new ParticleBurst(0.05f, 20));
+        Duration = 1f,
+        Radius = 0.5f,
+        StartLifetime = new FloatRange(1.4f, 2.4f),
+        StartSpeed = new FloatRange(0.5f, 1.5f),
+        StartSize = new FloatRange(0.7f, 1.1f),
+        EndSizeScale = 3f,
+        StartColor = new Color(0.3f, 0.28f, 0.25f, 0.75f),
+        EndColor = new Color(0.55f, 0.53f, 0.5f, 0f),
+        GravityFactor = -0.05f,
+        MaxParticles = 24,
+    });
+
+    /// <summary>A one-off burst of particles flying out in every direction.</summary>
+    private static void AddPuff(GameRuntime runtime, GameObject root, string name, ParticleBurst burst, ParticleSystem particles)
+    {
+        particles.Loop = false;
+        particles.EmissionRate = 0f;
+        particles.Shape = ParticleShape.Sphere;
+        particles.Bursts.Add(burst);
+        runtime.CreateObject(name, root.Transform).AddComponent(particles);
     }
 
     private static void AddFragment(GameRuntime runtime, GameObject root, int index, Mesh? mesh, Material material, GameRandom random, float speed)
