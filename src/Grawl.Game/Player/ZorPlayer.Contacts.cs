@@ -1,6 +1,7 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Common;
+using Grawl.Game.Enemies;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 using Grawl.Game.World;
@@ -101,12 +102,26 @@ public sealed partial class ZorPlayer
             case "EnemyArea":
                 if (canLimitEnemyArea && !isCub) generator?.SetEnemyPlacement(true);
                 break;
+            case "EatEnemy": OfferCarcass(other); break;
         }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.GameObject.CompareTag("EatEnemy")) OfferCarcass(other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("EnemyArea") && canLimitEnemyArea && !isCub)
+        var tag = other.GameObject.Tag;
+        if (tag == "EnemyArea" && canLimitEnemyArea && !isCub)
             GameController.SharedController?.enemyGenerator?.SetEnemyPlacement(false);
+        else if (tag == "EatEnemy") LeaveEatEnemy(other.GameObject.GetComponentInParent<Enemy>());
+    }
+
+    private void OfferCarcass(Collider trigger)
+    {
+        var enemy = trigger.GameObject.GetComponentInParent<Enemy>();
+        if (enemy != null) PrepareEatEnemy(enemy);
     }
 }
