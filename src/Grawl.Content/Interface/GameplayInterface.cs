@@ -33,6 +33,7 @@ public sealed class GameplayInterface
     public Button DrinkButton { get; private set; } = null!;
     public Button EatButton { get; private set; } = null!;
     public Button CallButton { get; private set; } = null!;
+    public Button CarryButton { get; private set; } = null!;
     public Button ChatButton { get; private set; } = null!;
     public Button MenuButton { get; private set; } = null!;
     public Button PlayButton { get; private set; } = null!;
@@ -142,8 +143,8 @@ public sealed class GameplayInterface
         hud.chatButton = ChatButton;
         ChatButton.GameObject.SetActive(false);
         OnScreen = new OnScreenControls { joystick = Joystick };
-        // The buttons that come and go (drink, eat, call) stack last, so the others keep their places.
-        foreach (var button in new[] { BiteButton, JumpButton, SprintButton, CameraButton, DrinkButton, EatButton, CallButton })
+        // The buttons that come and go (drink, eat, call, carry) stack last, so the others keep their places.
+        foreach (var button in new[] { BiteButton, JumpButton, SprintButton, CameraButton, DrinkButton, EatButton, CallButton, CarryButton })
             OnScreen.Add(button, button.GetComponentInChildren<Label>()!, button.Name[..^"Button".Length]);
         GameUI.GameObject.AddComponent(OnScreen);
         GameUI.GameObject.SetActive(false);
@@ -199,7 +200,7 @@ public sealed class GameplayInterface
         hud.scoreText.GameObject.SetActive(false);
     }
 
-    /// <summary>The eat hold button with its progress bar below it, and the family call; both hidden until needed.</summary>
+    /// <summary>The eat hold button with its progress bar below it, the family call and the carry button; all hidden until needed.</summary>
     private void BuildEatAndCall(Transform parent, UIController hud, GameplayClickHandler clicks, DesktopControls keys)
     {
         EatButton = UiKit.Button(parent, "EatButton", "Eat", BottomRight, new Vector2(-400, -80), new Vector2(120, 70), 22f);
@@ -215,6 +216,11 @@ public sealed class GameplayInterface
         CallButton.Clicked += clicks.CallClicked;
         keys.Bind(DesktopActions.Call, GamepadButton.LeftStick, CallButton);
         hud.callButton = CallButton;
+        CarryButton = UiKit.Button(parent, "CarryButton", UIController.CarryCaption, BottomRight, new Vector2(-540, -80), new Vector2(120, 70), 22f);
+        CarryButton.Clicked += clicks.CarryClicked;
+        keys.Bind(DesktopActions.Carry, GamepadButton.RightStick, CarryButton);
+        hud.carryButton = CarryButton;
+        hud.carryLabel = CarryButton.GetComponentInChildren<Label>();
     }
 
     /// <summary>A column of spell buttons on the right edge, each shown only while its magic has charges.</summary>

@@ -62,6 +62,8 @@ public static class PlayerTemplate
             runningClip = GameSounds.Running,
             swimmingClip = GameSounds.Swimming,
             eatingClip = GameSounds.Eating,
+            foodPickUpClip = GameSounds.FoodPickUp,
+            foodDropClip = GameSounds.FoodDrop,
             jumpClip = GameSounds.Jump,
             deathClip = GameSounds.Death,
             hurtClip = GameSounds.Hurt,

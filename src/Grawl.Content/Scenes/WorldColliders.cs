@@ -6,7 +6,7 @@ using Grawl.Game.World;
 
 namespace Grawl.Content.Scenes;
 
-/// <summary>Gives the built world its colliders, and its water bodies their water component.</summary>
+/// <summary>Gives the built world its colliders, its water bodies their water component and its mushrooms theirs.</summary>
 public static class WorldColliders
 {
     public static void Add(BuiltWorld world)
@@ -31,6 +31,7 @@ public static class WorldColliders
         }
         foreach (var body in world.WaterBodies)
             body.Object.AddComponent(new Water { surfaceHeight = body.SurfaceHeight });
+        foreach (var mushroom in world.Mushrooms) mushroom.AddComponent<Mushroom>();
         foreach (var batch in world.InstancedBatches) AddObstacles(batch);
     }
 

@@ -149,6 +149,21 @@ internal static class EventCues
         return b.Mix(gulp, 1f, 0.12f).Normalize(Cues.Peak).ToClip("cue.food-eaten");
     }
 
+    /// <summary>Jaws closing on a carcass and a short heave as it is lifted.</summary>
+    public static AudioClip FoodPickUp()
+    {
+        var b = new SynthBuffer(0.4f).Mix(DinosaurBody.Crunch(new Random(233)), 0.8f);
+        Voice(b, SynthWaveform.Triangle, new((0f, 90f), (0.25f, 140f)), new((0f, 0f), (0.05f, 0.7f), (0.3f, 0f)), start: 0.06f);
+        return b.LowPass(2400f).Normalize(Cues.Peak).ToClip("cue.food-pick");
+    }
+
+    /// <summary>A carcass slumping onto the ground: a soft double thud.</summary>
+    public static AudioClip FoodDrop()
+    {
+        var b = new SynthBuffer(0.45f).Mix(DinosaurBody.Thud(239), 1f).Mix(DinosaurBody.Thud(241), 0.5f, 0.12f);
+        return b.Normalize(Cues.Peak).ToClip("cue.food-drop");
+    }
+
     /// <summary>A hollow wooden knock.</summary>
     public static AudioClip LogTouch()
     {

@@ -69,6 +69,8 @@ public static class GameSounds
     public static AudioClip TouchQuestionMark { get; } = Make(EventCues.TouchQuestionMark);
     public static AudioClip LogTouch { get; } = Make(EventCues.LogTouch);
     public static AudioClip Mushroom { get; } = Make(EventCues.Mushroom);
+    public static AudioClip FoodPickUp { get; } = Make(EventCues.FoodPickUp);
+    public static AudioClip FoodDrop { get; } = Make(EventCues.FoodDrop);
     // Last: no scene of the game plays the cave loop yet.
     public static AudioClip CaveMusic { get; } = Make(Music.Cave);
 

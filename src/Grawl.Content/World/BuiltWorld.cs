@@ -33,6 +33,8 @@ public sealed class BuiltWorld
     public List<WaterBody> WaterBodies { get; } = new();
     /// <summary>Marker objects of the places reserved for quests, items and bosses, by name.</summary>
     public Dictionary<string, GameObject> Reserved { get; } = new();
+    /// <summary>The edible mushrooms, each standing on the ground with its eating trigger planned.</summary>
+    public List<GameObject> Mushrooms { get; } = new();
     public List<MeshRenderer> Renderers { get; } = new();
     public List<InstancedRenderer> InstancedBatches { get; } = new();
     public TerrainLod TerrainLod { get; internal set; } = null!;

@@ -65,5 +65,12 @@ public static class DefaultWorld
             new(VegetationKind.Bush, 1400, 110f, 0.6f, 1.3f, 30f, [TerrainRegion.Plains, TerrainRegion.Forest, TerrainRegion.Beach]),
             new(VegetationKind.Rock, 700, 200f, 0.6f, 2.6f, 60f, [TerrainRegion.Highland, TerrainRegion.Beach, TerrainRegion.Plains]),
             new(VegetationKind.Grass, 14000, 55f, 0.7f, 1.3f, 25f, [TerrainRegion.Plains, TerrainRegion.Forest]),
-        ]);
+        ],
+        // A few by the first spawn point so a new player meets one early; the rest under the forest's trees.
+        Mushrooms: new MushroomInfo(EatRadius: 2.5f,
+        [
+            new(14f, -34f), new(-16f, -52f), new(30f, -72f),
+            new(-70f, -130f), new(-105f, -150f), new(-130f, -185f), new(-85f, -205f),
+            new(-45f, -175f), new(-150f, -125f), new(-110f, -250f),
+        ]));
 }

@@ -24,6 +24,7 @@ public static class WorldBuilder
         BuildVegetation(world);
         BuildBoundary(world);
         BuildPlaces(world);
+        BuildMushrooms(world);
         world.Sun = WorldAtmosphere.Apply(world);
         return world;
     }
@@ -195,6 +196,23 @@ public static class WorldBuilder
             var obj = world.Add(r.Name, reserved, WorldTags.Untagged, WorldLayers.Default);
             obj.Transform.Position = Ground(terrain, r.Position);
             world.Reserved[r.Name] = obj;
+        }
+    }
+
+    /// <summary>Each mushroom is its own object with an eating trigger; they share one mesh and material.</summary>
+    private static void BuildMushrooms(BuiltWorld world)
+    {
+        var info = world.Layout.Mushrooms;
+        var parent = world.Add("Mushrooms", world.Root.Transform, WorldTags.Untagged, WorldLayers.Default).Transform;
+        var mesh = MushroomMesh.Build();
+        var material = new Material("Mushroom", Color.White);
+        for (var i = 0; i < info.Spots.Count; i++)
+        {
+            var foot = Ground(world.Terrain, info.Spots[i]);
+            var obj = world.AddCollider($"Mushroom_{i}", parent, WorldTags.Mushroom, WorldLayers.Trigger, ColliderShape.Sphere,
+                foot, Quaternion.Identity, Vector3.Zero, info.EatRadius, isTrigger: true);
+            world.AddRenderer(obj, mesh, material);
+            world.Mushrooms.Add(obj);
         }
     }
 

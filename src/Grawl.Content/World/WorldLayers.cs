@@ -13,7 +13,7 @@ public static class WorldLayers
     public const int Enemy = 10;
     /// <summary>Dead creatures (carcasses).</summary>
     public const int Dead = 11;
-    /// <summary>Trigger volumes: cave mouths, enemy areas.</summary>
+    /// <summary>Trigger volumes: cave mouths, enemy areas, mushrooms.</summary>
     public const int Trigger = 12;
     /// <summary>Limbs of a ragdoll: they meet the ground and the world, never one another.</summary>
     public const int Ragdoll = 13;
@@ -33,5 +33,6 @@ public static class WorldTags
     public const string BoundaryCollider = "BoundaryCollider";
     public const string EnemyArea = "EnemyArea";
     public const string Tree = "Tree";
+    public const string Mushroom = "Mushroom";
     public const string Untagged = "Untagged";
 }

@@ -12,7 +12,8 @@ public sealed record WorldLayout(
     IReadOnlyList<EnemyAreaInfo> EnemyAreas,
     IReadOnlyList<NamedPoint> Reserved,
     BoundaryInfo Boundary,
-    IReadOnlyList<VegetationKindInfo> Vegetation);
+    IReadOnlyList<VegetationKindInfo> Vegetation,
+    MushroomInfo Mushrooms);
 
 /// <summary>The heightfield's extent and its landforms.</summary>
 /// <param name="Size">Side of the square heightfield, centred on the origin.</param>
@@ -73,3 +74,7 @@ public sealed record VegetationKindInfo(
     float MaxScale,
     float MaxSlopeDegrees,
     IReadOnlyList<TerrainRegion> Regions);
+
+/// <summary>Edible mushrooms: where each one grows and how close the player must come to eat it.</summary>
+/// <param name="EatRadius">Radius of the trigger around a mushroom that offers it for eating.</param>
+public sealed record MushroomInfo(float EatRadius, IReadOnlyList<Vector2> Spots);

@@ -89,6 +89,10 @@ public static class WorldLayoutValidator
             if (v.Regions.Count == 0) errors.Add($"{owner}: {nameof(VegetationKindInfo.Regions)} is empty");
         }
 
+        Positive("Mushrooms", nameof(MushroomInfo.EatRadius), layout.Mushrooms.EatRadius);
+        for (var i = 0; i < layout.Mushrooms.Spots.Count; i++)
+            Inside($"Mushroom {i}", "Spot", layout.Mushrooms.Spots[i], island.CoastRadius);
+
         if (errors.Count > 0) throw new WorldLayoutException(errors);
     }
 }

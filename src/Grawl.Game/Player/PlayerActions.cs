@@ -77,25 +77,35 @@ public sealed partial class PlayerActions : Component
 
     public void StartDrink(bool playEatSound)
     {
-        if (player.isDrinking) return;
-        player.isDrinking = true;
-        if (player.State == PlayerState.kPlayerIdle)
+        if (!player.isDrinking)
         {
-            player.ModelAnimator?.SetTrigger(PlayerAnimatorNames.Eat);
-            if (!(player.isCub && player.changeSwimPosForCub)) player.SetGroundedPos(true);
-            if (playEatSound) player.PlayEatingSound();
+            player.isDrinking = true;
+            if (player.State == PlayerState.kPlayerIdle)
+            {
+                player.ModelAnimator?.SetTrigger(PlayerAnimatorNames.Eat);
+                if (!(player.isCub && player.changeSwimPosForCub)) player.SetGroundedPos(true);
+                if (playEatSound) player.PlayEatSource();
+            }
         }
+        player.CurrentWater?.StartDrinking();
     }
 
     public void EndDrink()
     {
-        if (!player.isDrinking) return;
-        player.isDrinking = false;
-        player.StopEatingSound();
-        if (player.State != PlayerState.kPlayerIdle) return;
-        player.ModelAnimator?.SetTrigger(PlayerAnimatorNames.Idle);
-        if (!player.isOnWater) return;
-        player.SetGroundedPos(false);
-        if (player.canSwim) player.ModelAnimator?.SetBool(PlayerAnimatorNames.IsInWater, true);
+        if (player.isDrinking)
+        {
+            player.isDrinking = false;
+            player.StopEatSource();
+            if (player.State == PlayerState.kPlayerIdle)
+            {
+                player.ModelAnimator?.SetTrigger(PlayerAnimatorNames.Idle);
+                if (player.isOnWater)
+                {
+                    player.SetGroundedPos(false);
+                    if (player.canSwim) player.ModelAnimator?.SetBool(PlayerAnimatorNames.IsInWater, true);
+                }
+            }
+        }
+        player.CurrentWater?.EndDrinking();
     }
 }

@@ -1,6 +1,7 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Common;
+using Grawl.Game.Enemies;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 using Grawl.Game.World;
@@ -93,21 +94,34 @@ public sealed partial class ZorPlayer
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (GameController.SharedController?.enemyGenerator is not { } generator) return;
+        var generator = GameController.SharedController?.enemyGenerator;
         switch (other.GameObject.Tag)
         {
-            case "CaveEnter": generator.IsInCave = true; break;
-            case "CaveExit": generator.IsInCave = false; break;
+            case "CaveEnter": if (generator != null) generator.IsInCave = true; break;
+            case "CaveExit": if (generator != null) generator.IsInCave = false; break;
             case "EnemyArea":
-                if (canLimitEnemyArea && !isCub) generator.CanPlaceEnemies = true;
+                if (canLimitEnemyArea && !isCub && generator != null) generator.CanPlaceEnemies = true;
                 break;
+            case "EatEnemy": OfferCarcass(other); break;
         }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.GameObject.CompareTag("EatEnemy")) OfferCarcass(other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("EnemyArea") && canLimitEnemyArea && !isCub
-            && GameController.SharedController?.enemyGenerator is { } generator)
+        var tag = other.GameObject.Tag;
+        if (tag == "EnemyArea" && canLimitEnemyArea && !isCub && GameController.SharedController?.enemyGenerator is { } generator)
             generator.CanPlaceEnemies = false;
+        else if (tag == "EatEnemy") LeaveEatEnemy(other.GameObject.GetComponentInParent<Enemy>());
+    }
+
+    private void OfferCarcass(Collider trigger)
+    {
+        var enemy = trigger.GameObject.GetComponentInParent<Enemy>();
+        if (enemy != null) PrepareEatEnemy(enemy);
     }
 }

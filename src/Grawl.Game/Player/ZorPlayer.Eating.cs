@@ -1,85 +1,188 @@
-using Grawl.Engine.PhysicsComponents;
+using System.Numerics;
+using Grawl.Engine.Audio;
+using Grawl.Game.Common;
 using Grawl.Game.Enemies;
+using Grawl.Game.Progress;
 using Grawl.Game.Session;
+using Grawl.Game.World;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Player;
 
 /// <summary>
-/// Eating, carrying food, howling and the family call, as far as the world has them today: no creature is
-/// offered for eating yet and the family does not exist, so those steps come with the creatures and the family.
+/// Eating carcasses and mushrooms: one creature and one mushroom can be offered at a time; the HUD's hold
+/// button finishes the meal through <see cref="EatComplete"/>.
 /// </summary>
 public sealed partial class ZorPlayer
 {
-    private readonly List<Collider> nearbyColliders = new();
-    private PlayerModel? howlRelay;
+    public AudioClip? foodPickUpClip;
+    public AudioClip? foodDropClip;
+    public Enemy? eatingEnemy;
+    public Mushroom? eatingMushroom;
+    public bool isPickingUpFood;
+    private AudioSource? foodPickDropSource;
 
-    /// <summary>The eat button's sound for an offered creature; nothing is offered until creatures can be eaten.</summary>
-    public void Eat(bool playSound)
+    private static Grawl.Game.UI.UIController? Hud => GameController.SharedController?.uiController;
+
+    /// <summary>Offers a carcass; false when another one is offered already.</summary>
+    public bool PrepareEatEnemy(Enemy enemy)
     {
+        if (eatingEnemy != null) return false;
+        if (Controller.gameModeType == GameModeType.kOnline && (!isControllable || enemy.GetComponent<EnemyEatTransform>() is { } eat && !eat.CanBeEaten()))
+            return true;
+        eatingEnemy = enemy;
+        enemy.onRemoveFromScene += OnRemoveEatingEnemyFromScene;
+        Hud?.ShowEatButton(true);
+        return true;
     }
 
-    /// <summary>
-    /// Ends an offer: the eat button goes and a finished meal refills hunger. Removing the eaten creature
-    /// comes with the creatures, the mushroom with the collectibles.
-    /// </summary>
-    public void EatComplete(bool isComplete, Enemy? enemy)
+    /// <summary>Walked away from a carcass: the offer ends unless it is in the jaws.</summary>
+    private void LeaveEatEnemy(Enemy? enemy)
     {
-        var session = GameController.SharedController;
-        session?.uiController?.ShowEatButton(false);
-        if (!isComplete) return;
-        session?.uiController?.RefillHunger();
-        session?.soundManager?.PlayFoodEatenSound();
+        if (!ShowsOwnButtons) return;
+        EatComplete(false, null, null);
+        if (eatingEnemy != null && !isPickingUpFood && eatingEnemy == enemy) ForgetEatingEnemy();
+        Hud?.ShowEatButton(false);
     }
 
-    /// <summary>Online only, for the offered creature; offline and with no offer (always, for now) nothing.</summary>
+    /// <summary>The offered carcass left the world (it was eaten); creatures are matched by where they lie.</summary>
+    public void OnRemoveEatingEnemyFromScene(Enemy enemy)
+    {
+        if (eatingEnemy == null || enemy.Transform.Position != eatingEnemy.Transform.Position || !ShowsOwnButtons) return;
+        var hud = Hud;
+        hud?.ShowEatButton(false);
+        hud?.EnemyEatReleased();
+        // Eaten from the jaws: the pooled creature must not stay hanging on the player.
+        if (isPickingUpFood && eatingEnemy.Transform.Parent != null) eatingEnemy.Transform.SetParent(null);
+        isPickingUpFood = false;
+        SetEatingEnemyBeEaten(true);
+        ForgetEatingEnemy();
+    }
+
+    private void ForgetEatingEnemy()
+    {
+        if (eatingEnemy != null) eatingEnemy.onRemoveFromScene -= OnRemoveEatingEnemyFromScene;
+        eatingEnemy = null;
+    }
+
+    /// <summary>Online, others may eat the offered carcass only while this player is not eating it.</summary>
     public void SetEatingEnemyBeEaten(bool canBeEaten)
     {
+        if (Controller.gameModeType != GameModeType.kOnline || eatingEnemy == null) return;
+        eatingEnemy.GetComponent<EnemyEatTransform>()?.SetCanBeEaten(canBeEaten);
     }
 
-    /// <summary>Asks for the offered creature's ownership online; no creature is offered until creatures can be eaten.</summary>
+    /// <summary>Online the offered creature's ownership is asked for; creatures have no network component yet.</summary>
     public void CheckForOwnershipForOnlineGame()
     {
     }
 
-    /// <summary>Carries the offered creature; with none offered (always, for now) the eat button goes.</summary>
-    public void PickedUpFood() => GameController.SharedController?.uiController?.ShowEatButton(false);
-
-    /// <summary>Puts the carried creature down; with none offered (always, for now) the eat button goes.</summary>
-    public void DroppedFood() => GameController.SharedController?.uiController?.ShowEatButton(false);
-
-    /// <summary>
-    /// Sends the family against the nearest living creature in reach. Until the family exists there is no one
-    /// to send, so a creature in reach answers that the player has no soldiers.
-    /// </summary>
-    public HelpState CallFamilyMembers()
+    /// <summary>Offers a mushroom while standing at it; a second one waits until the first is gone.</summary>
+    public void PrepareToEat(Mushroom mushroom)
     {
-        if (state == PlayerState.kPlayerDead || myCollider == null) return HelpState.kHelpNoEnemy;
-        Runtime.Physics.OverlapSphere(myCollider.Bounds.Center, sphereRadius, 1 << enemyLayer, nearbyColliders);
-        var anyLiving = false;
-        foreach (var collider in nearbyColliders)
-            anyLiving |= collider.GameObject.GetComponent<Enemy>() is { IsDead: false };
-        nearbyColliders.Clear();
-        return anyLiving ? HelpState.kHelpNoFamily : HelpState.kHelpNoEnemy;
+        if (eatingMushroom != null) return;
+        eatingMushroom = mushroom;
+        Hud?.ShowEatButton(true);
     }
 
-    /// <summary>Howls unless dead; a call's howl ends with its animation.</summary>
-    public void Howl(bool isCallingFamily)
+    /// <summary>Ends an offer; a finished meal eats the creature, or else the mushroom, and refills hunger.</summary>
+    public void EatComplete(bool isComplete, Enemy? enemy, Mushroom? mushroom)
     {
+        var session = GameController.SharedController;
+        session?.uiController?.ShowEatButton(false);
+        if (isComplete)
+        {
+            if (eatingEnemy != null)
+            {
+                eatingEnemy.CheckForEatQuestCompletion();
+                eatingEnemy.Remove(true);
+            }
+            else eatingMushroom?.Eat();
+            session?.uiController?.RefillHunger();
+            session?.soundManager?.PlayFoodEatenSound();
+        }
+        if (mushroom == null || mushroom == eatingMushroom) eatingMushroom = null;
+    }
+
+    /// <summary>How much of the offered carcass the hold has eaten, for its look.</summary>
+    public void ShowEatenFraction(float fraction) => eatingEnemy?.GetComponent<CarcassLook>()?.SetEaten(fraction);
+
+    public void StartEat()
+    {
+        if (isEating) return;
+        isEating = true;
+        if (state != PlayerState.kPlayerIdle) return;
+        modelAnimator?.SetTrigger(PlayerAnimatorNames.Eat);
+        PlayEatSource();
+    }
+
+    public void EndEat()
+    {
+        if (!isEating) return;
+        isEating = false;
+        if (state == PlayerState.kPlayerIdle) modelAnimator?.SetTrigger(PlayerAnimatorNames.Idle);
+    }
+
+    /// <summary>The eat button's chewing, for an offered creature.</summary>
+    public void Eat(bool playSound)
+    {
+        if (state == PlayerState.kPlayerIdle && eatingEnemy != null && playSound) PlayEatSource();
+    }
+
+    public void PlayEatSource() => eatingSource?.Play();
+    public void StopEatSource() => eatingSource?.Stop();
+
+    /// <summary>Takes the offered carcass into the jaws, in its carried pose.</summary>
+    public void PickedUpFood()
+    {
+        if (eatingEnemy == null)
+        {
+            Hud?.ShowEatButton(false);
+            return;
+        }
+        if (state == PlayerState.kPlayerDead || !ShowsOwnButtons) return;
+        isPickingUpFood = true;
+        CarryInJaws(eatingEnemy);
+        SetEatingEnemyBeEaten(false);
+        eatingEnemy.GetComponent<Food>()?.Picked();
+        PlayPickDropSound(foodPickUpClip);
+    }
+
+    private void CarryInJaws(Enemy enemy)
+    {
+        if (foodPickupLocation == null) return;
+        var carried = enemy.Transform;
+        carried.SetParent(foodPickupLocation);
+        var pose = enemy.GetComponent<EnemyEatTransform>();
+        carried.LocalPosition = pose?.eatPosition ?? Vector3.Zero;
+        carried.LocalEulerAngles = pose?.eatRotation ?? Vector3.Zero;
+    }
+
+    /// <summary>Puts the carried carcass down in front of the player, on the ground; the offer ends.</summary>
+    public void DroppedFood()
+    {
+        if (eatingEnemy == null)
+        {
+            Hud?.ShowEatButton(false);
+            return;
+        }
         if (state == PlayerState.kPlayerDead) return;
-        isHowling = true;
-        modelAnimator?.SetTrigger(PlayerAnimatorNames.Howl);
-        if (!isCallingFamily || howlRelay != null) return;
-        howlRelay = model?.GetComponentInChildren<PlayerModel>();
-        if (howlRelay != null) howlRelay.onHowlComplete += StopHowl;
+        isPickingUpFood = false;
+        var dropped = eatingEnemy.Transform;
+        if (foodDropLocation != null) dropped.Position = foodDropLocation.Position;
+        dropped.SetParent(null);
+        eatingEnemy.GetComponent<Food>()?.Dropped();
+        SetEatingEnemyBeEaten(true);
+        if (Runtime.Physics.Raycast(dropped.Position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, float.PositiveInfinity, 1 << terrainLayer, out var hit))
+            dropped.Position = hit.Point + new Vector3(0f, 0.1f, 0f);
+        ForgetEatingEnemy();
+        PlayPickDropSound(foodDropClip);
     }
 
-    public void StopHowl()
+    private void PlayPickDropSound(AudioClip? clip)
     {
-        if (!isHowling) return;
-        if (howlRelay != null) howlRelay.onHowlComplete -= StopHowl;
-        howlRelay = null;
-        isHowling = false;
-        modelAnimator?.SetTrigger(PlayerAnimatorNames.Idle);
+        if (foodPickDropSource == null || clip == null) return;
+        foodPickDropSource.Clip = clip;
+        foodPickDropSource.Play();
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class ZorPlayer
         movingVec.Y = factor * y;
         state = PlayerState.kPlayerIdle;
         if (isDrinking) onEndDrink?.Invoke();
-        else if (isEating) EndEating();
+        else if (isEating) EndEat();
         var walking = movingVec.Y > 0f && movingVec.Y < runSpeed;
         state = walking ? PlayerState.kPlayerWalking : PlayerState.kPlayerRunning;
         if (isHowling)
@@ -34,8 +34,6 @@ public sealed partial class ZorPlayer
         if (walking) Walk();
         else Run(false);
     }
-
-    private void EndEating() => isEating = false;
 
     public void Walk()
     {

@@ -13,6 +13,7 @@ public sealed partial class ZorPlayer
     {
         attackSource = MakeSource(attackingClip.Length > 0 ? attackingClip[0] : null, volume, loop: false);
         eatingSource = MakeSource(eatingClip, volume, loop: true);
+        foodPickDropSource = MakeSource(null, volume, loop: false);
         runningSource = MakeSource(runningClip, volume == 0f ? 0f : runningVolume, loop: true);
         jumpSource = MakeSource(jumpClip, volume, loop: false);
     }
@@ -64,8 +65,6 @@ public sealed partial class ZorPlayer
     public void StopRunningSound() => runningSource?.Stop();
 
     public void PlayJumpSound() => jumpSource?.Play();
-    public void PlayEatingSound() => eatingSource?.Play();
-    public void StopEatingSound() => eatingSource?.Stop();
 
     public void PlayDeathSound()
     {
@@ -81,7 +80,7 @@ public sealed partial class ZorPlayer
     /// <summary>The effects volume changed: every source follows, the running loop is made anew.</summary>
     public void HandleAdjustVolume(float volume)
     {
-        foreach (var s in new[] { attackSource, startingSource, eatingSource, jumpSource })
+        foreach (var s in new[] { attackSource, startingSource, eatingSource, foodPickDropSource, jumpSource })
             if (s != null) s.Volume = volume;
         var clip = runningSource?.Clip ?? runningClip;
         if (runningSource != null) Runtime.Destroy(runningSource);

@@ -19,6 +19,7 @@ public static class DesktopActions
     public const string Bite = "Bite";
     public const string Eat = "Eat";
     public const string Call = "Call";
+    public const string Carry = "Carry";
     public const string Drink = "Drink";
     public const string Camera = "Camera";
     public const string Menu = "Menu";
@@ -35,6 +36,7 @@ public static class DesktopActions
         new(Bite, "Bite", Key.Q),
         new(Eat, "Eat (hold)", Key.F),
         new(Call, "Call the family", Key.H),
+        new(Carry, "Carry or drop food", Key.G),
         new(Drink, "Drink (hold)", Key.E),
         new(Camera, "Camera", Key.C),
         new(Menu, "Menu", Key.Tab),

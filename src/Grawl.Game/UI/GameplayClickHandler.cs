@@ -83,6 +83,7 @@ public sealed class GameplayClickHandler : Component
     public void EnemyEatPressed() => Session?.uiController?.EnemyEatPressed();
     public void EnemyEatReleased() => Session?.uiController?.EnemyEatReleased();
     public void CallClicked() => Session?.AskForHelp();
+    public void CarryClicked() => Session?.uiController?.CarryPressed();
     public void OnChatPressed() => Session?.uiController?.OnChatPressed();
 
     public void InvincibilityPressed() => CastIfRunning(hud => hud.InvincibilityPressed());

@@ -1,3 +1,6 @@
+using Grawl.Engine.UI;
+using Grawl.Game.Common;
+
 namespace Grawl.Game.UI;
 
 /// <summary>The drink and eat hold buttons and the eat progress bar.</summary>
@@ -75,13 +78,48 @@ public sealed partial class UIController
 
     public void DropDownPressed() => Player?.DroppedFood();
 
+    /// <summary>The one carry button: it picks the offered carcass up, or puts the carried one down.</summary>
+    public void CarryPressed()
+    {
+        if (Player is { isPickingUpFood: true }) DropDownPressed();
+        else PickUpPressed();
+    }
+
+    // The game has no separate pick-up and drop buttons: the carry button follows the offer itself.
+    public void ShowPickUpButton(bool show)
+    {
+    }
+
+    public void ShowDropDownButton(bool show)
+    {
+    }
+
+    /// <summary>Each frame: the carry button is up while a carcass is offered, and says what it will do.</summary>
+    private void UpdateCarryButton()
+    {
+        if (carryButton == null) return;
+        var player = Player;
+        var offered = player?.eatingEnemy != null && player.State != Constants.PlayerState.kPlayerDead;
+        if (carryButton.GameObject.ActiveSelf != offered) carryButton.GameObject.SetActive(offered);
+        if (carryLabel == null || !offered) return;
+        var caption = player!.isPickingUpFood ? DropCaption : CarryCaption;
+        if (carryLabel.Text != caption) carryLabel.Text = caption;
+    }
+
+    public const string CarryCaption = "Carry";
+    public const string DropCaption = "Drop";
+
     /// <summary>Each frame: the eat bar fills while the shown eat button is held; full, the meal is eaten.</summary>
     public void UpdateEatBar()
     {
         if (eatButton == null || eatProgressBar == null || !eatButton.GameObject.ActiveSelf) return;
-        if (eatProgressBar.Value < 1f && isEatButtonPressed) eatProgressBar.Value += Time.DeltaTime * EatFillPerSecond;
+        if (eatProgressBar.Value < 1f && isEatButtonPressed)
+        {
+            eatProgressBar.Value += Time.DeltaTime * EatFillPerSecond;
+            Player?.ShowEatenFraction(eatProgressBar.Value);
+        }
         if (eatProgressBar.Value < 1f) return;
-        Player?.EatComplete(true, null);
+        Player?.EatComplete(true, null, null);
         EnemyEatReleased();
     }
 }

@@ -33,6 +33,9 @@ public sealed partial class UIController : Component
     public Button? fireballButton;
     public Button? lighteningButton;
     public Button? callButton;
+    /// <summary>Picks up the offered carcass or drops the carried one; its label says which.</summary>
+    public Button? carryButton;
+    public Label? carryLabel;
     public Button? gameQuitButton;
     public Button? chatButton;
     /// <summary>The game-over panel's button that lets a player who beat everything fight the bosses again.</summary>
@@ -58,6 +61,7 @@ public sealed partial class UIController : Component
         SubscribeToBars();
         ShowDrinkButton(false);
         ShowEatButton(false);
+        carryButton?.GameObject.SetActive(false);
         DisableCallButton();
         UpdateGameUI();
         chatPanel?.SetActive(false);
@@ -68,6 +72,7 @@ public sealed partial class UIController : Component
         CheckHungerCondition();
         IncreaseStamina();
         UpdateEatBar();
+        UpdateCarryButton();
         ApplyBarPaletteWhenChanged();
     }
 

@@ -16,6 +16,8 @@ public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<World
         { "grid", "IslandShape: Resolution" },
         { "scale", "Vegetation Grass: MaxScale" },
         { "boundary", "Boundary: Radius" },
+        { "mushroom at sea", "Mushroom 2: Spot" },
+        { "mushroom reach", "Mushrooms: EatRadius" },
     };
 
     [Theory]
@@ -30,6 +32,8 @@ public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<World
             "spawn at sea" => good with { SpawnPoints = [good.SpawnPoints[0] with { Position = new Vector2(500f, 0f) }, .. good.SpawnPoints.Skip(1)] },
             "grid" => good with { Island = good.Island with { Resolution = 250 } },
             "scale" => good with { Vegetation = [.. good.Vegetation.Select(v => v.Kind == VegetationKind.Grass ? v with { MaxScale = 0.1f } : v)] },
+            "mushroom at sea" => good with { Mushrooms = good.Mushrooms with { Spots = [.. good.Mushrooms.Spots.Select((p, i) => i == 2 ? new Vector2(0f, -470f) : p)] } },
+            "mushroom reach" => good with { Mushrooms = good.Mushrooms with { EatRadius = 0f } },
             _ => good with { Boundary = good.Boundary with { Radius = 600f } },
         };
         var error = Assert.Throws<WorldLayoutException>(() => WorldLayoutValidator.Validate(bad));
@@ -57,5 +61,26 @@ public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<World
             Assert.True(new Vector2(x, z).Length() < fixture.Layout.Boundary.Radius - 20f, $"{name} is near the boundary");
             Assert.Equal(terrain.HeightAt(x, z), s.Position.Y, 3);
         }
+    }
+
+    [Fact]
+    public void MushroomsGrowOnDryLandWithAnEatingTriggerAndOneSharedMesh()
+    {
+        var terrain = fixture.Terrain;
+        var mushrooms = fixture.World.Mushrooms;
+        Assert.InRange(mushrooms.Count, 8, 12);
+        var spawn = fixture.World.SpawnPoints.Single(s => s.Number == 0).Position;
+        Assert.Contains(mushrooms, m => Vector3.Distance(m.Transform.Position, spawn) < 40f);
+        foreach (var m in mushrooms)
+        {
+            var p = m.Transform.Position;
+            Assert.False(terrain.IsUnderWater(p.X, p.Z), $"{m.Name} is under water");
+            Assert.Contains(terrain.RegionAt(p.X, p.Z), new[] { TerrainRegion.Plains, TerrainRegion.Forest });
+            Assert.Equal(terrain.HeightAt(p.X, p.Z), p.Y, 3);
+            Assert.Equal((WorldTags.Mushroom, WorldLayers.Trigger), (m.Tag, m.Layer));
+            Assert.Contains(fixture.World.ColliderPlans, c => c.Owner == m && c.IsTrigger && c.Shape == ColliderShape.Sphere);
+        }
+        var meshes = mushrooms.Select(m => m.GetComponent<Grawl.Engine.Rendering.MeshRenderer>()!.Mesh).Distinct();
+        Assert.Single(meshes);
     }
 }
