@@ -26,11 +26,12 @@ public partial class Enemy
     /// <summary>A hit lands on the creature; its action layer, listening, lowers its health.</summary>
     public void ApplyDamage(int playerDamage, int playerId) => onApplyDamage?.Invoke(playerDamage, playerId);
 
-    /// <summary>Asks the creature to leave the world; true when it was dead.</summary>
+    /// <summary>Asks the creature to leave the world; true when it was dead (an eaten carcass is no longer "dead" afterwards).</summary>
     public bool Remove(bool isEaten)
     {
+        var wasDead = state == EnemyState.kEnemyDead;
         onRemove?.Invoke(isEaten);
-        return state == EnemyState.kEnemyDead;
+        return wasDead;
     }
 
     protected override void OnTriggerEnter(Collider other) => Sense(other);
