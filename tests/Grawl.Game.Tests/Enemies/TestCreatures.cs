@@ -18,7 +18,7 @@ internal static class TestCreatures
     public const float RunLength = 0.8f;
 
     /// <summary>At <paramref name="at"/> (x, z), reset and activated; <paramref name="configure"/> sets its fields first.</summary>
-    public static Enemy Place(GameScene game, Vector3 at, Action<Enemy>? configure = null, bool activate = true)
+    public static Enemy Place(GameScene game, Vector3 at, Action<Enemy>? configure = null, bool activate = true, bool patrols = false)
     {
         var runtime = game.Runtime;
         runtime.MakeCurrent();
@@ -41,6 +41,7 @@ internal static class TestCreatures
             isControllable = true,
         };
         configure?.Invoke(enemy);
+        if (patrols) obj.AddComponent<PhysicalIdleMovement>();
         obj.AddComponent(enemy);
         EnemyHealthBar.Create(runtime, enemy);
         if (activate)
@@ -66,7 +67,8 @@ internal static class TestCreatures
             c.AddTrigger(pose);
             var loops = pose is "Idle" or "Run" or "Swim";
             c.AddState(pose, new AnimationClip(pose, pose == "Run" ? RunLength : 0.5f, loops, static (_, _) => { }));
-            c.AddAnyStateTransition(pose).If(pose);
+            // A trigger fired in the state it names is used up, not kept for later.
+            c.AddAnyStateTransition(pose).If(pose).AllowTransitionToSelf();
         }
         return c;
     }
