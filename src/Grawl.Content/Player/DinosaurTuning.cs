@@ -57,6 +57,10 @@ public sealed record DinosaurTuning
     public float SenseRadius { get; init; } = 30f;
     /// <summary>Reach of the bite, in metres.</summary>
     public float AttackRadius { get; init; } = 5f;
+    /// <summary>Radius of the sphere around the dinosaur inside which idle creatures notice it and are provoked, in metres.</summary>
+    public float ProvocationRadius { get; init; } = 28f;
+    /// <summary>Radius of the bite check at the jaws: a fighting creature inside it bites the dinosaur, in metres.</summary>
+    public float BiteCheckRadius { get; init; } = 2.5f;
     /// <summary>Distance up to which its own sounds play at full volume, in metres.</summary>
     public float SoundNearDistance { get; init; } = 5f;
     /// <summary>Distance at which its own sounds fade to silence, in metres.</summary>

@@ -45,6 +45,8 @@ public static class DinosaurTuningValidator
 
         Positive(nameof(t.SenseRadius), t.SenseRadius);
         Positive(nameof(t.AttackRadius), t.AttackRadius);
+        Positive(nameof(t.ProvocationRadius), t.ProvocationRadius);
+        Positive(nameof(t.BiteCheckRadius), t.BiteCheckRadius);
         Positive(nameof(t.SoundNearDistance), t.SoundNearDistance);
         Check(t.SoundFarDistance > t.SoundNearDistance && float.IsFinite(t.SoundFarDistance), nameof(t.SoundFarDistance), t.SoundFarDistance,
             $"must be beyond {nameof(t.SoundNearDistance)} ({t.SoundNearDistance})");

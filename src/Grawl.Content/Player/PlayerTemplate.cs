@@ -8,6 +8,7 @@ using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Rendering;
+using Grawl.Game.Enemies;
 using Grawl.Game.Environment;
 using Grawl.Game.Player;
 
@@ -44,6 +45,7 @@ public static class PlayerTemplate
         adult.Root.AddComponent<PlayerModel>();
         // The bite check and the camera pivot belong to the character itself, not to the moving model.
         adult.AttackCheckCollider.SetParent(root.Transform);
+        AddBiteCheck(adult.AttackCheckCollider.GameObject, tuning);
 
         var home = runtime.CreateObject("Home", root.Transform);
         home.SetActive(false);
@@ -104,6 +106,14 @@ public static class PlayerTemplate
             lavaDamageInterval = tuning.Combat.LavaDamageInterval,
         });
         return root;
+    }
+
+    /// <summary>Fighting creatures that touch this trigger at the jaws bite the dinosaur.</summary>
+    private static void AddBiteCheck(GameObject biteCheck, DinosaurTuning tuning)
+    {
+        biteCheck.Tag = Enemy.BiteCheckTag;
+        biteCheck.Layer = WorldLayers.Sense;
+        biteCheck.AddComponent(new SphereCollider { Radius = tuning.BiteCheckRadius, IsTrigger = true });
     }
 
     /// <summary>Grey smoke rising from the feet, with a sizzle, shown while they burn in lava.</summary>

@@ -36,12 +36,14 @@ public static class GamePlayScene
     {
         runtime.Physics.SetLayerCollision(WorldLayers.Dead, WorldLayers.Terrain, false);
         runtime.Physics.SetLayerCollision(WorldLayers.Ragdoll, WorldLayers.Ragdoll, false);
+        SetCreatureLayers(runtime);
         // Keeps a ragdoll's chain of heavy and light limbs stiff, and its thin feet and tail out of the ground.
         runtime.Physics.World.Substeps = 4;
         var layout = DefaultWorld.Create();
         var world = WorldBuilder.Build(runtime, layout, Terrain(layout));
         WorldColliders.Add(world);
 
+        ProvocationSphere.Build(runtime, new DinosaurTuning().ProvocationRadius);
         var sessionObj = runtime.CreateObject("GameController");
         BuildCamera(runtime, sessionObj.Transform);
         AddCameraClearance(runtime, world);
@@ -73,6 +75,19 @@ public static class GamePlayScene
             menuUI = ui.MenuUI.GameObject,
             gameUI = ui.GameUI.GameObject,
         });
+    }
+
+    /// <summary>
+    /// Creatures find their layers by name. The player's sensing volumes meet living creatures only, so a cave mouth
+    /// or an enemy area never hears of them.
+    /// </summary>
+    private static void SetCreatureLayers(GameRuntime runtime)
+    {
+        var layers = runtime.Physics.World.Layers;
+        layers.SetName(WorldLayers.Enemy, "Enemy");
+        layers.SetName(WorldLayers.Dead, "EnemyDead");
+        for (var layer = 0; layer < Grawl.Engine.Physics.CollisionLayers.Count; layer++)
+            runtime.Physics.SetLayerCollision(WorldLayers.Sense, layer, layer == WorldLayers.Enemy);
     }
 
     private static void BuildCamera(GameRuntime runtime, Transform sessionTransform)

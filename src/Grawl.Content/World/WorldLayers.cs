@@ -17,6 +17,8 @@ public static class WorldLayers
     public const int Trigger = 12;
     /// <summary>Limbs of a ragdoll: they meet the ground and the world, never one another.</summary>
     public const int Ragdoll = 13;
+    /// <summary>The player's provocation sphere and bite check: they meet living creatures and nothing else.</summary>
+    public const int Sense = 14;
 
     public static int Mask(int layer) => 1 << layer;
 }

@@ -5,6 +5,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Kits.Bar;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
+using Grawl.Game.Family;
 using Grawl.Game.Player;
 using static Grawl.Game.Common.Constants;
 
@@ -82,6 +83,7 @@ public partial class Enemy : Component
     public Vector3 targetForcedDir = new(-1f, -1f, -1f);
     public float targetModelYPos;
     public MeshRenderer? enemyRenderer;
+    public FamilyMember? playerMate;
     public Animator? myAnimator;
     public AudioSource? deathSource;
     public AudioSource? attackSource;
@@ -97,14 +99,5 @@ public partial class Enemy : Component
     public bool IsIdle() => state == EnemyState.kEnemyIdle;
     public bool IsFree() => state == EnemyState.kEnemyFree;
     public bool IsProvoked() => state is EnemyState.kEnemyRunning or EnemyState.kEnemyAttacking or EnemyState.kEnemyChangingDirection;
-
-    /// <summary>A hit lands on the creature; its action layer, listening, lowers its health.</summary>
-    public void ApplyDamage(int playerDamage, int playerId) => onApplyDamage?.Invoke(playerDamage, playerId);
-
-    /// <summary>Asks the creature to leave the world; true when it was dead.</summary>
-    public bool Remove(bool isEaten)
-    {
-        onRemove?.Invoke(isEaten);
-        return state == EnemyState.kEnemyDead;
-    }
+    public bool CanProvoke() => state == EnemyState.kEnemyIdle && (!isColliderTriggerEnemy || canColliderTriggerEnemyBeAttacked);
 }

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
 
 namespace Grawl.Game.World;
 
-/// <summary>A carcass that can be carried: while in the jaws it neither collides nor falls.</summary>
+/// <summary>A carcass the player can carry: while carried its body neither moves by itself nor collides.</summary>
 public sealed class Food : Component
 {
     public BoxCollider? myBoxCollider;
@@ -18,20 +17,16 @@ public sealed class Food : Component
         myRigidbody = GetComponent<Rigidbody>();
     }
 
+    /// <summary>Taken into the jaws.</summary>
     public void Picked() => SetCarried(true);
 
-    /// <summary>Back in the world, resting on whatever lies below it.</summary>
-    public void Dropped()
-    {
-        SetCarried(false);
-        if (Runtime.Physics.Raycast(Transform.Position + new Vector3(0f, 10f, 0f), -Vector3.UnitY, float.PositiveInfinity, ~0, out var hit))
-            Transform.Position = hit.Point;
-    }
+    /// <summary>Put down again.</summary>
+    public void Dropped() => SetCarried(false);
 
     private void SetCarried(bool carried)
     {
-        if (mySphereCollider != null) mySphereCollider.Enabled = !carried;
-        if (myBoxCollider != null) myBoxCollider.Enabled = !carried;
         if (myRigidbody != null) myRigidbody.IsKinematic = carried;
+        if (myBoxCollider != null) myBoxCollider.Enabled = !carried;
+        if (mySphereCollider != null) mySphereCollider.Enabled = !carried;
     }
 }

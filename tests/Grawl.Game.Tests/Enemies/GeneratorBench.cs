@@ -25,7 +25,7 @@ internal sealed class GeneratorBench : IDisposable
 
     public GameRuntime Runtime { get; }
     public HeadlessHost Host { get; }
-    public TestCreatures Creatures { get; } = new();
+    public PoolTestCreatures Creatures { get; } = new();
     public EnemyGenerator Generator { get; }
     public List<Enemy> Pool => Generator.enemyList!;
 

@@ -63,10 +63,10 @@ public sealed class GeneratorTests
     }
 
     /// <summary>A fresh pool of one land template in the session's generator, which the offline start already began.</summary>
-    private static (EnemyGenerator, TestCreatures) Generator(GameScene game, int poolSize)
+    private static (EnemyGenerator, PoolTestCreatures) Generator(GameScene game, int poolSize)
     {
         var generator = game.Session.enemyGenerator!;
-        var creatures = new TestCreatures();
+        var creatures = new PoolTestCreatures();
         generator.enemiesData = creatures.Register(game.Runtime, ("TestCreature", EnemyType.kEnemyLand, poolSize));
         generator.placementDifference = 10f;
         generator.Init();

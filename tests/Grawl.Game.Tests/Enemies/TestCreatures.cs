@@ -1,48 +1,82 @@
 using System.Numerics;
 using Grawl.Content.World;
+using Grawl.Engine.Animation;
 using Grawl.Engine.Core;
+using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Rendering;
 using Grawl.Game.Enemies;
-using static Grawl.Game.Common.Constants;
+using Grawl.Game.Tests.Session;
 
 namespace Grawl.Game.Tests.Enemies;
 
-/// <summary>Small creature templates for the generator (a box body and an Enemy) and where the generator dropped each.</summary>
-internal sealed class TestCreatures
+/// <summary>A box-bodied creature with a tiny animator, placed by hand in the real island as the generator would.</summary>
+internal static class TestCreatures
 {
-    public readonly List<(Enemy Enemy, Vector3 At)> Drops = new();
+    public static readonly string[] Poses = ["Idle", "Run", "Swim", "Attack", "Dead"];
+    /// <summary>Length of the run clip: the bite rhythm is half the state playing when the bite starts.</summary>
+    public const float RunLength = 0.8f;
 
-    /// <summary>Registers one template per entry and returns the generator's roster for them.</summary>
-    public EnemyData[] Register(GameRuntime runtime, params (string Name, EnemyType Type, int Count)[] roster)
+    /// <summary>At <paramref name="at"/> (x, z), reset and activated; <paramref name="configure"/> sets its fields first.</summary>
+    public static Enemy Place(GameScene game, Vector3 at, Action<Enemy>? configure = null, bool activate = true, bool patrols = false)
     {
-        foreach (var (name, type, _) in roster) runtime.Resources.RegisterTemplate(name, rt => Build(rt, name, type));
-        return roster.Select(r => new EnemyData(r.Name, r.Type, r.Count)).ToArray();
-    }
-
-    private GameObject Build(GameRuntime runtime, string name, EnemyType type)
-    {
-        var obj = runtime.CreateObject(name);
+        var runtime = game.Runtime;
+        runtime.MakeCurrent();
+        var obj = runtime.CreateObject("TestCreature", at);
         obj.Layer = WorldLayers.Enemy;
-        obj.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 2f) });
-        obj.AddComponent<Rigidbody>();
-        obj.AddComponent(new Enemy { type = type });
-        obj.AddComponent(new DropRecorder { drops = Drops });
-        return obj;
+        obj.AddComponent(new Rigidbody { Mass = 40f, Constraints = BodyConstraints.FreezeRotation });
+        obj.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 2f), Center = new Vector3(0f, 0.5f, 0f) });
+        var model = runtime.CreateObject("Model", obj.Transform);
+        model.AddComponent(new MeshRenderer { Mesh = Block(), Material = new Material("Hide", Color.Grey) });
+        model.AddComponent(new Animator { Controller = Controller() });
+        var lineEnd = runtime.CreateObject("LineCastEnd", obj.Transform);
+        lineEnd.Transform.LocalPosition = new Vector3(0f, 0.5f, 4f);
+        var enemy = new Enemy
+        {
+            model = model,
+            lineCastEnd = lineEnd.Transform,
+            canAttack = true,
+            damageValue = 20,
+            speed = 300,
+            isControllable = true,
+        };
+        configure?.Invoke(enemy);
+        if (patrols) obj.AddComponent<PhysicalIdleMovement>();
+        obj.AddComponent(enemy);
+        EnemyHealthBar.Create(runtime, enemy);
+        if (activate)
+        {
+            enemy.Reset();
+            enemy.Init(null);
+        }
+        return enemy;
     }
 
-    /// <summary>Notes where a pooled creature is activated, before the creature itself moves onto the ground.</summary>
-    private sealed class DropRecorder : Component
+    /// <summary>A spot <paramref name="metres"/> ahead of the player.</summary>
+    public static Vector3 Ahead(GameScene game, float metres)
     {
-        public required List<(Enemy Enemy, Vector3 At)> drops;
+        var t = game.Player!.Transform;
+        return t.Position + t.Forward * metres;
+    }
 
-        protected override void OnEnable()
+    private static AnimatorController Controller()
+    {
+        var c = new AnimatorController("TestCreature");
+        foreach (var pose in Poses)
         {
-            // At creation the creature is not yet in the pool.
-            if (Transform.Parent == null) return;
-            var enemy = GetComponent<Enemy>()!;
-            drops.Add((enemy, Transform.Position));
-            // A placed creature is no longer free; its own activation says so too, this keeps the test independent of it.
-            enemy.state = EnemyState.kEnemyIdle;
+            c.AddTrigger(pose);
+            var loops = pose is "Idle" or "Run" or "Swim";
+            c.AddState(pose, new AnimationClip(pose, pose == "Run" ? RunLength : 0.5f, loops, static (_, _) => { }));
+            // A trigger fired in the state it names is used up, not kept for later.
+            c.AddAnyStateTransition(pose).If(pose).AllowTransitionToSelf();
         }
+        return c;
+    }
+
+    private static Mesh Block()
+    {
+        var mesh = new Mesh("Block");
+        mesh.Set([new(-0.5f, 0f, -1f), new(0.5f, 0f, -1f), new(0f, 1f, 1f)], [0, 1, 2]);
+        return mesh;
     }
 }
