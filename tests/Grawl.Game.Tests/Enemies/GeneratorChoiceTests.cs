@@ -188,7 +188,8 @@ public sealed class GeneratorChoiceTests
         generator.AddSpecialEnemy("A", new System.Numerics.Vector3(5f, 60f, -7f));
 
         var special = Assert.Single(bench.Pool, e => e != bench.Pool[0]);
-        Assert.True(special.GameObject.ActiveSelf);
+        // It was activated and initialised: with no ground in this bare world its drop fails and it is used up.
+        Assert.Equal(EnemyState.kEnemyEaten, special.State);
         Assert.Same(generator.enemyPool, special.Transform.Parent);
         Assert.Equal((5f, -7f), (special.Transform.Position.X, special.Transform.Position.Z));
         Assert.Equal((1, 0), (generator.maxEnemies, generator.totalEnemies));
