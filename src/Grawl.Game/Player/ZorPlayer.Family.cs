@@ -36,7 +36,8 @@ public sealed partial class ZorPlayer
             anyHelping |= member.IsHelping;
         }
         if (anyHelping) return HelpState.kHelpOn;
-        return couldNotGo == 4 ? HelpState.kHelpNoFamily : HelpState.kHelpOn;
+        // With nobody to send, promising help would be a lie.
+        return familyMembers.Count == 0 || couldNotGo == 4 ? HelpState.kHelpNoFamily : HelpState.kHelpOn;
     }
 
     /// <summary>The nearest creature in reach that is alive and seen; the first found wins a tie.</summary>

@@ -41,8 +41,9 @@ public sealed class FamilyCallTests
     }
 
     [Theory]
-    // No one can go either way; only a full family of four that stays home says so.
-    [InlineData(0, GameController.HelpOnTheWayText)]
+    // No family, or a full family of four that stays home: nobody comes. Two that stay home still promise help.
+    [InlineData(0, GameController.NoSoldiersText)]
+    [InlineData(2, GameController.HelpOnTheWayText)]
     [InlineData(4, GameController.NoSoldiersText)]
     public void ACallWithACreatureInReachAnswersAndHowls(int members, string answer)
     {
