@@ -2,17 +2,16 @@ using System.Numerics;
 using Grawl.Content.World;
 using Grawl.Engine.Core;
 using Grawl.Engine.Kits.MiniMap;
-using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.Interface;
 
-/// <summary>The small map in the in-game controls, under the stats panel and clear of the joystick.</summary>
+/// <summary>The small map in the in-game controls: under the stats panel and left of the joystick, which both stay put at any window shape.</summary>
 public static class MiniMapInterface
 {
-    public const float Side = 172f;
+    public const float Side = 132f;
     /// <summary>Metres from the player to each edge of the small map.</summary>
     public const float WorldRadius = 120f;
-    private static readonly Vector2 Position = new(16f, 212f);
+    private static readonly Vector2 Position = new(14f, 210f);
 
     /// <summary>The map's object, hidden until the session shows it.</summary>
     public static GameObject Build(Transform parent, IslandMap island)
@@ -24,9 +23,8 @@ public static class MiniMapInterface
         map.MapWorldMin = island.WorldMin;
         map.MapWorldSize = island.WorldSize;
         map.WorldRadius = WorldRadius;
-        // Past the island's edge the open sea shows.
-        map.Color = new Color(0.07f, 0.2f, 0.38f);
-        map.IconScale = 1.3f;
+        map.Color = IslandMap.DeepWater;
+        map.IconScale = 1.2f;
         map.ArrowColor = UiKit.TextColor;
         map.FrameColor = UiKit.PanelColor.WithAlpha(0.9f);
         obj.SetActive(false);

@@ -8,7 +8,8 @@ namespace Grawl.Content.World;
 public sealed record IslandMap(Texture2D Texture, Vector2 WorldMin, float WorldSize)
 {
     private static readonly Color ShallowWater = new(0.3f, 0.62f, 0.74f);
-    private static readonly Color DeepWater = new(0.08f, 0.24f, 0.44f);
+    /// <summary>The deepest water's colour, for what lies past the texture's edge.</summary>
+    public static readonly Color DeepWater = new(0.08f, 0.24f, 0.44f);
     // Light from the north-west, as maps are shaded, so hills read the same way on every map.
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-1f, 1.4f, 1f));
 

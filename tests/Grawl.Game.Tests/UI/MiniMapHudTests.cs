@@ -3,6 +3,7 @@ using Grawl.Content.Textures;
 using Grawl.Engine.Kits.MiniMap;
 using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
+using Grawl.Game.UI;
 using Grawl.Game.Tests.Session;
 
 namespace Grawl.Game.Tests.UI;
@@ -41,15 +42,18 @@ public sealed class MiniMapHudTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 600)]
-    [InlineData(640, 360)]
-    [InlineData(1600, 600)]
-    public void TheMapOverlapsNoOtherControl(int width, int height)
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(800, 600, true)]
+    [InlineData(640, 360, true)]
+    [InlineData(1600, 600, true)]
+    [InlineData(1600, 600, false)]
+    public void TheMapOverlapsNoOtherControl(int width, int height, bool touchControls)
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
         game.Host.RunFor(1.5f);
         game.Runtime.Input.ScreenSize = new Vector2(width, height);
+        game.Runtime.FindObjectOfType<OnScreenControls>()!.Apply(touchControls);
         var map = game.Find<MiniMapWidget>("MiniMap");
         var area = map.Rect.ScreenRect;
         Assert.True(area.Max.X <= width && area.Max.Y <= height, $"the map {area} leaves the window");
@@ -58,6 +62,7 @@ public sealed class MiniMapHudTests
         {
             if (control == map.Transform) continue;
             var rect = control.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            if (rect.IsEmpty) continue;
             Assert.False(rect.Overlaps(area), $"{control.GameObject.Name} {rect} overlaps the map {area}");
         }
     }
