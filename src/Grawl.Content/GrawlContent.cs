@@ -1,6 +1,7 @@
 using Grawl.Content.Player;
 using Grawl.Content.Scenes;
 using Grawl.Content.Sounds;
+using Grawl.Content.Textures;
 using Grawl.Engine.Core;
 
 namespace Grawl.Content;
@@ -15,6 +16,7 @@ public static class GrawlContent
         runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
         PlayerTemplate.Register(runtime, new DinosaurTuning());
+        MiniMapIcons.Register(runtime.Resources);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

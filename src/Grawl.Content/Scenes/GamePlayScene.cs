@@ -53,6 +53,8 @@ public static class GamePlayScene
         var clicks = sessionObj.AddComponent<GameplayClickHandler>();
         var ui = GameplayInterface.Build(runtime, hud, clicks);
         CaptionsInterface.Build(runtime);
+        var miniMap = MiniMapInterface.Build(ui.GameUI.Transform, world.Map);
+        hud.mapUIObj = miniMap;
         sessionObj.AddComponent(hud);
         sessionObj.AddComponent<PlayerPositionReadout>();
 
@@ -74,6 +76,7 @@ public static class GamePlayScene
             defaultUI = ui.DefaultUI.GameObject,
             menuUI = ui.MenuUI.GameObject,
             gameUI = ui.GameUI.GameObject,
+            miniMap = miniMap,
         });
     }
 

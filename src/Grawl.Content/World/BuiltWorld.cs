@@ -38,6 +38,8 @@ public sealed class BuiltWorld
     public List<MeshRenderer> Renderers { get; } = new();
     public List<InstancedRenderer> InstancedBatches { get; } = new();
     public TerrainLod TerrainLod { get; internal set; } = null!;
+    /// <summary>The island from above, for the minimap and the full-screen map.</summary>
+    public IslandMap Map { get; internal set; } = null!;
     public Light Sun { get; internal set; } = null!;
 
     internal GameObject Add(string name, Transform parent, string tag, int layer)

@@ -37,6 +37,7 @@ public static class WorldBuilder
         world.ColliderPlans.Add(new ColliderPlan(obj, ColliderShape.Heightfield, centre, Quaternion.Identity, new Vector3(terrain.Size, 0f, terrain.Size), 0f, false));
         world.TerrainLod = obj.AddComponent<TerrainLod>();
         var colors = TerrainColors.ForGrid(terrain);
+        world.Map = IslandMap.Paint(terrain, colors);
         var material = new Material("Terrain", Color.White);
         var cells = terrain.Shape.ChunkCells;
         var count = (terrain.Resolution - 1) / cells;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Engine.Animation;
 using Grawl.Engine.Audio;
+using Grawl.Engine.Kits.MiniMap;
 using Grawl.Engine.Kits.Tweens;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Platform;
@@ -65,6 +66,8 @@ public sealed class GameRuntime
     public Resources Resources { get; }
     public GameRandom Random { get; }
     public RenderWorld Render { get; } = new();
+    /// <summary>The minimap items the maps of this runtime draw.</summary>
+    public MiniMapRegistry MiniMap { get; } = new();
     public PhysicsSystem Physics { get; }
     public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }

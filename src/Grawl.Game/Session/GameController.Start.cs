@@ -1,4 +1,6 @@
 using Grawl.Engine.Audio;
+using Grawl.Engine.Core;
+using Grawl.Engine.Kits.MiniMap;
 using Grawl.Game.Camera;
 using Grawl.Game.Common;
 using Grawl.Game.Player;
@@ -35,6 +37,7 @@ public sealed partial class GameController
             follow.target = player.Transform;
             follow.lookAtTransform = player.Transform;
         }
+        FollowPlayerOnMaps(player.Transform);
         var camera = Runtime.Render.MainCamera;
         if (camera != null)
         {
@@ -48,6 +51,18 @@ public sealed partial class GameController
         uiController?.SetupScoreText();
         // The game has no chat client of its own yet, so chat is never available.
         uiController?.SetupChatItems(isChatAvailable: false);
+    }
+
+    private void FollowPlayerOnMaps(Transform playerTransform)
+    {
+        SetMapTarget(miniMap, playerTransform);
+        SetMapTarget(fullMiniMap, playerTransform);
+    }
+
+    private static void SetMapTarget(GameObject? mapObject, Transform playerTransform)
+    {
+        var map = mapObject?.GetComponentInChildren<MiniMapWidget>(includeInactive: true);
+        if (map != null) map.Target = playerTransform;
     }
 
     /// <summary>From the menu into a running online game.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.Kits.Joystick;
+using Grawl.Engine.Kits.MiniMap;
 using Grawl.Engine.Kits.Tweens;
 using Grawl.Engine.UI;
 
@@ -24,6 +25,12 @@ public sealed class SteadyStateAllocationTests
         var bar = ui.Add<ProgressBar>("bar", new Vector2(0, 200), new Vector2(200, 20), panel);
         bar.Value = 0.4f;
         var stick = ui.Add<Joystick>("stick", new Vector2(0, 500), new Vector2(150, 150));
+        var map = ui.Add<MiniMapWidget>("map", new Vector2(900, 50), new Vector2(200, 200));
+        map.Target = ui.Runtime.CreateObject("player").Transform;
+        map.MapTexture = new Grawl.Engine.Rendering.Texture2D("island", 8, 8);
+        map.MapWorldSize = 100f;
+        for (var i = 0; i < 3; i++)
+            ui.Runtime.CreateObject("creature", new Vector3(i * 70, 0, 0)).AddComponent(new MiniMapItem { Icon = map.MapTexture, KeepAtBorder = true, Effect = (MiniMapEffect)i });
         button.Transform.ScalePulse(0.9f, 1.1f, 0.25f);
         ui.Input.SetKey(Key.W, true);
         ui.Input.SetPointer(new Vector2(100, 170));

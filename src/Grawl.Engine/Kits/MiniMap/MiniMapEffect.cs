@@ -1,0 +1,4 @@
+namespace Grawl.Engine.Kits.MiniMap;
+
+/// <summary>How an icon draws attention to itself on the map.</summary>
+public enum MiniMapEffect { None, Pulse, Fade }
