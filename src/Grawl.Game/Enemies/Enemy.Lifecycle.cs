@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Engine.Core;
+using Grawl.Engine.Kits.MiniMap;
 using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
@@ -171,14 +172,18 @@ public partial class Enemy
         enemyRenderer = renderer;
     }
 
-    /// <summary>The minimap icon comes with the minimap kit; until then a creature has none.</summary>
+    /// <summary>
+    /// The creature's icon on the minimap. A pooled creature keeps its one item and shows or hides it, so
+    /// placing it again adds nothing.
+    /// </summary>
     public void CreateMiniMapItem()
     {
+        if (icon == null) return;
+        if (mapItem == null) mapItem = GameObject.AddComponent(new MiniMapItem { Icon = icon, Size = 10f });
+        else mapItem.ShowIcon();
     }
 
-    public void HideMiniMapItem()
-    {
-    }
+    public void HideMiniMapItem() => mapItem?.RemoveIcon();
 
     /// <summary>Offline, a creature left far behind dies quietly; hand-placed ones stay.</summary>
     public void CheckForRemoval()

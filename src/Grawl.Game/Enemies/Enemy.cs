@@ -3,6 +3,7 @@ using Grawl.Engine.Animation;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Core;
 using Grawl.Engine.Kits.Bar;
+using Grawl.Engine.Kits.MiniMap;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
 using Grawl.Game.Family;
@@ -60,6 +61,7 @@ public partial class Enemy : Component
     public string deadEnemyLayerName = "EnemyDead";
     public string originalEnemyLayerName = "Enemy";
     public Texture2D? icon;
+    public MiniMapItem? mapItem;
     public AudioClip? attackClip;
     public AudioClip? deathClip;
     public AudioClip? attackBeginClip;
