@@ -53,7 +53,7 @@ public sealed record CreatureTuning
     public static readonly IReadOnlyList<CreatureTuning> All = new CreatureTuning[]
     {
         new() { Kind = CreatureKind.Scuttler, MaxHealth = 60, RewardValue = 25, Speed = 620, IsSmall = true, SmallColliderMultiplier = 2,
-            ColliderSize = new(0.45f, 0.65f, 1.1f), Mass = 15f, PatrolDistance = 12f, PoolCount = 7 },
+            ColliderSize = new(0.3f, 0.65f, 1.1f), Mass = 15f, PatrolDistance = 12f, PoolCount = 7 },
         new() { Kind = CreatureKind.Browser, MaxHealth = 130, RewardValue = 40, Speed = 540,
             ColliderSize = new(1.3f, 2.4f, 3.6f), Mass = 400f, PatrolDistance = 15f, PoolCount = 8 },
         new() { Kind = CreatureKind.Raptor, MaxHealth = 240, RewardValue = 90, DamageValue = 40, Speed = 500, CanAttack = true,

@@ -5,8 +5,8 @@ using Grawl.Engine.Rendering;
 namespace Grawl.Game.Enemies;
 
 /// <summary>
-/// Makes a carcass look eaten as it is eaten: the flesh shrinks towards the joints, darkens and bloodies, and the
-/// ribs show through. A creature coming back from the pool looks whole again.
+/// Makes a carcass look eaten as it is eaten: the flesh thins about its length (parts stay joined), darkens and
+/// bloodies, and the ribs show through. A creature coming back from the pool looks whole again.
 /// </summary>
 public sealed class CarcassLook : Component
 {
@@ -19,7 +19,7 @@ public sealed class CarcassLook : Component
     public Material? freshMaterial;
     public Material? eatenMaterial;
     public GameObject? bones;
-    /// <summary>Size of the flesh, as a share of whole, once all is eaten.</summary>
+    /// <summary>Thickness of the flesh, as a share of whole, once all is eaten.</summary>
     public float leanestScale = 0.3f;
 
     public float EatenFraction { get; private set; }
@@ -31,7 +31,8 @@ public sealed class CarcassLook : Component
     {
         var f = float.IsFinite(fraction) ? Math.Clamp(fraction, 0f, 1f) : 0f;
         EatenFraction = f;
-        var scale = new Vector3(1f + (leanestScale - 1f) * f);
+        var thickness = 1f + (leanestScale - 1f) * f;
+        var scale = new Vector3(thickness, thickness, 1f);
         var material = f >= BloodyFrom && eatenMaterial != null ? eatenMaterial : freshMaterial;
         foreach (var renderer in flesh)
         {

@@ -41,7 +41,7 @@ public static class CreatureModels
         CreatureKind.Skywing => SkywingModel.Build(Palette("Skywing", 0x8a6a3a, 0xe2cfa2, 0x4a2e3a, SkinPattern.Bands, 127),
             new CreatureMotion(1.2f, 0.6f, 0.9f, 1.4f, 35f)),
         CreatureKind.Spitter => QuadrupedModel.Build("Spitter", Palette("Spitter", 0x4e7a3a, 0xd8d098, 0x1e3a2a, SkinPattern.Stripes, 131),
-            new QuadrupedShape(0.45f, 1.1f, 0.22f, 0.2f, 0.07f, 0.22f, 0.35f, 25f, 0.45f, 1.1f, Yellow, 0, 0.55f, new Color(0.9f, 0.35f, 0.2f)),
+            new QuadrupedShape(0.45f, 1.1f, 0.22f, 0.2f, 0.07f, 0.22f, 0.35f, 25f, 0.45f, 1.1f, Yellow, 0, 0.36f, new Color(0.9f, 0.35f, 0.2f)),
             new CreatureMotion(2.2f, 0.4f, 1.1f, 1.4f, 34f)),
         _ => BlastbeetleModel.Build(Palette("Blastbeetle", 0x5a1e1a, 0x8a4a2a, 0x1a0c0a, SkinPattern.Mottled, 139),
             new CreatureMotion(2f, 0.36f, 0.9f, 1.2f, 24f)),
