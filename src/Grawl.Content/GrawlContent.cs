@@ -1,3 +1,4 @@
+using Grawl.Content.Enemies;
 using Grawl.Content.Player;
 using Grawl.Content.Scenes;
 using Grawl.Content.Sounds;
@@ -17,6 +18,7 @@ public static class GrawlContent
         runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
         PlayerTemplate.Register(runtime, new DinosaurTuning());
         MiniMapIcons.Register(runtime.Resources);
+        CreatureTemplates.Register(runtime);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

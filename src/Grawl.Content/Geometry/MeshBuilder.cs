@@ -19,10 +19,12 @@ public sealed partial class MeshBuilder
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
     /// <summary>Colour of vertices added with a texture coordinate.</summary>
     public Color VertexColor { get; set; } = Color.White;
+    /// <summary>When set, replaces the texture coordinate of every vertex added: details drawn in a plain spot of a shared texture.</summary>
+    public Vector2? FixedUv { get; set; }
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;
 
-    public int AddVertex(Vector3 position, Vector2 uv) => AddVertex(position, uv, VertexColor);
+    public int AddVertex(Vector3 position, Vector2 uv) => AddVertex(position, FixedUv ?? uv, VertexColor);
 
     /// <summary>An untextured vertex with its own colour.</summary>
     public int AddVertex(Vector3 position, Color color) => AddVertex(position, Vector2.Zero, color);

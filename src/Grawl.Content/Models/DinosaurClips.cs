@@ -1,6 +1,7 @@
 using Grawl.Engine.Animation;
 using Grawl.Engine.Kits.Tweens;
 using Grawl.Game.Player;
+using static Grawl.Content.Models.ClipCurves;
 using static Grawl.Content.Models.DinosaurJoint;
 using Names = Grawl.Game.Player.PlayerAnimatorNames;
 
@@ -52,15 +53,6 @@ public static class DinosaurClips
             pose(p, loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f));
             p.Apply();
         });
-
-    private static float Ease(float t, float from, float to)
-    {
-        var x = Math.Clamp((t - from) / (to - from), 0f, 1f);
-        return x * x * (3f - 2f * x);
-    }
-
-    /// <summary>Rises from 0 at <paramref name="from"/> to 1 at <paramref name="peak"/> and back to 0 at <paramref name="to"/>.</summary>
-    private static float Bell(float t, float from, float peak, float to) => t < peak ? Ease(t, from, peak) : 1f - Ease(t, peak, to);
 
     private static void Idle(DinosaurPoser p, float t)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.Textures;
@@ -12,11 +13,17 @@ public static class SkinTextures
 
     public static int Count => SkinPalette.All.Count;
 
-    public static Texture2D Create(int skinIndex)
-    {
-        var p = SkinPalette.Get(skinIndex);
-        return TextureMaker.Fill($"Skin_{p.Name}", Size, (u, v) => Pixel(p, u, v));
-    }
+    public static Texture2D Create(int skinIndex) => Create(SkinPalette.Get(skinIndex));
+
+    /// <summary>Inside the white corner of a skin made with one: eyes, teeth and horns take their vertex colour here.</summary>
+    public static readonly Vector2 PlainCornerUv = new(0.99f, 0.99f);
+
+    /// <summary>
+    /// A skin of any palette (creatures have their own). With <paramref name="plainCorner"/> the last texels of the
+    /// back seam's far end are white, so one material also draws vertex-coloured details.
+    /// </summary>
+    public static Texture2D Create(SkinPalette p, bool plainCorner = false) =>
+        TextureMaker.Fill($"Skin_{p.Name}", Size, (u, v) => plainCorner && u > 0.96f && v > 0.96f ? Color.White : Pixel(p, u, v));
 
     private static Color Pixel(SkinPalette p, float u, float v)
     {

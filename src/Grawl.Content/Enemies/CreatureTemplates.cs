@@ -1,0 +1,89 @@
+using System.Numerics;
+using Grawl.Content.Models.Creatures;
+using Grawl.Content.World;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Core;
+using Grawl.Engine.Physics;
+using Grawl.Engine.PhysicsComponents;
+using Grawl.Game.Enemies;
+using Grawl.Game.Player;
+
+namespace Grawl.Content.Enemies;
+
+/// <summary>The creature templates, one per <see cref="CreatureKind"/>, registered under the kind's name.</summary>
+public static class CreatureTemplates
+{
+    public const string LineCastEndName = "LineCastEnd";
+
+    /// <summary>Registers every kind with its tuning checked once, as it is loaded.</summary>
+    public static void Register(GameRuntime runtime)
+    {
+        foreach (var kind in Enum.GetValues<CreatureKind>())
+        {
+            CreatureTuningValidator.Validate(CreatureTuning.For(kind));
+            runtime.Resources.RegisterTemplate(kind.ToString(), r => Build(r, kind));
+        }
+    }
+
+    public static GameObject Build(GameRuntime runtime, CreatureKind kind)
+    {
+        var t = CreatureTuning.For(kind);
+        var root = runtime.CreateObject(kind.ToString());
+        root.Tag = WorldTags.Untagged;
+        root.Layer = WorldLayers.Enemy;
+        var body = root.AddComponent(new Rigidbody { Mass = t.Mass, Constraints = BodyConstraints.FreezeRotation });
+        var size = t.ColliderSize;
+        root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f) });
+
+        var rig = CreatureModels.Build(runtime, kind);
+        rig.Root.Transform.SetParent(root.Transform, keepWorldPose: false);
+        rig.Root.Transform.LocalPosition = new Vector3(0f, t.CanFly ? t.FlyingModelYPos : t.NormalModelYPos, 0f);
+        var animator = rig.Root.AddComponent(new Animator { Controller = CreatureAnimator.Create(kind.ToString(), CreatureClips.Create(rig)) });
+        rig.Root.AddComponent<PlayerModel>();
+
+        // Ahead of the snout at mid height: Reset sets its height from the collider.
+        var lineCastEnd = runtime.CreateObject(LineCastEndName, root.Transform).Transform;
+        lineCastEnd.LocalPosition = new Vector3(0f, size.Y * 0.5f, size.Z * 0.5f + 1f);
+
+        // Carried crosswise in the jaws, hanging by its middle.
+        root.AddComponent(new EnemyEatTransform { eatPosition = new Vector3(0f, -size.Y * 0.3f, 0f), eatRotation = new Vector3(0f, 90f, 0f) });
+        root.AddComponent(new EnemyNormalTransform());
+        if (t.PatrolDistance > 0f) root.AddComponent(new PhysicalIdleMovement { moveDistance = t.PatrolDistance, myRigidbody = body, myTransform = root.Transform });
+        root.AddComponent(new CarcassLook
+        {
+            flesh = rig.Renderers.ToArray(),
+            freshMaterial = rig.Blueprint.Skin,
+            eatenMaterial = rig.Blueprint.Eaten,
+            bones = rig.Bones,
+        });
+        root.AddComponent(new Enemy
+        {
+            model = rig.Root,
+            lineCastEnd = lineCastEnd,
+            type = t.Type,
+            canAttack = t.CanAttack,
+            isSmall = t.IsSmall,
+            isColliderTriggerEnemy = t.IsColliderTriggerEnemy,
+            canColliderTriggerEnemyBeAttacked = t.CanColliderTriggerEnemyBeAttacked,
+            canFly = t.CanFly,
+            canDrown = t.CanDrown,
+            onWaterOnly = t.OnWaterOnly,
+            attackInAir = t.AttackInAir,
+            canChangeModelPosOnDeath = t.CanChangeModelPosOnDeath,
+            canChangeModelPosOnAttack = t.CanChangeModelPosOnAttack,
+            maxHealth = t.MaxHealth,
+            rewardValue = t.RewardValue,
+            damageValue = t.DamageValue,
+            speed = t.Speed,
+            smallColliderMultiplier = t.SmallColliderMultiplier,
+            normalModelYPos = t.NormalModelYPos,
+            flyingModelYPos = t.FlyingModelYPos,
+            deathModelYPos = t.DeathModelYPos,
+            attackModelYPos = t.AttackModelYPos,
+            myAnimator = animator,
+            myRigidbody = body,
+            enemyRenderer = rig.Renderers[0],
+        });
+        return root;
+    }
+}
