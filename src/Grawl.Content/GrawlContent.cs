@@ -15,6 +15,7 @@ public static class GrawlContent
         runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
         PlayerTemplate.Register(runtime, new DinosaurTuning());
+        SpellTemplates.Register(runtime, new SpellTuning());
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -17,6 +17,8 @@ public static class WorldLayers
     public const int Trigger = 12;
     /// <summary>Limbs of a ragdoll: they meet the ground and the world, never one another.</summary>
     public const int Ragdoll = 13;
+    /// <summary>Spell balls in flight: they meet the ground and creatures, never their thrower.</summary>
+    public const int Spell = 14;
 
     public static int Mask(int layer) => 1 << layer;
 }
