@@ -62,7 +62,6 @@ public static class SpellTemplates
             // Kept upright, so the bounce shows as a rise in the ball's own frame.
             Constraints = BodyConstraints.FreezeRotation,
             Restitution = tuning.BallBounciness,
-            ContinuousCollision = true,
         });
         var box = root.AddComponent(new BoxCollider { Size = new Vector3(2f * tuning.BallRadius) });
         box.Enabled = false;
