@@ -19,6 +19,7 @@ public static class GrawlContent
         PlayerTemplate.Register(runtime, new DinosaurTuning());
         MiniMapIcons.Register(runtime.Resources);
         CreatureTemplates.Register(runtime);
+        SpellTemplates.Register(runtime, new SpellTuning());
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

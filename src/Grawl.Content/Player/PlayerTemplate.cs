@@ -49,7 +49,7 @@ public static class PlayerTemplate
 
         var home = runtime.CreateObject("Home", root.Transform);
         home.SetActive(false);
-        AddFeetSmoke(runtime, root);
+        AddEffects(runtime, root);
 
         var player = root.AddComponent(new ZorPlayer
         {
@@ -69,6 +69,9 @@ public static class PlayerTemplate
             jumpClip = GameSounds.Jump,
             deathClip = GameSounds.Death,
             hurtClip = GameSounds.Hurt,
+            fireballPrefab = SpellTemplates.Fireball,
+            iceballPrefab = SpellTemplates.Iceball,
+            invincibilityMat = SpellTemplates.InvincibilityMaterial(),
             ragdollSwitcher = ragdoll,
             specialEffectDamage = tuning.Combat.SpecialEffectDamage,
             sphereRadius = tuning.SenseRadius,
@@ -116,8 +119,8 @@ public static class PlayerTemplate
         biteCheck.AddComponent(new SphereCollider { Radius = tuning.BiteCheckRadius, IsTrigger = true });
     }
 
-    /// <summary>Grey smoke rising from the feet, with a sizzle, shown while they burn in lava.</summary>
-    private static void AddFeetSmoke(GameRuntime runtime, GameObject root)
+    /// <summary>Grey smoke rising from the feet, with a sizzle, shown while they burn in lava; and the bolt's template.</summary>
+    private static void AddEffects(GameRuntime runtime, GameObject root)
     {
         var effects = runtime.CreateObject("Effects", root.Transform);
         var smoke = runtime.CreateObject("FeetSmoke", effects.Transform);
@@ -137,7 +140,7 @@ public static class PlayerTemplate
         });
         smoke.AddComponent(new AudioSource { Clip = GameSounds.LavaSizzle, Loop = true, PlayOnAwake = false, SpatialBlend = 1f });
         smoke.SetActive(false);
-        effects.AddComponent(new EffectsHandler { smokeEffect = smoke });
+        effects.AddComponent(new EffectsHandler { smokeEffect = smoke, electricityPropellerPrefab = SpellTemplates.ElectricityPropeller });
     }
 
     private static void Attach(DinosaurRig rig, GameObject root) => rig.Root.Transform.SetParent(root.Transform, keepWorldPose: false);

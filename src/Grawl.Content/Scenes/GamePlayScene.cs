@@ -37,6 +37,10 @@ public static class GamePlayScene
         runtime.Physics.SetLayerCollision(WorldLayers.Dead, WorldLayers.Terrain, false);
         runtime.Physics.SetLayerCollision(WorldLayers.Ragdoll, WorldLayers.Ragdoll, false);
         SetCreatureLayers(runtime);
+        // A ball leaves the hand inside the thrower's body, and two balls must not burst one another.
+        runtime.Physics.SetLayerCollision(WorldLayers.Spell, WorldLayers.Player, false);
+        runtime.Physics.SetLayerCollision(WorldLayers.Spell, WorldLayers.Ragdoll, false);
+        runtime.Physics.SetLayerCollision(WorldLayers.Spell, WorldLayers.Spell, false);
         // Keeps a ragdoll's chain of heavy and light limbs stiff, and its thin feet and tail out of the ground.
         runtime.Physics.World.Substeps = 4;
         var layout = DefaultWorld.Create();

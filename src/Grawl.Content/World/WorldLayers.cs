@@ -19,6 +19,8 @@ public static class WorldLayers
     public const int Ragdoll = 13;
     /// <summary>The player's provocation sphere and bite check: they meet living creatures and nothing else.</summary>
     public const int Sense = 14;
+    /// <summary>Spell balls in flight: they meet the ground and creatures, never their thrower.</summary>
+    public const int Spell = 15;
 
     public static int Mask(int layer) => 1 << layer;
 }

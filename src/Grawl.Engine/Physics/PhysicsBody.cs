@@ -162,6 +162,19 @@ public sealed class PhysicsBody
 
     private float friction = 0.2f;
 
+    /// <summary>Bounciness from 0 (none) to 1 (elastic); pairs of bodies use the larger of the two.</summary>
+    public float Restitution
+    {
+        get => native?.Restitution ?? restitution;
+        set
+        {
+            restitution = Math.Clamp(value, 0f, 1f);
+            if (native != null) native.Restitution = restitution;
+        }
+    }
+
+    private float restitution;
+
     /// <summary>
     /// Sweeps the body's motion between steps so that a fast or thin body does not pass into other shapes;
     /// costs more collision work, so kept for the bodies that need it.
@@ -274,6 +287,7 @@ public sealed class PhysicsBody
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = ToAxes(constraints);
         body.Friction = friction;
+        body.Restitution = restitution;
         body.EnableCcd = continuousCollision;
         // Drag is ours (Unity-like, per second); Jitter's own per-step damping would add to it.
         body.Damping = (0, 0);

@@ -15,6 +15,7 @@ public sealed class Rigidbody : Component
     private float drag;
     private float angularDrag = 0.05f;
     private bool continuousCollision;
+    private float restitution;
 
     internal PhysicsBody? Body => body;
     internal int SyncedVersion { get; set; } = -1;
@@ -81,6 +82,13 @@ public sealed class Rigidbody : Component
         set { continuousCollision = value; if (body != null) body.ContinuousCollision = value; }
     }
 
+    /// <summary>Bounciness from 0 (none) to 1 (elastic) against whatever it meets.</summary>
+    public float Restitution
+    {
+        get => restitution;
+        set { restitution = value; if (body != null) body.Restitution = value; }
+    }
+
     public bool IsSleeping => body?.IsSleeping ?? false;
     public Vector3 Position => body?.Position ?? Transform.Position;
 
@@ -110,6 +118,7 @@ public sealed class Rigidbody : Component
         body.Drag = drag;
         body.AngularDrag = angularDrag;
         body.ContinuousCollision = continuousCollision;
+        body.Restitution = restitution;
         body.Enabled = false;
         Runtime.Physics.Add(this);
         SyncedVersion = Transform.Version;

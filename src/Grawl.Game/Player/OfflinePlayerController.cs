@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Engine.Core;
+using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Camera;
 using Grawl.Game.Enemies;
 using Grawl.Game.Progress;
@@ -33,6 +34,10 @@ public sealed class OfflinePlayerController : Component
         player.onEndFeetBurn += OnEndFeetBurn;
         player.onStartDrink += StartDrink;
         player.onEndDrink += EndDrink;
+        player.onMagicFireball += MagicFireball;
+        player.onMagicFrostBall += MagicFrostBall;
+        player.onMagicLightening += MagicLightening;
+        player.onMagicInvincible += MagicInvincible;
         camera = Runtime.Render.MainCamera?.GetComponent<ZorCamera>();
         if (camera != null) camera.onCameraRotationComplete += CameraRotationComplete;
         session = GameController.SharedController;
@@ -51,6 +56,10 @@ public sealed class OfflinePlayerController : Component
             player.onEndFeetBurn -= OnEndFeetBurn;
             player.onStartDrink -= StartDrink;
             player.onEndDrink -= EndDrink;
+            player.onMagicFireball -= MagicFireball;
+            player.onMagicFrostBall -= MagicFrostBall;
+            player.onMagicLightening -= MagicLightening;
+            player.onMagicInvincible -= MagicInvincible;
         }
         if (camera != null) camera.onCameraRotationComplete -= CameraRotationComplete;
         if (session != null) session.onMove -= Move;
@@ -66,10 +75,33 @@ public sealed class OfflinePlayerController : Component
     private void Jump() => playerActions!.Jump();
 
     /// <summary>The bite lands at once on every living creature in reach.</summary>
-    private void Attack()
+    private void Attack() => DamageLivingCreatures(playerActions!.Attack(), player!.damageValue);
+
+    private void MagicFireball()
     {
-        foreach (var collider in playerActions!.Attack())
-            if (collider.GetComponent<Enemy>() is { IsDead: false } enemy) enemy.ApplyDamage(player!.damageValue, -1);
+        playerActions!.MagicFireBall(player!.damageValue);
+        playerActions.onApplyFireBallEffect = DamageLivingCreatures;
+    }
+
+    private void MagicFrostBall()
+    {
+        playerActions!.MagicFrostBall(player!.damageValue);
+        playerActions.onApplyFrostBallEffect = DamageLivingCreatures;
+    }
+
+    private void MagicLightening()
+    {
+        playerActions!.MagicLightening(SpellValues.ThunderDamage(player!.damageValue, Controller.GetStaminaPoints()));
+        playerActions.onApplyThunderEffect = DamageLivingCreatures;
+    }
+
+    private void MagicInvincible() => playerActions!.MagicInvincible(SpellValues.InvincibleSeconds(Controller.GetStaminaPoints()));
+
+    /// <summary>Hurts every living creature among the colliders hit; the dead are left as they lie.</summary>
+    private static void DamageLivingCreatures(Collider[] hits, int damage)
+    {
+        foreach (var collider in hits)
+            if (collider.GetComponent<Enemy>() is { IsDead: false } enemy) enemy.ApplyDamage(damage, -1);
     }
 
     private void OnStartFeetBurn()

@@ -17,19 +17,10 @@ public sealed partial class PlayerActions
     public Collider[] Attack()
     {
         if (player.State == PlayerState.kPlayerDead) return Array.Empty<Collider>();
-        player.SetState(PlayerState.kPlayerAttacking, false);
-        var animator = player.ModelAnimator;
-        animator?.SetFloat(PlayerAnimatorNames.SpeedY, 0f);
-        animator?.SetFloat(PlayerAnimatorNames.SpeedX, 0f);
-        animator?.SetTrigger(player.isSecondAttack ? PlayerAnimatorNames.Attack2 : PlayerAnimatorNames.Attack);
+        StartAttackAnimation(player.isSecondAttack ? PlayerAnimatorNames.Attack2 : PlayerAnimatorNames.Attack);
         player.isSecondAttack = !player.isSecondAttack;
         Controller.SetPlayerAttackType();
-        player.StopRunningSound();
-        player.SetAttackingPos();
-        if (player.Body != null) player.Body.Velocity *= 0.5f;
-        bitten.Clear();
-        var centre = player.MyCollider?.Bounds.Center ?? player.Transform.Position;
-        Runtime.Physics.OverlapSphere(centre, player.attackRadius, 1 << player.onlineEnemyLayer, bitten);
+        CreaturesAround(player.attackRadius, bitten);
         player.PlayAttackSound();
         if (relay != null)
         {
@@ -37,6 +28,27 @@ public sealed partial class PlayerActions
             player.attackRelay = relay;
         }
         return bitten.ToArray();
+    }
+
+    /// <summary>What every bite and cast starts with: the attacking state, the animation from a standstill, the body slowed.</summary>
+    private void StartAttackAnimation(string trigger)
+    {
+        player.SetState(PlayerState.kPlayerAttacking, false);
+        var animator = player.ModelAnimator;
+        animator?.SetFloat(PlayerAnimatorNames.SpeedY, 0f);
+        animator?.SetFloat(PlayerAnimatorNames.SpeedX, 0f);
+        animator?.SetTrigger(trigger);
+        player.StopRunningSound();
+        player.SetAttackingPos();
+        if (player.Body != null) player.Body.Velocity *= 0.5f;
+    }
+
+    /// <summary>The creatures' colliders within <paramref name="radius"/> of the middle of the player's body.</summary>
+    private void CreaturesAround(float radius, List<Collider> found)
+    {
+        found.Clear();
+        var centre = player.MyCollider?.Bounds.Center ?? player.Transform.Position;
+        Runtime.Physics.OverlapSphere(centre, radius, 1 << player.onlineEnemyLayer, found);
     }
 
     /// <summary>The death animation ended: the ragdoll takes over (once).</summary>

@@ -102,13 +102,6 @@ public sealed class CombatTests
         Assert.True(hud.healthSlider!.CurrentValue == left || player.State == PlayerState.kPlayerDead, "lava still burns after leaving it");
     }
 
-    private sealed class TestCreature : Enemy
-    {
-        public readonly List<int> Hits = new();
-        public TestCreature(bool dead) => state = dead ? EnemyState.kEnemyDead : EnemyState.kEnemyIdle;
-        protected override void Awake() => onApplyDamage += (damage, _) => Hits.Add(damage);
-    }
-
     [Fact]
     public void ABiteHitsTheLivingCreaturesInReachAlternatesItsAnimationsAndRotatesItsSounds()
     {
@@ -165,18 +158,7 @@ public sealed class CombatTests
         return sources.First(s => s.Clip != null && player.attackingClip.Contains(s.Clip));
     }
 
-    private static TestCreature Creature(GameScene game, string name, Vector3 at, bool dead)
-    {
-        var obj = Spawn(game, name, "Untagged", at, WorldLayers.Enemy);
-        return obj.AddComponent(new TestCreature(dead));
-    }
+    private static TestCreature Creature(GameScene game, string name, Vector3 at, bool dead) => TestCreature.Place(game, name, at, dead);
 
-    private static GameObject Spawn(GameScene game, string name, string tag, Vector3 at, int layer = WorldLayers.Default)
-    {
-        var obj = game.Runtime.CreateObject(name, at);
-        obj.Tag = tag;
-        obj.Layer = layer;
-        obj.AddComponent(new SphereCollider { Radius = 0.6f });
-        return obj;
-    }
+    private static GameObject Spawn(GameScene game, string name, string tag, Vector3 at) => TestCreature.Spawn(game, name, tag, at, WorldLayers.Default);
 }
