@@ -1,10 +1,12 @@
 using System.Numerics;
 using Grawl.Content.Models.Creatures;
+using Grawl.Content.Textures;
 using Grawl.Content.World;
 using Grawl.Engine.Animation;
 using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Rendering;
 using Grawl.Game.Enemies;
 using Grawl.Game.Player;
 
@@ -23,6 +25,13 @@ public static class CreatureTemplates
             CreatureTuningValidator.Validate(CreatureTuning.For(kind));
             runtime.Resources.RegisterTemplate(kind.ToString(), r => Build(r, kind));
         }
+    }
+
+    /// <summary>The spitter spits from its jaws; the beetle bursts when killed.</summary>
+    private static void Equip(GameRuntime runtime, CreatureKind kind, GameObject root, CreatureRig rig)
+    {
+        if (kind == CreatureKind.Spitter) SpecialCreatureParts.EquipSpitter(runtime, root, rig[CreatureJoint.Jaw] ?? rig[CreatureJoint.Head] ?? root.Transform);
+        else if (kind == CreatureKind.Blastbeetle) SpecialCreatureParts.EquipBlastbeetle(runtime, root);
     }
 
     public static GameObject Build(GameRuntime runtime, CreatureKind kind)
@@ -56,7 +65,7 @@ public static class CreatureTemplates
             eatenMaterial = rig.Blueprint.Eaten,
             bones = rig.Bones,
         });
-        root.AddComponent(new Enemy
+        var enemy = root.AddComponent(new Enemy
         {
             model = rig.Root,
             lineCastEnd = lineCastEnd,
@@ -82,8 +91,10 @@ public static class CreatureTemplates
             attackModelYPos = t.AttackModelYPos,
             myAnimator = animator,
             myRigidbody = body,
-            enemyRenderer = rig.Renderers[0],
+            icon = runtime.Resources.Load<Texture2D>(t.CanAttack ? MiniMapIcons.Fighter : MiniMapIcons.Prey),
         });
+        EnemyHealthBar.Create(runtime, enemy, size.Y + 0.8f);
+        Equip(runtime, kind, root, rig);
         return root;
     }
 }

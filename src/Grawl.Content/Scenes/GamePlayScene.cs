@@ -46,6 +46,7 @@ public static class GamePlayScene
         var layout = DefaultWorld.Create();
         var world = WorldBuilder.Build(runtime, layout, Terrain(layout));
         WorldColliders.Add(world);
+        SpitterSpotBuilder.Build(runtime, world, nameof(CreatureKind.Spitter));
 
         ProvocationSphere.Build(runtime, new DinosaurTuning().ProvocationRadius);
         var sessionObj = runtime.CreateObject("GameController");
@@ -125,6 +126,7 @@ public static class GamePlayScene
             placementDifference = tuning.PlacementDifference,
             placementInterval = tuning.RoundInterval,
             enemyPlacementLayer = WorldLayers.Mask(WorldLayers.Terrain) | WorldLayers.Mask(WorldLayers.Water),
+            enemiesData = CreatureRoster.Pool.ToArray(),
         });
     }
 
