@@ -10,12 +10,14 @@ namespace Grawl;
 /// <summary>
 /// Hooks for the end-to-end tests, set through the environment and documented in the README:
 /// <c>GRAWL_TEST_THROW_AFTER_FRAMES=N</c> adds a component that throws in its update after N frames;
-/// <c>GRAWL_TEST_START_AT=x,z</c> puts each new dinosaur on the ground at that spot instead of a spawn point.
+/// <c>GRAWL_TEST_START_AT=x,z</c> puts each new dinosaur on the ground at that spot instead of a spawn point;
+/// <c>GRAWL_TEST_CREATURE_AHEAD=Kind,metres</c> sets a creature of that template down that far ahead of each new dinosaur.
 /// </summary>
 internal static class TestHooks
 {
     public const string ThrowAfterFramesVariable = "GRAWL_TEST_THROW_AFTER_FRAMES";
     public const string StartAtVariable = "GRAWL_TEST_START_AT";
+    public const string CreatureAheadVariable = "GRAWL_TEST_CREATURE_AHEAD";
 
     public static void Install(GameRuntime runtime)
     {
@@ -24,6 +26,15 @@ internal static class TestHooks
             Hold(runtime, "Test hook: throws after frames", new ThrowAfterFrames(frames));
         if (ParseGroundSpot(Environment.GetEnvironmentVariable(StartAtVariable)) is { } spot)
             Hold(runtime, "Test hook: start at", new StartAt(spot));
+        if (ParseCreatureAhead(Environment.GetEnvironmentVariable(CreatureAheadVariable)) is { } ahead)
+            Hold(runtime, "Test hook: creature ahead", new CreatureAhead(ahead.Template, ahead.Metres));
+    }
+
+    private static (string Template, float Metres)? ParseCreatureAhead(string? text)
+    {
+        var parts = text?.Split(',');
+        if (parts is not { Length: 2 } || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var metres)) return null;
+        return (parts[0], metres);
     }
 
     private static void Hold(GameRuntime runtime, string name, Component hook)
@@ -73,6 +84,34 @@ internal static class TestHooks
             var ground = Runtime.Physics.Raycast(above, -Vector3.UnitY, 400f, 1 << WorldLayers.Terrain, out var hit) ? hit.Point : new Vector3(spot.X, 0f, spot.Y);
             player.Transform.Position = ground;
             player.Body?.MovePosition(ground);
+        }
+    }
+
+    /// <summary>
+    /// Sets a creature down ahead of a dinosaur a second after it is first seen, once it stands where it will play
+    /// (after a spot of its own, when one is asked for).
+    /// </summary>
+    private sealed class CreatureAhead(string template, float metres) : Component
+    {
+        private ZorPlayer? seen;
+        private float seenAt;
+        private ZorPlayer? served;
+
+        protected override void Update()
+        {
+            var session = GameController.SharedController;
+            var player = session?.player;
+            if (player == null || player == served || session?.enemyGenerator is not { } generator) return;
+            if (player != seen)
+            {
+                seen = player;
+                seenAt = Time.TimeSinceStart;
+                return;
+            }
+            if (Time.TimeSinceStart - seenAt < 1f) return;
+            served = player;
+            var at = player.Transform.Position + player.Transform.Forward * metres;
+            generator.AddSpecialEnemy(template, at with { Y = at.Y + 1f });
         }
     }
 }

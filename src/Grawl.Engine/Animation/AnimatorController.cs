@@ -59,6 +59,9 @@ public sealed class AnimatorController
 
     internal int IndexOfState(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;
 
+    /// <summary>The state of that name, or null.</summary>
+    public AnimatorState? FindState(string name) => stateIndex.TryGetValue(name, out var i) ? states[i] : null;
+
     /// <summary>True the first time a missing name of that kind is reported for this controller.</summary>
     internal bool FirstReportOf(string kind, string name) => reportedNames.Add(kind + " " + name);
 

@@ -65,6 +65,10 @@ public partial class Enemy
                 if (shouldStop) Brake(step);
                 else MoveStep(step);
                 break;
+            // A biting creature plants its feet rather than sliding on with the speed of its charge.
+            case EnemyState.kEnemyAttacking when isControllable:
+                SlowDown(step);
+                break;
         }
     }
 
@@ -81,13 +85,16 @@ public partial class Enemy
 
     private void Brake(float step)
     {
-        if (myRigidbody != null)
-        {
-            var v = myRigidbody.Velocity;
-            myRigidbody.Velocity = Vector3.Lerp(v, new Vector3(0f, v.Y, 0f), MathUtil.Clamp01(step * 10f));
-        }
+        SlowDown(step);
         var pose = canAttack ? "Attack" : "Idle";
         if (myAnimator != null && !InState(pose)) myAnimator.SetTrigger(pose);
+    }
+
+    private void SlowDown(float step)
+    {
+        if (myRigidbody == null) return;
+        var v = myRigidbody.Velocity;
+        myRigidbody.Velocity = Vector3.Lerp(v, new Vector3(0f, v.Y, 0f), MathUtil.Clamp01(step * 10f));
     }
 
     private void MoveStep(float step)
@@ -215,7 +222,12 @@ public partial class Enemy
         return GetAttackAnimLength();
     }
 
-    public float GetAttackAnimLength() => CurrentStateLength();
+    /// <summary>
+    /// How long one attack lasts. The trigger takes effect at the animator's next step, so the state playing now is
+    /// still the run; the bite's rhythm follows the attack itself.
+    /// </summary>
+    public float GetAttackAnimLength() =>
+        myAnimator?.Controller?.FindState("Attack") is { } attack ? attack.Clip.Length / attack.Speed : CurrentStateLength();
 
     private float CurrentStateLength() => myAnimator?.CurrentState.Length ?? 0f;
 

@@ -17,7 +17,7 @@ public sealed class EnemySensingTests
         var enemy = TestCreatures.Place(game, TestCreatures.Ahead(game, 8f), e => e.damageValue = damageValue);
         Assert.True(game.Host.RunUntil(() => enemy.State == EnemyState.kEnemyAttacking, 5f), $"never bit ({enemy.State})");
         // The bite starts from the run, so it ticks every half run clip.
-        var rhythm = 0.5f * TestCreatures.RunLength;
+        var rhythm = 0.5f * TestCreatures.AttackLength;
         var losses = new List<(float At, float Loss)>();
         var clock = 0f;
         var last = hud.healthSlider!.CurrentValue;

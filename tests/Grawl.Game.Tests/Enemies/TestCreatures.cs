@@ -14,8 +14,8 @@ namespace Grawl.Game.Tests.Enemies;
 internal static class TestCreatures
 {
     public static readonly string[] Poses = ["Idle", "Run", "Swim", "Attack", "Dead"];
-    /// <summary>Length of the run clip: the bite rhythm is half the state playing when the bite starts.</summary>
-    public const float RunLength = 0.8f;
+    /// <summary>Length of the attack clip: the bite rhythm is half of it.</summary>
+    public const float AttackLength = 0.8f;
 
     /// <summary>At <paramref name="at"/> (x, z), reset and activated; <paramref name="configure"/> sets its fields first.</summary>
     public static Enemy Place(GameScene game, Vector3 at, Action<Enemy>? configure = null, bool activate = true, bool patrols = false)
@@ -66,7 +66,7 @@ internal static class TestCreatures
         {
             c.AddTrigger(pose);
             var loops = pose is "Idle" or "Run" or "Swim";
-            c.AddState(pose, new AnimationClip(pose, pose == "Run" ? RunLength : 0.5f, loops, static (_, _) => { }));
+            c.AddState(pose, new AnimationClip(pose, pose == "Attack" ? AttackLength : 0.5f, loops, static (_, _) => { }));
             // A trigger fired in the state it names is used up, not kept for later.
             c.AddAnyStateTransition(pose).If(pose).AllowTransitionToSelf();
         }
