@@ -159,14 +159,4 @@ internal static class EventCues
         ResonantLowPass(b, 1400f, 2f);
         return b.Normalize(Cues.Peak).ToClip("cue.log");
     }
-
-    /// <summary>A springy boing of a mushroom cap.</summary>
-    public static AudioClip Mushroom()
-    {
-        var b = new SynthBuffer(0.5f);
-        Voice(b, SynthWaveform.Sine, new((0f, 170f), (0.25f, 520f), (0.45f, 480f)), new((0f, 0f), (0.01f, 1f), (0.45f, 0f)),
-            throat: new Throat(14f, 0.06f, 0f, 0f, 0f));
-        Voice(b, SynthWaveform.Triangle, new((0f, 340f), (0.25f, 1040f)), new((0f, 0f), (0.01f, 0.3f), (0.3f, 0f)));
-        return b.Normalize(Cues.Peak).ToClip("cue.mushroom");
-    }
 }
