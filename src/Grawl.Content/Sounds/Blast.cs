@@ -11,9 +11,8 @@ internal sealed record Blast(float Seconds, float BoomHz, float RoarHz, int Debr
 {
     public SynthBuffer Render()
     {
-        var b = new SynthBuffer(Seconds);
-        Voice(b, SynthWaveform.Noise, WhiteNoiseHz, Contour.Fitted(Seconds, 1f, (0f, 0f), (0.004f, 1f), (0.1f, 0.55f), (0.4f, 0.2f), (1f, 0f)), seed: Seed);
-        ResonantLowPass(b, Contour.Fitted(Seconds, RoarHz, (0f, 3f), (0.1f, 1f), (1f, 0.3f)), 0.8f);
+        var b = Wash(Seconds, Contour.Fitted(Seconds, 1f, (0f, 0f), (0.004f, 1f), (0.1f, 0.55f), (0.4f, 0.2f), (1f, 0f)),
+            Contour.Fitted(Seconds, RoarHz, (0f, 3f), (0.1f, 1f), (1f, 0.3f)), 0.8f, Seed);
         Voice(b, SynthWaveform.Sine, Contour.Fitted(0.35f, BoomHz, (0f, 2f), (1f, 0.5f)),
             Contour.Fitted(Seconds, 1.2f, (0f, 0f), (0.005f, 1f), (0.2f, 0.4f), (0.6f, 0f)));
         Crackles(b, Debris, 0.02f, 0.8f * Seconds, 0.5f, new Random((int)Seed));

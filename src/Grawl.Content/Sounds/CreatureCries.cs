@@ -25,7 +25,8 @@ internal static class CreatureCries
             Contour.Fitted(s, size.VoiceHz, (0f, 0.85f), (0.3f, 1.1f), (0.8f, 1f), (1f, 0.75f)),
             Contour.Fitted(s, 1f, (0f, 0f), (0.2f, 0.8f), (0.5f, 1f), (0.85f, 0.9f), (1f, 0f)),
             Contour.Fitted(s, size.MouthHz, (0f, 0.4f), (0.3f, 1f), (0.85f, 0.8f), (1f, 0.3f)),
-            new Throat(0f, 0f, 0.08f, 36f - 12f * size.Weight, 0.75f), Resonance: 2.5f, Breath: 0.7f, Drive: 3.2f, Seed: seed).Render();
+            new Throat(0f, 0f, 0.08f, 36f - 12f * size.Weight, 0.75f),
+            Resonance: 2.5f, Breath: 0.7f, Drive: 3.2f, Seed: seed).Render();
     }
 
     /// <summary>A snort through the nose, then a long low call that swells and sinks.</summary>
@@ -37,9 +38,8 @@ internal static class CreatureCries
             Contour.Fitted(s, 1f, (0f, 0f), (0.2f, 1f), (0.75f, 0.85f), (1f, 0f)),
             Contour.Fitted(s, size.MouthHz, (0f, 0.35f), (0.3f, 1f), (0.75f, 0.9f), (1f, 0.3f)),
             new Throat(4.5f, 0.025f, 0.06f, 20f, 0.4f), Resonance: 2f, Breath: 0.3f, Drive: 2.6f, Seed: seed).Render();
-        var snort = new SynthBuffer(0.25f);
-        Voice(snort, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.02f, 1f), (0.08f, 0.5f), (0.22f, 0f)), seed: seed + 5);
-        ResonantLowPass(snort, new((0f, 1800f), (0.22f, 500f)), 1.5f);
+        var snort = Wash(0.25f, new((0f, 0f), (0.02f, 1f), (0.08f, 0.5f), (0.22f, 0f)), new((0f, 1800f), (0.22f, 500f)),
+            1.5f, seed + 5);
         return new SynthBuffer(s + 0.15f).Mix(snort, 0.7f).Mix(call, 1f, at: 0.15f);
     }
 
@@ -58,10 +58,8 @@ internal static class CreatureCries
     public static SynthBuffer Hiss(CreatureSize size, uint seed)
     {
         var s = 0.9f * size.Span;
-        var b = new SynthBuffer(s);
-        Voice(b, SynthWaveform.Noise, WhiteNoiseHz, Contour.Fitted(s, 1f, (0f, 0f), (0.12f, 1f), (0.75f, 0.8f), (1f, 0f)),
-            throat: new Throat(0f, 0f, 0f, 22f, 0.3f), seed: seed);
-        ResonantLowPass(b, Contour.Fitted(s, size.MouthHz, (0f, 1.6f), (0.2f, 2.4f), (1f, 1.8f)), 1.5f);
+        var b = Wash(s, Contour.Fitted(s, 1f, (0f, 0f), (0.12f, 1f), (0.75f, 0.8f), (1f, 0f)),
+            Contour.Fitted(s, size.MouthHz, (0f, 1.6f), (0.2f, 2.4f), (1f, 1.8f)), 1.5f, seed, new Throat(0f, 0f, 0f, 22f, 0.3f));
         HighPass(b, 0.8f * size.MouthHz);
         return b;
     }
@@ -77,8 +75,10 @@ internal static class CreatureCries
             {
                 var hz = size.MouthHz * (0.8f + 0.4f * random.NextSingle());
                 var at = burst * gap + k * 0.022f + 0.004f * random.NextSingle();
-                Voice(b, SynthWaveform.Sine, new((0f, hz), (0.008f, 0.7f * hz)), new((0f, 0f), (0.0005f, 1f - 0.2f * k), (0.008f, 0f)), start: at);
-                Voice(b, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.0003f, 0.4f), (0.003f, 0f)), start: at, seed: seed + (uint)(burst * 3 + k));
+                Voice(b, SynthWaveform.Sine, new((0f, hz), (0.008f, 0.7f * hz)),
+                    new((0f, 0f), (0.0005f, 1f - 0.2f * k), (0.008f, 0f)), start: at);
+                Voice(b, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.0003f, 0.4f), (0.003f, 0f)), start: at,
+                    seed: seed + (uint)(burst * 3 + k));
             }
         return b;
     }

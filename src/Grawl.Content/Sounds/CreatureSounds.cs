@@ -16,7 +16,7 @@ public static class CreatureSounds
     /// <summary>The kind's voice, made with the game's other sounds (<see cref="GameSounds"/>).</summary>
     public static CreatureVoice For(CreatureKind kind) => GameSounds.Creature(kind);
 
-    /// <summary>Smallest voice first, so the table reads as a scale.</summary>
+    /// <summary>Highest voice first, so the table reads as a scale.</summary>
     internal static CreatureSize Size(CreatureKind kind) => kind switch
     {
         CreatureKind.Blastbeetle => new(900f, 5000f, 0.5f, 0.15f),
@@ -55,8 +55,11 @@ public static class CreatureSounds
             _ => () => Chitter(size, 5, seed + 4),
         };
         // The swimmer dies in the water, so it sinks with a splash instead of landing.
-        Func<SynthBuffer> landing = kind == CreatureKind.Snapjaw ? () => Splash(size, 0.5f * size.Span, seed + 8) : () => Fall(size, seed + 8);
-        return (Clip(attack, name + ".attack"), Clip(() => DeathCry(size, landing(), seed + 12), name + ".death"), Clip(begin, name + ".begin-attack"));
+        Func<SynthBuffer> landing = kind == CreatureKind.Snapjaw
+            ? () => Splash(size, 0.5f * size.Span, seed + 8)
+            : () => Fall(size, seed + 8);
+        Func<SynthBuffer> death = () => DeathCry(size, landing(), seed + 12);
+        return (Clip(attack, name + ".attack"), Clip(death, name + ".death"), Clip(begin, name + ".begin-attack"));
     }
 
     private static Func<AudioClip> Clip(Func<SynthBuffer> make, string name) => () => make().Normalize(Peak).ToClip(name);

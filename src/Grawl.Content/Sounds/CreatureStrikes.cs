@@ -14,8 +14,10 @@ internal static class CreatureStrikes
         var b = new SynthBuffer(knock + 0.01f);
         Voice(b, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.001f, 1f), (0.02f, 0f)), seed: seed);
         HighPass(b, 0.6f * size.MouthHz);
-        Voice(b, SynthWaveform.Sine, Contour.Fitted(0.03f, size.MouthHz, (0f, 0.8f), (1f, 0.3f)), new((0f, 0f), (0.001f, 0.7f), (0.035f, 0f)));
-        Voice(b, SynthWaveform.Triangle, new((0f, 380f - 200f * w), (knock, 160f - 90f * w)), new((0f, 0f), (0.002f, 0.6f + 0.5f * w), (knock, 0f)));
+        Voice(b, SynthWaveform.Sine, Contour.Fitted(0.03f, size.MouthHz, (0f, 0.8f), (1f, 0.3f)),
+            new((0f, 0f), (0.001f, 0.7f), (0.035f, 0f)));
+        Voice(b, SynthWaveform.Triangle, new((0f, 380f - 200f * w), (knock, 160f - 90f * w)),
+            new((0f, 0f), (0.002f, 0.6f + 0.5f * w), (knock, 0f)));
         return b;
     }
 
@@ -69,9 +71,8 @@ internal static class CreatureStrikes
     public static SynthBuffer Peck(CreatureSize size, uint seed)
     {
         var s = 0.3f * size.Span;
-        var b = new SynthBuffer(s);
-        Voice(b, SynthWaveform.Noise, WhiteNoiseHz, Contour.Fitted(s, 0.5f, (0f, 0f), (0.4f, 1f), (1f, 0f)), seed: seed);
-        ResonantLowPass(b, Contour.Fitted(s, 1f, (0f, 350f), (0.4f, 1600f), (1f, 350f)), 1.2f);
+        var b = Wash(s, Contour.Fitted(s, 0.5f, (0f, 0f), (0.4f, 1f), (1f, 0f)),
+            Contour.Fitted(s, 1f, (0f, 350f), (0.4f, 1600f), (1f, 350f)), 1.2f, seed);
         return b.Mix(Clack(size, seed + 1), 1f, at: 0.02f).Mix(Clack(size, seed + 2), 0.8f, at: 0.075f);
     }
 
@@ -81,8 +82,10 @@ internal static class CreatureStrikes
         var w = size.Weight;
         var s = 0.12f + 0.28f * w;
         var b = new SynthBuffer(s + 0.02f);
-        Voice(b, SynthWaveform.Sine, new((0f, 150f - 95f * w), (0.55f * s, 70f - 38f * w)), Contour.Fitted(s, 1f, (0f, 0f), (0.02f, 1f), (0.3f, 0.5f), (1f, 0f)));
-        Voice(b, SynthWaveform.Triangle, new((0f, 300f - 160f * w), (0.05f, 130f - 65f * w)), new((0f, 0f), (0.002f, 0.45f), (0.05f, 0f)));
+        Voice(b, SynthWaveform.Sine, new((0f, 150f - 95f * w), (0.55f * s, 70f - 38f * w)),
+            Contour.Fitted(s, 1f, (0f, 0f), (0.02f, 1f), (0.3f, 0.5f), (1f, 0f)));
+        Voice(b, SynthWaveform.Triangle, new((0f, 300f - 160f * w), (0.05f, 130f - 65f * w)),
+            new((0f, 0f), (0.002f, 0.45f), (0.05f, 0f)));
         Voice(b, SynthWaveform.Noise, 7000f - 3000f * w, Contour.Fitted(s, 1f, (0f, 0f), (0.02f, 0.3f), (0.4f, 0f)), seed: seed);
         var dull = 3000f - 1800f * w;
         return b.LowPass(dull).LowPass(dull);
@@ -94,10 +97,9 @@ internal static class CreatureStrikes
     /// </summary>
     public static SynthBuffer Splash(CreatureSize size, float seconds, uint seed)
     {
-        var b = new SynthBuffer(seconds);
-        Voice(b, SynthWaveform.Noise, WhiteNoiseHz, Contour.Fitted(seconds, 1f, (0f, 0f), (0.05f, 1f), (0.3f, 0.6f), (1f, 0f)), seed: seed);
         var open = 3400f - 1600f * size.Weight;
-        ResonantLowPass(b, Contour.Fitted(seconds, open, (0f, 0.15f), (0.12f, 1f), (1f, 0.25f)), 1.6f);
+        var b = Wash(seconds, Contour.Fitted(seconds, 1f, (0f, 0f), (0.05f, 1f), (0.3f, 0.6f), (1f, 0f)),
+            Contour.Fitted(seconds, open, (0f, 0.15f), (0.12f, 1f), (1f, 0.25f)), 1.6f, seed);
         HighPass(b, 150f);
         var random = new Random((int)seed);
         for (var i = 0; i < 8; i++)

@@ -13,9 +13,7 @@ internal static class FoodSounds
     /// <summary>The jaws clamp on, the meat gives wetly, and a grunt as the weight comes up.</summary>
     public static AudioClip PickUp()
     {
-        var squelch = new SynthBuffer(0.2f);
-        Voice(squelch, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.015f, 1f), (0.15f, 0f)), seed: 701);
-        ResonantLowPass(squelch, new((0f, 350f), (0.06f, 1300f), (0.15f, 400f)), 5f);
+        var squelch = Wash(0.2f, new((0f, 0f), (0.015f, 1f), (0.15f, 0f)), new((0f, 350f), (0.06f, 1300f), (0.15f, 400f)), 5f, 701);
         var grunt = new Vocal(0.3f,
             new((0f, 110f), (0.06f, 125f), (0.3f, 80f)),
             new((0f, 0f), (0.03f, 1f), (0.12f, 0.5f), (0.3f, 0f)),
@@ -41,9 +39,8 @@ internal static class FoodSounds
         Voice(b, SynthWaveform.Sine, new((0f, 380f), (0.04f, 620f)), new((0f, 0f), (0.003f, 0.6f), (0.05f, 0f)));
         for (var k = 0; k < 2; k++)
         {
-            var chew = new SynthBuffer(0.2f);
-            Voice(chew, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.02f, 1f), (0.08f, 0.6f), (0.18f, 0f)), seed: 721u + (uint)k);
-            ResonantLowPass(chew, new((0f, 500f), (0.07f, 1700f), (0.18f, 450f)), 3.5f);
+            var chew = Wash(0.2f, new((0f, 0f), (0.02f, 1f), (0.08f, 0.6f), (0.18f, 0f)),
+                new((0f, 500f), (0.07f, 1700f), (0.18f, 450f)), 3.5f, 721u + (uint)k);
             Voice(chew, SynthWaveform.Sine, new((0f, 150f), (0.1f, 90f)), new((0f, 0f), (0.01f, 0.5f), (0.12f, 0f)));
             b.Mix(chew, 1f - 0.2f * k, at: 0.1f + 0.22f * k);
         }

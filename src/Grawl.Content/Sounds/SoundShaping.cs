@@ -51,6 +51,18 @@ internal static class SoundShaping
         }
     }
 
+    /// <summary>
+    /// A new buffer of noise swelling along <paramref name="level"/> through a resonant mouth that follows
+    /// <paramref name="cutoffHz"/>: breath, water, spray, a gust.
+    /// </summary>
+    public static SynthBuffer Wash(float seconds, Contour level, Contour cutoffHz, float resonance, uint seed, Throat throat = default)
+    {
+        var b = new SynthBuffer(seconds);
+        Voice(b, SynthWaveform.Noise, WhiteNoiseHz, level, throat: throat, seed: seed);
+        ResonantLowPass(b, cutoffHz, resonance);
+        return b;
+    }
+
     /// <summary>Resonant low-pass (state-variable, run at twice the rate so it stays stable up to a few kHz).</summary>
     public static void ResonantLowPass(SynthBuffer b, Contour cutoffHz, float resonance)
     {

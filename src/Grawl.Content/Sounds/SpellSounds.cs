@@ -12,9 +12,8 @@ internal static class SpellSounds
     public static AudioClip FireballLaunch()
     {
         const float s = 0.8f;
-        var b = new SynthBuffer(s);
-        Voice(b, SynthWaveform.Noise, WhiteNoiseHz, Contour.Fitted(s, 1f, (0f, 0f), (0.15f, 1f), (0.6f, 0.45f), (1f, 0f)), seed: 503);
-        ResonantLowPass(b, Contour.Fitted(s, 1f, (0f, 300f), (0.2f, 2600f), (1f, 450f)), 2f);
+        var b = Wash(s, Contour.Fitted(s, 1f, (0f, 0f), (0.15f, 1f), (0.6f, 0.45f), (1f, 0f)),
+            Contour.Fitted(s, 1f, (0f, 300f), (0.2f, 2600f), (1f, 450f)), 2f, 503);
         Voice(b, SynthWaveform.Sine, new((0f, 90f), (0.12f, 170f)), new((0f, 0f), (0.01f, 0.7f), (0.15f, 0f)));
         Crackles(b, 25, 0.05f, 0.6f, 0.35f, new Random(509));
         return b.Normalize(Peak).ToClip("spell.fireball.launch");
@@ -59,13 +58,14 @@ internal static class SpellSounds
     {
         const float s = 2.8f;
         var rumble = new SynthBuffer(s);
-        Voice(rumble, SynthWaveform.Noise, 320f, Contour.Fitted(s, 1f, (0f, 0f), (0.03f, 0.7f), (0.15f, 1f), (0.35f, 0.7f), (0.55f, 0.85f), (1f, 0f)),
+        Voice(rumble, SynthWaveform.Noise, 320f,
+            Contour.Fitted(s, 1f, (0f, 0f), (0.03f, 0.7f), (0.15f, 1f), (0.35f, 0.7f), (0.55f, 0.85f), (1f, 0f)),
             throat: new Throat(0f, 0f, 0f, 3f, 0.5f), seed: 563);
-        rumble.LowPass(260f).LowPass(260f).Normalize(1f);
+        rumble.LowPass(260f).LowPass(260f).Normalize(0.6f);
         var crack = new SynthBuffer(0.3f);
         Voice(crack, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.0005f, 1f), (0.01f, 0.5f), (0.06f, 0f)), seed: 569);
         Crackles(crack, 30, 0.005f, 0.25f, 0.6f, new Random(571));
         Saturate(crack, 2f);
-        return rumble.Mix(crack, 0.9f).Normalize(Peak).ToClip("spell.thunder");
+        return rumble.Mix(crack).Normalize(Peak).ToClip("spell.thunder");
     }
 }
