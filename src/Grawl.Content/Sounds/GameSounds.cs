@@ -73,6 +73,7 @@ public static class GameSounds
     public static AudioClip Mushroom { get; } = Make(FoodSounds.MushroomMunch);
     public static AudioClip FoodPickUp { get; } = Make(FoodSounds.PickUp);
     public static AudioClip FoodDrop { get; } = Make(FoodSounds.Drop);
+    // The creatures' and spells' sounds are first heard once play starts, well after the menu's.
     private static readonly CreatureVoice[] creatures = Array.ConvertAll(Enum.GetValues<CreatureKind>(), MakeVoice);
     /// <summary>The spitting creature's venom leaving its mouth.</summary>
     public static AudioClip VenomSpit { get; } = Make(CreatureEffects.VenomSpit);
