@@ -27,7 +27,7 @@ internal static class BeetleBurstTemplate
     {
         var root = runtime.CreateObject(Name);
         root.AddComponent(new DestroyObject { destroyDelay = tuning.BurstDuration, destroyCallbackDelay = tuning.BurstVanishDelay });
-        root.AddComponent(new AudioSource { Clip = EffectSounds.Burst, SpatialBlend = 1f, MaxDistance = 80f });
+        root.AddComponent(new AudioSource { Clip = GameSounds.BeetleBurst, SpatialBlend = 1f, MaxDistance = 80f });
         AddFlash(runtime, root);
         AddSmoke(runtime, root);
         var material = new Material("chitin", Chitin);

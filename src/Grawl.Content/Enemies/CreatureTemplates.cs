@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Content.Models.Creatures;
+using Grawl.Content.Sounds;
 using Grawl.Content.Textures;
 using Grawl.Content.World;
 using Grawl.Engine.Animation;
@@ -65,6 +66,7 @@ public static class CreatureTemplates
             eatenMaterial = rig.Blueprint.Eaten,
             bones = rig.Bones,
         });
+        var voice = CreatureSounds.For(kind);
         var enemy = root.AddComponent(new Enemy
         {
             model = rig.Root,
@@ -92,6 +94,9 @@ public static class CreatureTemplates
             myAnimator = animator,
             myRigidbody = body,
             icon = runtime.Resources.Load<Texture2D>(t.CanAttack ? MiniMapIcons.Fighter : MiniMapIcons.Prey),
+            attackClip = voice.Attack,
+            deathClip = voice.Death,
+            attackBeginClip = voice.BeginAttack,
         });
         EnemyHealthBar.Create(runtime, enemy, size.Y + 0.8f);
         Equip(runtime, kind, root, rig);

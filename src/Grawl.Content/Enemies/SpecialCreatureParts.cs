@@ -23,7 +23,7 @@ public static class SpecialCreatureParts
             specialEffect = VenomGlob,
             animDuration = tuning.SpitAnimDuration,
             specialEffectRepeatInterval = tuning.SpitInterval,
-            specialEffectClip = EffectSounds.Spit,
+            specialEffectClip = GameSounds.VenomSpit,
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Content.Geometry;
+using Grawl.Content.Sounds;
 using Grawl.Content.World;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Core;
@@ -41,8 +42,8 @@ public static class SpellTemplates
         SpellTuning.Validate(tuning);
         runtime.Resources.Register(BallMeshName, () => BallMesh(tuning.BallRadius));
         runtime.Resources.Register(BoltMeshName, BoltMesh);
-        runtime.Resources.RegisterTemplate(Fireball, r => BuildBall(r, Fireball, tuning, FireLook));
-        runtime.Resources.RegisterTemplate(Iceball, r => BuildBall(r, Iceball, tuning, IceLook));
+        runtime.Resources.RegisterTemplate(Fireball, r => BuildBall(r, Fireball, tuning, FireLook, GameSounds.FireballBurst));
+        runtime.Resources.RegisterTemplate(Iceball, r => BuildBall(r, Iceball, tuning, IceLook, GameSounds.IceBurst));
         runtime.Resources.RegisterTemplate(ElectricityPropeller, BuildBolt);
     }
 
@@ -51,7 +52,7 @@ public static class SpellTemplates
         new("InvincibleSkin", new Color(1f, 0.86f, 0.4f)) { Emission = new Color(0.6f, 0.45f, 0.08f) };
 
     /// <summary>A ball waiting in the hand: kinematic and without collisions until it is thrown.</summary>
-    private static GameObject BuildBall(GameRuntime runtime, string name, SpellTuning tuning, BallLook look)
+    private static GameObject BuildBall(GameRuntime runtime, string name, SpellTuning tuning, BallLook look, AudioClip burstClip)
     {
         var root = runtime.CreateObject(name);
         root.Layer = WorldLayers.Spell;
@@ -65,7 +66,8 @@ public static class SpellTemplates
         });
         var box = root.AddComponent(new BoxCollider { Size = new Vector3(2f * tuning.BallRadius) });
         box.Enabled = false;
-        root.AddComponent(new AudioSource { Clip = null, PlayOnAwake = true, SpatialBlend = 1f });
+        // Heard as it leaves the hand.
+        root.AddComponent(new AudioSource { Clip = GameSounds.FireballLaunch, PlayOnAwake = true, SpatialBlend = 1f });
 
         var glow = runtime.CreateObject("Glow", root.Transform);
         glow.AddComponent(new MeshRenderer
@@ -79,7 +81,7 @@ public static class SpellTemplates
 
         var burst = runtime.CreateObject("Explosion", root.Transform);
         burst.AddComponent(Burst(look));
-        burst.AddComponent(new AudioSource { Clip = null, PlayOnAwake = true, SpatialBlend = 1f });
+        burst.AddComponent(new AudioSource { Clip = burstClip, PlayOnAwake = true, SpatialBlend = 1f });
         burst.SetActive(false);
 
         root.AddComponent(new MagicBall { fireballEffect = glow, explosionEffect = burst });
@@ -150,6 +152,7 @@ public static class SpellTemplates
     private static GameObject BuildBolt(GameRuntime runtime)
     {
         var root = runtime.CreateObject(ElectricityPropeller);
+        root.AddComponent(new AudioSource { Clip = GameSounds.ThunderCrack, PlayOnAwake = true, SpatialBlend = 0.5f });
         root.AddComponent(new MeshRenderer
         {
             Mesh = runtime.Resources.Load<Mesh>(BoltMeshName),

@@ -30,4 +30,11 @@ internal sealed class Contour
     }
 
     public static implicit operator Contour(float value) => new((0f, value));
+
+    /// <summary>
+    /// A shape drawn once and fitted to a call: key times are fractions of <paramref name="seconds"/>, values are
+    /// multiples of <paramref name="scale"/>.
+    /// </summary>
+    public static Contour Fitted(float seconds, float scale, params (float T, float V)[] shape) =>
+        new(Array.ConvertAll(shape, k => (k.T * seconds, k.V * scale)));
 }

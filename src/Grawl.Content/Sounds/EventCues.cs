@@ -149,21 +149,6 @@ internal static class EventCues
         return b.Mix(gulp, 1f, 0.12f).Normalize(Cues.Peak).ToClip("cue.food-eaten");
     }
 
-    /// <summary>Jaws closing on a carcass and a short heave as it is lifted.</summary>
-    public static AudioClip FoodPickUp()
-    {
-        var b = new SynthBuffer(0.4f).Mix(DinosaurBody.Crunch(new Random(233)), 0.8f);
-        Voice(b, SynthWaveform.Triangle, new((0f, 90f), (0.25f, 140f)), new((0f, 0f), (0.05f, 0.7f), (0.3f, 0f)), start: 0.06f);
-        return b.LowPass(2400f).Normalize(Cues.Peak).ToClip("cue.food-pick");
-    }
-
-    /// <summary>A carcass slumping onto the ground: a soft double thud.</summary>
-    public static AudioClip FoodDrop()
-    {
-        var b = new SynthBuffer(0.45f).Mix(DinosaurBody.Thud(239), 1f).Mix(DinosaurBody.Thud(241), 0.5f, 0.12f);
-        return b.Normalize(Cues.Peak).ToClip("cue.food-drop");
-    }
-
     /// <summary>A hollow wooden knock.</summary>
     public static AudioClip LogTouch()
     {
@@ -173,15 +158,5 @@ internal static class EventCues
         Voice(b, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.001f, 0.5f), (0.02f, 0f)), seed: 229);
         ResonantLowPass(b, 1400f, 2f);
         return b.Normalize(Cues.Peak).ToClip("cue.log");
-    }
-
-    /// <summary>A springy boing of a mushroom cap.</summary>
-    public static AudioClip Mushroom()
-    {
-        var b = new SynthBuffer(0.5f);
-        Voice(b, SynthWaveform.Sine, new((0f, 170f), (0.25f, 520f), (0.45f, 480f)), new((0f, 0f), (0.01f, 1f), (0.45f, 0f)),
-            throat: new Throat(14f, 0.06f, 0f, 0f, 0f));
-        Voice(b, SynthWaveform.Triangle, new((0f, 340f), (0.25f, 1040f)), new((0f, 0f), (0.01f, 0.3f), (0.3f, 0f)));
-        return b.Normalize(Cues.Peak).ToClip("cue.mushroom");
     }
 }

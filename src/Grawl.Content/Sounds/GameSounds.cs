@@ -1,3 +1,4 @@
+using Grawl.Content.Enemies;
 using Grawl.Engine.Audio;
 
 namespace Grawl.Content.Sounds;
@@ -68,9 +69,22 @@ public static class GameSounds
     public static AudioClip CubPlay { get; } = Make(EventCues.CubPlay);
     public static AudioClip TouchQuestionMark { get; } = Make(EventCues.TouchQuestionMark);
     public static AudioClip LogTouch { get; } = Make(EventCues.LogTouch);
-    public static AudioClip Mushroom { get; } = Make(EventCues.Mushroom);
-    public static AudioClip FoodPickUp { get; } = Make(EventCues.FoodPickUp);
-    public static AudioClip FoodDrop { get; } = Make(EventCues.FoodDrop);
+    /// <summary>A mushroom munched.</summary>
+    public static AudioClip Mushroom { get; } = Make(FoodSounds.MushroomMunch);
+    public static AudioClip FoodPickUp { get; } = Make(FoodSounds.PickUp);
+    public static AudioClip FoodDrop { get; } = Make(FoodSounds.Drop);
+    // The creatures' and spells' sounds are first heard once play starts, well after the menu's.
+    private static readonly CreatureVoice[] creatures = Array.ConvertAll(Enum.GetValues<CreatureKind>(), MakeVoice);
+    /// <summary>The spitting creature's venom leaving its mouth.</summary>
+    public static AudioClip VenomSpit { get; } = Make(CreatureEffects.VenomSpit);
+    /// <summary>The beetle bursting when it is killed.</summary>
+    public static AudioClip BeetleBurst { get; } = Make(CreatureEffects.BeetleBurst);
+    public static AudioClip FireballLaunch { get; } = Make(SpellSounds.FireballLaunch);
+    public static AudioClip FireballBurst { get; } = Make(SpellSounds.FireballBurst);
+    /// <summary>The ice ball shattering on what it hits.</summary>
+    public static AudioClip IceBurst { get; } = Make(SpellSounds.IceBurst);
+    /// <summary>The thunderbolt striking.</summary>
+    public static AudioClip ThunderCrack { get; } = Make(SpellSounds.ThunderCrack);
     // Last: no scene of the game plays the cave loop yet.
     public static AudioClip CaveMusic { get; } = Make(Music.Cave);
 
@@ -109,5 +123,13 @@ public static class GameSounds
     public static AudioClip MultiplayerWin => multiplayerWin;
     public static AudioClip MultiplayerLose => multiplayerLose;
 
+    internal static CreatureVoice Creature(CreatureKind kind) => creatures[(int)kind];
+
     private static AudioClip Make(Func<AudioClip> make) => maker.Add(make);
+
+    private static CreatureVoice MakeVoice(CreatureKind kind)
+    {
+        var (attack, death, beginAttack) = CreatureSounds.Makers(kind);
+        return new(Make(attack), Make(death), Make(beginAttack));
+    }
 }

@@ -34,6 +34,35 @@ internal static class SoundShaping
         }
     }
 
+    /// <summary>
+    /// <paramref name="count"/> tiny cracks scattered between <paramref name="from"/> and <paramref name="to"/> seconds,
+    /// thinning out towards the end: fire, debris, frost.
+    /// </summary>
+    public static void Crackles(SynthBuffer b, int count, float from, float to, float loudness, Random random)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var u = random.NextSingle();
+            // Squared: more cracks early, as a burst scatters and settles.
+            var at = from + (to - from) * u * u;
+            var level = loudness * (1f - 0.7f * u) * (0.5f + 0.5f * random.NextSingle());
+            Voice(b, SynthWaveform.Noise, WhiteNoiseHz, new((0f, 0f), (0.0005f, level), (0.002f + 0.004f * random.NextSingle(), 0f)),
+                start: at, seed: (uint)random.Next(1, int.MaxValue));
+        }
+    }
+
+    /// <summary>
+    /// A new buffer of noise swelling along <paramref name="level"/> through a resonant mouth that follows
+    /// <paramref name="cutoffHz"/>: breath, water, spray, a gust.
+    /// </summary>
+    public static SynthBuffer Wash(float seconds, Contour level, Contour cutoffHz, float resonance, uint seed, Throat throat = default)
+    {
+        var b = new SynthBuffer(seconds);
+        Voice(b, SynthWaveform.Noise, WhiteNoiseHz, level, throat: throat, seed: seed);
+        ResonantLowPass(b, cutoffHz, resonance);
+        return b;
+    }
+
     /// <summary>Resonant low-pass (state-variable, run at twice the rate so it stays stable up to a few kHz).</summary>
     public static void ResonantLowPass(SynthBuffer b, Contour cutoffHz, float resonance)
     {

@@ -20,6 +20,45 @@ internal static class ClipMeasure
     }
 
     /// <summary>
+    /// How bright a sound is: its spectrum's RMS frequency in Hz, read from the slope of the wave (a sine of f Hz
+    /// measures f; noise and high harmonics raise it, a low body lowers it).
+    /// </summary>
+    public static float Brightness(AudioClip clip)
+    {
+        var s = clip.Samples;
+        double power = 0, slope = 0;
+        for (var i = 1; i < s.Length; i++)
+        {
+            power += s[i] * s[i];
+            slope += (s[i] - s[i - 1]) * (s[i] - s[i - 1]);
+        }
+        return (float)(clip.SampleRate / Math.PI * Math.Asin(Math.Min(1.0, Math.Sqrt(slope / power) / 2)));
+    }
+
+    /// <summary>The share of the clip's energy that comes through a low-pass at 200 Hz: the weight of a body.</summary>
+    public static float LowShare(AudioClip clip)
+    {
+        var a = 1.0 - Math.Exp(-Math.Tau * 200 / clip.SampleRate);
+        double low = 0, lowPower = 0, power = 0;
+        foreach (var x in clip.Samples)
+        {
+            low += a * (x - low);
+            lowPower += low * low;
+            power += x * x;
+        }
+        return (float)(lowPower / power);
+    }
+
+    /// <summary>The level (RMS) of each 10 ms window, in order.</summary>
+    public static float[] Envelope(AudioClip clip)
+    {
+        var w = clip.SampleRate / 100;
+        var levels = new float[clip.Samples.Length / w];
+        for (var k = 0; k < levels.Length; k++) levels[k] = Rms(clip.Samples.AsSpan(k * w, w));
+        return levels;
+    }
+
+    /// <summary>
     /// The longest run of consecutive samples at the peak. A square's or a saturated wave's top lasts a few; a clipped
     /// low voice stays flat for tens.
     /// </summary>
@@ -50,8 +89,7 @@ internal static class ClipMeasure
         var step = MathF.Abs(s[0] - s[^1]) / localStep;
 
         var w = clip.SampleRate / 100;
-        var levels = new float[s.Length / w];
-        for (var k = 0; k < levels.Length; k++) levels[k] = Rms(s.AsSpan(k * w, w));
+        var levels = Envelope(clip);
         var inside = 1e-3f;
         for (var k = 1; k < levels.Length; k++) inside = MathF.Max(inside, MathF.Abs(levels[k] - levels[k - 1]));
         var across = MathF.Abs(Rms(s.AsSpan(0, w)) - Rms(s.AsSpan(s.Length - w, w)));

@@ -1,3 +1,4 @@
+using Grawl.Content.Enemies;
 using Grawl.Content.Sounds;
 using Grawl.Engine.Audio;
 using static Grawl.Content.Tests.Sounds.ClipMeasure;
@@ -20,9 +21,12 @@ public sealed class GameSoundsTests
         GameSounds.StoryPartComplete, GameSounds.NewItemPurchase, GameSounds.Upgrade, GameSounds.Craft, GameSounds.OtherMagicItem,
         GameSounds.Book, GameSounds.Potion, GameSounds.Nymph, GameSounds.GemFound, GameSounds.Chest, GameSounds.Wizard,
         GameSounds.CubBorn, GameSounds.CubPlay, GameSounds.TouchQuestionMark, GameSounds.LogTouch, GameSounds.Mushroom,
-        GameSounds.FoodPickUp, GameSounds.FoodDrop,
+        GameSounds.FoodPickUp, GameSounds.FoodDrop, GameSounds.VenomSpit, GameSounds.BeetleBurst, GameSounds.FireballLaunch,
+        GameSounds.FireballBurst, GameSounds.IceBurst, GameSounds.ThunderCrack,
     ];
-    private static readonly AudioClip[] All = [.. Voice, .. BodyLoops, .. Music, .. Cues];
+    private static readonly AudioClip[] Creatures =
+        [.. Enum.GetValues<CreatureKind>().Select(CreatureSounds.For).SelectMany(v => new[] { v.Attack, v.Death, v.BeginAttack })];
+    private static readonly AudioClip[] All = [.. Voice, .. BodyLoops, .. Music, .. Cues, .. Creatures];
 
     public static TheoryData<string, float, float> Lengths => new()
     {
@@ -49,6 +53,18 @@ public sealed class GameSoundsTests
         { "cue.book", 0.5f, 3f }, { "cue.potion", 0.3f, 2.5f }, { "cue.nymph", 0.8f, 4f }, { "cue.gem", 0.3f, 2.5f },
         { "cue.chest", 0.5f, 3f }, { "cue.wizard", 0.8f, 4f }, { "cue.cub-born", 1f, 4f }, { "cue.cub-play", 0.3f, 2.5f },
         { "cue.question-mark", 0.3f, 2.5f },
+        { "food.pick-up", 0.2f, 0.6f }, { "food.drop", 0.2f, 0.5f }, { "fx.venom-spit", 0.2f, 0.7f }, { "fx.beetle-burst", 0.5f, 1.2f },
+        { "spell.fireball.launch", 0.4f, 1.2f }, { "spell.fireball.burst", 1f, 2.5f }, { "spell.ice-burst", 0.6f, 2f },
+        { "spell.thunder", 1.5f, 4f },
+        // A bite fits between two bites; the first call of a big animal carries, a small one's is a yelp.
+        { "creature.scuttler.attack", 0.1f, 0.4f }, { "creature.scuttler.death", 0.4f, 1f }, { "creature.scuttler.begin-attack", 0.2f, 0.5f },
+        { "creature.browser.attack", 0.2f, 0.7f }, { "creature.browser.death", 1f, 2.2f }, { "creature.browser.begin-attack", 0.4f, 1f },
+        { "creature.raptor.attack", 0.2f, 0.6f }, { "creature.raptor.death", 0.7f, 1.6f }, { "creature.raptor.begin-attack", 0.4f, 1.2f },
+        { "creature.hornbrute.attack", 0.3f, 0.8f }, { "creature.hornbrute.death", 1.2f, 2.5f }, { "creature.hornbrute.begin-attack", 1.5f, 3.5f },
+        { "creature.snapjaw.attack", 0.2f, 0.6f }, { "creature.snapjaw.death", 1f, 2.2f }, { "creature.snapjaw.begin-attack", 0.5f, 1.2f },
+        { "creature.skywing.attack", 0.1f, 0.5f }, { "creature.skywing.death", 0.6f, 1.4f }, { "creature.skywing.begin-attack", 0.3f, 0.9f },
+        { "creature.spitter.attack", 0.2f, 0.5f }, { "creature.spitter.death", 0.6f, 1.4f }, { "creature.spitter.begin-attack", 0.4f, 1f },
+        { "creature.blastbeetle.attack", 0.1f, 0.4f }, { "creature.blastbeetle.death", 0.4f, 1f }, { "creature.blastbeetle.begin-attack", 0.2f, 0.6f },
     };
 
     public static TheoryData<string> Loops => new(BodyLoops.Concat(Music).Select(c => c.Name));
