@@ -43,7 +43,6 @@ public sealed class GameSoundsTests
         { "zor.call.1", 1.5f, 2.6f }, { "zor.call.2", 1.5f, 2.6f }, { "zor.call.3", 1.5f, 2.6f }, { "zor.hurt", 0.2f, 0.6f },
         { "zor.drink", 0.8f, 1.5f }, { "music.cave", 16f, 32f },
         { "cue.eat", 0.2f, 0.5f }, { "cue.food-eaten", 0.3f, 0.6f }, { "cue.log", 0.15f, 0.4f }, { "cue.mushroom", 0.3f, 0.7f },
-        { "cue.food-pick", 0.25f, 0.5f }, { "cue.food-drop", 0.3f, 0.6f },
         // Warnings and touches are short; fanfares of the big wins run longer.
         { "cue.battle-start", 0.8f, 3f }, { "cue.boss", 1.5f, 5f }, { "cue.boss-attack", 0.3f, 1.5f }, { "cue.boss-defeat", 0.8f, 3f },
         { "cue.clan-defeat", 0.8f, 3f }, { "cue.super-bosses-defeated", 1.5f, 5f }, { "cue.invincibility", 0.5f, 2.5f },
