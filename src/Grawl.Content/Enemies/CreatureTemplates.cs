@@ -94,6 +94,7 @@ public static class CreatureTemplates
             myAnimator = animator,
             myRigidbody = body,
             icon = runtime.Resources.Load<Texture2D>(t.CanAttack ? MiniMapIcons.Fighter : MiniMapIcons.Prey),
+            carcassReach = t.CarcassReach,
             attackClip = voice.Attack,
             deathClip = voice.Death,
             attackBeginClip = voice.BeginAttack,

@@ -42,6 +42,8 @@ public sealed record CreatureTuning
     /// <summary>The body's box (metres), standing on the ground at the creature's origin.</summary>
     public required Vector3 ColliderSize { get; init; }
     public required float Mass { get; init; }
+    /// <summary>How far from its body (metres) a Grawl can reach the carcass to eat or carry it: its jaws are well ahead of its own body.</summary>
+    public float CarcassReach { get; init; } = 4.5f;
     /// <summary>How far it walks to and fro while idle (metres); 0 for creatures that stand still.</summary>
     public float PatrolDistance { get; init; }
     /// <summary>How many the generator's pool holds; 0 for hand-placed kinds.</summary>

@@ -79,6 +79,12 @@ public abstract class Collider : Component
 
     private protected abstract void ApplySize(Vector3 scale);
 
+    /// <summary>A size set after creation reaches the shape at once.</summary>
+    private protected void Resize()
+    {
+        if (Shape != null) ApplySize(lastScale);
+    }
+
     /// <summary>Offset of this collider's centre from its body, in the body's unscaled local space.</summary>
     private protected Vector3 OffsetFromBody(Vector3 localCentre, Rigidbody? body)
     {

@@ -11,8 +11,11 @@ namespace Grawl.Engine.PhysicsComponents;
 /// <summary>A box, sized in the object's local units (scaled with it).</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Center { get => center; set { center = value; Resize(); } }
+    public Vector3 Size { get => size; set { size = value; Resize(); } }
 
     internal override Shape CreateShape(PhysicsSystem physics, Rigidbody? body) =>
         physics.World.CreateBox(Scaled(Size), BodyOffset(Center), body?.Body);
@@ -30,8 +33,11 @@ public sealed class BoxCollider : Collider
 /// <summary>A sphere; its radius scales with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    private Vector3 center;
+    private float radius = 0.5f;
+
+    public Vector3 Center { get => center; set { center = value; Resize(); } }
+    public float Radius { get => radius; set { radius = value; Resize(); } }
 
     internal override Shape CreateShape(PhysicsSystem physics, Rigidbody? body) =>
         physics.World.CreateSphere(MathF.Max(1e-3f, Radius * MaxAxis(Transform.LossyScale)), BodyOffset(Center), body?.Body);

@@ -71,7 +71,11 @@ public partial class Enemy
         CheckForBossKill();
         CheckForEnemyClanBossKill();
         if (!isDeadAtStart) Session?.RefillEnergy();
-        if (BoxCollider != null) BoxCollider.IsTrigger = true;
+        if (BoxCollider != null)
+        {
+            BoxCollider.IsTrigger = true;
+            BoxCollider.Size += new Vector3(2f * carcassReach, 0f, 2f * carcassReach);
+        }
         GameObject.Tag = "EatEnemy";
         // A swimmer's carcass floats up into the jaws at once.
         if (onWaterOnly && GetComponent<EnemyEatTransform>() != null)

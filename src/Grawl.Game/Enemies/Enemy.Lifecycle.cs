@@ -19,6 +19,7 @@ public partial class Enemy
     /// <summary>The ray that places a creature starts this far above its drop point.</summary>
     public const float PlacementRayRise = 30f;
     private BoxCollider? myBoxCollider;
+    private Vector3? bodySize;
 
     private static GameController? Session => GameController.SharedController;
     private static bool IsOffline => Controller.gameModeType == GameModeType.kOffline;
@@ -59,7 +60,12 @@ public partial class Enemy
         PlayIdleAnimation();
         shouldStop = false;
         health = maxHealth;
-        if (BoxCollider != null) BoxCollider.IsTrigger = false;
+        if (BoxCollider != null)
+        {
+            BoxCollider.IsTrigger = false;
+            bodySize ??= BoxCollider.Size;
+            BoxCollider.Size = bodySize.Value;
+        }
         myTransform = Transform;
         myRigidbody = GetComponent<Rigidbody>();
         SetupAudioSources();

@@ -69,6 +69,8 @@ public partial class Enemy : Component
     public float ragdollEnableDelayMultiplier = 1f;
     public bool enableRagdoll;
     public bool isControllable = true;
+    /// <summary>How far around its body a carcass can be eaten from: its eat trigger is the body grown by this much.</summary>
+    public float carcassReach;
 
     public EnemyState state;
     public int health;

@@ -22,6 +22,26 @@ public sealed class PhysicsComponentTests
         protected internal override void OnTriggerExit(Collider other) => Events.Add("trigger-exit:" + other.GameObject.Name);
     }
 
+    [Fact]
+    public void AColliderResizedAfterCreationReachesAsFarAsItsNewSize()
+    {
+        var (rt, host) = World((_, _) => 0f);
+        var box = rt.CreateObject("Box", new Vector3(0f, 5f, 0f)).AddComponent(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+        var sphere = rt.CreateObject("Sphere", new Vector3(10f, 5f, 0f)).AddComponent(new SphereCollider { Radius = 0.5f });
+        host.Frame();
+        var found = new List<Collider>();
+        int Near(Vector3 at) { found.Clear(); return rt.Physics.OverlapSphere(at, 0.1f, ~0, found, hitTriggers: true); }
+        Assert.Equal(0, Near(new Vector3(3f, 5f, 0f)));
+        Assert.Equal(0, Near(new Vector3(8f, 5f, 0f)));
+
+        box.Size = new Vector3(8f, 1f, 1f);
+        sphere.Radius = 2.5f;
+
+        Assert.Equal(1, Near(new Vector3(3f, 5f, 0f)));
+        Assert.Equal(1, Near(new Vector3(8f, 5f, 0f)));
+        rt.Shutdown();
+    }
+
     private static (GameRuntime rt, HeadlessHost host) World(Func<float, float, float> height)
     {
         var rt = new GameRuntime();
