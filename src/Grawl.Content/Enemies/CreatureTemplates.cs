@@ -95,6 +95,7 @@ public static class CreatureTemplates
             myRigidbody = body,
             icon = runtime.Resources.Load<Texture2D>(t.CanAttack ? MiniMapIcons.Fighter : MiniMapIcons.Prey),
             carcassReach = t.CarcassReach,
+            obstacleLayers = WorldLayers.Mask(WorldLayers.Default),
             attackClip = voice.Attack,
             deathClip = voice.Death,
             attackBeginClip = voice.BeginAttack,

@@ -65,6 +65,11 @@ public partial class Enemy
                 if (shouldStop) Brake(step);
                 else MoveStep(step);
                 break;
+            // Turning away from a trunk or a rock, it keeps moving the way it now faces, so it goes round.
+            case EnemyState.kEnemyChangingDirection when isControllable && !shouldStop:
+                targetDir = Transform.Forward with { Y = 0f };
+                MoveStep(step);
+                break;
             // A biting creature plants its feet rather than sliding on with the speed of its charge.
             case EnemyState.kEnemyAttacking when isControllable:
                 SlowDown(step);
@@ -151,7 +156,8 @@ public partial class Enemy
         }
         var other = hit.GameObject;
         if (other == GameObject) return;
-        if (!other.CompareTag("Player") && other.GetComponent<Enemy>() == null && !other.CompareTag("Terrain")) return;
+        var prop = (obstacleLayers & (1 << other.Layer)) != 0;
+        if (!other.CompareTag("Player") && other.GetComponent<Enemy>() == null && !other.CompareTag("Terrain") && !prop) return;
         state = EnemyState.kEnemyChangingDirection;
         Transform.Rotate(new Vector3(0f, Time.DeltaTime * 1000f, 0f));
     }

@@ -71,6 +71,8 @@ public partial class Enemy : Component
     public bool isControllable = true;
     /// <summary>How far around its body a carcass can be eaten from: its eat trigger is the body grown by this much.</summary>
     public float carcassReach;
+    /// <summary>Layers of the world's solid props (trunks, rocks) that a running creature turns away from, like the ground.</summary>
+    public int obstacleLayers;
 
     public EnemyState state;
     public int health;
