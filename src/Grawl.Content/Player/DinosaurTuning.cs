@@ -55,12 +55,15 @@ public sealed record DinosaurTuning
 
     /// <summary>Radius within which it calls its family and finds creatures nearby, in metres.</summary>
     public float SenseRadius { get; init; } = 30f;
-    /// <summary>Reach of the bite, in metres.</summary>
-    public float AttackRadius { get; init; } = 5f;
+    /// <summary>
+    /// Reach of the bite from the middle of the body, in metres (not scaled with the dinosaur). It must cover the
+    /// bite check at the jaws as the grown dinosaur carries it, or a creature biting there could not be bitten back.
+    /// </summary>
+    public float AttackRadius { get; init; } = 7.5f;
     /// <summary>Radius of the sphere around the dinosaur inside which idle creatures notice it and are provoked, in metres.</summary>
     public float ProvocationRadius { get; init; } = 28f;
-    /// <summary>Radius of the bite check at the jaws: a fighting creature inside it bites the dinosaur, in metres.</summary>
-    public float BiteCheckRadius { get; init; } = 2.5f;
+    /// <summary>Radius of the bite check at the jaws (scaled with the dinosaur): a fighting creature inside it bites the dinosaur, in metres.</summary>
+    public float BiteCheckRadius { get; init; } = 2f;
     /// <summary>Distance up to which its own sounds play at full volume, in metres.</summary>
     public float SoundNearDistance { get; init; } = 5f;
     /// <summary>Distance at which its own sounds fade to silence, in metres.</summary>
