@@ -67,7 +67,7 @@ public sealed record CreatureTuning
         new() { Kind = CreatureKind.Skywing, MaxHealth = 120, RewardValue = 60, DamageValue = 30, Speed = 480, CanAttack = true,
             CanFly = true, AttackInAir = true, FlyingModelYPos = 4f, ColliderSize = new(1.6f, 5f, 1.6f), Mass = 20f, PatrolDistance = 20f, PoolCount = 6 },
         new() { Kind = CreatureKind.Spitter, MaxHealth = 150, RewardValue = 70, DamageValue = 20, Speed = 250, CanAttack = true,
-            IsColliderTriggerEnemy = true, CanColliderTriggerEnemyBeAttacked = true, ColliderSize = new(0.8f, 0.9f, 2f), Mass = 40f },
+            IsColliderTriggerEnemy = true, CanColliderTriggerEnemyBeAttacked = false, ColliderSize = new(0.8f, 0.9f, 2f), Mass = 40f },
         new() { Kind = CreatureKind.Blastbeetle, MaxHealth = 100, RewardValue = 50, DamageValue = 20, Speed = 320, CanAttack = true,
             IsSmall = true, ColliderSize = new(1.5f, 1f, 1.7f), Mass = 60f, PoolCount = 4 },
     };

@@ -90,7 +90,12 @@ public sealed class SpecialEffectEnemy : Component
         effect.Transform.LookAt(targetTransform);
         var homing = effect.GetComponent<HomingMover>();
         // A player model without a marked hit point is aimed at as a whole.
-        if (homing != null) homing.Target = targetTransform.GameObject.GetComponentInParent<ZorPlayer>()?.effectHitTarget ?? targetTransform.GameObject;
+        if (homing != null)
+        {
+            homing.Target = targetTransform.GameObject.GetComponentInParent<ZorPlayer>()?.effectHitTarget ?? targetTransform.GameObject;
+            // It leaves from inside the spitter's own body.
+            homing.Launcher = GameObject;
+        }
         specialEffectSource?.Play();
     }
 

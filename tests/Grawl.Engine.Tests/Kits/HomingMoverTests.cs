@@ -60,12 +60,15 @@ public sealed class HomingMoverTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ItVanishesOnItsFirstContactOnlyWhenAskedTo(bool destroyOnContact)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    // What launched it does not stop it: a spitter's venom leaves from inside the spitter.
+    [InlineData(true, true, false)]
+    public void ItVanishesOnItsFirstContactOnlyWhenAskedToAndNotOnItsLauncher(bool destroyOnContact, bool wallLaunchedIt, bool destroyed)
     {
         var (runtime, host, mover) = Launch(new Vector3(0f, 0f, 3f), turnRate: 0f);
         mover.DestroyOnContact = destroyOnContact;
+        if (wallLaunchedIt) mover.Launcher = mover.Target;
         mover.GameObject.AddComponent(new SphereCollider { Radius = 0.2f });
         var wall = mover.Target!;
         wall.AddComponent(new Rigidbody { UseGravity = false, Mass = 1000f });
@@ -74,7 +77,7 @@ public sealed class HomingMoverTests
         host.Frames(15);
         Assert.False(mover.GameObject.IsDestroyed);
         host.Frames(10);
-        Assert.Equal(destroyOnContact, mover.GameObject.IsDestroyed);
+        Assert.Equal(destroyed, mover.GameObject.IsDestroyed);
         runtime.Shutdown();
     }
 }

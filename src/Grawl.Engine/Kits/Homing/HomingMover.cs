@@ -19,6 +19,8 @@ public sealed class HomingMover : Component
     /// <summary>Seconds of game time before the object is destroyed.</summary>
     public float Lifetime { get; set; } = 5f;
     public bool DestroyOnContact { get; set; } = true;
+    /// <summary>Whatever launched it: contacts with this object or its children do not end the flight.</summary>
+    public GameObject? Launcher { get; set; }
     public float Age => age;
 
     protected internal override void Update()
@@ -41,8 +43,17 @@ public sealed class HomingMover : Component
         transform.Position += transform.Forward * (Speed * dt);
     }
 
+    private bool IsLauncher(GameObject other)
+    {
+        if (Launcher == null) return false;
+        for (var t = other.Transform; t != null; t = t.Parent)
+            if (t.GameObject == Launcher) return true;
+        return false;
+    }
+
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (DestroyOnContact) Runtime.Destroy(GameObject);
+        if (!DestroyOnContact || IsLauncher(collision.GameObject)) return;
+        Runtime.Destroy(GameObject);
     }
 }
