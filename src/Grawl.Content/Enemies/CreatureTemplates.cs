@@ -58,7 +58,7 @@ public static class CreatureTemplates
         // Carried crosswise in the jaws, hanging by its middle.
         root.AddComponent(new EnemyEatTransform { eatPosition = new Vector3(0f, -size.Y * 0.3f, 0f), eatRotation = new Vector3(0f, 90f, 0f) });
         root.AddComponent(new EnemyNormalTransform());
-        if (t.PatrolDistance > 0f) root.AddComponent(new PhysicalIdleMovement { moveDistance = t.PatrolDistance, myRigidbody = body, myTransform = root.Transform });
+        if (t.PatrolDistance > 0f) root.AddComponent(new PhysicalIdleMovement { moveDistance = t.PatrolDistance, paceShare = t.PatrolPace, myRigidbody = body, myTransform = root.Transform });
         root.AddComponent(new CarcassLook
         {
             flesh = rig.Renderers.ToArray(),

@@ -46,6 +46,8 @@ public sealed record CreatureTuning
     public float CarcassReach { get; init; } = 4.5f;
     /// <summary>How far it walks to and fro while idle (metres); 0 for creatures that stand still.</summary>
     public float PatrolDistance { get; init; }
+    /// <summary>Share of its running speed it patrols at (0 to 1): a walk, not a run.</summary>
+    public float PatrolPace { get; init; } = 0.3f;
     /// <summary>How many the generator's pool holds; 0 for hand-placed kinds.</summary>
     public int PoolCount { get; init; }
 

@@ -25,6 +25,7 @@ public static class CreatureTuningValidator
             nameof(t.ColliderSize), t.ColliderSize, "must be positive on every axis");
         Check(t.Mass > 0f && float.IsFinite(t.Mass), nameof(t.Mass), t.Mass, "must be positive");
         Check(t.CarcassReach >= 0f && float.IsFinite(t.CarcassReach), nameof(t.CarcassReach), t.CarcassReach, "must not be negative");
+        Check(t.PatrolPace is > 0f and <= 1f, nameof(t.PatrolPace), t.PatrolPace, "must be above 0 and at most 1");
         Check(t.PatrolDistance >= 0f && float.IsFinite(t.PatrolDistance), nameof(t.PatrolDistance), t.PatrolDistance, "must not be negative");
         Check(t.PoolCount >= 0, nameof(t.PoolCount), t.PoolCount, "must not be negative");
         Check(!t.IsColliderTriggerEnemy || t.PoolCount == 0, nameof(t.PoolCount), t.PoolCount, "must be 0 for a hand-placed creature");

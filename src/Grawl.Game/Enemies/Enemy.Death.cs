@@ -88,6 +88,8 @@ public partial class Enemy
 
     private void PlayDeath()
     {
+        // A patrol's slowed gait must not slow the fall.
+        if (myAnimator != null) myAnimator.Speed = 1f;
         if (myAnimator != null && myAnimator.ContainsParam("Dead"))
         {
             if (enableRagdoll && ragdollSwitcher != null) ScheduleRagdoll();

@@ -36,7 +36,22 @@ public partial class Enemy
         if (obstacleCheckDue > 0f) return;
         obstacleCheckDue = ObstacleCheckInterval;
         CheckInFront();
+        if (state == EnemyState.kEnemyRunning && IsStuck()) TurnAway();
     }
+
+    /// <summary>
+    /// Running but hardly moving: something the line ahead missed (a trunk at a corner of the body, a low rock)
+    /// holds it. It turns away as from any obstacle.
+    /// </summary>
+    private bool IsStuck()
+    {
+        if (myRigidbody == null || shouldStop || speed <= 0) return false;
+        var v = myRigidbody.Velocity;
+        var wanted = speed * Time.FixedDeltaTime;
+        return v.X * v.X + v.Z * v.Z < StuckSpeedShare * StuckSpeedShare * wanted * wanted;
+    }
+
+    private const float StuckSpeedShare = 0.2f;
 
     private void MoveModelHeight(float dt)
     {
@@ -158,6 +173,11 @@ public partial class Enemy
         if (other == GameObject) return;
         var prop = (obstacleLayers & (1 << other.Layer)) != 0;
         if (!other.CompareTag("Player") && other.GetComponent<Enemy>() == null && !other.CompareTag("Terrain") && !prop) return;
+        TurnAway();
+    }
+
+    private void TurnAway()
+    {
         state = EnemyState.kEnemyChangingDirection;
         Transform.Rotate(new Vector3(0f, Time.DeltaTime * 1000f, 0f));
     }
@@ -241,7 +261,7 @@ public partial class Enemy
     {
         var patrol = GetComponent<PhysicalIdleMovement>();
         if (patrol == null) return;
-        myAnimator?.SetTrigger("Run");
+        PlayPatrolGait(patrol);
         SetFlierModelHeight(flyingModelYPos);
         patrol.InitMovement(speed);
     }
@@ -251,6 +271,7 @@ public partial class Enemy
         var patrol = GetComponent<PhysicalIdleMovement>();
         if (patrol == null) return;
         SetFlierModelHeight(normalModelYPos);
+        if (myAnimator != null) myAnimator.Speed = 1f;
         PlayIdleAnimation();
         patrol.StopMovement(canResume);
     }
@@ -260,8 +281,16 @@ public partial class Enemy
         var patrol = GetComponent<PhysicalIdleMovement>();
         if (patrol == null) return;
         SetFlierModelHeight(flyingModelYPos);
-        myAnimator?.SetTrigger("Run");
+        PlayPatrolGait(patrol);
         patrol.ResumeMovement();
+    }
+
+    /// <summary>The run, slowed to the patrol's amble so the feet keep pace with the ground.</summary>
+    private void PlayPatrolGait(PhysicalIdleMovement patrol)
+    {
+        if (myAnimator == null) return;
+        myAnimator.SetTrigger("Run");
+        myAnimator.Speed = MathF.Min(1f, patrol.paceShare + 0.25f);
     }
 
     private void SetFlierModelHeight(float y)

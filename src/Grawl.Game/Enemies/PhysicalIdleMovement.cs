@@ -20,6 +20,8 @@ public sealed class PhysicalIdleMovement : Component
     public bool canMove;
     public bool canResume = true;
     public int speed;
+    /// <summary>Share of the creature's running speed it patrols at: a grazing animal ambles.</summary>
+    public float paceShare = 1f;
 
     public void InitMovement(int speed)
     {
@@ -66,7 +68,7 @@ public sealed class PhysicalIdleMovement : Component
     protected override void FixedUpdate()
     {
         if (!canMove || myRigidbody == null || myTransform == null) return;
-        var v = myTransform.Forward * speed * Time.FixedDeltaTime;
+        var v = myTransform.Forward * (speed * paceShare * Time.FixedDeltaTime);
         myRigidbody.Velocity = new Vector3(v.X, MathF.Min(myRigidbody.Velocity.Y, DownwardSpeed), v.Z);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Content.World;
 using Grawl.Engine.Core;
+using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Enemies;
 using Grawl.Game.Tests.Session;
@@ -85,5 +86,19 @@ public sealed class EnemyPlacementAndSteeringTests
         var turn = game.Runtime.Time.DeltaTime * 1000f;
         Assert.All(yaws, y => Assert.Equal(turn, y, 1));
         Assert.Equal(EnemyState.kEnemyRunning, enemy.State);
+    }
+
+    [Fact]
+    public void AChaserHeldFastBySomethingItsLineMissesTurnsAway()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var enemy = TestCreatures.Place(game, TestCreatures.Ahead(game, 24f));
+        Assert.True(game.Host.RunUntil(() => enemy.State == EnemyState.kEnemyRunning, 3f), $"never chased ({enemy.State})");
+        // Held where it stands, as by a trunk at a corner of its body, with the line ahead clear.
+        enemy.myRigidbody!.Constraints = BodyConstraints.FreezePositionX | BodyConstraints.FreezePositionZ | BodyConstraints.FreezeRotation;
+        var yaw = enemy.Transform.EulerAngles.Y;
+
+        Assert.True(game.Host.RunUntil(() => enemy.State == EnemyState.kEnemyChangingDirection, 1f), "it pushed on and never turned");
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(yaw, enemy.Transform.EulerAngles.Y)) > 5f, "it turned in name only");
     }
 }
