@@ -1,4 +1,5 @@
 using Grawl.Content.Enemies;
+using Grawl.Content.Textures;
 using Grawl.EndToEnd.Support;
 using Grawl.Game.Progress;
 
@@ -8,6 +9,7 @@ namespace Grawl.EndToEnd;
 public sealed class CreaturesInWindowTests : IDisposable
 {
     // Where the HUD puts things on a 1280x720 screen.
+    private static readonly PixelBox MiniMap = new(16, 212, 144, 340);
     private static readonly PixelBox PointsText = new(116, 154, 360, 176);
     private static readonly PixelBox HungerBarRow = new(116, 67, 360, 68);
     // The sixth chip of the key column at the bottom right; the carry chip comes two slots above it.
@@ -42,10 +44,12 @@ public sealed class CreaturesInWindowTests : IDisposable
         {
             screen.Hold("q", BitePress);
             var shot = screen.Capture(Shot($"bite-{bite:00}"));
+            Assert.False(game.Process.HasExited, $"the game ended while fighting: {game.Lines.All}");
             var bar = BarPixels(shot);
             if (bar > 0) shortest = Math.Min(shortest, bar);
             sawYellowOrRed |= shot.Count(World, p => IsBarYellow(p) || IsBarRed(p)) > 0;
-            if (shot.Differences(start, PointsText, 60) > 40) killed = shot;
+            // A wholly black frame came once under load; the stats panel must be there for the label to count.
+            if (HungerFill(shot) > 0 && shot.Differences(start, PointsText, 60) > 40) killed = shot;
         }
         Assert.True(killed != null, $"40 bites never changed the points label (pictures in {pictures}): {game.Lines.All}");
         Assert.True(shortest < FullBar / 2, $"the health bar never got shorter than {shortest} of {FullBar} pixels while biting");
@@ -63,6 +67,28 @@ public sealed class CreaturesInWindowTests : IDisposable
 
         game.QuitWithEscape();
         Assert.Equal(CreatureTuning.For(CreatureKind.Raptor).RewardValue, GameStore.Use(folder, Controller.GetCurrency));
+    }
+
+    [SkippableFact]
+    public void AfterTheFirstRoundCreaturePawsShowOnTheMiniMap()
+    {
+        using var screen = XScreen.Require();
+        GameStore.Use(folder, () => Controller.SetStrength(SturdyStrength));
+        var game = this.game = WindowedGame.Start(screen, folder);
+        game.PlayOffline();
+        var start = screen.Capture(Shot("start"));
+        Assert.True(start.Width == 1280 && start.Height == 720, $"the screen is {start.Width}x{start.Height}; the checks are laid out for 1280x720");
+        Assert.True(PawPixels(start) == 0, "paws are on the minimap before any creature was dropped");
+
+        // The first round comes 30 s after play starts.
+        WaitFor(screen, "round", s => PawPixels(s) > 40, 45, "creature paws on the minimap");
+        // A quarter turn at a time for a full turn, to look for the creatures around the dinosaur.
+        for (var step = 0; step < 12; step++)
+        {
+            screen.Hold("a", TimeSpan.FromMilliseconds(400));
+            screen.Capture(Shot($"turn-{step:00}"));
+        }
+        game.QuitWithEscape();
     }
 
     /// <summary>Pictures every moment, up to a time limit, until one shows what was asked for.</summary>
@@ -87,6 +113,12 @@ public sealed class CreaturesInWindowTests : IDisposable
     private static bool IsBarGreen((byte R, byte G, byte B) p) => p is { R: < 16, G: > 240, B: < 16 };
     private static bool IsBarYellow((byte R, byte G, byte B) p) => p is { R: > 240, G: > 225 and < 245, B: < 16 };
     private static bool IsBarRed((byte R, byte G, byte B) p) => p is { R: > 240, G: < 16, B: < 16 };
+
+    /// <summary>Paws of prey and fighters on the minimap, in their own colours (the mushrooms' caps are a darker red).</summary>
+    private static int PawPixels(PngImage shot) => shot.Count(MiniMap, p => IsIconColour(p, MiniMapIcons.PreyYellow) || IsIconColour(p, MiniMapIcons.FighterRed));
+
+    private static bool IsIconColour((byte R, byte G, byte B) p, Grawl.Engine.Rendering.Color c) =>
+        Math.Abs(p.R - c.R * 255f) < 6 && Math.Abs(p.G - c.G * 255f) < 6 && Math.Abs(p.B - c.B * 255f) < 6;
 
     /// <summary>Pixels of the caption of the eat key chip, which shows only while a carcass is within reach.</summary>
     private static int EatChipText(PngImage shot) => shot.Count(EatChip, p => Math.Abs(p.R - 245) < 12 && Math.Abs(p.G - 240) < 12 && Math.Abs(p.B - 219) < 20);
