@@ -23,12 +23,14 @@ public sealed class CreaturesInWindowTests : IDisposable
     private const int SturdyStrength = 5000;
 
     private readonly string folder = Directory.CreateTempSubdirectory("grawl-creatures-").FullName;
-    private readonly string pictures = PictureFolder.For(nameof(CreaturesInWindowTests));
+    // One folder a test: each test's start empties its own.
+    private string pictures = "";
     private WindowedGame? game;
 
     [SkippableFact]
     public void ARaptorBittenToDeathPaysItsRewardAndItsCarcassIsEaten()
     {
+        pictures = PictureFolder.For("CreaturesInWindowTests-Fight");
         using var screen = XScreen.Require();
         GameStore.Use(folder, () => Controller.SetStrength(SturdyStrength));
         var game = this.game = WindowedGame.Start(screen, folder, new Dictionary<string, string> { ["GRAWL_TEST_CREATURE_AHEAD"] = "Raptor,16" });
@@ -72,6 +74,7 @@ public sealed class CreaturesInWindowTests : IDisposable
     [SkippableFact]
     public void AfterTheFirstRoundCreaturePawsShowOnTheMiniMap()
     {
+        pictures = PictureFolder.For("CreaturesInWindowTests-MiniMap");
         using var screen = XScreen.Require();
         GameStore.Use(folder, () => Controller.SetStrength(SturdyStrength));
         var game = this.game = WindowedGame.Start(screen, folder);
