@@ -147,6 +147,7 @@ public sealed class GameplayInterface
         foreach (var button in new[] { BiteButton, JumpButton, SprintButton, CameraButton, DrinkButton, EatButton, CallButton, CarryButton })
             OnScreen.Add(button, button.GetComponentInChildren<Label>()!, button.Name[..^"Button".Length]);
         GameUI.GameObject.AddComponent(OnScreen);
+        hud.onScreenControls = OnScreen;
         GameUI.GameObject.SetActive(false);
     }
 

@@ -28,6 +28,17 @@ public sealed class OnScreenControls : Component, IKeyBindingListener
     public void Add(Button button, Label caption, string action) =>
         controls.Add(new Control(button, caption, action, button.Rect.AnchorMin, button.Rect.AnchoredPosition, button.Rect.SizeDelta, caption.FontSize, caption.Text));
 
+    /// <summary>A button whose caption changes (carry, then drop) keeps its key in front of it as a chip.</summary>
+    public void Relabel(Button button, string text)
+    {
+        for (var i = 0; i < controls.Count; i++)
+        {
+            if (controls[i].Button != button || controls[i].Text == text) continue;
+            controls[i] = controls[i] with { Text = text };
+            Place(controls[i], i);
+        }
+    }
+
     protected override void Awake()
     {
         if (joystick != null) stickSize = joystick.Rect.SizeDelta;

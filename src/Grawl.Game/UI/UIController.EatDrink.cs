@@ -103,7 +103,8 @@ public sealed partial class UIController
         if (carryButton.GameObject.ActiveSelf != offered) carryButton.GameObject.SetActive(offered);
         if (carryLabel == null || !offered) return;
         var caption = player!.isPickingUpFood ? DropCaption : CarryCaption;
-        if (carryLabel.Text != caption) carryLabel.Text = caption;
+        if (onScreenControls != null) onScreenControls.Relabel(carryButton, caption);
+        else if (carryLabel.Text != caption) carryLabel.Text = caption;
     }
 
     public const string CarryCaption = "Carry";

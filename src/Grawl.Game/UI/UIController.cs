@@ -36,6 +36,8 @@ public sealed partial class UIController : Component
     /// <summary>Picks up the offered carcass or drops the carried one; its label says which.</summary>
     public Button? carryButton;
     public Label? carryLabel;
+    /// <summary>Lays the action buttons out as touch buttons or key chips; captions that change go through it.</summary>
+    public OnScreenControls? onScreenControls;
     public Button? gameQuitButton;
     public Button? chatButton;
     /// <summary>The game-over panel's button that lets a player who beat everything fight the bosses again.</summary>
