@@ -25,7 +25,7 @@ internal static class CreaturesBench
 
         var start = Playing.PlayerPosition;
         var none = FrameTimes.Measure(game.Host.Frame, warmup, frames);
-        var placed = CreatureCrowd.PlaceWholePool(game.Runtime, generator, player);
+        var placed = CreatureCrowd.PlaceWholePool(game.Runtime, generator, player, MathF.PI, provokeHalf: true);
         var afterPlacing = CreatureCrowd.States(generator);
         var crowd = FrameTimes.Measure(game.Host.Frame, warmup, frames);
         var walked = Vector3.Distance(start, Playing.PlayerPosition);
