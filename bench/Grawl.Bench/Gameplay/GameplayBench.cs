@@ -1,12 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Grawl.Content;
 using Grawl.Content.Scenes;
-using Grawl.Engine;
 using Grawl.Engine.Core;
-using Grawl.Engine.Hosting;
-using Grawl.Engine.Platform;
-using Grawl.Game;
 
 namespace Grawl.Bench.Gameplay;
 
@@ -20,33 +15,17 @@ internal static class GameplayBench
     {
         var frames = BenchArgs.Int(args, "--frames", 600);
         var warmup = BenchArgs.Int(args, "--warmup", 120);
-        var runtime = new GameRuntime(seed: 7);
-        // No platform side effects; the runtime's own store starts empty and in memory.
-        GameData.Of(runtime).PlatformServices = new DesktopPlatformServices(_ => { });
-        var host = new HeadlessHost(runtime, 1f / 60f);
-        GrawlContent.Start(runtime);
-        // The scene logs the player's position once a second; keep the figures readable.
-        var log = Log.Sink;
-        Log.Sink = TextWriter.Null;
-        try
-        {
-            var firstLoad = LoadMilliseconds(runtime);
-            var secondLoad = LoadMilliseconds(runtime);
-            host.Frame();
-            Playing.StartWalking(runtime, host.Frame, down => runtime.Input.SetKey(Key.W, down));
-            var start = Playing.PlayerPosition;
-            var walking = FrameTimes.Measure(host.Frame, warmup, frames);
-            var walked = Vector3.Distance(start, Playing.PlayerPosition);
-            Console.WriteLine($"gameplay bench: headless, {frames} frames at 1/60 s, {runtime.Objects.Count} objects");
-            Console.WriteLine($"scene load: first {firstLoad:F1} ms (cold), second {secondLoad:F1} ms (warm)");
-            Console.WriteLine($"walking: {walking}, walked {walked:F0} m");
-            return 0;
-        }
-        finally
-        {
-            runtime.Shutdown();
-            Log.Sink = log;
-        }
+        using var game = new HeadlessGameplay(seed: 7);
+        var firstLoad = LoadMilliseconds(game.Runtime);
+        var secondLoad = LoadMilliseconds(game.Runtime);
+        game.StartWalking();
+        var start = Playing.PlayerPosition;
+        var walking = FrameTimes.Measure(game.Host.Frame, warmup, frames);
+        var walked = Vector3.Distance(start, Playing.PlayerPosition);
+        Console.WriteLine($"gameplay bench: headless, {frames} frames at 1/60 s, {game.Runtime.Objects.Count} objects");
+        Console.WriteLine($"scene load: first {firstLoad:F1} ms (cold), second {secondLoad:F1} ms (warm)");
+        Console.WriteLine($"walking: {walking}, walked {walked:F0} m");
+        return 0;
     }
 
     private static double LoadMilliseconds(GameRuntime runtime)

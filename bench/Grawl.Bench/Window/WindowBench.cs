@@ -8,8 +8,8 @@ using Grawl.Game.Session;
 namespace Grawl.Bench.Window;
 
 /// <summary>
-/// The island at 1280x720 as the player first sees it (the menu over it) and while the dinosaur walks,
-/// against a frame that draws nothing, in one window.
+/// The island at 1280x720 as the player first sees it (the menu over it), while the dinosaur walks, while it
+/// stands with and without the creature generator's whole pool in view, against a frame that draws nothing, in one window.
 /// Args: --frames N (measured frames, default 300), --warmup N (default 60).
 /// </summary>
 internal static class WindowBench
@@ -43,15 +43,40 @@ internal static class WindowBench
         var walkingDrawn = host.DrawnMeshes;
         XKeys.HoldW(false);
 
+        var (standing, standingDrawn, crowd, crowdDrawn, seen) = StandingWithCreatures(runtime, () => host.Frame(), () => host.DrawnMeshes, warmup, frames);
+
         runtime.Scenes.LoadNow(EmptyScene);
         host.Overlays.Clear();
         var empty = FrameTimes.Measure(() => host.Frame(), warmup, frames);
 
         Console.WriteLine($"gameplay under the menu: {menu} ({menuDrawn} meshes drawn)");
         Console.WriteLine($"gameplay walking:        {walking} ({walkingDrawn} meshes drawn, walked {walked:F0} m)");
+        Console.WriteLine($"standing, no creatures:  {standing} ({standingDrawn} meshes drawn)");
+        Console.WriteLine($"standing, whole pool:    {crowd} ({crowdDrawn} meshes drawn, {seen} creatures in view)");
         Console.WriteLine($"empty frame:             {empty}");
         Console.WriteLine($"medians: menu {menu.Median:F2} ms, walking {walking.Median:F2} ms, empty {empty.Median:F2} ms");
+        Console.WriteLine($"creatures: pool {crowd.Median:F2} ms, standing {standing.Median:F2} ms; pool / standing {crowd.Median / standing.Median:F2}, pool / empty {crowd.Median / empty.Median:F1}");
         Console.WriteLine($"ratios: menu / empty {menu.Median / empty.Median:F1}, walking / empty {walking.Median / empty.Median:F1}, walking / menu {walking.Median / menu.Median:F2}");
         return 0;
     }
+
+    // The dinosaur stands; the generator's rounds stop, then its whole pool is dropped in an arc ahead, in view.
+    private static (FrameTimes Standing, int StandingDrawn, FrameTimes Crowd, int CrowdDrawn, int Seen) StandingWithCreatures(
+        GameRuntime runtime, Action frame, Func<int> drawn, int warmup, int frames)
+    {
+        var session = GameController.SharedController ?? throw new InvalidOperationException("no session");
+        var generator = session.enemyGenerator ?? throw new InvalidOperationException("no creature generator");
+        var player = session.player ?? throw new InvalidOperationException("no player");
+        player.isInvincible = true;
+        generator.StopGeneration();
+        var standing = FrameTimes.Measure(frame, warmup, frames);
+        var standingDrawn = drawn();
+        CreatureCrowd.PlaceWholePool(runtime, generator, player, CreatureArc, provokeHalf: false);
+        var crowd = FrameTimes.Measure(frame, warmup, frames);
+        var seen = generator.enemyList?.Count(e => e.IsVisible) ?? 0;
+        return (standing, standingDrawn, crowd, drawn(), seen);
+    }
+
+    // Half the follow camera's width of view, less a margin: about ±25° about the dinosaur's heading.
+    private const float CreatureArc = 0.44f;
 }

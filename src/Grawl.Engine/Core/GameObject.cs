@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Grawl.Engine.Core;
 
 /// <summary>A scene object: a name, tag, layer, active flag, a transform and its components.</summary>
@@ -114,8 +116,24 @@ public sealed class GameObject
             c.RefreshEnabledState();
         }
         if (!now) Runtime.Routines.StopAllOf(this);
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.RefreshActiveInHierarchy();
+        RefreshChildren();
+    }
+
+    // A rented copy: handlers may reparent children while we walk them, and pooled creatures switch often.
+    private void RefreshChildren()
+    {
+        var count = Transform.ChildCount;
+        if (count == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++) children[i] = Transform.GetChild(i);
+            for (var i = 0; i < count; i++) children[i].GameObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);

@@ -4,6 +4,8 @@ namespace Grawl.Engine.Core;
 public sealed class TimedCalls
 {
     private readonly List<Entry> entries = new();
+    // Finished entries are kept for the next calls: creatures schedule and cancel them all the time.
+    private readonly Stack<Entry> spare = new();
     private readonly GameTime time;
 
     internal TimedCalls(GameTime time) => this.time = time;
@@ -13,7 +15,9 @@ public sealed class TimedCalls
     internal void Schedule(Component owner, string name, Action operation, float delay, float repeatRate, bool realTime)
     {
         var now = realTime ? (float)time.RealTime : time.TimeSinceStart;
-        entries.Add(new Entry(owner, name, operation, now + MathF.Max(0f, delay), repeatRate, realTime));
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Set(owner, name, operation, now + MathF.Max(0f, delay), repeatRate, realTime);
+        entries.Add(entry);
     }
 
     internal void Cancel(Component owner, string name)
@@ -60,17 +64,51 @@ public sealed class TimedCalls
             else e.Cancelled = true;
             e.Operation();
         }
-        entries.RemoveAll(static e => e.Cancelled);
+        RemoveCancelled();
     }
 
-    private sealed class Entry(Component owner, string name, Action operation, float due, float repeatRate, bool realTime)
+    private void RemoveCancelled()
     {
-        public readonly Component Owner = owner;
-        public readonly string Name = name;
-        public readonly Action Operation = operation;
-        public readonly float RepeatRate = repeatRate;
-        public readonly bool RealTime = realTime;
-        public float Due = due;
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled) entries[kept++] = e;
+            else
+            {
+                e.Clear();
+                spare.Push(e);
+            }
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    private sealed class Entry
+    {
+        public Component Owner = null!;
+        public string Name = "";
+        public Action Operation = null!;
+        public float RepeatRate;
+        public bool RealTime;
+        public float Due;
         public bool Cancelled;
+
+        public void Set(Component owner, string name, Action operation, float due, float repeatRate, bool realTime)
+        {
+            Owner = owner;
+            Name = name;
+            Operation = operation;
+            Due = due;
+            RepeatRate = repeatRate;
+            RealTime = realTime;
+            Cancelled = false;
+        }
+
+        // A spare entry holds on to no component or delegate.
+        public void Clear()
+        {
+            Owner = null!;
+            Operation = null!;
+        }
     }
 }

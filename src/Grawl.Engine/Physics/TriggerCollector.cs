@@ -4,9 +4,11 @@ using Jitter2.Collision;
 namespace Grawl.Engine.Physics;
 
 /// <summary>
-/// Jitter has no triggers: after each step every live trigger looks up what overlaps its box in the tree
-/// and tests it exactly. Sleeping bodies stay in the tree, so a body asleep inside a trigger stays in it.
-/// A pair needs at least one collider on a moving (dynamic or kinematic) body; heightfields take no part.
+/// Jitter has no triggers: after each step overlaps are looked up in the tree and tested exactly. A pair needs at
+/// least one collider on a moving (dynamic or kinematic) body, so the lookups start from the moving side: a moving
+/// trigger looks for whatever overlaps it, and every moving collider looks for the static triggers it is in. A
+/// large static trigger (an area over a forest) thus never walks the static props under it. Sleeping bodies stay
+/// in the tree, so a body asleep inside a trigger stays in it. Heightfields take no part.
 /// </summary>
 internal sealed class TriggerCollector(PhysicsWorld world)
 {
@@ -18,8 +20,10 @@ internal sealed class TriggerCollector(PhysicsWorld world)
         pairs.BeginStep();
         for (int i = 0; i < colliders.Count; i++)
         {
-            PhysicsPrimitive trigger = colliders[i];
-            if (trigger.IsTrigger && trigger.Shape.RigidBody != null) CollectFor(trigger, events);
+            PhysicsPrimitive collider = colliders[i];
+            if (collider.Holder.IsStatic || collider.Shape.RigidBody == null) continue;
+            if (collider.IsTrigger) CollectFor(collider, events);
+            CollectStaticTriggersOver(collider, events);
         }
 
         pairs.EndStep(events);
@@ -28,17 +32,36 @@ internal sealed class TriggerCollector(PhysicsWorld world)
     private void CollectFor(PhysicsPrimitive trigger, List<PhysicsEvent> events)
     {
         ColliderShape shape = trigger.Shape;
-        candidates.Clear();
-        world.Jitter.DynamicTree.Query(candidates, shape.WorldBoundingBox);
+        Query(shape);
         foreach (IDynamicTreeProxy proxy in candidates)
         {
             if (proxy is not ColliderShape other || other.RigidBody == shape.RigidBody) continue;
-            if (trigger.Holder.IsStatic && other.Owner.Holder.IsStatic) continue;
-            if (!world.Layers.Collide(trigger.Layer, other.Owner.Layer)) continue;
-            ref var a = ref shape.RigidBody.Data;
-            ref var b = ref other.RigidBody.Data;
-            if (!NarrowPhase.Overlap(shape, other, a.Orientation, b.Orientation, a.Position, b.Position)) continue;
-            pairs.Touch(trigger, other.Owner, Vector3.Zero, Vector3.Zero, events);
+            if (Overlap(trigger, other)) pairs.Touch(trigger, other.Owner, Vector3.Zero, Vector3.Zero, events);
         }
+    }
+
+    private void CollectStaticTriggersOver(PhysicsPrimitive moving, List<PhysicsEvent> events)
+    {
+        Query(moving.Shape);
+        foreach (IDynamicTreeProxy proxy in candidates)
+        {
+            if (proxy is not ColliderShape other || !other.Owner.IsTrigger || !other.Owner.Holder.IsStatic) continue;
+            if (Overlap(other.Owner, moving.Shape)) pairs.Touch(other.Owner, moving, Vector3.Zero, Vector3.Zero, events);
+        }
+    }
+
+    private void Query(ColliderShape shape)
+    {
+        candidates.Clear();
+        world.Jitter.DynamicTree.Query(candidates, shape.WorldBoundingBox);
+    }
+
+    private bool Overlap(PhysicsPrimitive trigger, ColliderShape other)
+    {
+        if (!world.Layers.Collide(trigger.Layer, other.Owner.Layer)) return false;
+        ColliderShape shape = trigger.Shape;
+        ref var a = ref shape.RigidBody!.Data;
+        ref var b = ref other.RigidBody!.Data;
+        return NarrowPhase.Overlap(shape, other, a.Orientation, b.Orientation, a.Position, b.Position);
     }
 }

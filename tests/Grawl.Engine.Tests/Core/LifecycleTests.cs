@@ -90,6 +90,28 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void SwitchingAHierarchyOnAndOffReachesGrandchildrenWithoutAllocating()
+    {
+        var (rt, _) = Make();
+        var root = rt.CreateObject("creature");
+        var leg = rt.CreateObject("leg", root.Transform);
+        var foot = rt.CreateObject("foot", leg.Transform);
+        rt.CreateObject("tail", root.Transform);
+        root.SetActive(false);
+        root.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        root.SetActive(false);
+        var offFoot = foot.ActiveInHierarchy;
+        root.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(offFoot);
+        Assert.True(foot.ActiveInHierarchy);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ComponentAddedToInactiveObjectAwakensWhenActivated()
     {
         var (rt, host) = Make();

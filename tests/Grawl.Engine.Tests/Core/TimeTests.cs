@@ -55,6 +55,34 @@ public sealed class TimeTests
     }
 
     [Fact]
+    public void CallsScheduledAgainAfterOthersEndReuseTheirPlaceAndKeepTheirOwnTiming()
+    {
+        var (_, host, p) = Make();
+        Action tick = p.Tick;
+        p.Invoke("warm", tick, 0f);
+        p.Invoke("warm", tick, 0f);
+        host.Frame();
+        var ticks = p.Ticks;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            p.Invoke("bite", tick, 0.3f);
+            p.CancelInvoke("bite");
+            p.Invoke("look", tick, 0f);
+            host.Frame();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(ticks + 10, p.Ticks);
+        Assert.False(p.IsInvoking("bite"));
+        Assert.Equal(0, allocated);
+        p.InvokeRepeating("every", tick, 0.2f, 0.2f);
+        host.RunFor(1.05f);
+        Assert.Equal(ticks + 15, p.Ticks);
+    }
+
+    [Fact]
     public void TimeScaleZeroFreezesCallsAndRoutinesButNotRealTimeWaits()
     {
         var (rt, host, p) = Make();

@@ -66,4 +66,23 @@ public class TriggerEventTests
         Assert.Equal(1, count[PhysicsEventKind.TriggerEnter]);
         Assert.Equal(1, count[PhysicsEventKind.TriggerExit]);
     }
+
+    [Fact]
+    public void MovingTriggerCrossingAStaticTriggerAmongPropsEntersAndExitsOnce()
+    {
+        using var world = new PhysicsWorld();
+        PhysicsBox area = world.CreateBox(new Vector3(6, 4, 6));
+        area.IsTrigger = true;
+        for (int i = 0; i < 9; i++) world.CreateBox(Vector3.One).Position = new Vector3(i % 3 * 2 - 2, 0, i / 3 * 2 - 2);
+        PhysicsBody body = world.CreateBody(new Vector3(8, 0, 0), Quaternion.Identity, BodyMotion.Kinematic);
+        PhysicsSphere sensor = world.CreateSphere(0.5f, body: body);
+        sensor.IsTrigger = true;
+        body.Velocity = new Vector3(-8, 0, 0);
+
+        EventCount count = Run(world, 100, area, sensor);
+
+        Assert.Equal(1, count[PhysicsEventKind.TriggerEnter]);
+        Assert.Equal(1, count[PhysicsEventKind.TriggerExit]);
+        Assert.InRange(count[PhysicsEventKind.TriggerStay], 1, 98);
+    }
 }
