@@ -164,7 +164,9 @@ public sealed class EatingTests
         Assert.False(game.Button("EatButton").GameObject.ActiveSelf);
         game.Hold(Key.W, 1f);
         Assert.Same(carcass, player.eatingEnemy);
-        Assert.Equal(UIController.DropCaption, hud.carryLabel!.Text);
+        // As a key chip it keeps its key in front.
+        var drop = hud.onScreenControls!.ShowsTouchControls ? UIController.DropCaption : "G  " + UIController.DropCaption;
+        Assert.Equal(drop, hud.carryLabel!.Text);
 
         Assert.True(carry.Click());
         Assert.False(player.isPickingUpFood);
