@@ -11,7 +11,8 @@ namespace Grawl;
 /// Hooks for the end-to-end tests, set through the environment and documented in the README:
 /// <c>GRAWL_TEST_THROW_AFTER_FRAMES=N</c> adds a component that throws in its update after N frames;
 /// <c>GRAWL_TEST_START_AT=x,z</c> puts each new dinosaur on the ground at that spot instead of a spawn point;
-/// <c>GRAWL_TEST_CREATURE_AHEAD=Kind,metres</c> sets a creature of that template down that far ahead of each new dinosaur.
+/// <c>GRAWL_TEST_CREATURE_AHEAD=Kind,metres[,count]</c> sets creatures of that template down that far ahead of each new
+/// dinosaur, side by side.
 /// </summary>
 internal static class TestHooks
 {
@@ -27,14 +28,16 @@ internal static class TestHooks
         if (ParseGroundSpot(Environment.GetEnvironmentVariable(StartAtVariable)) is { } spot)
             Hold(runtime, "Test hook: start at", new StartAt(spot));
         if (ParseCreatureAhead(Environment.GetEnvironmentVariable(CreatureAheadVariable)) is { } ahead)
-            Hold(runtime, "Test hook: creature ahead", new CreatureAhead(ahead.Template, ahead.Metres));
+            Hold(runtime, "Test hook: creature ahead", new CreatureAhead(ahead.Template, ahead.Metres, ahead.Count));
     }
 
-    private static (string Template, float Metres)? ParseCreatureAhead(string? text)
+    private static (string Template, float Metres, int Count)? ParseCreatureAhead(string? text)
     {
         var parts = text?.Split(',');
-        if (parts is not { Length: 2 } || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var metres)) return null;
-        return (parts[0], metres);
+        if (parts is not { Length: 2 or 3 } || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var metres)) return null;
+        var count = 1;
+        if (parts.Length == 3 && !(int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out count) && count > 0)) return null;
+        return (parts[0], metres, count);
     }
 
     private static void Hold(GameRuntime runtime, string name, Component hook)
@@ -91,7 +94,7 @@ internal static class TestHooks
     /// Sets a creature down ahead of a dinosaur a second after it is first seen, once it stands where it will play
     /// (after a spot of its own, when one is asked for).
     /// </summary>
-    private sealed class CreatureAhead(string template, float metres) : Component
+    private sealed class CreatureAhead(string template, float metres, int count) : Component
     {
         private ZorPlayer? seen;
         private float seenAt;
@@ -110,8 +113,12 @@ internal static class TestHooks
             }
             if (Time.TimeSinceStart - seenAt < 1f) return;
             served = player;
-            var at = player.Transform.Position + player.Transform.Forward * metres;
-            generator.AddSpecialEnemy(template, at with { Y = at.Y + 1f });
+            const float apart = 4f;
+            for (var i = 0; i < count; i++)
+            {
+                var at = player.Transform.Position + player.Transform.Forward * metres + player.Transform.Right * ((i - (count - 1) * 0.5f) * apart);
+                generator.AddSpecialEnemy(template, at with { Y = at.Y + 1f });
+            }
         }
     }
 }

@@ -21,6 +21,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // A cached delegate: sorting with an IComparer would allocate one per call.
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    // Opaque renderers of one mesh in one material this frame: a herd of one kind of creature shares its parts'
+    // meshes and skin, and goes out in one instanced call a part instead of one call a creature.
+    private readonly Dictionary<(Mesh Mesh, Material? Material), Batch> batches = new();
+    private readonly List<Batch> filledBatches = new();
+    private readonly List<(Mesh, Material?)> staleBatches = new();
     private int frame;
 
     /// <param name="textures">Shared with the canvas painter, so a texture is uploaded once.</param>
@@ -69,6 +74,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             meshes.EvictUnused(frame);
             textures.EvictUnused(frame);
+            ForgetStaleBatches();
         }
     }
 
@@ -85,8 +91,56 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), renderer));
                 continue;
             }
-            DrawRenderer(renderer);
+            AddToBatch(renderer);
         }
+        DrawBatches();
+    }
+
+    private void AddToBatch(MeshRenderer renderer)
+    {
+        var key = (renderer.Mesh!, renderer.Material);
+        if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new Batch();
+        if (batch.Renderers.Count == 0) filledBatches.Add(batch);
+        batch.Renderers.Add(renderer);
+        batch.LastFrame = frame;
+    }
+
+    private void DrawBatches()
+    {
+        foreach (var batch in filledBatches)
+        {
+            var renderers = batch.Renderers;
+            if (renderers.Count == 1) DrawRenderer(renderers[0]);
+            else DrawBatch(renderers);
+            renderers.Clear();
+        }
+        filledBatches.Clear();
+    }
+
+    /// <summary>Forgets the meshes and materials not drawn for a while (those of scenes that are gone).</summary>
+    private void ForgetStaleBatches()
+    {
+        foreach (var (key, batch) in batches)
+            if (frame - batch.LastFrame > EvictionInterval) staleBatches.Add(key);
+        foreach (var key in staleBatches) batches.Remove(key);
+        staleBatches.Clear();
+    }
+
+    private sealed class Batch
+    {
+        public readonly List<MeshRenderer> Renderers = new();
+        public int LastFrame;
+    }
+
+    private void DrawBatch(List<MeshRenderer> batch)
+    {
+        if (instanceBuffer.Length < batch.Count) Array.Resize(ref instanceBuffer, batch.Count * 2);
+        for (var i = 0; i < batch.Count; i++) instanceBuffer[i] = GlProjection.ToRaylib(batch[i].Transform.LocalToWorld);
+        var first = batch[0];
+        instanced.SetSurface(first.Material, MainTexture(first.Material), OverlayTexture(first.Material));
+        fixed (Matrix4x4* transforms = instanceBuffer)
+            Rl.Raylib.DrawMeshInstanced(meshes.Get(first.Mesh!, frame), instanced.Material, transforms, batch.Count);
+        DrawnMeshes += batch.Count;
     }
 
     private void DrawTransparent()
