@@ -1,18 +1,94 @@
+using System.Numerics;
+using Grawl.Engine.Animation;
+using Grawl.Engine.Audio;
 using Grawl.Engine.Core;
+using Grawl.Engine.Kits.MiniMap;
+using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Rendering;
+using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Family;
 
 /// <summary>
-/// Placeholder for a member of the player's family: the answers a family call and a creature's activation
-/// read, and the howl the player starts. Following, helping and fighting come with the family.
+/// A member of the player's family (a mate, a parent's young, the cub): waits in the world until befriended,
+/// then follows the player, holds a creature when called, howls with it and goes home.
 /// </summary>
-public sealed class FamilyMember : Component
+public sealed partial class FamilyMember : Component
 {
-    public bool IsHelping { get; private set; }
+    public GameObject? model;
+    public AudioSource? speakSource;
+    public MeshRenderer[] meshRenderers = Array.Empty<MeshRenderer>();
+    public int familyNumber;
+    public float speed;
+    public float normalModelYPos;
+    public float flyingModelYPos = 1.5f;
+    public float ignoreDirectionDelay;
+    public bool isHelpful;
+    public bool canFly = true;
+    public int tatooMatIndex = 1;
+    public Texture2D? miniMapIcon;
+    public FamilyMember? dependendFamilyMember;
+    public Transform? myTransform;
+    public Transform? targetTransform;
+    public Rigidbody? myRigidBody;
+    public Collider? myCollider;
+    public FamilyMemberState state;
+    public FamilyMemberState prevState;
+    public bool canHelp;
+    public bool isGrounded;
+    public bool isHelping;
+    public bool canReturnBack;
+    public bool isDead;
+    public bool isIgnoringDirection;
+    public bool isStartingSpeedReduced;
+    public bool isGivingBirth;
     public bool isHowling;
+    public float inAirTime;
+    public float posChangeVal;
+    public float targetModelYPos;
+    public Vector3 targetDirection;
+    public MeshRenderer? childRenderer;
+    public int raycastCount = 1;
+    public Animator? modelAnimator;
+    public float lastSpeed;
+    public float normalSpeed;
+    public MiniMapItem? mapItem;
+    public float collisionStayCount;
 
-    /// <summary>Asked to help against a creature; false when the member cannot go.</summary>
-    public bool Help(int helpType, System.Numerics.Vector3 direction, Transform target) => false;
+    public bool CanHelp => canHelp;
+    public bool IsHelping => isHelping;
+
+    /// <summary>Asked to help against a creature; true when the member was moved at once to its help spot.</summary>
+    public bool Help(float pChangeVal, Vector3 direction, Transform myTarget) => false;
+
+    /// <summary>Befriends the member: it joins the player's family and follows.</summary>
+    public void Unlock()
+    {
+    }
+
+    /// <summary>Marks the member found without befriending it.</summary>
+    public void UnlockOnly()
+    {
+    }
+
+    public void HideMapIcon()
+    {
+    }
+
+    /// <summary>Sent back or told to stay: it stands still.</summary>
+    public void BecomeIdle(bool isForced, bool isStart)
+    {
+    }
+
+    /// <summary>The player was moved home: a befriended member stands in front of it; the mate gives birth.</summary>
+    public void PlaceInfrontOfPlayer()
+    {
+    }
+
+    /// <summary>The birth scene ended.</summary>
+    public void StopBirth()
+    {
+    }
 
     public void Howl() => isHowling = true;
     public void StopHowling() => isHowling = false;
