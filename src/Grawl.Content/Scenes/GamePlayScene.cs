@@ -8,6 +8,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Kits.PathMover;
 using Grawl.Game.Camera;
 using Grawl.Game.Enemies;
+using Grawl.Game.Family;
 using Grawl.Game.Net;
 using Grawl.Game.Player;
 using Grawl.Game.Session;
@@ -19,6 +20,8 @@ namespace Grawl.Content.Scenes;
 public static class GamePlayScene
 {
     public const string Name = Splash.GamePlaySceneName;
+    public const string FamilyMemberTemplate = "FamilyMember";
+    public const string CubTemplate = "Cub";
     // Shared by every game of the process: a terrain is read-only and one reference is swapped whole, so
     // games on other threads see either the old terrain or the new one; at worst two of them make it twice.
     private static volatile IslandTerrain? cachedTerrain;
@@ -74,6 +77,8 @@ public static class GamePlayScene
             enemyGenerator = BuildEnemyGenerator(runtime, sessionObj.Transform),
             amubshController = sessionObj.AddComponent<AmbushController>(),
             scoringController = sessionObj.AddComponent<ScoringController>(),
+            familyController = sessionObj.AddComponent(new FamilyController { familyPrefab = FamilyMemberTemplate, cubPrefab = CubTemplate }),
+            fadeInfadeOut = ScreenFaderInterface.Build(runtime),
             spawnPoints = spawnPoints,
             joystick = ui.Joystick,
             shadowsLight = world.Sun,

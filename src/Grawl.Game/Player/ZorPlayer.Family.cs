@@ -11,6 +11,8 @@ namespace Grawl.Game.Player;
 public sealed partial class ZorPlayer
 {
     public List<FamilyMember> familyMembers = new();
+    /// <summary>The cub sitting beside the player, once born.</summary>
+    public Cub? cub;
     private readonly List<Collider> nearbyColliders = new();
     private PlayerModel? howlRelay;
 

@@ -8,10 +8,12 @@ using Grawl.Engine.UI;
 using Grawl.Game.Audio;
 using Grawl.Game.Camera;
 using Grawl.Game.Enemies;
+using Grawl.Game.Family;
 using Grawl.Game.Net;
 using Grawl.Game.Player;
 using Grawl.Game.Progress;
 using Grawl.Game.UI;
+using Grawl.Game.UI.Menus;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Session;
@@ -30,6 +32,9 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     public UIController? uiController;
     public AmbushController? amubshController;
     public ScoringController? scoringController;
+    public FamilyController? familyController;
+    /// <summary>The full-screen fade over the HUD (births).</summary>
+    public FadeInFadeOut? fadeInfadeOut;
     public PlayerSpawnPoint[] spawnPoints = Array.Empty<PlayerSpawnPoint>();
     public Joystick? joystick;
     public Vector2 joystickMultiplier = new(40f, 12f);
