@@ -1,0 +1,103 @@
+using System.Numerics;
+using Grawl.Content.Sounds;
+using Grawl.Engine.Audio;
+using Grawl.Engine.Physics;
+using Grawl.Game.Family;
+using Grawl.Game.Progress;
+using Grawl.Game.Tests.Session;
+
+namespace Grawl.Game.Tests.Family;
+
+/// <summary>The mate's birth at home, timed from its start on the real island.</summary>
+public sealed class BirthTests
+{
+    private const string CubTemplate = "TestCub";
+
+    [Fact]
+    public void TheMateRestsGivesBirthAtSixAndTheIslandReloadsAfterTheFadeWithTheCubBefriended()
+    {
+        using var game = StartedWithCubTemplate();
+        var session = game.Session;
+        var player = game.Player!;
+        var device = (SilentAudioDevice)game.Runtime.Audio.Device;
+        var (mate, animator, body) = TestFamily.Mate(game, player.Transform.TransformPoint(new Vector3(0f, 0f, 3f)));
+        var birth = mate.AddComponent<FamilyBirth>();
+        var loads = game.Runtime.Scenes.LoadCount;
+
+        birth.Init(animator, body);
+        game.Host.Frame();
+        Assert.Equal(BodyConstraints.FreezeAll, body.Constraints);
+        Assert.True(animator.CurrentState.IsName("Tired"), animator.CurrentState.Name);
+
+        game.Host.RunFor(5.8f);
+        Assert.NotEqual(FamilyBirth.BirthText, session.uiController!.msgText!.Text);
+        Assert.Empty(Cubs(game));
+        var cubSounds = device.Played.Count(p => p.Clip == GameSounds.CubBorn);
+
+        game.Host.RunFor(0.3f);
+        Assert.Equal(FamilyBirth.BirthText, session.uiController.msgText.Text);
+        Assert.True(session.uiController.msgText.GameObject.ActiveSelf);
+        Assert.Equal(cubSounds + 1, device.Played.Count(p => p.Clip == GameSounds.CubBorn));
+        Assert.True(player.isHowling);
+        var cub = Assert.Single(Cubs(game));
+        var leftOfPlayer = player.Transform.TransformPoint(new Vector3(-1f, 0f, 0f));
+        Assert.True(Vector3.Distance(leftOfPlayer, cub.Transform.Position) < 0.01f, $"the cub stands at {cub.Transform.Position}, not {leftOfPlayer}");
+
+        // The fade begins at ten seconds; nothing is recorded until it has covered the screen.
+        var fade = session.fadeInfadeOut!;
+        game.Host.RunFor(3.8f);
+        Assert.False(fade.GameObject.ActiveSelf);
+        game.Host.RunFor(0.2f);
+        Assert.True(fade.GameObject.ActiveSelf);
+        Assert.False(Controller.IsFamilyFriend(Cub.familyNumber));
+        Assert.Equal(loads, game.Runtime.Scenes.LoadCount);
+
+        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.LoadCount > loads, 1f), "the island was never reloaded");
+        Assert.True(Controller.IsFamilyMemberUnlocked(Cub.familyNumber));
+        Assert.True(Controller.IsFamilyFriend(Cub.familyNumber));
+        Assert.True(Controller.IsCubBorned());
+        Assert.Equal("GamePlayScene", game.Runtime.Scenes.ActiveSceneName);
+        game.Host.Frame();
+        Assert.True(mate.IsDestroyed);
+    }
+
+    [Fact]
+    public void WhenTheFadeOutlastsTheHowlTheMateReturnsToItsRoutineFirst()
+    {
+        using var game = StartedWithCubTemplate();
+        var session = game.Session;
+        var player = game.Player!;
+        // A slow fade (a scene value) ends after the twelfth second.
+        session.fadeInfadeOut!.fadeInterval = 3f;
+        var (mate, animator, body) = TestFamily.Mate(game, player.Transform.TransformPoint(new Vector3(0f, 0f, 3f)));
+        var member = mate.AddComponent(new FamilyMember { familyNumber = 1, isGivingBirth = true });
+        member.Enabled = false;
+        var loads = game.Runtime.Scenes.LoadCount;
+        mate.AddComponent<FamilyBirth>().Init(animator, body);
+
+        game.Host.RunFor(12.1f);
+        Assert.True(member.Enabled);
+        Assert.False(member.isGivingBirth);
+        Assert.False(player.isHowling);
+        Assert.True(animator.CurrentState.IsName("Idle"), animator.CurrentState.Name);
+        Assert.Equal(loads, game.Runtime.Scenes.LoadCount);
+        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.LoadCount > loads, 2f), "the island was never reloaded");
+        Assert.True(Controller.IsFamilyFriend(Cub.familyNumber));
+    }
+
+    private static GameScene StartedWithCubTemplate()
+    {
+        var game = new GameScene().EnterGameplay().StartOffline();
+        game.Session.enemyGenerator!.StopGeneration();
+        TestFamily.RegisterCub(game, CubTemplate);
+        game.Session.familyController!.cubPrefab = CubTemplate;
+        return game;
+    }
+
+    private static List<Cub> Cubs(GameScene game)
+    {
+        var cubs = new List<Cub>();
+        game.Runtime.FindObjectsOfType(cubs);
+        return cubs;
+    }
+}
