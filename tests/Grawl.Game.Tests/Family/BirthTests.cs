@@ -1,8 +1,12 @@
 using System.Numerics;
+using Grawl.Content.Scenes;
 using Grawl.Content.Sounds;
+using Grawl.Content.World;
+using Grawl.Engine.Animation;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Physics;
 using Grawl.Game.Family;
+using Grawl.Game.Player;
 using Grawl.Game.Progress;
 using Grawl.Game.Tests.Session;
 
@@ -83,6 +87,37 @@ public sealed class BirthTests
         Assert.Equal(loads, game.Runtime.Scenes.LoadCount);
         Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.LoadCount > loads, 2f), "the island was never reloaded");
         Assert.True(Controller.IsFamilyFriend(Cub.familyNumber));
+    }
+
+    [Fact]
+    public void ASittingCubIsSetOnTheGroundAtThePlayersLeftAndWearsTheCubsSkinAndTattoo()
+    {
+        using var game = StartedWithCubTemplate();
+        var player = game.Player!;
+        Controller.SetTextureIndex(Cub.familyNumber, 3);
+        Controller.SetTatooIndex(Cub.familyNumber, 2);
+        var look = new RecordedAppearance();
+        var cub = game.Runtime.Instantiate(CubTemplate).GetComponent<Cub>()!;
+        cub.appearance = look;
+
+        cub.Init();
+        var beside = player.Transform.Position - player.Transform.Right;
+        var ground = GamePlayScene.Terrain(DefaultWorld.Create()).HeightAt(beside.X, beside.Z);
+        Assert.Equal(new Vector2(beside.X, beside.Z), new Vector2(cub.Transform.Position.X, cub.Transform.Position.Z));
+        Assert.InRange(cub.Transform.Position.Y, ground - 0.1f, ground + 0.1f);
+        Assert.Equal(180f, cub.Transform.LocalEulerAngles.Y, 0.01f);
+        Assert.Same(cub, player.cub);
+        Assert.Empty(look.Applied);
+        game.Host.RunFor(0.3f);
+        Assert.Equal(["skin 3", "tattoo 2"], look.Applied.Order());
+        Assert.True(cub.GetComponentInChildren<Animator>()!.CurrentState.IsName("Sit"));
+    }
+
+    private sealed class RecordedAppearance : IPlayerAppearance
+    {
+        public List<string> Applied { get; } = new();
+        public void ApplySkin(int index) => Applied.Add($"skin {index}");
+        public void ApplyTattoo(int index) => Applied.Add($"tattoo {index}");
     }
 
     private static GameScene StartedWithCubTemplate()
