@@ -43,7 +43,7 @@ public sealed partial class FamilyMember
 
     public void FollowPlayer()
     {
-        if (state is FamilyMemberState.kFamilyMemberDead or FamilyMemberState.kFamilyMemberFollow) return;
+        if (isDead || state is FamilyMemberState.kFamilyMemberDead or FamilyMemberState.kFamilyMemberFollow) return;
         state = FamilyMemberState.kFamilyMemberFollow;
         CacheParts();
         if (SessionPlayer is { } player)

@@ -21,7 +21,8 @@ public sealed partial class FamilyMember
     /// <summary>Asked to help against a creature; true when the member was moved at once to its help spot.</summary>
     public bool Help(float pChangeVal, Vector3 direction, Transform myTarget)
     {
-        if (!isHelpful || !canHelp) return false;
+        // A dead member is no help, though it still counts as family.
+        if (!isHelpful || !canHelp || isDead) return false;
         if (state is not (FamilyMemberState.kFamilyMemberIdle or FamilyMemberState.kFamilyMemberRunningBack or FamilyMemberState.kFamilyMemberFollow))
             return false;
         SetConstraints(BodyConstraints.FreezeRotation);

@@ -165,5 +165,9 @@ public sealed partial class FamilyMember
     {
     }
 
-    private void Fire(string trigger) => modelAnimator?.SetTrigger(trigger);
+    /// <summary>Fires a pose; a dead member keeps lying dead whatever it is told.</summary>
+    private void Fire(string trigger)
+    {
+        if (!isDead || trigger == "Dead") modelAnimator?.SetTrigger(trigger);
+    }
 }
