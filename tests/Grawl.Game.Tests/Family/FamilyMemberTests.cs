@@ -23,6 +23,13 @@ public sealed class FamilyMemberTests
         return t.Position + t.Forward * forward + t.Right * right;
     }
 
+    /// <summary>Within <paramref name="tolerance"/> of <paramref name="expected"/> across the ground, whatever the height.</summary>
+    private static void AssertStandsAt(Vector3 expected, FamilyMember member, float tolerance)
+    {
+        var at = member.Transform.Position;
+        Assert.True(Vector3.Distance(Flat(expected), Flat(at)) < tolerance, $"member at {at}, expected at {expected}");
+    }
+
     [Fact]
     public void AStoredFriendStandsInItsPlaceBehindThePlayerAndJoinsTheFamily()
     {
@@ -31,8 +38,7 @@ public sealed class FamilyMemberTests
         var member = Place(game, AroundPlayer(game, 20f, 0f), 3);
 
         var expected = AroundPlayer(game, -5f, -4f);
-        Assert.True(Vector2.Distance(new(expected.X, expected.Z), new(member.Transform.Position.X, member.Transform.Position.Z)) < 0.3f,
-            $"member at {member.Transform.Position}, expected 5 behind and 4 left: {expected}");
+        AssertStandsAt(expected, member, 0.3f);
         Assert.Equal(FamilyMemberState.kFamilyMemberIdle, member.state);
         Assert.Contains(member, game.Player!.familyMembers);
     }
@@ -146,8 +152,7 @@ public sealed class FamilyMemberTests
         var placement = game.Session.enemyGenerator!.placementDifference;
         var spot = game.Player!.Transform.TransformPoint(new Vector3(0.3f, 0f, -1f) * placement * 0.5f);
         var expected = teleported ? spot : before;
-        Assert.True(Vector2.Distance(new(expected.X, expected.Z), new(member.Transform.Position.X, member.Transform.Position.Z)) < 0.1f,
-            $"member at {member.Transform.Position}, expected {expected}");
+        AssertStandsAt(expected, member, 0.1f);
         Assert.Equal(FamilyMemberState.kFamilyMemberRunning, member.state);
         Assert.True(member.IsHelping);
     }
