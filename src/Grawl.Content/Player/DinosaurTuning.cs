@@ -64,6 +64,8 @@ public sealed record DinosaurTuning
     public float ProvocationRadius { get; init; } = 28f;
     /// <summary>Radius of the bite check at the jaws (scaled with the dinosaur): a fighting creature inside it bites the dinosaur, in metres.</summary>
     public float BiteCheckRadius { get; init; } = 2f;
+    /// <summary>Radius of the zone around the dinosaur inside which following family members stop (scaled with the dinosaur), in metres.</summary>
+    public float FamilyStopRadius { get; init; } = 3f;
     /// <summary>Distance up to which its own sounds play at full volume, in metres.</summary>
     public float SoundNearDistance { get; init; } = 5f;
     /// <summary>Distance at which its own sounds fade to silence, in metres.</summary>

@@ -47,6 +47,7 @@ public static class DinosaurTuningValidator
         Positive(nameof(t.AttackRadius), t.AttackRadius);
         Positive(nameof(t.ProvocationRadius), t.ProvocationRadius);
         Positive(nameof(t.BiteCheckRadius), t.BiteCheckRadius);
+        Positive(nameof(t.FamilyStopRadius), t.FamilyStopRadius);
         Positive(nameof(t.SoundNearDistance), t.SoundNearDistance);
         Check(t.SoundFarDistance > t.SoundNearDistance && float.IsFinite(t.SoundFarDistance), nameof(t.SoundFarDistance), t.SoundFarDistance,
             $"must be beyond {nameof(t.SoundNearDistance)} ({t.SoundNearDistance})");

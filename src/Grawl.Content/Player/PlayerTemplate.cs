@@ -47,6 +47,8 @@ public static class PlayerTemplate
         adult.AttackCheckCollider.SetParent(root.Transform);
         AddBiteCheck(adult.AttackCheckCollider.GameObject, tuning);
 
+        AddFamilyStopZone(runtime, root, tuning);
+
         var home = runtime.CreateObject("Home", root.Transform);
         home.SetActive(false);
         AddEffects(runtime, root);
@@ -117,6 +119,15 @@ public static class PlayerTemplate
         biteCheck.Tag = Enemy.BiteCheckTag;
         biteCheck.Layer = WorldLayers.Sense;
         biteCheck.AddComponent(new SphereCollider { Radius = tuning.BiteCheckRadius, IsTrigger = true });
+    }
+
+    /// <summary>Following family members stop once they reach this sphere around the body, a few metres off.</summary>
+    private static void AddFamilyStopZone(GameRuntime runtime, GameObject root, DinosaurTuning tuning)
+    {
+        var zone = runtime.CreateObject("FamilyStopZone", root.Transform);
+        zone.Tag = WorldTags.FamilyStop;
+        zone.Layer = WorldLayers.FamilyStop;
+        zone.AddComponent(new SphereCollider { Radius = tuning.FamilyStopRadius, Center = new Vector3(0f, tuning.CapsuleHeight * 0.5f, 0f), IsTrigger = true });
     }
 
     /// <summary>Grey smoke rising from the feet, with a sizzle, shown while they burn in lava; and the bolt's template.</summary>

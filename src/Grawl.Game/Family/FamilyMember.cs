@@ -5,6 +5,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Kits.MiniMap;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
+using Grawl.Game.Player;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Family;
@@ -27,6 +28,8 @@ public sealed partial class FamilyMember : Component
     public bool canFly = true;
     public int tatooMatIndex = 1;
     public Texture2D? miniMapIcon;
+    /// <summary>Skins and tattoos of the member's model; the content that built the model sets it.</summary>
+    public IPlayerAppearance? appearance;
     public FamilyMember? dependendFamilyMember;
     public Transform? myTransform;
     public Transform? targetTransform;
@@ -57,39 +60,4 @@ public sealed partial class FamilyMember : Component
 
     public bool CanHelp => canHelp;
     public bool IsHelping => isHelping;
-
-    /// <summary>Asked to help against a creature; true when the member was moved at once to its help spot.</summary>
-    public bool Help(float pChangeVal, Vector3 direction, Transform myTarget) => false;
-
-    /// <summary>Befriends the member: it joins the player's family and follows.</summary>
-    public void Unlock()
-    {
-    }
-
-    /// <summary>Marks the member found without befriending it.</summary>
-    public void UnlockOnly()
-    {
-    }
-
-    public void HideMapIcon()
-    {
-    }
-
-    /// <summary>Sent back or told to stay: it stands still.</summary>
-    public void BecomeIdle(bool isForced, bool isStart)
-    {
-    }
-
-    /// <summary>The player was moved home: a befriended member stands in front of it; the mate gives birth.</summary>
-    public void PlaceInfrontOfPlayer()
-    {
-    }
-
-    /// <summary>The birth scene ended.</summary>
-    public void StopBirth()
-    {
-    }
-
-    public void Howl() => isHowling = true;
-    public void StopHowling() => isHowling = false;
 }

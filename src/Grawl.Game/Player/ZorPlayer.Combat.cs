@@ -90,12 +90,11 @@ public sealed partial class ZorPlayer
         Invoke(SendBackFamilyMembers, 1f);
     }
 
-    /// <summary>
-    /// Every family member still there goes idle. The family (mates, cubs) joins the game with its own issue;
-    /// until then the player has none to send back.
-    /// </summary>
+    /// <summary>Every family member still there stands still.</summary>
     public void SendBackFamilyMembers()
     {
+        foreach (var member in familyMembers)
+            if (!member.IsDestroyed) member.BecomeIdle(false, false);
     }
 
     /// <summary>The next of the bite sounds, in their stored rotation.</summary>

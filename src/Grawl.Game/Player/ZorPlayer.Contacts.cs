@@ -2,6 +2,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Common;
 using Grawl.Game.Enemies;
+using Grawl.Game.Family;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 using Grawl.Game.World;
@@ -23,6 +24,14 @@ public sealed partial class ZorPlayer
         else if (other.CompareTag("Roof")) TouchRoof(true);
         else if (other.CompareTag("Lava") && ++lavaContacts == 1) onStartFeetBurn?.Invoke();
         else if (other.CompareTag("SpecialEffect")) HitBySpecialEffect();
+        else if (other.CompareTag("Family")) BefriendOnTouch(other);
+    }
+
+    /// <summary>A member waiting in the world joins on a touch; one with a recruitment scene joins through that scene.</summary>
+    private static void BefriendOnTouch(GameObject other)
+    {
+        var member = other.GetComponentInParent<FamilyMember>();
+        if (member != null && member.GetComponent<FamilyInteraction>() == null) member.Unlock();
     }
 
     protected override void OnCollisionExit(Collision collision)

@@ -25,6 +25,8 @@ namespace Grawl.Game.Session;
 public sealed partial class GameController : Component, IProgressAnnouncer
 {
     public Action? onInitPlayer;
+    /// <summary>A mate was killed: the members that registered for it die. Nothing in play raises it yet.</summary>
+    public Action? MateKilled;
     public Action<Vector2>? onMove;
     public ZorPlayer? player;
     public EnemyGenerator? enemyGenerator;

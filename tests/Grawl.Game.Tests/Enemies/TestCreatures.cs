@@ -73,7 +73,8 @@ internal static class TestCreatures
         return c;
     }
 
-    private static Mesh Block()
+    /// <summary>A one-triangle body shape: enough for the camera to see it.</summary>
+    internal static Mesh Block()
     {
         var mesh = new Mesh("Block");
         mesh.Set([new(-0.5f, 0f, -1f), new(0.5f, 0f, -1f), new(0f, 1f, 1f)], [0, 1, 2]);
