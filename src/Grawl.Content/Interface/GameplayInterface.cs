@@ -133,6 +133,9 @@ public sealed class GameplayInterface
         MenuButton.Clicked += clicks.MenuPressed;
         keys.Bind(DesktopActions.Menu, GamepadButton.Start, MenuButton);
         var quitButton = UiKit.Button(t, "GameQuitButton", "End", TopRight, new Vector2(-185, 40), new Vector2(70, 50), 20f);
+        var homeButton = UiKit.Button(t, "GoHomeButton", "Go Home", TopRight, new Vector2(-290, 40), new Vector2(120, 50), 20f);
+        homeButton.Clicked += clicks.GoHomeClicked;
+        keys.Bind(DesktopActions.GoHome, GamepadButton.Back, homeButton);
         hud.gameQuitButton = quitButton;
         BuildQuitPopup(runtime, quitButton);
         BuildEatAndCall(t, hud, clicks, keys);

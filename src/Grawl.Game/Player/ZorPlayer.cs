@@ -295,6 +295,8 @@ public sealed partial class ZorPlayer : Component
         myTransform.Position = startingPos;
         myTransform.EulerAngles = startingAngles;
         myRigidBody?.MovePosition(myTransform.Position);
+        // Home, the family gathers in front; a befriended mate gives birth there.
+        for (var i = 0; i < familyMembers.Count; i++) familyMembers[i].PlaceInfrontOfPlayer();
     }
 
     public void JumpAndPlay()

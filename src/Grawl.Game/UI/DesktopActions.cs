@@ -19,6 +19,7 @@ public static class DesktopActions
     public const string Bite = "Bite";
     public const string Eat = "Eat";
     public const string Call = "Call";
+    public const string GoHome = "GoHome";
     public const string Carry = "Carry";
     public const string Drink = "Drink";
     public const string Camera = "Camera";
@@ -37,6 +38,7 @@ public static class DesktopActions
         new(Eat, "Eat (hold)", Key.F),
         new(Call, "Call the family", Key.H),
         new(Carry, "Carry or drop food", Key.G),
+        new(GoHome, "Go home", Key.B),
         new(Drink, "Drink (hold)", Key.E),
         new(Camera, "Camera", Key.C),
         new(Menu, "Menu", Key.Tab),

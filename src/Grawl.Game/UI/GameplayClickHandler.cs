@@ -83,6 +83,9 @@ public sealed class GameplayClickHandler : Component
     public void EnemyEatPressed() => Session?.uiController?.EnemyEatPressed();
     public void EnemyEatReleased() => Session?.uiController?.EnemyEatReleased();
     public void CallClicked() => Session?.AskForHelp();
+
+    /// <summary>Back to where the session began, the family gathering in front.</summary>
+    public void GoHomeClicked() => Session?.player?.MovePlayerToHomePosition();
     public void CarryClicked() => Session?.uiController?.CarryPressed();
     public void OnChatPressed() => Session?.uiController?.OnChatPressed();
 

@@ -51,14 +51,14 @@ public sealed class KeyBindingTests
     public void TheBiteKeyBitesAndFollowsItsBinding()
     {
         using var game = new GameScene().EnterGameplay();
-        Rebind(game, DesktopActions.Bite, Key.B);
-        Assert.Contains("B bite", game.Text("ControlsHelp"));
+        Rebind(game, DesktopActions.Bite, Key.N);
+        Assert.Contains("N bite", game.Text("ControlsHelp"));
         game.OpenPage("Play");
         game.StartOffline();
         var player = game.Player!;
         game.Tap(Key.Q);
         Assert.NotEqual(PlayerState.kPlayerAttacking, player.State);
-        game.Tap(Key.B);
+        game.Tap(Key.N);
         Assert.Equal(PlayerState.kPlayerAttacking, player.State);
     }
 
