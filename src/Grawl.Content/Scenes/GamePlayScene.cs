@@ -8,6 +8,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Kits.PathMover;
 using Grawl.Game.Camera;
 using Grawl.Game.Enemies;
+using Grawl.Game.Family;
 using Grawl.Game.Net;
 using Grawl.Game.Player;
 using Grawl.Game.Session;
@@ -86,7 +87,7 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// Creatures find their layers by name. The player's sensing volumes meet living creatures only, so a cave mouth
+    /// Creatures and family members find their layers by name. The player's sensing volumes meet living creatures only, so a cave mouth
     /// or an enemy area never hears of them.
     /// </summary>
     private static void SetCreatureLayers(GameRuntime runtime)
@@ -94,6 +95,7 @@ public static class GamePlayScene
         var layers = runtime.Physics.World.Layers;
         layers.SetName(WorldLayers.Enemy, "Enemy");
         layers.SetName(WorldLayers.Dead, "EnemyDead");
+        layers.SetName(WorldLayers.Family, FamilyInteraction.FamilyLayerName);
         for (var layer = 0; layer < Grawl.Engine.Physics.CollisionLayers.Count; layer++)
             runtime.Physics.SetLayerCollision(WorldLayers.Sense, layer, layer == WorldLayers.Enemy);
     }

@@ -21,6 +21,8 @@ public static class WorldLayers
     public const int Sense = 14;
     /// <summary>Spell balls in flight: they meet the ground and creatures, never their thrower.</summary>
     public const int Spell = 15;
+    /// <summary>Befriended family members. A member still waiting to be recruited sits on <see cref="Enemy"/>, where the player's jaws sense it.</summary>
+    public const int Family = 16;
 
     public static int Mask(int layer) => 1 << layer;
 }
