@@ -57,11 +57,18 @@ public sealed class FamilyInteraction : Component
             Runtime.Destroy(ApproachZone());
             MoveTowardsPlayer();
         }
-        else if (other.CompareTag(BiteCheckTag))
+        else if (other.CompareTag(BiteCheckTag) && TouchesBody(other))
         {
             BecomeFamily();
         }
     }
+
+    /// <summary>
+    /// The jaws count when they reach the member's body: in the step the player walks into the zone they may be
+    /// inside it too, and that touch is not a bite.
+    /// </summary>
+    private bool TouchesBody(Collider jaws) =>
+        GetComponent<BoxCollider>() is not { IsActiveAndEnabled: true } body || body.Bounds.Intersects(jaws.Bounds);
 
     /// <summary>The trigger sphere on the member's own object.</summary>
     private SphereCollider? ApproachZone()
@@ -107,6 +114,8 @@ public sealed class FamilyInteraction : Component
     {
         if (state != FamilyInteractionState.kMovingTowardsPlayer) return;
         state = FamilyInteractionState.kBecomingFamily;
+        // It stops where the jaws met it; carried on, its last step would push the player through the scene.
+        if (myRigidBody is { IsKinematic: false }) myRigidBody.Velocity = new Vector3(0f, myRigidBody.Velocity.Y, 0f);
         var session = GameController.SharedController;
         session?.uiController?.DisableGameUI();
         var camera = Runtime.Render.MainCamera?.GameObject;
