@@ -93,9 +93,11 @@ public sealed class RecruitmentTests
         Assert.Equal(WorldLayers.Family, member.GameObject.Layer);
 
         var standing = player.Transform.Position;
+        var memberStanding = member.Transform.Position;
         var cameraAt = camera.Transform.Position;
         game.Hold(Key.W, 2f);
         Assert.True(Vector3.Distance(standing, player.Transform.Position) < 0.3f, "the player moved during the scene");
+        Assert.True(Vector3.Distance(memberStanding, member.Transform.Position) < 0.3f, "the member moved during the scene");
         Assert.True(Vector3.Distance(cameraAt, camera.Transform.Position) > 3f, "the camera did not fly round");
         member.BecomeFamily();
         Assert.True(member.IsInvoking(nameof(FamilyInteraction.ReturnToNormalRoutine)));
@@ -124,6 +126,51 @@ public sealed class RecruitmentTests
         Assert.True(game.Host.RunUntil(() => member.state == FamilyInteractionState.kBecomingFamily, 8f), "the member never reached the jaws");
         var gap = Vector3.Distance(Jaws(game).Position, member.Transform.Position);
         Assert.True(gap < 5f, $"joined {gap} m from the jaws");
+    }
+
+    [Fact]
+    public void AMemberThatRefusesFightsRunsOffAndIsGone()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var member = PlaceMember(game, TestCreatures.Ahead(game, 30f), withZone: false);
+        game.Host.RunFor(0.5f);
+        var memberObject = member.GameObject;
+        var facing = member.Transform.Forward;
+        member.state = FamilyInteractionState.kAskingPlayer;
+
+        member.FightPlayer();
+        member.FightPlayer();
+        Assert.Equal(FamilyInteractionState.kFightingPlayer, member.state);
+        game.Host.RunFor(0.5f);
+        Assert.Equal("Attack", Pose(member));
+
+        game.Host.RunFor(3.6f);
+        Assert.Equal(FamilyInteractionState.kRunningAway, member.state);
+        Assert.Equal("Run", Pose(member));
+        Assert.True(Vector3.Dot(facing, member.Transform.Forward) < -0.99f, "it did not turn about");
+        var from = member.Transform.Position;
+        game.Host.RunFor(2f);
+        Assert.True(Vector3.Dot(member.Transform.Position - from, member.Transform.Forward) > 5f, "it did not run off");
+
+        game.Host.RunFor(6.2f);
+        Assert.True(memberObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheShieldKeepsThePlayerOut()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var centre = TestCreatures.Ahead(game, 14f);
+        RescueShield.Build(game.Runtime, centre, 5f);
+        var closest = float.MaxValue;
+        game.Runtime.Input.SetKey(Key.W, true);
+        for (var t = 0f; t < 4f; t += GameScene.FrameTime)
+        {
+            game.Host.Frame();
+            var offset = game.Player!.Transform.Position - centre;
+            closest = MathF.Min(closest, new Vector2(offset.X, offset.Z).Length());
+        }
+        Assert.True(closest > 5f, $"the player got {closest} m from the centre");
     }
 
     [Theory]
