@@ -92,17 +92,18 @@ public static class GamePlayScene
 
     /// <summary>
     /// Creatures and family members find their layers by name. The player's sensing volumes meet living creatures
-    /// only, so a cave mouth or an enemy area never hears of them; its stop zone meets family members only.
+    /// and family members only, so a cave mouth or an enemy area never hears of them; its stop zone meets family
+    /// members only.
     /// </summary>
     private static void SetCreatureLayers(GameRuntime runtime)
     {
         var layers = runtime.Physics.World.Layers;
         layers.SetName(WorldLayers.Enemy, "Enemy");
         layers.SetName(WorldLayers.Dead, "EnemyDead");
-        layers.SetName(WorldLayers.Family, "Family");
+        layers.SetName(WorldLayers.Family, FamilyInteraction.FamilyLayerName);
         for (var layer = 0; layer < Grawl.Engine.Physics.CollisionLayers.Count; layer++)
         {
-            runtime.Physics.SetLayerCollision(WorldLayers.Sense, layer, layer == WorldLayers.Enemy);
+            runtime.Physics.SetLayerCollision(WorldLayers.Sense, layer, layer is WorldLayers.Enemy or WorldLayers.Family);
             runtime.Physics.SetLayerCollision(WorldLayers.FamilyStop, layer, layer == WorldLayers.Family);
         }
     }

@@ -21,7 +21,7 @@ public static class WorldLayers
     public const int Sense = 14;
     /// <summary>Spell balls in flight: they meet the ground and creatures, never their thrower.</summary>
     public const int Spell = 15;
-    /// <summary>Family members' bodies.</summary>
+    /// <summary>Family members' bodies; the player's jaws sense them here too, so a waiting member can be met.</summary>
     public const int Family = 16;
     /// <summary>The zone around the player inside which following members stop: it meets family members only.</summary>
     public const int FamilyStop = 17;

@@ -76,7 +76,11 @@ public sealed partial class FamilyMember
     }
 
     /// <summary>The idle pose again, in case a running pose was still blending in.</summary>
-    public void BecomeIdleAfterDelay() => Fire("Idle");
+    /// <summary>The idle again a moment later; not while recruitment has switched the member's own behaviour off.</summary>
+    public void BecomeIdleAfterDelay()
+    {
+        if (Enabled) Fire("Idle");
+    }
 
     public void GoBackHome()
     {

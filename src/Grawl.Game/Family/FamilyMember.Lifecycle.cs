@@ -66,7 +66,9 @@ public sealed partial class FamilyMember
         else
         {
             canHelp = false;
-            BecomeIdle(false, false);
+            // A member waiting to be recruited takes its poses from the recruitment, which may already have it walking up.
+            if (GetComponent<FamilyInteraction>() is { Enabled: true }) state = FamilyMemberState.kFamilyMemberIdle;
+            else BecomeIdle(false, false);
         }
         canReturnBack = false;
         isGrounded = true;
