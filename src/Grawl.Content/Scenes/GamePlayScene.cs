@@ -94,6 +94,7 @@ public static class GamePlayScene
         var layers = runtime.Physics.World.Layers;
         layers.SetName(WorldLayers.Enemy, "Enemy");
         layers.SetName(WorldLayers.Dead, "EnemyDead");
+        layers.SetName(WorldLayers.Family, "Family");
         for (var layer = 0; layer < Grawl.Engine.Physics.CollisionLayers.Count; layer++)
             runtime.Physics.SetLayerCollision(WorldLayers.Sense, layer, layer == WorldLayers.Enemy);
     }

@@ -21,6 +21,8 @@ public static class WorldLayers
     public const int Sense = 14;
     /// <summary>Spell balls in flight: they meet the ground and creatures, never their thrower.</summary>
     public const int Spell = 15;
+    /// <summary>Family members' bodies.</summary>
+    public const int Family = 16;
 
     public static int Mask(int layer) => 1 << layer;
 }
@@ -38,5 +40,6 @@ public static class WorldTags
     public const string EnemyArea = "EnemyArea";
     public const string Tree = "Tree";
     public const string Mushroom = "Mushroom";
+    public const string Family = "Family";
     public const string Untagged = "Untagged";
 }
