@@ -66,6 +66,7 @@ public static class FamilyPlaceBuilder
         var areaObj = runtime.CreateObject(info.Name, centre, parent);
         var member = Place(runtime, terrain, parent, FamilyTemplates.Member, info.FamilyNumber, info.Spot);
         var area = areaObj.AddComponent<RescueArea>();
+        area.memberToRescue = member;
         // A member already befriended follows the player; its guards and shield are gone with its rescue.
         if (isFriend(info.FamilyNumber)) return area;
 
@@ -89,7 +90,6 @@ public static class FamilyPlaceBuilder
             guards[i] = guard;
         }
         area.enemies = guards;
-        area.memberToRescue = member;
         area.shield = BuildShield(runtime, centre, info.ShieldRadius, areaObj.Transform);
         return area;
     }
