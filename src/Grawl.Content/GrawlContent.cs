@@ -1,4 +1,5 @@
 using Grawl.Content.Enemies;
+using Grawl.Content.Family;
 using Grawl.Content.Player;
 using Grawl.Content.Scenes;
 using Grawl.Content.Sounds;
@@ -20,6 +21,7 @@ public static class GrawlContent
         MiniMapIcons.Register(runtime.Resources);
         CreatureTemplates.Register(runtime);
         SpellTemplates.Register(runtime, new SpellTuning());
+        FamilyTemplates.Register(runtime, new FamilyTuning());
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

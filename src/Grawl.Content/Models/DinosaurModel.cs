@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Grawl.Content.Geometry;
 using Grawl.Content.Textures;
@@ -32,11 +33,11 @@ public static class DinosaurModel
         var shape = DinosaurShape.For(variant);
         var geometry = new DinosaurGeometry(shape);
         var skin = new Material("DinosaurSkin", Color.White, Skin(skinIndex));
-        var detail = new DetailMaterials();
+        var detail = Details;
         var root = runtime.CreateObject(variant == DinosaurVariant.Adult ? "Dinosaur" : "DinosaurChild");
         var joints = new Transform[DinosaurRig.JointCount];
         var renderers = new List<MeshRenderer>();
-        var builder = new PartBuilder(runtime, geometry, shape.Scale, renderers);
+        var builder = new PartBuilder(runtime, variant, geometry, shape.Scale, renderers);
 
         for (var j = 0; j < DinosaurRig.JointCount; j++)
         {
@@ -161,6 +162,13 @@ public static class DinosaurModel
         rig.EffectHitTarget = Attach(EffectHitTargetName, rig.Chest, g.Pivot(DinosaurJoint.Chest), DinosaurJoint.Chest);
     }
 
+    // Eyes, teeth, claws and mouths never change colour: every dinosaur of every runtime shares them.
+    private static readonly DetailMaterials Details = new();
+
+    // A part's mesh depends only on the variant, so every dinosaur of a variant draws the same meshes
+    // (and a family with the player goes out in instanced draws).
+    private static readonly ConcurrentDictionary<(DinosaurVariant, DinosaurJoint, string), Lazy<Mesh>> Meshes = new();
+
     private sealed class DetailMaterials
     {
         public readonly Material Eye = new("DinosaurEye", EyeWhite);
@@ -171,17 +179,21 @@ public static class DinosaurModel
     }
 
     /// <summary>Builds a part's mesh in the frame of its joint and puts it on a renderer.</summary>
-    private sealed class PartBuilder(GameRuntime runtime, DinosaurGeometry geometry, float scale, List<MeshRenderer> renderers)
+    private sealed class PartBuilder(GameRuntime runtime, DinosaurVariant variant, DinosaurGeometry geometry, float scale, List<MeshRenderer> renderers)
     {
         public GameObject Child(GameObject parent, string name) => runtime.CreateObject(name, parent.Transform);
 
         public void Part(GameObject obj, DinosaurJoint frame, string meshName, Material material, Action<MeshBuilder> build)
         {
-            var b = new MeshBuilder { Placement = Matrix4x4.CreateTranslation(-geometry.Pivot(frame)) * Matrix4x4.CreateScale(scale) };
-            build(b);
-            if (b.TriangleCount == 0) return;
+            var mesh = Meshes.GetOrAdd((variant, frame, meshName), _ => new Lazy<Mesh>(() =>
+            {
+                var b = new MeshBuilder { Placement = Matrix4x4.CreateTranslation(-geometry.Pivot(frame)) * Matrix4x4.CreateScale(scale) };
+                build(b);
+                return b.Build(meshName);
+            })).Value;
+            if (mesh.TriangleCount == 0) return;
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = b.Build(meshName);
+            renderer.Mesh = mesh;
             renderer.Material = material;
             renderers.Add(renderer);
         }

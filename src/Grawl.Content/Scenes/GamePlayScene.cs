@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Content.Enemies;
+using Grawl.Content.Family;
 using Grawl.Content.Interface;
 using Grawl.Content.Player;
 using Grawl.Content.World;
@@ -11,6 +12,7 @@ using Grawl.Game.Enemies;
 using Grawl.Game.Family;
 using Grawl.Game.Net;
 using Grawl.Game.Player;
+using Grawl.Game.Progress;
 using Grawl.Game.Session;
 using Grawl.Game.UI;
 
@@ -50,6 +52,7 @@ public static class GamePlayScene
         var world = WorldBuilder.Build(runtime, layout, Terrain(layout));
         WorldColliders.Add(world);
         SpitterSpotBuilder.Build(runtime, world, nameof(CreatureKind.Spitter));
+        FamilyPlaceBuilder.Build(runtime, world, new FamilyTuning(), Controller.IsFamilyFriend);
 
         ProvocationSphere.Build(runtime, new DinosaurTuning().ProvocationRadius);
         var sessionObj = runtime.CreateObject("GameController");

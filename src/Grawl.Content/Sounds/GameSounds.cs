@@ -65,8 +65,12 @@ public static class GameSounds
     public static AudioClip GemFound { get; } = Make(EventCues.GemFound);
     public static AudioClip Chest { get; } = Make(EventCues.Chest);
     public static AudioClip Wizard { get; } = Make(EventCues.Wizard);
-    public static AudioClip CubBorn { get; } = Make(EventCues.CubBorn);
-    public static AudioClip CubPlay { get; } = Make(EventCues.CubPlay);
+    public static AudioClip CubBorn { get; } = Make(FamilyVoices.CubBorn);
+    public static AudioClip CubPlay { get; } = Make(FamilyVoices.CubPlay);
+    /// <summary>A mate answering the player's howl.</summary>
+    public static AudioClip MateHowl { get; } = Make(FamilyVoices.MateHowl);
+    /// <summary>The cub's squeak.</summary>
+    public static AudioClip CubSqueak { get; } = Make(FamilyVoices.CubSqueak);
     public static AudioClip TouchQuestionMark { get; } = Make(EventCues.TouchQuestionMark);
     public static AudioClip LogTouch { get; } = Make(EventCues.LogTouch);
     /// <summary>A mushroom munched.</summary>

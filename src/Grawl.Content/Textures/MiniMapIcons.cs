@@ -13,6 +13,8 @@ public static class MiniMapIcons
     public const string Prey = "MiniMapPrey";
     public const string Mushroom = "MiniMapMushroom";
     public const string Marker = "MiniMapMarker";
+    /// <summary>A family member waiting to be befriended.</summary>
+    public const string Family = "MiniMapFamily";
     public const int Size = 32;
 
     public static readonly Color FighterRed = new(0.92f, 0.2f, 0.14f);
@@ -21,6 +23,7 @@ public static class MiniMapIcons
     private static readonly Color CapRed = new(0.85f, 0.16f, 0.12f);
     private static readonly Color Stem = new(0.95f, 0.9f, 0.78f);
     private static readonly Color MarkerBlue = new(0.3f, 0.75f, 1f);
+    public static readonly Color FamilyGreen = new(0.35f, 0.9f, 0.4f);
 
     // Outline width and the soft edge, in texture units.
     private const float OutlineWidth = 0.07f;
@@ -34,6 +37,7 @@ public static class MiniMapIcons
         resources.Register(Fighter, () => Paw(Fighter, FighterRed));
         resources.Register(Prey, () => Paw(Prey, PreyYellow));
         resources.Register(Mushroom, MushroomIcon);
+        resources.Register(Family, () => Paw(Family, FamilyGreen));
         resources.Register(Marker, () => Paint(Marker, [new Blob(0.5f, 0.5f, 0.36f, 0.36f, MarkerBlue)]));
     }
 

@@ -45,6 +45,10 @@ public sealed class Cub : Component
             Transform.Position = hit.Point;
     }
 
-    public void UpdateTexture() => appearance?.ApplySkin(Controller.GetTextureIndex(familyNumber));
+    /// <summary>A chosen skin; a cub nobody dressed keeps the colouring it was made with.</summary>
+    public void UpdateTexture()
+    {
+        if (Controller.HasTextureIndex(familyNumber)) appearance?.ApplySkin(Controller.GetTextureIndex(familyNumber));
+    }
     public void UpdateTatoo() => appearance?.ApplyTattoo(Controller.GetTatooIndex(familyNumber));
 }

@@ -6,7 +6,11 @@ namespace Grawl.Game.Family;
 // The member's skin and tattoo, its minimap icon, its howl and its model's height.
 public sealed partial class FamilyMember
 {
-    public void UpdateTexture() => appearance?.ApplySkin(Controller.GetTextureIndex(familyNumber));
+    /// <summary>A chosen skin; a member nobody dressed keeps the colouring it was made with.</summary>
+    public void UpdateTexture()
+    {
+        if (Controller.HasTextureIndex(familyNumber)) appearance?.ApplySkin(Controller.GetTextureIndex(familyNumber));
+    }
     public void UpdateTatoo() => appearance?.ApplyTattoo(Controller.GetTatooIndex(familyNumber));
 
     /// <summary>A found member waiting to be befriended shows on the minimap like a creature.</summary>
@@ -30,6 +34,8 @@ public sealed partial class FamilyMember
         if (isGivingBirth) return;
         isHowling = true;
         Fire("Howl");
+        // The family answers the player's call in its own voice.
+        if (!isDead) speakSource?.Play();
     }
 
     public void StopHowling()

@@ -36,6 +36,8 @@ public static partial class Controller
 
     public static int GetTextureIndex(int familyIndex) => GetValue(Key(textureIndexKey, familyIndex));
     public static void SetTextureIndex(int familyIndex, int textureIndex) => SetValue(Key(textureIndexKey, familyIndex), textureIndex);
+    /// <summary>Whether a skin was ever chosen for that family member; until then it wears its own colouring.</summary>
+    public static bool HasTextureIndex(int familyIndex) => ZorPlayerPrefs.Store.HasKey(Key(textureIndexKey, familyIndex));
 
     /// <summary>Textures 0 and 1 are free.</summary>
     public static bool IsTexturePurchased(int characterIndex, int textureIndex) =>

@@ -8,7 +8,8 @@ namespace Grawl.Content.Tests.Sounds;
 public sealed class GameSoundsTests
 {
     private static readonly AudioClip[] Voice =
-        [.. GameSounds.Roars, .. GameSounds.Bites, GameSounds.Jump, GameSounds.Death, .. GameSounds.Calls, GameSounds.Hurt];
+        [.. GameSounds.Roars, .. GameSounds.Bites, GameSounds.Jump, GameSounds.Death, .. GameSounds.Calls, GameSounds.Hurt,
+        GameSounds.MateHowl, GameSounds.CubSqueak];
     private static readonly AudioClip[] BodyLoops = [GameSounds.Running, GameSounds.Swimming, GameSounds.Eating, GameSounds.Drinking];
     private static readonly AudioClip[] Music = [.. GameSounds.DayMusic, GameSounds.NightMusic, GameSounds.MenuMusic, GameSounds.CaveMusic];
     private static readonly AudioClip[] Cues =
@@ -42,6 +43,8 @@ public sealed class GameSoundsTests
         // Calls carry over the island: longer than a roar's start, shorter than the death groan.
         { "zor.call.1", 1.5f, 2.6f }, { "zor.call.2", 1.5f, 2.6f }, { "zor.call.3", 1.5f, 2.6f }, { "zor.hurt", 0.2f, 0.6f },
         { "zor.drink", 0.8f, 1.5f }, { "music.cave", 16f, 32f },
+        // The mate answers with a call of its own; the cub only squeaks.
+        { "family.mate-howl", 1.5f, 2.6f }, { "family.cub-squeak", 0.15f, 0.4f },
         { "cue.eat", 0.2f, 0.5f }, { "cue.food-eaten", 0.3f, 0.6f }, { "cue.log", 0.15f, 0.4f }, { "cue.mushroom", 0.3f, 0.7f },
         // Warnings and touches are short; fanfares of the big wins run longer.
         { "cue.battle-start", 0.8f, 3f }, { "cue.boss", 1.5f, 5f }, { "cue.boss-attack", 0.3f, 1.5f }, { "cue.boss-defeat", 0.8f, 3f },
@@ -127,6 +130,21 @@ public sealed class GameSoundsTests
         foreach (var set in new[] { GameSounds.Roars, GameSounds.Bites, GameSounds.DayMusic, GameSounds.Calls })
             for (var i = 1; i < set.Length; i++)
                 Assert.False(set[i].Samples.AsSpan().SequenceEqual(set[i - 1].Samples), $"{set[i].Name} repeats {set[i - 1].Name}");
+    }
+
+    [Fact]
+    public void TheCubSqueaksHighAndTheMateHowlsAboveThePlayersCall()
+    {
+        static float LowShare(AudioClip clip, float cutoffHz)
+        {
+            var low = new SynthBuffer(clip.Length);
+            clip.Samples.CopyTo(low.Samples, 0);
+            low.LowPass(cutoffHz);
+            return Rms(low.Samples) / Rms(clip.Samples);
+        }
+
+        Assert.True(LowShare(GameSounds.CubSqueak, 300f) < 0.6f * LowShare(GameSounds.Roars[0], 300f), "the cub's squeak is not high");
+        Assert.True(LowShare(GameSounds.MateHowl, 150f) < LowShare(GameSounds.Calls[0], 150f), "the mate's howl is no higher than the player's call");
     }
 
     [Fact]
