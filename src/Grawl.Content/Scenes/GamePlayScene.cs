@@ -46,6 +46,8 @@ public static class GamePlayScene
         runtime.Physics.SetLayerCollision(WorldLayers.Spell, WorldLayers.Player, false);
         runtime.Physics.SetLayerCollision(WorldLayers.Spell, WorldLayers.Ragdoll, false);
         runtime.Physics.SetLayerCollision(WorldLayers.Spell, WorldLayers.Spell, false);
+        // The family crowds round the dinosaur and stands still near it; it must never be walled in by its own.
+        runtime.Physics.SetLayerCollision(WorldLayers.Family, WorldLayers.Player, false);
         // Keeps a ragdoll's chain of heavy and light limbs stiff, and its thin feet and tail out of the ground.
         runtime.Physics.World.Substeps = 4;
         var layout = DefaultWorld.Create();

@@ -33,8 +33,11 @@ public sealed class IslandFamilyTests
         Assert.True(Controller.IsFamilyFriend(1));
         Assert.Equal(WorldLayers.Family, mate.GameObject.Layer);
 
-        // She follows the dinosaur as it walks off.
+        // She follows the dinosaur as it walks off, never in its way.
+        var before = player.Transform.Position;
         game.Hold(Key.W, 4f);
+        var walked = Vector3.Distance(before, player.Transform.Position);
+        Assert.True(walked > 20f, $"the dinosaur walked only {walked:F1} m in 4 s with its mate about");
         var apart = Vector3.Distance(mate.Transform.Position, player.Transform.Position);
         Assert.Equal(FamilyMemberState.kFamilyMemberFollow, mate.state);
         Assert.True(apart < 25f, $"she is {apart:F1} m behind");
