@@ -34,6 +34,14 @@ public sealed partial class FamilyMember
         Controller.MakeFamilyFriend(familyNumber);
         Invoke(StopWhileFollowing, 0.2f);
         HideMapIcon();
+        JoinFamilyLayer();
+    }
+
+    /// <summary>A waiting member stands among the creatures, where the dinosaur meets it; a friend walks with the family.</summary>
+    private void JoinFamilyLayer()
+    {
+        var layer = Runtime.Physics.World.Layers.LayerOf(FamilyInteraction.FamilyLayerName);
+        if (layer >= 0) GameObject.Layer = layer;
     }
 
     public void UnlockOnly()

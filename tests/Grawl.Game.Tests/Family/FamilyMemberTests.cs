@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Content.World;
 using Grawl.Engine.Physics;
 using Grawl.Game.Enemies;
 using Grawl.Game.Family;
@@ -211,10 +212,13 @@ public sealed class FamilyMemberTests
     public void TouchingAWaitingMemberBefriendsIt()
     {
         using var game = Started();
-        var member = Place(game, AroundPlayer(game, 1.6f, 0f), 3);
+        var member = Place(game, AroundPlayer(game, 1.6f, 0f), 3, startFrames: false);
+        // Waiting, it stands among the creatures, where the dinosaur's body meets it.
+        member.GameObject.Layer = WorldLayers.Enemy;
         game.Host.RunFor(0.5f);
 
         Assert.True(member.CanHelp);
+        Assert.Equal(WorldLayers.Family, member.GameObject.Layer);
         Assert.Contains(member, game.Player!.familyMembers);
         Assert.True(Grawl.Game.Progress.Controller.IsFamilyFriend(3));
     }
