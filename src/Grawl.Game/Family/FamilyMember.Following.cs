@@ -11,6 +11,7 @@ namespace Grawl.Game.Family;
 public sealed partial class FamilyMember
 {
     public const string FollowColliderTag = "WorkerFollowCollider";
+    private bool inStopZone;
     public const string AllFoundText = "All Family Members Found!";
     /// <summary>Share of its speed a member runs at from joining until it first stops near the player.</summary>
     public const float StartingSpeedShare = 0.6f;
@@ -32,9 +33,18 @@ public sealed partial class FamilyMember
         SessionPlayer?.familyMembers.Add(this);
         FollowPlayer();
         Controller.MakeFamilyFriend(familyNumber);
-        Invoke(StopWhileFollowing, 0.2f);
+        Invoke(StopIfNearPlayer, 0.2f);
         HideMapIcon();
         JoinFamilyLayer();
+    }
+
+    /// <summary>
+    /// Just joined, a member beside the dinosaur stops there. One that joined farther off runs on: stopped out of the
+    /// dinosaur's stop zone, it would never hear the dinosaur walk away and never follow.
+    /// </summary>
+    public void StopIfNearPlayer()
+    {
+        if (inStopZone) StopWhileFollowing();
     }
 
     /// <summary>A waiting member stands among the creatures, where the dinosaur meets it; a friend walks with the family.</summary>
@@ -95,11 +105,13 @@ public sealed partial class FamilyMember
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.GameObject.CompareTag(FollowColliderTag)) return;
+        inStopZone = true;
         if (state == FamilyMemberState.kFamilyMemberFollow && !isGivingBirth && !isHowling) StopWhileFollowing();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
+        if (other.GameObject.CompareTag(FollowColliderTag)) inStopZone = false;
         // A member left standing (sent to stay, holding a creature) does not run off when the player walks away.
         if (!other.GameObject.CompareTag(FollowColliderTag) || state != FamilyMemberState.kFamilyMemberFollow) return;
         StartAgainWhileFollowing();

@@ -237,6 +237,10 @@ public sealed partial class ZorPlayer : Component
             var v = myTransform.Forward * movingVec.Y;
             myRigidBody.Velocity = new Vector3(v.X, myRigidBody.Velocity.Y, v.Z);
         }
+        // Standing on the ground (howling, in a scene that took the controls mid-run) the dinosaur stands: the run
+        // that was cut short must not carry it off.
+        else if ((isHowling || state == PlayerState.kPlayerIdle) && isGrounded && !isInAir)
+            myRigidBody.Velocity = new Vector3(0f, myRigidBody.Velocity.Y, 0f);
         if (isInAir && !isHighFlying && canHighFly) myRigidBody.AddForce(new Vector3(0f, glideLift, 0f));
     }
 

@@ -72,12 +72,13 @@ public sealed class FamilyMemberTests
         game.Host.RunFor(0.1f);
         Assert.InRange(FlatSpeed(member), 0.5f * Speed * Step, 0.62f * Speed * Step);
 
-        // Joining ends with a stop; the member starts again when the player walks by and leaves it behind.
+        // Joined out of the player's stop zone, it runs on, still slow, and stops once it reaches the player.
         game.Host.RunFor(0.3f);
-        Assert.Equal(BodyConstraints.FreezeAll, member.myRigidBody!.Constraints);
-        game.Player.Transform.Position = OnGround(game, member.Transform.Position + member.Transform.Forward * 3f) + Vector3.UnitY;
-        game.Host.RunFor(0.5f);
-        game.Player.Transform.Position = OnGround(game, member.Transform.Position + member.Transform.Forward * 20f) + Vector3.UnitY;
+        Assert.Equal(BodyConstraints.FreezeRotation, member.myRigidBody!.Constraints);
+        Assert.InRange(FlatSpeed(member), 0.5f * Speed * Step, 0.62f * Speed * Step);
+        Assert.True(game.Host.RunUntil(() => member.myRigidBody.Constraints == BodyConstraints.FreezeAll, 4f), "it never stopped by the player");
+        // It starts again, at full speed, when the player leaves it behind.
+        game.Player!.Transform.Position = OnGround(game, member.Transform.Position + member.Transform.Forward * 20f) + Vector3.UnitY;
         game.Host.RunFor(0.3f);
         Assert.Equal(BodyConstraints.FreezeRotation, member.myRigidBody.Constraints);
         Assert.InRange(FlatSpeed(member), 0.85f * Speed * Step, 1.05f * Speed * Step);

@@ -35,7 +35,10 @@ public sealed class IslandFamilyTests
 
         // She follows the dinosaur as it walks off, never in its way.
         var before = player.Transform.Position;
+        var mateBefore = mate.Transform.Position;
         game.Hold(Key.W, 4f);
+        var mateWalked = Vector3.Distance(mateBefore, mate.Transform.Position);
+        Assert.True(mateWalked > 10f, $"she stayed behind: walked {mateWalked:F1} m, state {mate.state}, constraints {mate.myRigidBody?.Constraints}");
         var walked = Vector3.Distance(before, player.Transform.Position);
         Assert.True(walked > 20f, $"the dinosaur walked only {walked:F1} m in 4 s with its mate about");
         var apart = Vector3.Distance(mate.Transform.Position, player.Transform.Position);

@@ -89,4 +89,26 @@ public sealed class PlayerMovementTests
         game.Host.Frames(3);
         Assert.Equal(PlayerState.kPlayerRunning, player.State);
     }
+
+    [Fact]
+    public void ARunCutShortByAHowlingSceneLeavesTheDinosaurStanding()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        game.Runtime.Input.SetKey(Key.W, true);
+        game.Host.RunFor(1f);
+        Assert.Equal(PlayerState.kPlayerRunning, player.State);
+
+        // A scene takes the controls mid-run, as the joining of a mate does.
+        player.Howl(false);
+        game.Session.uiController!.DisableGameUI();
+        game.Session.StopJoystickMovement();
+        game.Runtime.Input.SetKey(Key.W, false);
+        game.Host.Frames(3);
+        var at = player.Transform.Position;
+        game.Host.RunFor(2f);
+
+        var slid = Vector3.Distance(at with { Y = 0f }, player.Transform.Position with { Y = 0f });
+        Assert.True(slid < 0.5f, $"the dinosaur slid {slid:F1} m with nobody driving it");
+    }
 }
