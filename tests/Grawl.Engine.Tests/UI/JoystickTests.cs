@@ -21,7 +21,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void KeysStartMoveEachFrameAndEndOnRelease()
+    public void KeysStartMoveEachFrameEndOnReleaseAndStartAgainOnTheNextPress()
     {
         var (ui, stick, log) = Make();
         ui.Input.SetKey(Key.W, true);
@@ -32,12 +32,16 @@ public sealed class JoystickTests
         ui.Input.SetKey(Key.W, false);
         ui.Input.SetKey(Key.Left, false);
         ui.Host.Frame();
-        ui.Host.Frame();
 
         var diagonal = 1f / MathF.Sqrt(2f);
         Assert.Equal(new[] { "start 0,1", "move 0,1", $"move {-diagonal},{diagonal}", "end" }, log);
         Assert.Equal(Vector2.Zero, stick.Vector);
         Assert.False(stick.IsHeld);
+
+        // Let go for a single (slow) frame: the next press drives it again.
+        ui.Input.SetKey(Key.W, true);
+        ui.Host.Frame();
+        Assert.Equal("start 0,1", log[^1]);
     }
 
     [Fact]

@@ -78,8 +78,9 @@ public sealed class Joystick : PointerTarget
         var keys = KeyVector();
         if (keys == Vector2.Zero)
         {
-            keysLatched = false;
             EndDrag();
+            // After the end, which latches keys that were driving: they are let go, so the next press drives again.
+            keysLatched = false;
             return;
         }
         if (keysLatched) return;
