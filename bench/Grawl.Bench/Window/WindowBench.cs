@@ -3,7 +3,6 @@ using Grawl.Bench.Gameplay;
 using Grawl.Content.Scenes;
 using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
-using Grawl.Game.Session;
 
 namespace Grawl.Bench.Window;
 
@@ -64,11 +63,7 @@ internal static class WindowBench
     private static (FrameTimes Standing, int StandingDrawn, FrameTimes Crowd, int CrowdDrawn, int Seen) StandingWithCreatures(
         GameRuntime runtime, Action frame, Func<int> drawn, int warmup, int frames)
     {
-        var session = GameController.SharedController ?? throw new InvalidOperationException("no session");
-        var generator = session.enemyGenerator ?? throw new InvalidOperationException("no creature generator");
-        var player = session.player ?? throw new InvalidOperationException("no player");
-        player.isInvincible = true;
-        generator.StopGeneration();
+        var (generator, player) = Playing.WithoutRounds();
         var standing = FrameTimes.Measure(frame, warmup, frames);
         var standingDrawn = drawn();
         CreatureCrowd.PlaceWholePool(runtime, generator, player, CreatureArc, provokeHalf: false);
