@@ -1,5 +1,8 @@
 using System.Numerics;
+using Grawl.Content.Family;
+using Grawl.Content.World;
 using Grawl.Engine.Core;
+using Grawl.Game.Family;
 using Grawl.Game.Player;
 using Grawl.Game.Progress;
 using static Grawl.Game.Common.Constants;
@@ -34,6 +37,31 @@ internal static class FollowingFamily
             throw new InvalidOperationException($"the island started {player.familyMembers.Count} befriended members, not {Members}");
         return player.familyMembers.Count;
     }
+
+    /// <summary>
+    /// Members 1 to 4 made from the family's templates a few metres behind the player and befriended where they stand,
+    /// as recruiting does; they write their flags to the current store. <paramref name="frame"/> starts them first.
+    /// </summary>
+    public static void JoinNow(GameRuntime runtime, ZorPlayer player, Action frame)
+    {
+        var joining = new List<FamilyMember>(Members);
+        for (var n = 1; n <= Members; n++)
+        {
+            var template = n == Cub.familyNumber ? FamilyTemplates.CubMember : FamilyTemplates.Member;
+            var behind = player.Transform.TransformPoint(new Vector3(3f * n - 7.5f, 0f, -8f));
+            var obj = runtime.Instantiate(template, Ground(runtime, behind), player.Transform.Rotation);
+            var member = obj.GetComponent<FamilyMember>() ?? throw new InvalidOperationException($"template '{template}' has no family member");
+            member.familyNumber = n;
+            joining.Add(member);
+        }
+        frame();
+        foreach (var member in joining) member.Unlock();
+        if (player.familyMembers.Count != Members)
+            throw new InvalidOperationException($"{player.familyMembers.Count} members joined, not {Members}");
+    }
+
+    private static Vector3 Ground(GameRuntime runtime, Vector3 at) =>
+        runtime.Physics.Raycast(at with { Y = at.Y + 50f }, -Vector3.UnitY, 100f, WorldLayers.Mask(WorldLayers.Terrain), out var hit) ? hit.Point : at;
 
     /// <summary>How many follow and how far the farthest is from the player, for the report.</summary>
     public static string Report(ZorPlayer player)
