@@ -35,6 +35,36 @@ internal sealed class FrameTimes
         return new FrameTimes(times, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// Two scenes' frames in turns, so that both meet the same compiled code and the same load on the machine:
+    /// <paramref name="warmup"/> turns unmeasured, then <paramref name="frames"/> timed frames of each.
+    /// </summary>
+    public static (FrameTimes First, FrameTimes Second) MeasureInTurns(Action first, Action second, int warmup, int frames)
+    {
+        for (var i = 0; i < warmup; i++)
+        {
+            first();
+            second();
+        }
+        var times = (First: new double[frames], Second: new double[frames]);
+        long firstBytes = 0, secondBytes = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            (times.First[i], firstBytes) = Timed(first, firstBytes);
+            (times.Second[i], secondBytes) = Timed(second, secondBytes);
+        }
+        return (new FrameTimes(times.First, firstBytes), new FrameTimes(times.Second, secondBytes));
+    }
+
+    private static (double Milliseconds, long Bytes) Timed(Action frame, long bytesSoFar)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        frame();
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return (elapsed, bytesSoFar + GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public override string ToString() =>
         $"median {Median:F2} ms, p95 {P95:F2} ms, mean {Mean:F2} ms, {BytesPerFrame:F2} bytes allocated per frame ({AllocatedBytes} in all)";
 

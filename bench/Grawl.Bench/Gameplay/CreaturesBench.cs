@@ -1,5 +1,4 @@
 using System.Numerics;
-using Grawl.Game.Session;
 
 namespace Grawl.Bench.Gameplay;
 
@@ -17,11 +16,7 @@ internal static class CreaturesBench
         using var game = new HeadlessGameplay(seed: 7);
         game.Runtime.Scenes.LoadNow(Grawl.Content.Scenes.GamePlayScene.Name);
         game.StartWalking();
-        var session = GameController.SharedController ?? throw new InvalidOperationException("no session");
-        var generator = session.enemyGenerator ?? throw new InvalidOperationException("no creature generator");
-        var player = session.player ?? throw new InvalidOperationException("no player");
-        player.isInvincible = true;
-        generator.StopGeneration();
+        var (generator, player) = Playing.WithoutRounds();
 
         var start = Playing.PlayerPosition;
         var none = FrameTimes.Measure(game.Host.Frame, warmup, frames);

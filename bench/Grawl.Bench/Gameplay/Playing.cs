@@ -1,6 +1,8 @@
 using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
+using Grawl.Game.Enemies;
+using Grawl.Game.Player;
 using Grawl.Game.Session;
 
 namespace Grawl.Bench.Gameplay;
@@ -21,6 +23,17 @@ internal static class Playing
             frame();
         }
         holdW(true);
+    }
+
+    /// <summary>Makes the dinosaur invincible, so that bites do not end a run, and stops the creature generator's rounds.</summary>
+    public static (EnemyGenerator Generator, ZorPlayer Player) WithoutRounds()
+    {
+        var session = GameController.SharedController ?? throw new InvalidOperationException("no session");
+        var generator = session.enemyGenerator ?? throw new InvalidOperationException("no creature generator");
+        var player = session.player ?? throw new InvalidOperationException("no player");
+        player.isInvincible = true;
+        generator.StopGeneration();
+        return (generator, player);
     }
 
     /// <summary>Where the dinosaur is, to show that it walked while measured.</summary>

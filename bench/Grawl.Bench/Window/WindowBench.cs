@@ -3,13 +3,15 @@ using Grawl.Bench.Gameplay;
 using Grawl.Content.Scenes;
 using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
-using Grawl.Game.Session;
+using Grawl.Engine.Storage;
+using Grawl.Game;
 
 namespace Grawl.Bench.Window;
 
 /// <summary>
 /// The island at 1280x720 as the player first sees it (the menu over it), while the dinosaur walks, while it
-/// stands with and without the creature generator's whole pool in view, against a frame that draws nothing, in one window.
+/// stands with and without the creature generator's whole pool in view, then with four family members following besides,
+/// against a frame that draws nothing, in one window.
 /// Args: --frames N (measured frames, default 300), --warmup N (default 60).
 /// </summary>
 internal static class WindowBench
@@ -44,6 +46,7 @@ internal static class WindowBench
         XKeys.HoldW(false);
 
         var (standing, standingDrawn, crowd, crowdDrawn, seen) = StandingWithCreatures(runtime, () => host.Frame(), () => host.DrawnMeshes, warmup, frames);
+        var (family, familyDrawn, familySeen, membersSeen) = StandingWithFamily(runtime, () => host.Frame(), () => host.DrawnMeshes, warmup, frames);
 
         runtime.Scenes.LoadNow(EmptyScene);
         host.Overlays.Clear();
@@ -53,9 +56,11 @@ internal static class WindowBench
         Console.WriteLine($"gameplay walking:        {walking} ({walkingDrawn} meshes drawn, walked {walked:F0} m)");
         Console.WriteLine($"standing, no creatures:  {standing} ({standingDrawn} meshes drawn)");
         Console.WriteLine($"standing, whole pool:    {crowd} ({crowdDrawn} meshes drawn, {seen} creatures in view)");
+        Console.WriteLine($"family and pool:         {family} ({familyDrawn} meshes drawn, {membersSeen} members and {familySeen} creatures in view)");
         Console.WriteLine($"empty frame:             {empty}");
         Console.WriteLine($"medians: menu {menu.Median:F2} ms, walking {walking.Median:F2} ms, empty {empty.Median:F2} ms");
         Console.WriteLine($"creatures: pool {crowd.Median:F2} ms, standing {standing.Median:F2} ms; pool / standing {crowd.Median / standing.Median:F2}, pool / empty {crowd.Median / empty.Median:F1}");
+        Console.WriteLine($"family: {family.Median:F2} ms; family and pool / standing {family.Median / standing.Median:F2}, / pool {family.Median / crowd.Median:F2}");
         Console.WriteLine($"ratios: menu / empty {menu.Median / empty.Median:F1}, walking / empty {walking.Median / empty.Median:F1}, walking / menu {walking.Median / menu.Median:F2}");
         return 0;
     }
@@ -64,17 +69,30 @@ internal static class WindowBench
     private static (FrameTimes Standing, int StandingDrawn, FrameTimes Crowd, int CrowdDrawn, int Seen) StandingWithCreatures(
         GameRuntime runtime, Action frame, Func<int> drawn, int warmup, int frames)
     {
-        var session = GameController.SharedController ?? throw new InvalidOperationException("no session");
-        var generator = session.enemyGenerator ?? throw new InvalidOperationException("no creature generator");
-        var player = session.player ?? throw new InvalidOperationException("no player");
-        player.isInvincible = true;
-        generator.StopGeneration();
+        var (generator, player) = Playing.WithoutRounds();
         var standing = FrameTimes.Measure(frame, warmup, frames);
         var standingDrawn = drawn();
         CreatureCrowd.PlaceWholePool(runtime, generator, player, CreatureArc, provokeHalf: false);
         var crowd = FrameTimes.Measure(frame, warmup, frames);
         var seen = generator.enemyList?.Count(e => e.IsVisible) ?? 0;
         return (standing, standingDrawn, crowd, drawn(), seen);
+    }
+
+    // With the pool still ahead, four members join behind the dinosaur and follow it as it stands. Joining writes
+    // their flags to a store of this run only, so that the data folder's store, and the next run, never has a family.
+    private static (FrameTimes Family, int Drawn, int CreaturesSeen, int MembersSeen) StandingWithFamily(
+        GameRuntime runtime, Action frame, Func<int> drawn, int warmup, int frames)
+    {
+        var data = GameData.Of(runtime);
+        var kept = data.Store;
+        using var store = PreferenceStore.InMemory();
+        data.Store = store;
+        var (generator, player) = Playing.WithoutRounds();
+        FollowingFamily.JoinNow(runtime, player, frame);
+        var family = FrameTimes.Measure(frame, warmup, frames);
+        var result = (family, drawn(), generator.enemyList?.Count(e => e.IsVisible) ?? 0, FollowingFamily.InView(player));
+        data.Store = kept;
+        return result;
     }
 
     // Half the follow camera's width of view, less a margin: about ±25° about the dinosaur's heading.

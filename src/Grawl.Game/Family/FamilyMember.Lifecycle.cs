@@ -14,6 +14,8 @@ public sealed partial class FamilyMember
 {
     /// <summary>Seconds after start-up before the member hides its icon, listens to volumes and dresses.</summary>
     public const float StartDelay = 0.25f;
+    /// <summary>Seconds a member waits after the dinosaur is created before it takes its place behind it.</summary>
+    public const float PlayerPlacedDelay = 0.1f;
     private GameController? listenedSession;
     private ZorPlayer? listenedPlayer;
     private Audio.SoundManager? listenedSound;
@@ -32,8 +34,16 @@ public sealed partial class FamilyMember
         else if (Session is { } session)
         {
             listenedSession = session;
-            session.onInitPlayer += StartWithPlayer;
+            session.onInitPlayer += StartOncePlayerPlaced;
         }
+    }
+
+    // The new dinosaur moves to its spawn point in its own first frame, after this event: standing behind it
+    // any sooner would leave the member behind the template's pose instead.
+    private void StartOncePlayerPlaced()
+    {
+        StopWaitingForPlayer();
+        Invoke(StartWithPlayer, PlayerPlacedDelay);
     }
 
     private void CacheParts()
@@ -81,7 +91,7 @@ public sealed partial class FamilyMember
 
     private void StopWaitingForPlayer()
     {
-        if (listenedSession != null) listenedSession.onInitPlayer -= StartWithPlayer;
+        if (listenedSession != null) listenedSession.onInitPlayer -= StartOncePlayerPlaced;
         listenedSession = null;
     }
 

@@ -60,6 +60,23 @@ public sealed class IslandFamilyTests
         Assert.DoesNotContain(members, m => m.familyNumber == 1 && m.GetComponent<FamilyInteraction>() != null);
     }
 
+    [Fact]
+    public void ASavedFamilyStartsBehindThePlayerAtTheSpotItStartsFrom()
+    {
+        using var game = new GameScene();
+        for (var n = 1; n <= Cub.familyNumber; n++) TestFamily.StoreFriend(game, n);
+        game.EnterGameplay().StartOffline();
+        var player = game.Player!.Transform;
+
+        Assert.Equal(Cub.familyNumber, game.Player.familyMembers.Count);
+        foreach (var member in game.Player.familyMembers)
+        {
+            var offset = member.Transform.Position - player.Position;
+            Assert.True(offset.Length() < 8f && Vector3.Dot(offset, player.Forward) < 0f,
+                $"member {member.familyNumber} at {member.Transform.Position}, the player at {player.Position} facing {player.Forward}");
+        }
+    }
+
     private static FamilyMember IslandMember(GameScene game, int familyNumber)
     {
         var members = new List<FamilyMember>();
