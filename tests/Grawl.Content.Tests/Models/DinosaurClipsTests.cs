@@ -97,11 +97,17 @@ public class DinosaurClipsTests
     [Fact]
     public void Posing_allocates_nothing()
     {
-        foreach (var clip in clips.Values) clip.Pose(0.1f, 0.1f);
+        // The first round warms up every path (the runtime may allocate while it compiles them), the second is measured.
+        PoseEveryClipThroughItsLength();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        PoseEveryClipThroughItsLength();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void PoseEveryClipThroughItsLength()
+    {
         for (var i = 0; i < 100; i++)
             foreach (var clip in clips.Values)
                 clip.Pose(i * 0.01f * clip.Length, i * 0.01f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
