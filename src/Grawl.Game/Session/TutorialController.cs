@@ -17,6 +17,7 @@ public sealed class TutorialController : Component
     public string tutorialViewTemplate = "";
     public Transform? mainCanvasTransform;
     public TutorialData[] tutorialData = [];
+    private TutorialView? openTip;
 
     protected override void Start()
     {
@@ -27,10 +28,14 @@ public sealed class TutorialController : Component
 
     public void CheckForTutorial(string name, bool shouldPauseGame) => StartRoutine(CheckTutorial(name, shouldPauseGame));
 
-    /// <summary>A quarter second later, even while paused, the tip opens unless it was shown already or there is none.</summary>
+    /// <summary>
+    /// A quarter second later, even while paused, the tip opens unless it was shown already or there is none; while
+    /// another tip is still open it waits for that one's "Okay", so two never lie over each other.
+    /// </summary>
     public IEnumerator CheckTutorial(string name, bool shouldPauseGame)
     {
         yield return Wait.RealSeconds(0.25f);
+        while (openTip is { IsDestroyed: false }) yield return Wait.RealSeconds(0.25f);
         var message = GetValueForKey(name);
         if (IsTutorialShown(name) || message.Length == 0 || !HasTemplate) yield break;
         var session = GameController.SharedController;
@@ -39,6 +44,7 @@ public sealed class TutorialController : Component
         if (!RequireReference(view, nameof(TutorialView))) yield break;
         view.Transform.SetParent(mainCanvasTransform, keepWorldPose: false);
         view.Init(message, OkayText);
+        openTip = view;
         markTutorialShown(name);
         view.onButtonAction = () =>
         {

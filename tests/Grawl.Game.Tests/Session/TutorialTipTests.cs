@@ -106,6 +106,21 @@ public sealed class TutorialTipTests
         return obj;
     }
 
+    [Fact]
+    public void ATipAskedForWhileAnotherIsOpenWaitsForItsOkay()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var first = OpenTip(game) ?? throw new InvalidOperationException("no tip over the first game");
+        game.Session.tutorialController!.CheckForTutorial("DrinkButton", false);
+        game.Host.RunFor(1f);
+        Assert.Same(first, OpenTip(game));
+
+        first.button!.Click();
+        game.Host.RunFor(1f);
+        var next = OpenTip(game) ?? throw new InvalidOperationException("the waiting tip never opened");
+        Assert.Contains("Hold E to drink", next.tutorialText!.Text);
+    }
+
     private static TutorialView? OpenTip(GameScene game) => OpenTips(game).SingleOrDefault();
 
     private static List<TutorialView> OpenTips(GameScene game)
