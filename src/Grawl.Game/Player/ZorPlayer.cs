@@ -139,8 +139,6 @@ public sealed partial class ZorPlayer : Component
         state = PlayerState.kPlayerIdle;
         movingVec = Vector2.Zero;
         isCameraRotationComplete = false;
-        startingPos = myTransform.Position;
-        startingAngles = myTransform.EulerAngles;
         CreateSoundSources(Controller.GetSFXValue());
         rotationTargetEnemy = null;
         SetGroundedPos(false);
@@ -150,6 +148,9 @@ public sealed partial class ZorPlayer : Component
         if (model != null) groundedModelYPos = model.Transform.LocalPosition.Y;
         Invoke(SubscribeToVolume, 0.25f);
         if (!isCub) PlaceAtStart();
+        // Home is where the session began: the spawn point, not where the template was made.
+        startingPos = myTransform.Position;
+        startingAngles = myTransform.EulerAngles;
     }
 
     protected override void OnDestroy()

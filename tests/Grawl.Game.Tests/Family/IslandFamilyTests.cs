@@ -48,6 +48,10 @@ public sealed class IslandFamilyTests
         // Home: the birth, its message, the fade and the reload, then the cub is one of the family.
         var loads = game.Runtime.Scenes.LoadCount;
         game.Tap(Key.B);
+        // Home is the spawn point the session began at.
+        var home = game.Session.spawnPoints.Min(p => Vector2.Distance(new Vector2(p.Transform.Position.X, p.Transform.Position.Z),
+            new Vector2(player.Transform.Position.X, player.Transform.Position.Z)));
+        Assert.True(home < 1f, $"home put the dinosaur {home:F1} m from the nearest spawn point, at {player.Transform.Position}");
         Assert.True(mate.isGivingBirth, "going home started no birth");
         game.Host.RunFor(6.2f);
         Assert.Equal(FamilyBirth.BirthText, game.Session.uiController!.msgText!.Text);
