@@ -42,8 +42,11 @@ public sealed record CreatureTuning
     /// <summary>The body's box (metres), standing on the ground at the creature's origin.</summary>
     public required Vector3 ColliderSize { get; init; }
     public required float Mass { get; init; }
-    /// <summary>How far from its body (metres) a Grawl can reach the carcass to eat or carry it: its jaws are well ahead of its own body.</summary>
-    public float CarcassReach { get; init; } = 4.5f;
+    /// <summary>
+    /// How far from its body (metres) a Grawl can reach the carcass to eat or carry it: its jaws are well ahead of its
+    /// own body, and whatever it bit to death (within its bite reach of 7.5 m) lies within this reach of it.
+    /// </summary>
+    public float CarcassReach { get; init; } = 6f;
     /// <summary>How far it walks to and fro while idle (metres); 0 for creatures that stand still.</summary>
     public float PatrolDistance { get; init; }
     /// <summary>Share of its running speed it patrols at (0 to 1): a walk, not a run.</summary>
