@@ -1,7 +1,9 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.Platform;
 using Grawl.Engine.Storage;
+using Grawl.Game.Chat;
 using Grawl.Game.Common;
+using Grawl.Game.Net;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 using static Grawl.Game.Common.Constants;
@@ -38,8 +40,13 @@ public sealed class GameData
     // The session, the matchmaker and the creatures' damage switch.
     public GameController? Session;
     public int LocalPlayerAttackerId = -1;
-    public bool IsInRoom;
     public bool CanAttack = true;
+
+    // Online play: the connection (kept across scene reloads), this scene's matchmaker, the chat.
+    public OnlineServices Online = new();
+    public OnlineMatchMaker? MatchMaker;
+    public ChatController? Chat;
+    public ChatUIPanel? ChatPanel;
 
     /// <summary>The data of the runtime in use on this thread.</summary>
     public static GameData Current => GameRuntime.Current.GetState<GameData>();

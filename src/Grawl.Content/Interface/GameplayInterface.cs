@@ -38,6 +38,7 @@ public sealed class GameplayInterface
     public Button MenuButton { get; private set; } = null!;
     public Button PlayButton { get; private set; } = null!;
     public Button ResumeButton { get; private set; } = null!;
+    public Grawl.Game.Net.MatchMakerPopup MatchMakerPopup { get; private set; } = null!;
     public Button RestartButton { get; private set; } = null!;
     public Button GameOverRestartButton { get; private set; } = null!;
     public Button GameOverHomeButton { get; private set; } = null!;
@@ -267,5 +268,6 @@ public sealed class GameplayInterface
         PlayButton = menu.PlayButton;
         ResumeButton = menu.ResumeButton;
         RestartButton = menu.RestartButton;
+        MatchMakerPopup = menu.MatchMakerPopup;
     }
 }

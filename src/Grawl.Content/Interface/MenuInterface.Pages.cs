@@ -22,6 +22,7 @@ public sealed partial class MenuInterface
             clicks.OnOfflineGamePressed();
             CloseMenu();
             PlayButton.GameObject.SetActive(false);
+            OnlineButton.GameObject.SetActive(false);
             ResumeButton.GameObject.SetActive(true);
             RestartButton.GameObject.SetActive(true);
         };
@@ -31,6 +32,8 @@ public sealed partial class MenuInterface
         RestartButton = MenuKit.Button(page, "RestartButton", "Restart", new Vector2(x, 158f), new Vector2(320f, 56f), 24f);
         RestartButton.Clicked += clicks.RestartClicked;
         RestartButton.GameObject.SetActive(false);
+        OnlineButton = MenuKit.Button(page, "OnlineButton", "Play Online", new Vector2(x, 158f), new Vector2(320f, 56f), 24f);
+        OnlineButton.Clicked += clicks.OnOnlineGamePressed;
 
         var small = new Vector2(190f, 48f);
         var row = 250f;

@@ -36,11 +36,13 @@ public sealed partial class MenuInterface
     public Button PlayButton { get; private set; } = null!;
     public Button ResumeButton { get; private set; } = null!;
     public Button RestartButton { get; private set; } = null!;
+    public Button OnlineButton { get; private set; } = null!;
+    public Grawl.Game.Net.MatchMakerPopup MatchMakerPopup { get; private set; } = null!;
 
     public static MenuInterface Build(GameRuntime runtime, UIController hud, GameplayClickHandler clicks, GameObject gameUI, OnScreenControls onScreen)
     {
         var menu = new MenuInterface(hud, clicks, gameUI);
-        menu.moreGames = MenuPopups.Build(runtime, hud);
+        (menu.moreGames, menu.MatchMakerPopup) = MenuPopups.Build(runtime, hud);
         menu.BuildCard(runtime, onScreen);
         return menu;
     }

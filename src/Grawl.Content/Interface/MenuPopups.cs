@@ -2,6 +2,7 @@ using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
+using Grawl.Game.Net;
 using Grawl.Game.UI;
 using Grawl.Game.UI.Menus;
 
@@ -14,13 +15,32 @@ public static class MenuPopups
     private static readonly Vector2 PopupSize = new(520f, 280f);
     private static readonly Vector2 AnswerSize = new(170f, 56f);
 
-    /// <summary>Builds the popups into the HUD's fields; returns the "more games" page.</summary>
-    public static MoreGamesPage Build(GameRuntime runtime, UIController hud)
+    /// <summary>Builds the popups into the HUD's fields; returns the "more games" page and the matchmaking window.</summary>
+    public static (MoreGamesPage MoreGames, MatchMakerPopup MatchMaker) Build(GameRuntime runtime, UIController hud)
     {
         var canvas = UiKit.Canvas(runtime, "PopupUI", SortOrder);
         hud.popup = BuildPopup(canvas.Transform);
         hud.twoButtonPopup = BuildTwoButtonPopup(canvas.Transform);
-        return BuildMoreGames(canvas.Transform);
+        return (BuildMoreGames(canvas.Transform), BuildMatchMakerPopup(canvas.Transform));
+    }
+
+    /// <summary>The matchmaking status: a message, the countdown under it, Leave and Close.</summary>
+    private static MatchMakerPopup BuildMatchMakerPopup(Transform parent)
+    {
+        var (obj, message) = Dimmed(parent, "MatchMakerPopup");
+        var timer = UiKit.Label(message.Transform.Parent!, "MatchMakerTimer", "", MenuKit.Top, new Vector2(0f, 150f), new Vector2(PopupSize.X - 40f, 40f), 26f);
+        timer.GameObject.SetActive(false);
+        var popup = obj.AddComponent(new MatchMakerPopup { statusText = message, timerText = timer });
+        popup.leaveButton = Answer(obj.Transform, "MatchMakerLeaveButton", "Leave", 0f, () => { });
+        popup.closeButton = Answer(obj.Transform, "MatchMakerCloseButton", "Close", 0f, () => { });
+        obj.GetComponent<FocusScope>()!.Back = () =>
+        {
+            if (popup.closeButton.GameObject.ActiveSelf) popup.OnClosePressed();
+            else if (popup.leaveButton.GameObject.ActiveSelf) popup.OnLeavePressed();
+            return true;
+        };
+        obj.SetActive(false);
+        return popup;
     }
 
     private static Popup BuildPopup(Transform parent)

@@ -3,6 +3,7 @@ using Grawl.Content.Enemies;
 using Grawl.Content.Family;
 using Grawl.Content.Interface;
 using Grawl.Content.Player;
+using Grawl.Content.Online;
 using Grawl.Content.World;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Core;
@@ -93,6 +94,7 @@ public static class GamePlayScene
             gameUI = ui.GameUI.GameObject,
             miniMap = miniMap,
         });
+        OnlinePlay.Build(runtime, ui.MatchMakerPopup);
     }
 
     /// <summary>

@@ -87,7 +87,7 @@ public sealed class GameRuntime
 
     public void Quit() => QuitRequested = true;
 
-    internal void ReportWiringMistake(string message)
+    public void ReportWiringMistake(string message)
     {
         Log.Warning(message);
         WiringMistake?.Invoke(message);

@@ -1,17 +1,287 @@
+using System.Numerics;
+using Grawl.Engine.Audio;
 using Grawl.Engine.Core;
+using Grawl.Game.Chat;
+using Grawl.Game.Player;
+using Grawl.Game.Progress;
+using Grawl.Game.Session;
+using Grawl.Net.Client;
+using Grawl.Net.Protocol;
 
 namespace Grawl.Game.Net;
 
 /// <summary>
-/// Placeholder for matchmaking into online rooms: it keeps only what the session reads (in a room or not,
-/// the last attacker); joining rooms comes with online play.
+/// Matchmaking into last-survivor rooms: connects when the scene starts and, when the player asks for an online
+/// game, joins the lobby, joins a random open room or creates one, waits for the room to fill or the countdown to
+/// end, closes the room and starts the match with the local dinosaur at its spawn point.
 /// </summary>
 public sealed class OnlineMatchMaker : Component
 {
-    /// <summary>Id of the player who last hurt the local player online; -1 when none.</summary>
+    /// <summary>The game version given to the services; clients of other versions are never matched.</summary>
+    public const string version = "1.1";
+
+    /// <summary>Seconds a new owner waits for a requested ownership before it acts on it.</summary>
+    public const float ownershipTransferCallDelay = 0.5f;
+
+    /// <summary>Resource name of the networked dinosaur.</summary>
+    public const string PlayerResource = "Player";
+
+    /// <summary>The scene object whose bars show the other players' health.</summary>
+    public const string RemoteBarsName = "NetworkHealthBars";
+
+    public event Action? onGameEnd;
+    public int maxPlayers = 2;
+    public MatchMakerPopup? matchMakerPopup;
+    public bool shouldJoinLobby;
+    public bool isGameInProgress;
+    public int myId;
+    private OnlineServices? online;
+
+    /// <summary>View id of the player that last hurt the local player; -1 for none.</summary>
     public static int localPlayerAttackerId { get => GameData.Current.LocalPlayerAttackerId; set => GameData.Current.LocalPlayerAttackerId = value; }
 
-    public static bool IsInRoom => GameData.Current.IsInRoom;
+    public static OnlineMatchMaker? SharedInstance() => GameData.Current.MatchMaker;
 
-    public static void LeaveRoom() => GameData.Current.IsInRoom = false;
+    private OnlineServices Online => online ??= GameData.Current.Online;
+    private RoomClient Client => Online.Room;
+
+    /// <summary>The local dinosaur of the match, once it is spawned.</summary>
+    public NetworkView? LocalCharacter { get; private set; }
+
+    protected override void Awake()
+    {
+        GameData.Current.MatchMaker = this;
+        // The client outlives the scene: it is hooked to whichever matchmaker the scene has.
+        var client = Client;
+        client.ConnectedToMaster += OnConnectedToMaster;
+        client.JoinedLobby += OnJoinedLobby;
+        client.JoinedRoom += OnJoinedRoom;
+        client.LeftRoom += OnLeftRoom;
+        client.JoinRandomFailed += OnJoinRandomFailed;
+        client.CreateRoomFailed += OnCreateRoomFailed;
+        client.PlayerEntered += OnPlayerEntered;
+        client.PlayerLeft += OnPlayerLeft;
+        client.Disconnected += OnDisconnected;
+    }
+
+    protected override void Start()
+    {
+        RequireReference(matchMakerPopup, nameof(matchMakerPopup));
+        ConnectToServer();
+        if (matchMakerPopup == null) return;
+        matchMakerPopup.onTimerEnd += OnTimerEnd;
+        matchMakerPopup.onCloseButtonPressed += OnPopupClosePressed;
+    }
+
+    protected override void Update() => Client.Service();
+
+    protected override void OnDestroy()
+    {
+        if (matchMakerPopup != null)
+        {
+            matchMakerPopup.onTimerEnd -= OnTimerEnd;
+            matchMakerPopup.onCloseButtonPressed -= OnPopupClosePressed;
+        }
+        LeaveRoom();
+        onGameEnd = null;
+        var client = Client;
+        client.ConnectedToMaster -= OnConnectedToMaster;
+        client.JoinedLobby -= OnJoinedLobby;
+        client.JoinedRoom -= OnJoinedRoom;
+        client.LeftRoom -= OnLeftRoom;
+        client.JoinRandomFailed -= OnJoinRandomFailed;
+        client.CreateRoomFailed -= OnCreateRoomFailed;
+        client.PlayerEntered -= OnPlayerEntered;
+        client.PlayerLeft -= OnPlayerLeft;
+        client.Disconnected -= OnDisconnected;
+        var data = GameData.Current;
+        if (data.MatchMaker == this) data.MatchMaker = null;
+    }
+
+    /// <summary>The menu's online button, after it set the online mode.</summary>
+    public void JoinLobby()
+    {
+        if (Client.IsConnectedAndReady)
+        {
+            if (Client.InLobby)
+            {
+                JoinRandomRoom();
+                return;
+            }
+            Show("Joining Lobby...");
+            matchMakerPopup?.ShowCloseButton(true);
+            Client.JoinLobby();
+            return;
+        }
+        if (Client.State == ClientState.Disconnected) ConnectToServer();
+        Show("Connecting to Server...");
+        matchMakerPopup?.ShowCloseButton(true);
+        shouldJoinLobby = true;
+    }
+
+    public void ConnectToServer()
+    {
+        if (Client.State == ClientState.Disconnected) Client.Connect(version, ChatController.AdjustUsername(Controller.GetUserName()));
+        ChatController.SharedController().Init(version, Controller.GetUserName());
+    }
+
+    public void JoinRandomRoom()
+    {
+        Client.JoinRandomRoom();
+        Show("Finding Games...");
+    }
+
+    /// <summary>Leaves the room, for any reason; true when there was one to leave.</summary>
+    public bool LeaveRoom()
+    {
+        isGameInProgress = false;
+        if (!Client.InRoom) return false;
+        Client.LeaveRoom();
+        Runtime.Find(RemoteBarsName)?.SetActive(false);
+        ChatUIPanel.Current?.UnRegisterForMessages();
+        ChatController.SharedController().LeaveChatRoom();
+        onGameEnd?.Invoke();
+        return true;
+    }
+
+    /// <summary>A debugging aid: the line goes to the "LogText" label when the scene has one.</summary>
+    public void ShowLogText(string text)
+    {
+        var label = Runtime.Find("LogText")?.GetComponent<Grawl.Engine.UI.Label>();
+        if (label != null) label.Text += text + "\n";
+    }
+
+    /// <summary>Before the match: starts it once the room is full; counts down while more are awaited.</summary>
+    public void CheckForGameStart()
+    {
+        var popup = matchMakerPopup;
+        if (popup == null || !popup.IsVisible())
+        {
+            LeaveRoom();
+            return;
+        }
+        var room = Client.CurrentRoom;
+        if (room == null) return;
+        var n = room.PlayerCount;
+        var missing = room.MaxPlayers - n;
+        popup.Show("Joined Game. Waiting for " + missing + " more " + (missing < 2 ? "Player" : "Players") + "!");
+        popup.ShowLeaveButton(true);
+        popup.ShowCloseButton(false);
+        if (n >= room.MaxPlayers) StartGame();
+        else if (n == 1) popup.StopTimer();
+        else popup.StartTimer();
+    }
+
+    /// <summary>Every client runs this for itself when its room is full or its countdown ends.</summary>
+    public void StartGame()
+    {
+        var room = Client.CurrentRoom;
+        if (room == null || isGameInProgress) return;
+        room.IsOpen = false;
+        matchMakerPopup?.Hide();
+        matchMakerPopup?.ShowLeaveButton(false);
+        matchMakerPopup?.ShowCloseButton(false);
+        var index = 0;
+        for (var i = 0; i < room.Players.Count; i++)
+            if (room.Players[i].IsLocal) index = i;
+        var camera = Runtime.Render.MainCamera;
+        var listener = camera?.GetComponent<AudioListener>();
+        if (listener != null) listener.Enabled = false;
+        var session = GameController.SharedController;
+        var points = session?.spawnPoints ?? [];
+        var position = points.Length > 0 ? points[index % points.Length].Transform.Position + new Vector3(0f, 2f, 0f) : Vector3.Zero;
+        myId = Client.LocalPlayer?.Id ?? 0;
+        object[] data = [Controller.GetTextureIndex(0), Controller.GetTatooIndex(0), Controller.GetStrength(), Controller.GetUserName()];
+        var view = Client.Instantiate(PlayerResource, position, Quaternion.Identity, 0, data);
+        var character = (view.Tag as GameObject)?.GetComponent<ZorPlayer>();
+        LocalCharacter = (view.Tag as GameObject)?.GetComponent<NetworkView>();
+        session?.StartOnlineGame();
+        if (character != null) session?.InitializeItems(character);
+        ChatUIPanel.Current?.RegisterForMessages();
+        if (Client.IsMasterClient) GetComponent<NetworkEnemyGenerator>()?.GenerateEnemies();
+        isGameInProgress = true;
+    }
+
+    /// <summary>Leaving the application mid-match abandons it.</summary>
+    public void OnApplicationPause(bool pausing)
+    {
+        if (pausing && LeaveRoom()) Runtime.Scenes.ReloadActiveScene();
+    }
+
+    private void Show(string message) => matchMakerPopup?.Show(message);
+
+    private void OnConnectedToMaster()
+    {
+        ShowLogText("Connected to the room service");
+        if (!shouldJoinLobby) return;
+        shouldJoinLobby = false;
+        Show("Joining Lobby...");
+        Client.JoinLobby();
+    }
+
+    private void OnJoinedLobby()
+    {
+        if (matchMakerPopup != null && matchMakerPopup.IsVisible()) JoinRandomRoom();
+    }
+
+    private void OnJoinRandomFailed(FailureCode code)
+    {
+        if (matchMakerPopup == null || !matchMakerPopup.IsVisible()) return;
+        Client.CreateRoom(new RoomOptions { MaxPlayers = (byte)Math.Clamp(maxPlayers, 1, byte.MaxValue) });
+        Show("Creating new Room...");
+    }
+
+    private void OnCreateRoomFailed(FailureCode code)
+    {
+        if (matchMakerPopup == null || !matchMakerPopup.IsVisible()) return;
+        Show("Cannot open a room: " + code.Describe() + ".");
+        matchMakerPopup.ShowCloseButton(true);
+    }
+
+    private void OnJoinedRoom()
+    {
+        if (Client.CurrentRoom is { } room) ChatController.SharedController().JoinChatRoom(room.Name);
+        CheckForGameStart();
+    }
+
+    private void OnPlayerEntered(NetPlayer player)
+    {
+        if (!isGameInProgress) CheckForGameStart();
+    }
+
+    private void OnPlayerLeft(NetPlayer player)
+    {
+        if (!isGameInProgress)
+        {
+            CheckForGameStart();
+            return;
+        }
+        var room = Client.CurrentRoom;
+        var local = LocalCharacter?.GetComponent<ZorPlayer>();
+        if (room is { PlayerCount: 1 } && room.Players[0].Id == myId && local != null && local.State != Grawl.Game.Common.Constants.PlayerState.kPlayerDead)
+            GameController.SharedController?.ShowOnlineGameWon();
+    }
+
+    private void OnLeftRoom()
+    {
+        ChatController.SharedController().LeaveChatRoom();
+        ChatUIPanel.Current?.UnRegisterForMessages();
+    }
+
+    private void OnDisconnected(DisconnectCause cause)
+    {
+        if (matchMakerPopup == null || !matchMakerPopup.IsVisible()) return;
+        shouldJoinLobby = false;
+        Show($"Room service at {Client.Settings.Address}:{Client.Settings.RoomPort}: {cause.Describe()}.");
+        matchMakerPopup.ShowCloseButton(true);
+    }
+
+    private void OnTimerEnd() => StartGame();
+
+    private void OnPopupClosePressed()
+    {
+        shouldJoinLobby = false;
+        LeaveRoom();
+        matchMakerPopup?.Hide();
+    }
 }

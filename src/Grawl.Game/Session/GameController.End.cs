@@ -71,7 +71,7 @@ public sealed partial class GameController
             var listener = camera.GetComponent<Grawl.Engine.Audio.AudioListener>();
             if (listener != null) listener.Enabled = true;
         }
-        OnlineMatchMaker.LeaveRoom();
+        OnlineMatchMaker.SharedInstance()?.LeaveRoom();
         RestartPressed();
         Controller.platformServices.ShowInterstitial();
     }

@@ -49,8 +49,7 @@ public sealed partial class GameController
         soundManager?.PlayGameBackgroundSound();
         isGameStarted = true;
         uiController?.SetupScoreText();
-        // The game has no chat client of its own yet, so chat is never available.
-        uiController?.SetupChatItems(isChatAvailable: false);
+        uiController?.SetupChatItems(Grawl.Game.Chat.ChatController.SharedController().IsChatAvailable());
     }
 
     private void FollowPlayerOnMaps(Transform playerTransform)
@@ -70,6 +69,8 @@ public sealed partial class GameController
     {
         uiController?.EnableGameUI();
         uiController?.DisableMenuUI();
+        uiController?.PersistSoundValues();
+        uiController?.UpdateGameUI();
         state = GameState.kGameStateStarted;
         Time.TimeScale = 1f;
     }

@@ -70,6 +70,12 @@ public sealed class GameplayClickHandler : Component
         session.amubshController?.ScheduleAmbush();
     }
 
+    public void OnOnlineGamePressed()
+    {
+        Controller.gameModeType = GameModeType.kOnline;
+        Grawl.Game.Net.OnlineMatchMaker.SharedInstance()?.JoinLobby();
+    }
+
     public void CameraClicked() => Runtime.Render.MainCamera?.GetComponent<ZorCamera>()?.SwitchCamera();
 
     public void DoubleRunPressed() => Session?.player?.StartDoubleRun();

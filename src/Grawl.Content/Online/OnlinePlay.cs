@@ -1,0 +1,21 @@
+using Grawl.Engine.Core;
+using Grawl.Game;
+using Grawl.Game.Net;
+
+namespace Grawl.Content.Online;
+
+/// <summary>The gameplay scene's online parts: the matchmaker with its creature generator, and the networked objects it makes.</summary>
+public static class OnlinePlay
+{
+    /// <summary>Players of a room this game creates: a lone player's friend or three make a match.</summary>
+    public const int MaxPlayers = 4;
+
+    public static void Build(GameRuntime runtime, MatchMakerPopup popup)
+    {
+        NetworkResources.Register(GameData.Of(runtime).Online.Factory);
+        OnlineServicesLifetime.Ensure(runtime);
+        var obj = runtime.CreateObject("OnlineMatchMaker");
+        obj.AddComponent(new OnlineMatchMaker { maxPlayers = MaxPlayers, matchMakerPopup = popup });
+        obj.AddComponent<NetworkEnemyGenerator>();
+    }
+}

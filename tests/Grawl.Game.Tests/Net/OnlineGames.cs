@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Grawl.Game.Net;
+using Grawl.Game.Player;
+using Grawl.Game.Tests.Session;
+using Grawl.Net.Client;
+using Grawl.Net.Server;
+
+namespace Grawl.Game.Tests.Net;
+
+/// <summary>
+/// Several real games in one process, each the whole gameplay scene with its own connection, against a room and chat
+/// service on loopback ports of their own. The games are stepped in turns at 60 frames a second of game time, with a
+/// short real pause between rounds so the network keeps up with the frames.
+/// </summary>
+public sealed class OnlineGames : IDisposable
+{
+    private static int nextPort = 30000 + System.Environment.ProcessId % 100 * 100;
+    private readonly List<GameScene> games = [];
+
+    private OnlineGames(ServerHost host, int port)
+    {
+        Host = host;
+        Settings = new ServiceSettings { RoomPort = port, DisconnectTimeout = TimeSpan.FromSeconds(5) };
+    }
+
+    public ServerHost Host { get; }
+    public ServiceSettings Settings { get; }
+    public IReadOnlyList<GameScene> Games => games;
+    public GameScene this[int index] => games[index];
+
+    /// <summary>A service and <paramref name="count"/> games in their gameplay scene, under the menu, with rooms of <paramref name="maxPlayers"/>.</summary>
+    public static OnlineGames Start(int count, int maxPlayers = 2)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var port = Interlocked.Add(ref nextPort, 2) - 2;
+            var host = ServerHost.TryStart(new ServerOptions { RoomPort = port, ChatPort = port + 1 });
+            if (host == null && attempt < 10) continue;
+            var online = new OnlineGames(host ?? throw new InvalidOperationException("no free test ports"), port);
+            for (var i = 0; i < count; i++) online.AddGame(maxPlayers);
+            return online;
+        }
+    }
+
+    /// <summary>One more game, in its gameplay scene under the menu.</summary>
+    public GameScene AddGame(int maxPlayers = 2)
+    {
+        var game = new GameScene();
+        game.Game.Online.Settings = Settings;
+        games.Add(game);
+        game.EnterGameplay();
+        game.Game.MatchMaker!.maxPlayers = maxPlayers;
+        return game;
+    }
+
+    /// <summary>Presses the menu's online button of the game.</summary>
+    public void PressOnline(GameScene game) => Assert.True(game.Button("OnlineButton").Click());
+
+    /// <summary>One frame of each game, then a millisecond for the network.</summary>
+    public void Round()
+    {
+        foreach (var game in games) game.Host.Frame();
+        Thread.Sleep(1);
+    }
+
+    /// <summary>Rounds until the condition holds or the real time is up.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > maxSeconds) return false;
+            Round();
+        }
+        return true;
+    }
+
+    /// <summary>Rounds for this much game time (60 rounds a second).</summary>
+    public void RunFor(float seconds)
+    {
+        for (var i = 0; i < (int)(seconds * 60f); i++) Round();
+    }
+
+    public static bool InMatch(GameScene game) => game.Game.MatchMaker is { isGameInProgress: true };
+
+    /// <summary>The local dinosaur of the game's match.</summary>
+    public static ZorPlayer? LocalPlayer(GameScene game) => game.Game.MatchMaker?.LocalCharacter?.GetComponent<ZorPlayer>();
+
+    /// <summary>Presses online on every game and waits until all of them play.</summary>
+    public void StartMatch()
+    {
+        foreach (var game in games) PressOnline(game);
+        Assert.True(RunUntil(() => games.All(InMatch), 30), "the match never started on every game");
+    }
+
+    public void Dispose()
+    {
+        foreach (var game in games) game.Dispose();
+        Host.Dispose();
+    }
+}
