@@ -39,6 +39,7 @@ public sealed class GameplayInterface
     public Button PlayButton { get; private set; } = null!;
     public Button ResumeButton { get; private set; } = null!;
     public Grawl.Game.Net.MatchMakerPopup MatchMakerPopup { get; private set; } = null!;
+    public Grawl.Game.Net.ScoringController Scoring { get; private set; } = null!;
     public Button RestartButton { get; private set; } = null!;
     public Button GameOverRestartButton { get; private set; } = null!;
     public Button GameOverHomeButton { get; private set; } = null!;
@@ -145,6 +146,7 @@ public sealed class GameplayInterface
         ChatButton.Clicked += clicks.OnChatPressed;
         keys.Bind(Key.T, GamepadButton.Back, ChatButton);
         hud.chatButton = ChatButton;
+        hud.chatPanel = ChatInterface.Build(t, ChatButton);
         ChatButton.GameObject.SetActive(false);
         OnScreen = new OnScreenControls { joystick = Joystick };
         // The buttons that come and go (drink, eat, call, carry) stack last, so the others keep their places.
@@ -269,5 +271,6 @@ public sealed class GameplayInterface
         ResumeButton = menu.ResumeButton;
         RestartButton = menu.RestartButton;
         MatchMakerPopup = menu.MatchMakerPopup;
+        Scoring = menu.Scoring;
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class MenuInterface
         RestartButton.GameObject.SetActive(false);
         OnlineButton = MenuKit.Button(page, "OnlineButton", "Play Online", new Vector2(x, 158f), new Vector2(320f, 56f), 24f);
         OnlineButton.Clicked += clicks.OnOnlineGamePressed;
+        Scoring = OnlineRecordPanel.Build(page, new Vector2(x + 340f, 80f));
 
         var small = new Vector2(190f, 48f);
         var row = 250f;

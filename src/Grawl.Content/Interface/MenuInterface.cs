@@ -37,6 +37,8 @@ public sealed partial class MenuInterface
     public Button ResumeButton { get; private set; } = null!;
     public Button RestartButton { get; private set; } = null!;
     public Button OnlineButton { get; private set; } = null!;
+    /// <summary>The online record's panel, next to the online button.</summary>
+    public Grawl.Game.Net.ScoringController Scoring { get; private set; } = null!;
     public Grawl.Game.Net.MatchMakerPopup MatchMakerPopup { get; private set; } = null!;
 
     public static MenuInterface Build(GameRuntime runtime, UIController hud, GameplayClickHandler clicks, GameObject gameUI, OnScreenControls onScreen)

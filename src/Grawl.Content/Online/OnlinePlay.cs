@@ -1,5 +1,6 @@
 using Grawl.Engine.Core;
 using Grawl.Game;
+using Grawl.Game.Chat;
 using Grawl.Game.Net;
 
 namespace Grawl.Content.Online;
@@ -14,6 +15,7 @@ public static class OnlinePlay
     {
         NetworkResources.Register(GameData.Of(runtime).Online.Factory);
         OnlineServicesLifetime.Ensure(runtime);
+        ChatController.SharedController().censor = ChatCensorWords.Censor;
         var obj = runtime.CreateObject("OnlineMatchMaker");
         obj.AddComponent(new OnlineMatchMaker { maxPlayers = MaxPlayers, matchMakerPopup = popup });
         obj.AddComponent<NetworkEnemyGenerator>();

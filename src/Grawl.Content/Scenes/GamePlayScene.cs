@@ -82,7 +82,7 @@ public static class GamePlayScene
             tutorialController = TutorialInterface.Build(runtime, ui),
             enemyGenerator = BuildEnemyGenerator(runtime, sessionObj.Transform),
             amubshController = sessionObj.AddComponent<AmbushController>(),
-            scoringController = sessionObj.AddComponent<ScoringController>(),
+            scoringController = ui.Scoring,
             familyController = sessionObj.AddComponent(new FamilyController { familyPrefab = FamilyMemberTemplate, cubPrefab = CubTemplate }),
             fadeInfadeOut = ScreenFaderInterface.Build(runtime),
             spawnPoints = spawnPoints,

@@ -1,35 +1,152 @@
+using System.Text;
+using Grawl.Engine;
 using Grawl.Engine.Core;
+using Grawl.Net.Client;
+using Grawl.Net.Protocol;
 
 namespace Grawl.Game.Chat;
 
-/// <summary>The chat client of one game: the room's channel, censored sending and received messages.</summary>
-public sealed class ChatController : Component
+/// <summary>
+/// The chat client of one game: it connects with the room client's user id, follows the room's channel, sends
+/// censored "name~text" messages and hands each batch of received ones to its subscribers. One per game runtime,
+/// kept across scene loads as the room connection is.
+/// </summary>
+public sealed class ChatController : Component, IChatClientListener
 {
+    public event Action<List<ChatMessageGroup>>? OnReceivedMessages;
+    public ChatClient? chatClient;
+    /// <summary>The joined channel; null when not in one.</summary>
+    public string? channelName;
+    /// <summary>The user id given to the chat service.</summary>
+    public string username = "";
+    /// <summary>The censor of outgoing text, from the game's content.</summary>
+    public ChatCensor? censor;
+
     public static ChatController SharedController()
     {
         var data = GameData.Current;
         if (data.Chat is { IsDestroyed: false } chat) return chat;
-        var obj = GameRuntime.Current.CreateObject("ChatController");
-        obj.SurvivesSceneLoad = true;
-        data.Chat = obj.AddComponent<ChatController>();
-        return data.Chat;
+        var found = GameRuntime.Current.FindObjectOfType<ChatController>();
+        if (found != null)
+        {
+            found.GameObject.Name = "ChatController";
+            return data.Chat = found;
+        }
+        return GameRuntime.Current.CreateObject("ChatController").AddComponent<ChatController>();
     }
 
     /// <summary>A blank name becomes "user" and a number from the tick count.</summary>
     public static string AdjustUsername(string? username) =>
         string.IsNullOrWhiteSpace(username) ? "user" + System.Environment.TickCount % 99 : username;
 
-    public void Init(string version, string username)
+    protected override void Awake()
     {
+        var data = GameData.Current;
+        if (data.Chat is { IsDestroyed: false } first && first != this)
+        {
+            Runtime.Destroy(GameObject);
+            return;
+        }
+        data.Chat = this;
+        GameObject.SurvivesSceneLoad = true;
     }
 
-    public void JoinChatRoom(string channelName)
+    protected override void Update() => chatClient?.Service();
+
+    protected override void OnDestroy()
     {
+        DisconnectChat();
+        OnReceivedMessages = null;
+        var data = GameData.Current;
+        if (data.Chat == this) data.Chat = null;
     }
 
+    /// <summary>Connects once; later calls, from later scenes, keep the client there is.</summary>
+    public void Init(string version, string name)
+    {
+        if (chatClient != null) return;
+        RequireReference(censor, nameof(censor));
+        var online = GameData.Current.Online;
+        // The service admits to a room's channel only the user id the room client joined with.
+        username = online.Room.UserId.Length > 0 ? online.Room.UserId : AdjustUsername(name);
+        chatClient = new ChatClient(this, online.Settings) { Membership = online.Room };
+        if (!chatClient.Connect(online.Settings.AppId, version, username))
+            Log.Warning($"Chat could not reach {online.Settings.Address}:{online.Settings.ChatPortOrDefault}");
+    }
+
+    /// <summary>Only a connected chat joins; a room entered before the chat connected has no chat.</summary>
+    public void JoinChatRoom(string name)
+    {
+        if (chatClient is not { CanChat: true } || !chatClient.Subscribe(name)) return;
+        channelName = name;
+    }
+
+    /// <summary>Leaves the channel and drops every subscriber of the messages.</summary>
     public void LeaveChatRoom()
     {
+        if (chatClient == null || channelName == null) return;
+        chatClient.Unsubscribe(channelName);
+        channelName = null;
+        OnReceivedMessages = null;
     }
 
-    public bool IsChatAvailable() => false;
+    public void SendChatMessage(string? senderName, string message)
+    {
+        if (chatClient == null || channelName == null || string.IsNullOrEmpty(message)) return;
+        if (string.IsNullOrWhiteSpace(senderName)) senderName = username = AdjustUsername(username);
+        var text = senderName + ChatMessageGroup.Separator + message;
+        if (Encoding.UTF8.GetByteCount(text) > NetProtocol.MaxChatTextBytes)
+        {
+            Log.Warning($"Chat message of {text.Length} characters is too long to send");
+            return;
+        }
+        chatClient.PublishMessage(channelName, text);
+    }
+
+    public string FilterMessage(string message) => censor?.Filter(message) ?? message;
+
+    public bool IsChatAvailable() => chatClient is { CanChat: true } && channelName != null;
+
+    /// <summary>Leaves the channel and closes the connection; the next <see cref="Init"/> makes a new client.</summary>
+    public void DisconnectChat()
+    {
+        if (chatClient == null) return;
+        LeaveChatRoom();
+        var closing = chatClient;
+        chatClient = null;
+        closing.Dispose();
+    }
+
+    void IChatClientListener.OnGetMessages(string channel, string[] senders, string[] messages)
+    {
+        if (channel != channelName) return;
+        var batch = new List<ChatMessageGroup>(senders.Length);
+        for (var i = 0; i < senders.Length; i++) batch.Add(ChatMessageGroup.FromChannel(senders[i], messages[i]));
+        OnReceivedMessages?.Invoke(batch);
+    }
+
+    void IChatClientListener.OnSubscribed(string[] channels, bool[] results)
+    {
+        for (var i = 0; i < channels.Length; i++)
+        {
+            if (channels[i] != channelName || results[i]) continue;
+            Log.Warning($"Chat refused the channel of room {channelName}");
+            channelName = null;
+        }
+    }
+
+    void IChatClientListener.OnUnsubscribed(string[] channels)
+    {
+        // The service drops the channel itself when the player leaves its room.
+        if (channelName != null && Array.IndexOf(channels, channelName) >= 0) channelName = null;
+    }
+
+    void IChatClientListener.DebugReturn(DebugLevel level, string message) =>
+        Log.Info("Chat Debug Return level = " + level + " message = " + message);
+
+    void IChatClientListener.OnChatStateChange(ChatState state) => Log.Info("Chat state = " + state);
+
+    void IChatClientListener.OnConnected() { }
+
+    void IChatClientListener.OnDisconnected(DisconnectCause cause) => channelName = null;
 }

@@ -1,5 +1,6 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
+using Grawl.Game.Chat;
 using Grawl.Game.Common;
 using Grawl.Game.Player;
 using Grawl.Game.Progress;
@@ -47,7 +48,7 @@ public sealed partial class UIController : Component
     public ZorSlider? hungerSlider;
     public GameObject? gameOverItems;
     /// <summary>The chat panel; shown by the chat button online.</summary>
-    public GameObject? chatPanel;
+    public ChatUIPanel? chatPanel;
     public bool isDrinkButtonPressed;
     public bool isEatButtonPressed;
     public bool canDecreaseMeters = true;
@@ -66,7 +67,7 @@ public sealed partial class UIController : Component
         carryButton?.GameObject.SetActive(false);
         DisableCallButton();
         UpdateGameUI();
-        chatPanel?.SetActive(false);
+        chatPanel?.Show(false);
     }
 
     protected override void Update()
@@ -139,5 +140,5 @@ public sealed partial class UIController : Component
     public void SetupChatItems(bool isChatAvailable) =>
         chatButton?.GameObject.SetActive(isChatAvailable && Controller.gameModeType == GameModeType.kOnline);
 
-    public void OnChatPressed() => chatPanel?.SetActive(true);
+    public void OnChatPressed() => chatPanel?.Show(true);
 }

@@ -37,6 +37,11 @@ public static class TweenExtensions
         Start(transform.GameObject.Runtime, new ShakeTween(transform.GameObject, duration,
             () => transform.LocalPosition, p => transform.LocalPosition = p, strength, frequency));
 
+    /// <summary>Jolts an object's scale about its own, dying away, as a call for attention.</summary>
+    public static Tween ShakeScale(this Transform transform, float strength, float duration, float frequency = 20f) =>
+        Start(transform.GameObject.Runtime, new ShakeTween(transform.GameObject, duration,
+            () => transform.LocalScale, s => transform.LocalScale = s, strength, frequency));
+
     /// <summary>Feeds values from <paramref name="from"/> to <paramref name="to"/> to a setter; stops when <paramref name="owner"/> is destroyed.</summary>
     public static Tween TweenFloat(this Component owner, float from, float to, float duration, Action<float> setter) =>
         Start(owner.Runtime, new ValueTween<float>(owner, duration, null, from, to, setter, LerpFloat));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
 using Grawl.Game.Net;
@@ -25,7 +24,7 @@ public sealed class RankingButton : Component
 
     public static string LocalRecord()
     {
-        static string Number(string key) => ZorPlayerPrefs.GetInt(key).ToString("n0", CultureInfo.InvariantCulture);
+        static string Number(string key) => ScoringController.Number(ZorPlayerPrefs.GetInt(key));
         return "Best online score: " + Number(ScoringController.BestScoreKey)
             + "\nOnline matches: " + Number(ScoringController.GameOverCountKey)
             + "\nVictories: " + Number(ScoringController.TotalVictoriesKey);
