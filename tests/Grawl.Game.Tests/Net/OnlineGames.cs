@@ -42,11 +42,16 @@ public sealed class OnlineGames : IDisposable
         }
     }
 
-    /// <summary>One more game, in its gameplay scene under the menu.</summary>
-    public GameScene AddGame(int maxPlayers = 2)
+    /// <summary>One more game, in its gameplay scene under the menu; with <paramref name="userName"/> it connects as that player.</summary>
+    public GameScene AddGame(int maxPlayers = 2, string? userName = null)
     {
         var game = new GameScene();
         game.Game.Online.Settings = Settings;
+        if (userName != null)
+        {
+            game.Runtime.MakeCurrent();
+            Grawl.Game.Progress.Controller.SetUserName(userName);
+        }
         games.Add(game);
         game.EnterGameplay();
         game.Game.MatchMaker!.maxPlayers = maxPlayers;
