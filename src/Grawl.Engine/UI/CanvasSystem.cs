@@ -11,6 +11,7 @@ public sealed class CanvasSystem : IEngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly PointerRouter pointer;
     private readonly FocusNavigator navigator;
+    private bool editEndedThisFrame;
 
     internal CanvasSystem(GameRuntime runtime)
     {
@@ -27,7 +28,11 @@ public sealed class CanvasSystem : IEngineSystem
     /// <summary>Something (a key-rebinding row) is waiting for the next key; like a focused field it takes every key.</summary>
     public object? KeyCapture { get; set; }
 
-    public bool HasKeyboardFocus => Focused != null || KeyCapture != null;
+    /// <summary>
+    /// Keys are being typed: a field has the keyboard or something captures keys, or a field let go of it during
+    /// this frame, so the Escape or Enter that ended the edit does not also act in the game.
+    /// </summary>
+    public bool HasKeyboardFocus => Focused != null || KeyCapture != null || editEndedThisFrame;
 
     /// <summary>The widget the arrow keys and d-pad moved to, which Enter or the south button submits.</summary>
     public Selectable? Selected => navigator.Selected;
@@ -51,7 +56,11 @@ public sealed class CanvasSystem : IEngineSystem
         for (var i = 0; i < canvases.Count; i++) canvases[i].Draw(painter);
     }
 
-    void IEngineSystem.OnBeforeUpdate(float deltaTime) => navigator.Process(typing: HasKeyboardFocus);
+    void IEngineSystem.OnBeforeUpdate(float deltaTime)
+    {
+        editEndedThisFrame = false;
+        navigator.Process(typing: HasKeyboardFocus);
+    }
 
     void IEngineSystem.OnAfterUpdate(float deltaTime) => pointer.Process();
 
@@ -84,6 +93,7 @@ public sealed class CanvasSystem : IEngineSystem
         if (Focused == field) return;
         var previous = Focused;
         Focused = field;
+        editEndedThisFrame |= field == null;
         previous?.LoseFocus();
     }
 }

@@ -74,6 +74,11 @@ public sealed class ChatTests
         rex.Runtime.Input.SetKey(Key.Space, false);
         rex.Tap(Key.Enter);
         Assert.Equal("", input.Text);
+        // Escape leaves the field, and only the field: the game goes on.
+        input.Focus();
+        rex.Tap(Key.Escape);
+        Assert.False(input.IsFocused);
+        Assert.False(rex.Runtime.QuitRequested);
 
         Assert.True(online.RunUntil(() => Rows(blue).Count == 1));
         Assert.Equal((" Rex:", "you **** dino"), Shown(Rows(blue)[0]));
