@@ -26,7 +26,8 @@ public static class ChatInterface
     {
         var runtime = gameUI.GameObject.Runtime;
         var holder = runtime.CreateObject("ChatUI", gameUI);
-        holder.AddComponent<RectTransform>().Stretch();
+        // A point at the top-right corner: the holder covers nothing, the window hangs from it.
+        holder.AddComponent<RectTransform>().Place(TopRight, Vector2.Zero, Vector2.Zero);
         // Left of the spell column and the action buttons, below the top-right row.
         var window = UiKit.Panel(holder.Transform, "ChatWindow", TopRight, new Vector2(-260f, 100f), WindowSize);
         var w = window.Transform;
