@@ -91,12 +91,21 @@ public sealed class OnlineGames : IDisposable
     /// <summary>The local dinosaur of the game's match.</summary>
     public static ZorPlayer? LocalPlayer(GameScene game) => game.Game.MatchMaker?.LocalCharacter?.GetComponent<ZorPlayer>();
 
-    /// <summary>Presses online on every game and waits until all of them play.</summary>
+    /// <summary>
+    /// Presses online on each game in turn, each once the one before sits in a room, so they all meet in one room
+    /// (pressed in the same frame, each would find no room yet and open its own), and waits until all of them play.
+    /// </summary>
     public void StartMatch()
     {
-        foreach (var game in games) PressOnline(game);
+        foreach (var game in games)
+        {
+            PressOnline(game);
+            Assert.True(RunUntil(() => InRoom(game) || InMatch(game), 30), "the game never joined a room");
+        }
         Assert.True(RunUntil(() => games.All(InMatch), 30), "the match never started on every game");
     }
+
+    public static bool InRoom(GameScene game) => game.Game.Online.Room.InRoom;
 
     public void Dispose()
     {
