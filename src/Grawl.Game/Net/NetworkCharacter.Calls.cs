@@ -136,8 +136,8 @@ public sealed partial class NetworkCharacter
     /// <summary>A burn of the lava: no hit reaction, and a death by it credits nobody.</summary>
     public void ApplyDamageToSelf()
     {
-        player!.ApplyDamage(feetBurningDamageValue, true, false);
         OnlineMatchMaker.localPlayerAttackerId = -1;
+        player!.ApplyDamage(feetBurningDamageValue, true, false);
     }
 
     // Handlers, on every copy.

@@ -41,8 +41,9 @@ public sealed partial class NetworkCharacter
             player.TakeDamage();
             return;
         }
-        player.ApplyDamage(damage, true, true);
+        // Named first: the hit that empties the bar kills at once, and the death names its killer.
         OnlineMatchMaker.localPlayerAttackerId = attackerId;
+        player.ApplyDamage(damage, true, true);
     }
 
     /// <summary>The sender speaks for the attacker, the attacker is close enough here, and it cannot hit that hard.</summary>

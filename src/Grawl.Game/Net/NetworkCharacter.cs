@@ -56,9 +56,7 @@ public sealed partial class NetworkCharacter : Component
         myTransform = Transform;
         realPosition = myTransform.Position;
         realRotation = myTransform.Rotation;
-        if (netView == null) return;
-        RegisterCalls(netView);
-        netView.Observe(OnStream);
+        if (netView != null) RegisterCalls(netView);
     }
 
     protected override void Start()
@@ -80,6 +78,8 @@ public sealed partial class NetworkCharacter : Component
         if (IsMine) StartAsOwner();
         else StartAsProxy(player);
         if (nameText != null) nameText.Text = netView.GetData(3, "");
+        // Only now: before it, the owner's HUD has no health to send and the proxy's bar is not set up.
+        netView.Observe(OnStream);
     }
 
     private void StartAsOwner()

@@ -86,10 +86,15 @@ public sealed class OnlineGames : IDisposable
     /// <summary>The local dinosaur of the game's match.</summary>
     public static ZorPlayer? LocalPlayer(GameScene game) => game.Game.MatchMaker?.LocalCharacter?.GetComponent<ZorPlayer>();
 
-    /// <summary>Presses online on every game and waits until all of them play.</summary>
+    /// <summary>Presses online on every game in turn, each once the one before is in its room, and waits until all of them play.</summary>
     public void StartMatch()
     {
-        foreach (var game in games) PressOnline(game);
+        // Pressed together, every game finds no open room and makes its own.
+        foreach (var game in games)
+        {
+            PressOnline(game);
+            Assert.True(RunUntil(() => game.Game.Online.Room.InRoom, 30), "a game never reached a room");
+        }
         Assert.True(RunUntil(() => games.All(InMatch), 30), "the match never started on every game");
     }
 
