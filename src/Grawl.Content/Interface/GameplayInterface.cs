@@ -138,6 +138,7 @@ public sealed class GameplayInterface
         var homeButton = UiKit.Button(t, "GoHomeButton", "Go Home", TopRight, new Vector2(-290, 40), new Vector2(120, 50), 20f);
         homeButton.Clicked += clicks.GoHomeClicked;
         keys.Bind(DesktopActions.GoHome, GamepadButton.Back, homeButton);
+        hud.goHomeButton = homeButton;
         hud.gameQuitButton = quitButton;
         BuildQuitPopup(runtime, quitButton);
         BuildEatAndCall(t, hud, clicks, keys);

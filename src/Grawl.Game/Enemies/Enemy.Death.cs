@@ -4,6 +4,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
 using Grawl.Game.Common;
 using Grawl.Game.Player;
+using Grawl.Game.Net;
 using Grawl.Game.Progress;
 using Grawl.Game.World;
 using static Grawl.Game.Common.Constants;
@@ -26,7 +27,10 @@ public partial class Enemy
         if (player == null || IsDead) return;
         if (state == EnemyState.kEnemyAttacking && player.CanTakeDamage())
         {
-            player.ApplyDamage(damageValue / 2, false, true);
+            var damage = damageValue / 2;
+            // Online the victim's copies hear of the bite through its own character.
+            if (player.GetComponent<NetworkCharacter>() is { View: { } view } online) online.AttackPlayer(view, damage);
+            else player.ApplyDamage(damage, false, true);
             CheckForPlayerRotation();
         }
         else if (player.CanTakeDamage())

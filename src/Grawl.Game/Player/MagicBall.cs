@@ -76,8 +76,7 @@ public sealed class MagicBall : Component
             hits.Clear();
             var centre = myCollider?.Bounds.Center ?? Transform.Position;
             var radius = 3f * (thrower?.attackRadius ?? 0f);
-            var mask = 1 << (thrower?.onlineEnemyLayer ?? 0);
-            Runtime.Physics.OverlapSphere(centre, radius, mask, hits);
+            Runtime.Physics.OverlapSphere(centre, radius, thrower?.HitMask ?? 1, hits);
             onApplyDamage?.Invoke(hits.ToArray(), SpellValues.BallDamage(damageValue, Controller.GetStaminaPoints()));
         }
         Runtime.Destroy(GameObject, RemovalDelay);

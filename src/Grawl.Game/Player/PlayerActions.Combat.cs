@@ -43,12 +43,12 @@ public sealed partial class PlayerActions
         if (player.Body != null) player.Body.Velocity *= 0.5f;
     }
 
-    /// <summary>The creatures' colliders within <paramref name="radius"/> of the middle of the player's body.</summary>
+    /// <summary>The colliders of creatures (and online of other players) within <paramref name="radius"/> of the middle of the player's body.</summary>
     private void CreaturesAround(float radius, List<Collider> found)
     {
         found.Clear();
         var centre = player.MyCollider?.Bounds.Center ?? player.Transform.Position;
-        Runtime.Physics.OverlapSphere(centre, radius, 1 << player.onlineEnemyLayer, found);
+        Runtime.Physics.OverlapSphere(centre, radius, player.HitMask, found);
     }
 
     /// <summary>The death animation ended: the ragdoll takes over (once).</summary>

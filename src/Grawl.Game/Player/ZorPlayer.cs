@@ -63,6 +63,8 @@ public sealed partial class ZorPlayer : Component
     public int terrainLayer;
     public int enemyLayer;
     public int onlineEnemyLayer;
+    /// <summary>The layer of the other players' dinosaurs, which bites and spells also reach online; -1 offline.</summary>
+    public int otherPlayersLayer = -1;
     public AudioClip[] startingClip = Array.Empty<AudioClip>();
     public AudioClip[] attackingClip = Array.Empty<AudioClip>();
     public AudioClip[] randomSoundClip = Array.Empty<AudioClip>();
@@ -128,6 +130,8 @@ public sealed partial class ZorPlayer : Component
     public Animator? ModelAnimator => modelAnimator;
     public Rigidbody? Body => myRigidBody;
     public Collider? MyCollider => myCollider;
+    /// <summary>What bites and spells reach: the creatures, and online the other players.</summary>
+    public int HitMask => (1 << onlineEnemyLayer) | (otherPlayersLayer >= 0 ? 1 << otherPlayersLayer : 0);
 
     protected override void Start()
     {

@@ -49,6 +49,7 @@ public sealed partial class GameController
         soundManager?.PlayGameBackgroundSound();
         isGameStarted = true;
         uiController?.SetupScoreText();
+        uiController?.SetupGoHomeButton();
         uiController?.SetupChatItems(Grawl.Game.Chat.ChatController.SharedController().IsChatAvailable());
     }
 

@@ -90,8 +90,11 @@ public sealed class GameplayClickHandler : Component
     public void EnemyEatReleased() => Session?.uiController?.EnemyEatReleased();
     public void CallClicked() => Session?.AskForHelp();
 
-    /// <summary>Back to where the session began, the family gathering in front.</summary>
-    public void GoHomeClicked() => Session?.player?.MovePlayerToHomePosition();
+    /// <summary>Back to where the session began, the family gathering in front; a match has no home.</summary>
+    public void GoHomeClicked()
+    {
+        if (Controller.gameModeType == GameModeType.kOffline) Session?.player?.MovePlayerToHomePosition();
+    }
     public void CarryClicked() => Session?.uiController?.CarryPressed();
     public void OnChatPressed() => Session?.uiController?.OnChatPressed();
 

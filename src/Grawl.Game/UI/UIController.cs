@@ -41,6 +41,7 @@ public sealed partial class UIController : Component
     public OnScreenControls? onScreenControls;
     public Button? gameQuitButton;
     public Button? chatButton;
+    public Button? goHomeButton;
     /// <summary>The game-over panel's button that lets a player who beat everything fight the bosses again.</summary>
     public Button? gameOverResetBossesButton;
     public ZorSlider? healthSlider;
@@ -130,6 +131,9 @@ public sealed partial class UIController : Component
         scoreText.Text = "Score: 0";
         scoreText.GameObject.SetActive(online);
     }
+
+    /// <summary>A match has no home; hidden, the button's keys (B, gamepad Back) are free for the chat.</summary>
+    public void SetupGoHomeButton() => goHomeButton?.GameObject.SetActive(Controller.gameModeType == GameModeType.kOffline);
 
     public void UpdateScore(int score)
     {

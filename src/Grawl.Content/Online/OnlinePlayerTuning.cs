@@ -1,0 +1,34 @@
+namespace Grawl.Content.Online;
+
+/// <summary>How far a receiver believes hits on a player that other clients report; the service only relays them.</summary>
+public sealed record OnlinePlayerTuning
+{
+    /// <summary>
+    /// Metres a reported hit may lie beyond its reach on the receiver's copy: the victim's body (about 1.1 m at the
+    /// smallest scale), the proxies' lag behind the stream (a sprint of 8 m/s smoothed at 5 per second, 1.6 m) and
+    /// a stream update in flight (0.8 m), rounded up.
+    /// </summary>
+    public float ReachTolerance { get; init; } = 5f;
+    /// <summary>Metres from its victim within which a creature can bite: the jaws' bite check ahead of the body and a giant's half-length.</summary>
+    public float CreatureBiteReach { get; init; } = 12f;
+    /// <summary>Seconds after a cast during which the caster's hits may come from the spell's wider reach: the ball's flight and burst.</summary>
+    public float SpellHitWindow { get; init; } = 4f;
+    /// <summary>Height of the name and the health bar over a remote dinosaur, in metres above its feet.</summary>
+    public float BarHeight { get; init; } = 5f;
+
+    public static OnlinePlayerTuning Validated(OnlinePlayerTuning t)
+    {
+        const string owner = nameof(OnlinePlayerTuning);
+        var errors = new List<string>();
+        void Positive(string field, float value)
+        {
+            if (!(value > 0f && float.IsFinite(value))) errors.Add($"{owner}: {field} must be positive (was {value})");
+        }
+        Positive(nameof(ReachTolerance), t.ReachTolerance);
+        Positive(nameof(CreatureBiteReach), t.CreatureBiteReach);
+        Positive(nameof(SpellHitWindow), t.SpellHitWindow);
+        Positive(nameof(BarHeight), t.BarHeight);
+        if (errors.Count > 0) throw new TuningException(owner, errors);
+        return t;
+    }
+}
