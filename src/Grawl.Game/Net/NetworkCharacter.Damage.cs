@@ -52,13 +52,16 @@ public sealed partial class NetworkCharacter
         if (attackerId == ViewId) return IsCreatureBite(senderId, damage);
         var attacker = NetworkView.Find(attackerId)?.GetComponent<NetworkCharacter>();
         if (attacker?.player == null || attacker.netView == null || attacker.netView.OwnerId != senderId) return false;
-        return damage <= attacker.player.damageValue && Vector3.Distance(attacker.Transform.Position, myTransform.Position) <= attacker.Reach();
+        var casting = attacker.IsCasting;
+        var most = casting ? SpellValues.MostSpellDamage(attacker.player.damageValue) : attacker.player.damageValue;
+        return damage <= most && Vector3.Distance(attacker.Transform.Position, myTransform.Position) <= attacker.Reach(casting);
     }
 
-    private float Reach()
+    private bool IsCasting => Time.TimeSinceStart - lastSpellTime <= spellHitWindow;
+
+    private float Reach(bool casting)
     {
         var radius = player?.attackRadius ?? 0f;
-        var casting = Time.TimeSinceStart - lastSpellTime <= spellHitWindow;
         return (casting ? 3f * radius : radius) + reachTolerance;
     }
 

@@ -35,6 +35,9 @@ public sealed partial class NetworkCharacter : Component
     public bool canUpdateTransform;
     public int myScore;
     public int myHealth;
+
+    /// <summary>Where the owner's bite follows the four values of the instantiation data.</summary>
+    public const int AttackDataIndex = 4;
     public int feetBurningDamageValue;
     private Transform myTransform = null!;
     private Vector3 realPosition;
@@ -102,6 +105,8 @@ public sealed partial class NetworkCharacter : Component
         if (miniMapIcon != null) mapItem = GameObject.AddComponent(new MiniMapItem { Icon = miniMapIcon, Size = 10f });
         networkHealth?.Init(myHealth);
         proxy.isControllable = false;
+        // The owner's bite, bounded by what upgrades can give, so a copy neither bites nor is believed beyond it.
+        proxy.damageValue = Math.Clamp(netView!.GetData(AttackDataIndex, proxy.damageValue), 0, ZorPlayer.MaxDamageValue);
         // The stream places it; its own body would fall and slide between updates.
         if (proxy.Body != null) proxy.Body.IsKinematic = true;
     }

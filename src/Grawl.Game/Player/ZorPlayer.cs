@@ -84,6 +84,9 @@ public sealed partial class ZorPlayer : Component
     public int tatooMatIndex = 1;
     public PlayerSpawnPoint[] spawnPoints = Array.Empty<PlayerSpawnPoint>();
     public bool isControllable = true;
+
+    /// <summary>The hardest bite the attack upgrades give.</summary>
+    public const int MaxDamageValue = 200;
     public bool isCub;
     public bool canLimitEnemyArea = true;
     /// <summary>The skins and tattoos the customisation editor offers; set by the template.</summary>
@@ -147,7 +150,7 @@ public sealed partial class ZorPlayer : Component
         rotationTargetEnemy = null;
         SetGroundedPos(false);
         ApplyLevelScale();
-        damageValue = Math.Min(Controller.GetAttack(), 200);
+        damageValue = Math.Min(Controller.GetAttack(), MaxDamageValue);
         myCollider = GetComponent<Collider>();
         if (model != null) groundedModelYPos = model.Transform.LocalPosition.Y;
         Invoke(SubscribeToVolume, 0.25f);

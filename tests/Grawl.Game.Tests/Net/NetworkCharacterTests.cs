@@ -148,6 +148,25 @@ public sealed class NetworkCharacterTests
         Assert.Equal(before - damage, Health(online[1]));
     }
 
+    [Fact]
+    public void ACopyBitesAsHardAsItsOwnersUpgradesAndNoHitBeyondThatIsBelieved()
+    {
+        using var online = OnlineGames.Start(2);
+        On(online[0]);
+        Grawl.Game.Progress.Controller.SetAttack(150);
+        var (attacker, victim) = FaceToFace(online);
+        var copy = Copy(online[1], attacker);
+        Assert.Equal((150, 150), (attacker.player!.damageValue, copy.player!.damageValue));
+        SetHealth(online[1], 300);
+        online.RunFor(0.2f);
+
+        Send(online[0], victim, 151, attacker.ViewId);
+        online.RunFor(1f);
+        Assert.Equal(300f, Health(online[1]));
+        Send(online[0], victim, 150, attacker.ViewId);
+        Assert.True(online.RunUntil(() => Health(online[1]) == 150f), "a hit as hard as the owner's bite was not believed");
+    }
+
     /// <summary>A started match whose two dinosaurs stand a few metres apart, each copy where its owner is.</summary>
     /// <summary>A started match in which every game has both dinosaurs, each past its first frame.</summary>
     private static void Start(OnlineGames online)
