@@ -26,7 +26,7 @@ internal sealed class BotGame : IDisposable
         Controller.SetUserName(name);
         Host = new HeadlessHost(Runtime, frameTime);
         GrawlContent.Start(Runtime);
-        Pilot = OnlineBot.Attach(Runtime, tuning, matchSeconds);
+        Pilot = OnlineBot.Attach(Runtime, tuning, matchSeconds, seed);
     }
 
     public string Name { get; }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Grawl.Engine;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
@@ -49,9 +50,14 @@ internal static class BotsCommand
             HelpName = "N",
             CustomParser = result => WholeNumber.Between("--threads", 1, 64)(result),
         };
+        var log = new Option<string?>("--log")
+        {
+            Description = "write the games' diagnostic lines to PATH (default: dropped; match results and errors are always shown)",
+            HelpName = "PATH",
+        };
         var command = new Command("bots", "Run headless bots that play online matches, one line per match result.")
         {
-            count, server, minutes, matchMinutes, fps, threads,
+            count, server, minutes, matchMinutes, fps, threads, log,
         };
         command.SetAction((result, token) =>
         {
@@ -65,9 +71,24 @@ internal static class BotsCommand
                 Math.Min(n, result.GetValue(threads) ?? Math.Clamp(n / 25, 1, 8)));
             var runner = new BotRunner(options, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
             // On threads of their own, so the library's Ctrl+C and SIGTERM handling can cancel the token meanwhile.
-            return Task.Run(() => runner.Run(token), CancellationToken.None);
+            return Task.Run(() => RunLogged(runner, result.GetValue(log), token), CancellationToken.None);
         });
         return command;
+    }
+
+    /// <summary>Hundreds of games would drown the terminal in their lines: they go to the file asked for, or nowhere.</summary>
+    private static int RunLogged(BotRunner runner, string? logPath, CancellationToken token)
+    {
+        using var file = logPath != null ? TextWriter.Synchronized(new StreamWriter(logPath, append: false)) : null;
+        Log.Sink = file ?? TextWriter.Null;
+        try
+        {
+            return runner.Run(token);
+        }
+        finally
+        {
+            Log.Sink = Console.Error;
+        }
     }
 
     private static ServiceSettings? ParseServer(ArgumentResult result)

@@ -7,7 +7,7 @@ namespace Grawl.Content.Online;
 public static class OnlineBot
 {
     /// <summary>The pilot of <paramref name="runtime"/>; <paramref name="matchSeconds"/> zero plays every match to its end.</summary>
-    public static BotPilot Attach(GameRuntime runtime, BotTuning tuning, float matchSeconds)
+    public static BotPilot Attach(GameRuntime runtime, BotTuning tuning, float matchSeconds, int seed)
     {
         tuning.Validate();
         return BotPilot.Attach(runtime, new BotPilot
@@ -25,6 +25,7 @@ public static class OnlineBot
             retrySeconds = tuning.RetrySeconds,
             leaveGap = tuning.LeaveGap,
             matchSeconds = matchSeconds,
+            seed = seed,
         });
     }
 }

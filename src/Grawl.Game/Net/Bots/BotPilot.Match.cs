@@ -148,7 +148,7 @@ public sealed partial class BotPilot
         wanderTimer -= decisionInterval;
         if (wanderTimer > 0f) return;
         wanderTimer = wanderTurnInterval;
-        var angle = Runtime.Random.Range(0f, MathF.Tau);
+        var angle = Random.Range(0f, MathF.Tau);
         wanderHeading = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
     }
 

@@ -24,12 +24,16 @@ public sealed partial class BotPilot : Component
     public float leaveGap;
     /// <summary>Seconds of play after which the bot leaves its match; zero plays on until the match is decided.</summary>
     public float matchSeconds;
+    /// <summary>Seeds the bot's own choices, so that bots of one seed in one process still wait for different times.</summary>
+    public int seed;
 
     public event Action<BotMatchResult>? MatchEnded;
 
     private GameController? session;
     private float menuTime;
     private float nextLobbyDelay;
+    private float lonelyWait;
+    private GameRandom? random;
 
     /// <summary>Makes the pilot of a runtime on an object that survives scene loads.</summary>
     public static BotPilot Attach(GameRuntime runtime, BotPilot pilot)
@@ -63,7 +67,7 @@ public sealed partial class BotPilot : Component
         session = next;
         if (session != null) session.OnlineGameDecided += OnDecided;
         menuTime = 0f;
-        nextLobbyDelay = lobbyDelay * (0.5f + Runtime.Random.Value);
+        DrawWaits();
         ResetMatch();
         Runtime.Input.SetSticks(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
     }
@@ -78,11 +82,12 @@ public sealed partial class BotPilot : Component
         {
             if (menuTime < nextLobbyDelay) return;
             menuTime = 0f;
+            DrawWaits();
             Click("OnlineButton");
             return;
         }
         var room = GameData.Of(Runtime).Online.Room.CurrentRoom;
-        if (room is { PlayerCount: 1 } && menuTime > lonelyRoomSeconds)
+        if (room is { PlayerCount: 1 } && menuTime > lonelyWait)
         {
             menuTime = 0f;
             popup.leaveButton?.Click();
@@ -93,6 +98,15 @@ public sealed partial class BotPilot : Component
             close.Click();
         }
     }
+
+    /// <summary>Waits drawn anew each time: bots that asked together and ended up alone must not retry together.</summary>
+    private void DrawWaits()
+    {
+        nextLobbyDelay = lobbyDelay * (0.5f + Random.Value);
+        lonelyWait = lonelyRoomSeconds * (0.5f + Random.Value);
+    }
+
+    private GameRandom Random => random ??= new GameRandom(seed);
 
     private void Click(string buttonName) => Runtime.Find(buttonName)?.GetComponent<Button>()?.Click();
 
