@@ -46,7 +46,7 @@ internal static class BotsCommand
         };
         var threads = new Option<int?>("--threads")
         {
-            Description = "threads the bots share (default: one per 25 bots, at most 8)",
+            Description = "threads the bots share (default: one per 10 bots, at most 16)",
             HelpName = "N",
             CustomParser = result => WholeNumber.Between("--threads", 1, 64)(result),
         };
@@ -68,7 +68,7 @@ internal static class BotsCommand
                 result.GetValue(minutes) is { } m ? TimeSpan.FromMinutes(m) : null,
                 (float)((result.GetValue(matchMinutes) ?? 0) * 60),
                 result.GetValue(fps),
-                Math.Min(n, result.GetValue(threads) ?? Math.Clamp(n / 25, 1, 8)));
+                Math.Min(n, result.GetValue(threads) ?? Math.Clamp(n / 10, 1, 16)));
             var runner = new BotRunner(options, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
             // On threads of their own, so the library's Ctrl+C and SIGTERM handling can cancel the token meanwhile.
             return Task.Run(() => RunLogged(runner, result.GetValue(log), token), CancellationToken.None);
