@@ -7,7 +7,7 @@ using Grawl.Net.Protocol;
 
 namespace Grawl.Net.Server;
 
-/// <summary><c>grawl server [--port N] [--bind ADDR]</c>: runs the room and chat services until cancelled.</summary>
+/// <summary><c>grawl server [--port N] [--bind ADDR] [--max-per-address N]</c>: runs the room and chat services until cancelled.</summary>
 public static class ServerCommand
 {
     /// <summary>The exit code when the services cannot listen.</summary>
@@ -30,11 +30,19 @@ public static class ServerCommand
             DefaultValueFactory = _ => NetProtocol.DefaultAddress,
             CustomParser = ParseAddress,
         };
-        var command = new Command("server", "Run the room and chat services until stopped.") { port, bind };
+        var defaults = new ServerOptions();
+        var perAddress = new Option<int>("--max-per-address")
+        {
+            Description = "connections allowed from one IP address; its pending connections (a half) and rooms (a quarter) scale with it",
+            HelpName = "N",
+            DefaultValueFactory = _ => defaults.MaxConnectionsPerAddress,
+            CustomParser = result => ParsePerAddress(result, defaults.MaxClients),
+        };
+        var command = new Command("server", "Run the room and chat services until stopped.") { port, bind, perAddress };
         // On a thread of its own: the library cancels the token on Ctrl+C or SIGTERM and waits a moment for the
         // server to say goodbye to its clients, which it can only do while the caller's thread is free.
         command.SetAction((result, token) => Task.Run(() => Run(
-            new ServerOptions { RoomPort = result.GetValue(port), BindAddress = result.GetValue(bind)! },
+            new ServerOptions { RoomPort = result.GetValue(port), BindAddress = result.GetValue(bind)! }.WithMaxPerAddress(result.GetValue(perAddress)),
             result.InvocationConfiguration.Output, result.InvocationConfiguration.Error, token), CancellationToken.None));
         return command;
     }
@@ -70,6 +78,14 @@ public static class ServerCommand
         else if (port is < 1 or >= ushort.MaxValue)
             result.AddError($"--port {text} is out of range: the room port must be from 1 to {ushort.MaxValue - 1}, since the chat service takes the next port");
         return port;
+    }
+
+    private static int ParsePerAddress(ArgumentResult result, int maxClients)
+    {
+        var text = result.Tokens[0].Value;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1 || count > maxClients)
+            result.AddError($"--max-per-address needs a whole number from 1 to {maxClients}, the most clients the services take, not '{text}'");
+        return count;
     }
 
     private static string ParseAddress(ArgumentResult result)

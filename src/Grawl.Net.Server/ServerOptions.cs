@@ -87,6 +87,17 @@ public sealed record ServerOptions
     public TimeSpan BadMessageWindow { get; init; } = TimeSpan.FromSeconds(10);
 
     public int ChatPortOrDefault => ChatPort ?? RoomPort + NetProtocol.ChatPortOffset;
+
+    /// <summary>
+    /// These options with <paramref name="connections"/> connections allowed from one address, and the pending
+    /// connections and rooms of an address scaled in the defaults' proportions (a half and a quarter of them).
+    /// </summary>
+    public ServerOptions WithMaxPerAddress(int connections) => this with
+    {
+        MaxConnectionsPerAddress = connections,
+        MaxPendingPerAddress = Math.Max(1, connections / 2),
+        MaxRoomsPerAddress = Math.Max(1, (connections + 3) / 4),
+    };
 }
 
 /// <summary>A sustained rate per second and the burst allowed above it.</summary>

@@ -6,5 +6,5 @@ namespace Grawl;
 /// <summary>Subcommands of grawl (<c>grawl NAME options…</c>); each brings its own options, help and exit codes.</summary>
 internal static class Commands
 {
-    public static IEnumerable<Command> Create() => [ServerCommand.Create()];
+    public static IEnumerable<Command> Create() => [ServerCommand.Create(), BotsCommand.Create()];
 }

@@ -11,7 +11,7 @@ public sealed class ServerCommandTests
     public void TheServerCommandServesARoomClientAndReportsItsStatus()
     {
         var port = 17000 + Environment.ProcessId % 2000;
-        using var server = StartServer(port);
+        using var server = ServerProcess.Start(port);
         try
         {
             using var client = new RoomClient(new ServiceSettings { RoomPort = port });
@@ -42,7 +42,7 @@ public sealed class ServerCommandTests
     public void SigtermStopsTheServerCleanlyAndTellsItsClients()
     {
         var port = 19000 + Environment.ProcessId % 2000;
-        using var server = StartServer(port);
+        using var server = ServerProcess.Start(port);
         try
         {
             using var client = new RoomClient(new ServiceSettings { RoomPort = port });
@@ -64,22 +64,6 @@ public sealed class ServerCommandTests
             if (!server.HasExited)
                 server.Kill(entireProcessTree: true);
         }
-    }
-
-    /// <summary>Starts `grawl server` on the port and waits for its first line, which says where it listens.</summary>
-    private static Process StartServer(int port)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { GrawlProcess.DllPath, "server", "--port", port.ToString(), "--bind", "127.0.0.1" }) info.ArgumentList.Add(a);
-        var server = Process.Start(info)!;
-        var firstLine = server.StandardOutput.ReadLine() ?? "";
-        Assert.Contains($"127.0.0.1:{port}", firstLine);
-        return server;
     }
 
     private static void Service(RoomClient client, Func<bool> until)

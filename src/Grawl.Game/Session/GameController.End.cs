@@ -10,6 +10,9 @@ public sealed partial class GameController
 {
     public const string MenuSceneName = "MenuScene";
 
+    /// <summary>The online match is decided for the local player: true when it won, false when it died.</summary>
+    public event Action<bool>? OnlineGameDecided;
+
     /// <summary>A vital bar ran empty: the player dies once, whatever empties next.</summary>
     public void SliderEmpty()
     {
@@ -45,6 +48,7 @@ public sealed partial class GameController
     {
         if (isOnlineGameDecisionTaken) return;
         isOnlineGameDecisionTaken = true;
+        OnlineGameDecided?.Invoke(false);
         ShowAchNotification("You Died! You lost the Game!", 20);
         soundManager?.PlayMultiplayerGameOverSound(false);
         uiController?.DisableGameQuitButton();
@@ -55,6 +59,7 @@ public sealed partial class GameController
     {
         if (isOnlineGameDecisionTaken) return;
         isOnlineGameDecisionTaken = true;
+        OnlineGameDecided?.Invoke(true);
         ShowAchNotification("You are the Last Survivor! You won the Game!", 20);
         soundManager?.PlayMultiplayerGameOverSound(true);
         uiController?.DisableGameQuitButton();

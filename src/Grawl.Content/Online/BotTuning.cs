@@ -1,0 +1,63 @@
+namespace Grawl.Content.Online;
+
+/// <summary>How a bot plays an online match and finds one; every bot of <c>grawl bots</c> runs on these values.</summary>
+public sealed record BotTuning
+{
+    /// <summary>Seconds between the bot's choices of what to do; it steers every frame in between.</summary>
+    public float DecisionInterval { get; init; } = 0.25f;
+    /// <summary>Players and creatures farther than this (metres) go unseen, and the bot wanders.</summary>
+    public float SightRange { get; init; } = 60f;
+    /// <summary>Metres beyond the dinosaur's bite radius at which the bot already bites: the target is a body, not a point.</summary>
+    public float BiteReachMargin { get; init; } = 1.5f;
+    /// <summary>Share of full health below which the bot runs from what is nearest instead of fighting it, 0 to 1.</summary>
+    public float FleeHealthShare { get; init; } = 0.25f;
+    /// <summary>Share of a full water bar below which the bot heads for water and drinks, 0 to 1.</summary>
+    public float ThirstShare { get; init; } = 0.4f;
+    /// <summary>Share of a full water bar at which the bot stops drinking; above <see cref="ThirstShare"/>, at most 1.</summary>
+    public float DrinkUntilShare { get; init; } = 0.95f;
+    /// <summary>Seconds a wandering bot keeps a heading before it picks another.</summary>
+    public float WanderTurnInterval { get; init; } = 3f;
+    /// <summary>Degrees off its target at which the bot turns with the stick fully aside; less turns in proportion.</summary>
+    public float FullTurnAngle { get; init; } = 45f;
+    /// <summary>Seconds, on average, the bot waits in the menu before it asks for an online game; bots that ask at once all open rooms of their own.</summary>
+    public float LobbyDelay { get; init; } = 1.5f;
+    /// <summary>Seconds a bot waits alone in its room before it leaves and looks for a fuller one.</summary>
+    public float LonelyRoomSeconds { get; init; } = 20f;
+    /// <summary>Seconds a failed matchmaking message stays before the bot closes it and tries again.</summary>
+    public float RetrySeconds { get; init; } = 5f;
+    /// <summary>Seconds between the bots of a room leaving at a match's time limit, in room order, so the last one wins.</summary>
+    public float LeaveGap { get; init; } = 2f;
+
+    /// <summary>Throws a <see cref="TuningException"/> naming every field that is out of range.</summary>
+    public void Validate()
+    {
+        var errors = new List<string>();
+
+        void Positive(string field, float value)
+        {
+            if (!(value > 0f && float.IsFinite(value))) errors.Add($"{nameof(BotTuning)}: {field} must be positive (was {value})");
+        }
+
+        void Share(string field, float value)
+        {
+            if (value is not (>= 0f and <= 1f)) errors.Add($"{nameof(BotTuning)}: {field} must lie between 0 and 1 (was {value})");
+        }
+
+        Positive(nameof(DecisionInterval), DecisionInterval);
+        Positive(nameof(SightRange), SightRange);
+        if (!(BiteReachMargin >= 0f && float.IsFinite(BiteReachMargin)))
+            errors.Add($"{nameof(BotTuning)}: {nameof(BiteReachMargin)} must not be negative (was {BiteReachMargin})");
+        Share(nameof(FleeHealthShare), FleeHealthShare);
+        Share(nameof(ThirstShare), ThirstShare);
+        Share(nameof(DrinkUntilShare), DrinkUntilShare);
+        if (DrinkUntilShare <= ThirstShare)
+            errors.Add($"{nameof(BotTuning)}: {nameof(DrinkUntilShare)} must be above {nameof(ThirstShare)} ({ThirstShare}) (was {DrinkUntilShare})");
+        Positive(nameof(WanderTurnInterval), WanderTurnInterval);
+        Positive(nameof(FullTurnAngle), FullTurnAngle);
+        Positive(nameof(LobbyDelay), LobbyDelay);
+        Positive(nameof(LonelyRoomSeconds), LonelyRoomSeconds);
+        Positive(nameof(RetrySeconds), RetrySeconds);
+        Positive(nameof(LeaveGap), LeaveGap);
+        if (errors.Count > 0) throw new TuningException(nameof(BotTuning), errors);
+    }
+}

@@ -1,0 +1,42 @@
+using Grawl.Content;
+using Grawl.Content.Online;
+using Grawl.Engine.Core;
+using Grawl.Engine.Hosting;
+using Grawl.Engine.Platform;
+using Grawl.Engine.Storage;
+using Grawl.Game;
+using Grawl.Game.Net.Bots;
+using Grawl.Game.Progress;
+using Grawl.Net.Client;
+
+namespace Grawl;
+
+/// <summary>One bot: the whole game with no window, its own preferences in memory, its name and its pilot.</summary>
+internal sealed class BotGame : IDisposable
+{
+    public BotGame(string name, int seed, ServiceSettings server, BotTuning tuning, float matchSeconds, float frameTime)
+    {
+        Name = name;
+        Runtime = new GameRuntime(seed);
+        var data = GameData.Of(Runtime);
+        data.Store = PreferenceStore.InMemory();
+        data.PlatformServices = new DesktopPlatformServices(_ => { });
+        data.Online.Settings = server;
+        Runtime.MakeCurrent();
+        Controller.SetUserName(name);
+        Host = new HeadlessHost(Runtime, frameTime);
+        GrawlContent.Start(Runtime);
+        Pilot = OnlineBot.Attach(Runtime, tuning, matchSeconds, seed);
+    }
+
+    public string Name { get; }
+    public GameRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public BotPilot Pilot { get; }
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        GameData.Of(Runtime).Store.Dispose();
+    }
+}

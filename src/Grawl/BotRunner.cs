@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using Grawl.Content.Online;
+using Grawl.Net.Client;
+
+namespace Grawl;
+
+/// <summary>What <c>grawl bots</c> runs: how many bots, where, for how long and at which frame rate.</summary>
+internal sealed record BotRunOptions(int Count, ServiceSettings Server, TimeSpan? Duration, float MatchSeconds, int Fps, int Threads);
+
+/// <summary>
+/// Runs the bots in real time on a few threads, each stepping its share of the games at the fixed frame rate, and
+/// writes a line per match result and, at the end, one with the frame times.
+/// </summary>
+internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWriter error)
+{
+    private readonly object writeLock = new();
+    private readonly FrameTimeHistogram frameTimes = new();
+    private int matches;
+    private int failures;
+
+    public int Run(CancellationToken token)
+    {
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(token);
+        if (options.Duration is { } duration) stop.CancelAfter(duration);
+        var threads = new Thread[options.Threads];
+        for (var t = 0; t < threads.Length; t++)
+        {
+            var share = Enumerable.Range(0, options.Count).Where(i => i % threads.Length == t).ToArray();
+            threads[t] = new Thread(() => RunShare(share, stop.Token)) { Name = $"bots {t}", IsBackground = true };
+            threads[t].Start();
+        }
+        foreach (var thread in threads) thread.Join();
+        Write($"bots: {options.Count} bots, {matches} match results, {frameTimes.Frames} frames, frame time median " +
+              $"{Ms(frameTimes.Percentile(0.5))} ms, p99 {Ms(frameTimes.Percentile(0.99))} ms");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private void RunShare(int[] indices, CancellationToken token)
+    {
+        var frameTime = 1f / options.Fps;
+        var games = new List<BotGame>();
+        var local = new FrameTimeHistogram();
+        try
+        {
+            foreach (var i in indices) games.Add(Start(i, frameTime));
+            var clock = Stopwatch.StartNew();
+            var tick = TimeSpan.FromSeconds(frameTime);
+            var next = tick;
+            while (!token.IsCancellationRequested && games.Count > 0)
+            {
+                for (var g = games.Count - 1; g >= 0; g--)
+                {
+                    var start = clock.Elapsed;
+                    if (!Step(games[g])) games.RemoveAt(g);
+                    else local.Record((clock.Elapsed - start).TotalMilliseconds);
+                }
+                var wait = next - clock.Elapsed;
+                // A share that falls behind by more than a few frames drops them rather than rushing to catch up.
+                if (wait < -4 * tick) next = clock.Elapsed;
+                else if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                next += tick;
+            }
+        }
+        finally
+        {
+            foreach (var game in games) game.Dispose();
+            lock (writeLock) frameTimes.Add(local);
+        }
+    }
+
+    private BotGame Start(int index, float frameTime)
+    {
+        var game = new BotGame($"Bot {index + 1}", index + 1, options.Server, new BotTuning(), options.MatchSeconds, frameTime);
+        game.Pilot.MatchEnded += result =>
+        {
+            Interlocked.Increment(ref matches);
+            Write(result.Describe(game.Name));
+        };
+        return game;
+    }
+
+    /// <summary>One frame of one bot; false once it stopped on an error (the host has logged the stack).</summary>
+    private bool Step(BotGame game)
+    {
+        try
+        {
+            game.Host.Frame();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Interlocked.Increment(ref failures);
+            lock (writeLock) error.WriteLine($"grawl bots: {game.Name} stopped on an error: {e.GetType().Name}: {e.Message}");
+            game.Dispose();
+            return false;
+        }
+    }
+
+    private void Write(string line)
+    {
+        lock (writeLock)
+        {
+            output.WriteLine(line);
+            output.Flush();
+        }
+    }
+
+    private static string Ms(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
+}
