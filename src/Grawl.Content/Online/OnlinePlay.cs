@@ -11,13 +11,14 @@ public static class OnlinePlay
     /// <summary>Players of a room this game creates: a lone player's friend or three make a match.</summary>
     public const int MaxPlayers = 4;
 
-    public static void Build(GameRuntime runtime, MatchMakerPopup popup)
+    /// <param name="giantSpawnPoints">Where the match's giants stand, one each.</param>
+    public static void Build(GameRuntime runtime, MatchMakerPopup popup, Transform[] giantSpawnPoints)
     {
         NetworkResources.Register(GameData.Of(runtime).Online.Factory);
         OnlineServicesLifetime.Ensure(runtime);
         ChatController.SharedController().censor = ChatCensorWords.Censor;
         var obj = runtime.CreateObject("OnlineMatchMaker");
         obj.AddComponent(new OnlineMatchMaker { maxPlayers = MaxPlayers, matchMakerPopup = popup });
-        obj.AddComponent<NetworkEnemyGenerator>();
+        obj.AddComponent(new NetworkEnemyGenerator { maxNormalEnemies = OnlineCreatures.NormalKinds.Count, giantSpawnPoints = giantSpawnPoints });
     }
 }

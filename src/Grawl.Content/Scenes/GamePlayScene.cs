@@ -56,6 +56,7 @@ public static class GamePlayScene
         WorldColliders.Add(world);
         SpitterSpotBuilder.Build(runtime, world, nameof(CreatureKind.Spitter));
         FamilyPlaceBuilder.Build(runtime, world, new FamilyTuning(), Controller.IsFamilyFriend);
+        var surprises = SurpriseSpotBuilder.Build(runtime, world, SurpriseSpots.Default);
 
         ProvocationSphere.Build(runtime, new DinosaurTuning().ProvocationRadius);
         var sessionObj = runtime.CreateObject("GameController");
@@ -93,8 +94,9 @@ public static class GamePlayScene
             menuUI = ui.MenuUI.GameObject,
             gameUI = ui.GameUI.GameObject,
             miniMap = miniMap,
+            surpriseObjectController = surprises.Controller,
         });
-        OnlinePlay.Build(runtime, ui.MatchMakerPopup);
+        OnlinePlay.Build(runtime, ui.MatchMakerPopup, surprises.GiantPoints);
     }
 
     /// <summary>

@@ -20,7 +20,12 @@ public sealed class EnemyEatTransform : Component
     public bool CanBeEaten() => canBeEaten;
 
     /// <summary>Offline the flag is stored here; online the networked creature stores it for every copy.</summary>
-    public void SetCanBeEaten(bool value) => canBeEaten = value;
+    public void SetCanBeEaten(bool value)
+    {
+        var online = GetComponent<Grawl.Game.Net.NetworkEnemy>();
+        if (online != null) online.SetCanBeEaten(value);
+        else canBeEaten = value;
+    }
 
     public void SetPickUpPosition(Transform parentTransform)
     {

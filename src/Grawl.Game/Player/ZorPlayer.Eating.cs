@@ -72,10 +72,8 @@ public sealed partial class ZorPlayer
         eatingEnemy.GetComponent<EnemyEatTransform>()?.SetCanBeEaten(canBeEaten);
     }
 
-    /// <summary>Online the offered creature's ownership is asked for; creatures have no network component yet.</summary>
-    public void CheckForOwnershipForOnlineGame()
-    {
-    }
+    /// <summary>Online the offered creature's ownership is asked for, so this client may eat it.</summary>
+    public void CheckForOwnershipForOnlineGame() => eatingEnemy?.GetComponent<Grawl.Game.Net.NetworkEnemy>()?.CheckAndRequestOwnership();
 
     /// <summary>Offers a mushroom while standing at it; a second one waits until the first is gone.</summary>
     public void PrepareToEat(Mushroom mushroom)

@@ -49,6 +49,8 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     public GameObject? gameUI;
     public Toggle? mapToggle;
     public GameObject? magicItemsParent;
+    /// <summary>Holds the world's surprise spots; online the creatures are placed at them.</summary>
+    public Grawl.Game.World.SurpriseObjectController? surpriseObjectController;
     private bool isUsingControls;
     private bool canAttackMate;
     private bool isShowingMap;
