@@ -71,7 +71,7 @@ public sealed class NetworkEnemy : Component
         myTransform.Position = Vector3.Lerp(myTransform.Position, realPosition, share);
         myTransform.Rotation = Quaternion.Lerp(myTransform.Rotation, realRotation, share);
         // A replayed provocation frees the body; a follower's must not fall, slide or be pushed on its own.
-        if (enemy.myRigidbody is { IsKinematic: false } body) body.IsKinematic = true;
+        if (enemy.myRigidbody is { } body && (!body.IsKinematic || body.Velocity != Vector3.Zero)) Hold(body);
     }
 
     protected override void OnDestroy()
@@ -156,19 +156,29 @@ public sealed class NetworkEnemy : Component
     {
         var e = enemy!;
         e.isControllable = mine;
+        // Online nothing tells a creature it is out of sight: its collider stays on for bites on every copy, and
+        // the owner's body for its patrol.
+        e.EnableComponents(true, false);
         var patrol = GetComponent<PhysicalIdleMovement>();
         var body = e.myRigidbody;
         if (mine)
         {
             if (e.IsIdle()) patrol?.ResumeMovement();
-            if (body != null) body.IsKinematic = !e.IsProvoked();
+            if (body != null && e.IsProvoked()) body.IsKinematic = false;
             return;
         }
         // From the pose it has now: the last stream it read may be long stale.
         realPosition = myTransform!.Position;
         realRotation = myTransform.Rotation;
         patrol?.StopMovement(true);
-        if (body != null) body.IsKinematic = true;
+        if (body != null) Hold(body);
+    }
+
+    /// <summary>A held body goes only where the stream puts it: a kinematic body still moves at its velocity.</summary>
+    private static void Hold(Grawl.Engine.PhysicsComponents.Rigidbody body)
+    {
+        body.IsKinematic = true;
+        body.Velocity = Vector3.Zero;
     }
 
     private void Stream(NetStream stream)
