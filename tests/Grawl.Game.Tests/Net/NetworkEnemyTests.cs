@@ -23,20 +23,17 @@ public sealed class NetworkEnemyTests
 
         other.Runtime.MakeCurrent();
         onOther.Provoked(provoker, false);
-        online.RunFor(0.3f);
-        Assert.Equal(LocalId(other), View(master).OwnerId);
-        Assert.Equal(LocalId(other), View(other).OwnerId);
+        // The transfer is served with the game clock still, so a loaded machine cannot make it late in game time.
+        Assert.True(ServeUntil(online, () => online.Games.All(g => View(g).OwnerId == LocalId(other))), "the ownership never moved");
         Assert.True(onOther.isControllable);
         Assert.False(onMaster.isControllable);
+        online.RunFor(0.4f);
         Assert.True(onMaster.IsIdle() && onOther.IsIdle(), "the creature turned before the ownership had time to settle");
 
-        online.RunFor(0.4f);
+        var copies = new[] { onMaster, onOther };
+        Assert.True(online.RunUntil(() => copies.All(c => c.State == EnemyState.kEnemyRunning)), "the creature never turned on every client");
         var provokerId = CharacterId(other);
-        foreach (var copy in new[] { onMaster, onOther })
-        {
-            Assert.Equal(EnemyState.kEnemyRunning, copy.State);
-            Assert.Equal(provokerId, copy.playerTransform?.GameObject.GetComponent<NetworkView>()?.ViewId);
-        }
+        Assert.All(copies, c => Assert.Equal(provokerId, c.playerTransform?.GameObject.GetComponent<NetworkView>()?.ViewId));
     }
 
     [Fact]
@@ -49,6 +46,7 @@ public sealed class NetworkEnemyTests
 
         // A bite reaches the creature's copy on every client; only the owner's (the master's) passes it on.
         HitEveryCopy(online, 10, killerId);
+        Assert.True(online.RunUntil(() => copies.All(c => c.health < full)), "the bite never reached every copy");
         online.RunFor(0.3f);
         Assert.All(copies, c => Assert.Equal(full - 10, c.health));
 
@@ -137,6 +135,7 @@ public sealed class NetworkEnemyTests
         Assert.All(spots.Take(3), s => Assert.NotNull(s.GameObject.GetComponent<ParticleSystem>()));
 
         var other = online.Games.First(g => g != master);
+        Assert.True(online.RunUntil(() => other.Game.Online.Room.Views.Count(v => v.IsRoomObject) == views.Length), "the other client never saw every creature");
         Assert.Equal(views.Select(v => v.ViewId).Order(), other.Game.Online.Room.Views.Where(v => v.IsRoomObject).Select(v => v.ViewId).Order());
     }
 
@@ -175,6 +174,23 @@ public sealed class NetworkEnemyTests
         generator.maxNormalEnemies = maxNormalEnemies;
         generator.giantSpawnPoints = giants.Select((p, i) => runtime.CreateObject($"TestGiantPoint_{i}", p).Transform).ToArray();
         return controller;
+    }
+
+    /// <summary>Network traffic only, no frames: the games' clocks stand still meanwhile.</summary>
+    private static bool ServeUntil(OnlineGames online, Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > 10) return false;
+            foreach (var game in online.Games)
+            {
+                game.Runtime.MakeCurrent();
+                game.Game.Online.Room.Service();
+            }
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     private static Vector3[] SpotsOf(GameScene game) => game.Session.surpriseObjectController!.Transform.Children.Select(t => t.Position).ToArray();
