@@ -66,6 +66,8 @@ public partial class Enemy
         if (Controller.gameModeType == GameModeType.kOffline) Session?.player?.CheckForNearbyEnemies();
     }
 
+    private bool isKillScoredHere;
+
     private const BodyConstraints Sinking = BodyConstraints.FreezePositionX | BodyConstraints.FreezePositionZ | BodyConstraints.FreezeRotation;
 
     private void LeaveCarcass()
@@ -74,7 +76,8 @@ public partial class Enemy
         if (GetComponent<Food>() == null) GameObject.AddComponent<Food>();
         CheckForBossKill();
         CheckForEnemyClanBossKill();
-        if (!isDeadAtStart) Session?.RefillEnergy();
+        // Online every copy dies, but only the killer's dinosaur is fed by the kill.
+        if (!isDeadAtStart && (IsOffline || isKillScoredHere)) Session?.RefillEnergy();
         if (BoxCollider != null)
         {
             BoxCollider.IsTrigger = true;
@@ -145,6 +148,7 @@ public partial class Enemy
     /// <summary>A kill scored by the local player: the reward in the store and on the HUD.</summary>
     public void UpdateStats()
     {
+        isKillScoredHere = true;
         Controller.UpdateCurrency(rewardValue);
         Session?.UpdateData(rewardValue, type, extra);
     }

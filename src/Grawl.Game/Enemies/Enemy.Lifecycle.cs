@@ -52,6 +52,7 @@ public partial class Enemy
     {
         FillModelAndAnimator();
         CancelInvoke();
+        isKillScoredHere = false;
         if (IsOffline && playerTransform == null) playerTransform = Session?.player?.Transform;
         SetLayer(originalEnemyLayerName);
         isBeginAttackSoundPlayed = false;

@@ -51,13 +51,20 @@ public sealed class NetworkEnemyTests
         Assert.All(copies, c => Assert.Equal(full - 10, c.health));
 
         var before = (master.Session.CollectedCurrency, killer.Session.CollectedCurrency);
+        foreach (var game in new[] { master, killer }) game.Session.uiController!.ReduceHealth(100);
+        var hurt = Health(master);
         HitEveryCopy(online, full, killerId);
         Assert.True(online.RunUntil(() => copies.All(c => c.IsDead)), "the creature did not die on every client");
         HitEveryCopy(online, full, killerId);
         online.RunFor(0.3f);
         Assert.Equal(before.Item1, master.Session.CollectedCurrency);
         Assert.Equal(before.Item2 + copies[1].rewardValue, killer.Session.CollectedCurrency);
+        // The kill feeds the killer's dinosaur only.
+        Assert.Equal(hurt, Health(master));
+        Assert.Equal(killer.Session.uiController!.healthSlider!.maxValue, Health(killer));
     }
+
+    private static float Health(GameScene game) => game.Session.uiController!.healthSlider!.CurrentValue;
 
     [Fact]
     public void AFollowerNeverMovesTheCreatureItselfAndFollowsTheStream()
