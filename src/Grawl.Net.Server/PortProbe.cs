@@ -25,4 +25,19 @@ internal static class PortProbe
             };
         }
     }
+
+    /// <summary>A UDP port the system reports free just now; someone else may take it before it is bound again.</summary>
+    public static int? FreeUdpPort()
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+            socket.Bind(new IPEndPoint(IPAddress.Any, 0));
+            return ((IPEndPoint)socket.LocalEndPoint!).Port;
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+    }
 }

@@ -36,6 +36,22 @@ public sealed class ServerHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts a server on the options' ports or, when they are taken, on ports the system offers (the room port one it
+    /// reports free, the chat port the next); null when none could be had.
+    /// </summary>
+    public static ServerHost? StartOnAnyPort(ServerOptions options, ServerLog? log = null)
+    {
+        const int attempts = 8;
+        var host = TryStart(options, log);
+        for (var i = 0; host == null && i < attempts; i++)
+        {
+            if (PortProbe.FreeUdpPort() is { } port && port < ushort.MaxValue - 1)
+                host = TryStart(options with { RoomPort = port, ChatPort = null }, log);
+        }
+        return host;
+    }
+
     /// <summary>Stops the server, saying goodbye to its clients, and waits for its thread.</summary>
     public void Dispose()
     {

@@ -1,5 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using Grawl.Engine.Raylib;
+using Grawl.Net.Client;
+using Grawl.Net.Protocol;
 
 namespace Grawl;
 
@@ -44,9 +47,15 @@ internal static class GameCommand
             DefaultValueFactory = _ => WindowOptions.DefaultFrameCap,
             CustomParser = WholeNumber.Between("--fps", 1, GameOptions.MaxFrameCap),
         };
+        var server = new Option<ServiceSettings?>("--server")
+        {
+            Description = $"room service to play online on (default: this machine, port {NetProtocol.DefaultRoomPort}; the game hosts it when nothing answers there)",
+            HelpName = "HOST:PORT",
+            CustomParser = ParseServer,
+        };
         RequireText(dataDir, "a folder");
         RequireText(screenshot, "a file path");
-        var root = new RootCommand("Grawlheim, a dinosaur survival game.") { windowed, fullscreen, dataDir, seed, screenshot, frames, fps };
+        var root = new RootCommand("Grawlheim, a dinosaur survival game.") { windowed, fullscreen, dataDir, seed, screenshot, frames, fps, server };
         root.Validators.Add(result =>
         {
             if (result.GetResult(windowed) != null && result.GetResult(fullscreen) != null)
@@ -67,9 +76,18 @@ internal static class GameCommand
                     ? result.GetValue(frames)
                     : GameOptions.DefaultScreenshotFrames,
                 FrameCap = result.GetValue(fps),
+                Server = result.GetValue(server),
             });
         });
         return root;
+    }
+
+    private static ServiceSettings? ParseServer(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        var settings = ServiceSettings.ParseAddress(text);
+        if (settings == null) result.AddError($"--server needs an address like 192.168.1.20:7777 or play.example.org, the port from 1 to {ushort.MaxValue - 1}, not '{text}'");
+        return settings;
     }
 
     private static void RequireText(Option<string?> option, string what) => option.Validators.Add(result =>

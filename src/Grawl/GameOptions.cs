@@ -1,4 +1,5 @@
 using Grawl.Engine.Raylib;
+using Grawl.Net.Client;
 
 namespace Grawl;
 
@@ -17,4 +18,6 @@ internal sealed record GameOptions
     public int Frames { get; init; }
     /// <summary>Most frames drawn per second.</summary>
     public int FrameCap { get; init; } = WindowOptions.DefaultFrameCap;
+    /// <summary>The room service of <c>--server</c>; null leaves the choice to the game's setting.</summary>
+    public ServiceSettings? Server { get; init; }
 }

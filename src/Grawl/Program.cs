@@ -3,6 +3,8 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
 using Grawl.Engine.Storage;
 using Grawl.Game;
+using Grawl.Game.Net;
+using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
 namespace Grawl;
@@ -53,6 +55,7 @@ internal static class Program
             FrameCap = options.ScreenshotPath != null ? 0 : options.FrameCap,
         };
         using var host = GameWindow.Create(runtime, window, dataDirectory);
+        PlayOnline(GameData.Of(runtime).Online, options.Server);
         TestHooks.Install(runtime);
         try
         {
@@ -78,6 +81,14 @@ internal static class Program
         runtime.Shutdown();
         GameData.Of(runtime).Store.Dispose();
         return ExitCodes.Ok;
+    }
+
+    /// <summary>The command line's address wins over the Settings page's; with neither the game plays on this machine, hosting when nobody else does.</summary>
+    private static void PlayOnline(OnlineServices online, ServiceSettings? server)
+    {
+        online.LocalHosting = new InProcessHosting();
+        if (server != null) online.Settings = server;
+        else online.FollowsStoredAddress = true;
     }
 
     /// <summary>The gist on standard error; the stack is in the log already.</summary>

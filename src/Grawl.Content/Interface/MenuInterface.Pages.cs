@@ -109,6 +109,9 @@ public sealed partial class MenuInterface
         var mouse = MenuKit.Slider(page, "MouseSensitivitySlider", new Vector2(Left + 160f, 204f), new Vector2(220f, 16f));
         var mouseText = MenuKit.Caption(page, "MouseSensitivityText", "1.0×", new Vector2(Left + 395f, 190f), new Vector2(70f, 44f), 20f);
 
+        MenuKit.Caption(page, "ServerCaption", "Server", new Vector2(Left, 250f), new Vector2(120f, 44f));
+        var server = MenuKit.TextField(page, "ServerField", "this computer, port 7777", new Vector2(Left + 120f, 248f), new Vector2(340f, 48f));
+
         var column = Left + 480f;
         var windowSize = MenuKit.Button(page, "WindowSizeButton", "Window 1280 x 720", new Vector2(column, 248f), new Vector2(300f, 48f), 20f);
         page.GameObject.AddComponent(new DesktopSettings
@@ -123,6 +126,7 @@ public sealed partial class MenuInterface
             onScreenControls = onScreen,
             windowSizeButton = windowSize,
             windowSizeText = windowSize.GetComponentInChildren<Label>(),
+            serverField = server,
         });
     }
 

@@ -30,7 +30,13 @@ public static class MenuPopups
         var (obj, message) = Dimmed(parent, "MatchMakerPopup");
         var timer = UiKit.Label(message.Transform.Parent!, "MatchMakerTimer", "", MenuKit.Top, new Vector2(0f, 150f), new Vector2(PopupSize.X - 40f, 40f), 26f);
         timer.GameObject.SetActive(false);
-        var popup = obj.AddComponent(new MatchMakerPopup { statusText = message, timerText = timer });
+        // Addresses are typed by players and refusals come from servers: shown as they are, never as markup.
+        message.RichText = false;
+        var hosting = UiKit.Label(message.Transform.Parent!, "MatchMakerHostingText", "", MenuKit.Top, new Vector2(0f, 8f), new Vector2(PopupSize.X - 40f, 30f), 18f);
+        hosting.RichText = false;
+        hosting.Color = UiKit.Accent;
+        hosting.GameObject.SetActive(false);
+        var popup = obj.AddComponent(new MatchMakerPopup { statusText = message, timerText = timer, hostingText = hosting });
         popup.leaveButton = Answer(obj.Transform, "MatchMakerLeaveButton", "Leave", 0f, () => { });
         popup.closeButton = Answer(obj.Transform, "MatchMakerCloseButton", "Close", 0f, () => { });
         obj.GetComponent<FocusScope>()!.Back = () =>

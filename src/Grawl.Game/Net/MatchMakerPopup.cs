@@ -12,6 +12,9 @@ public sealed class MatchMakerPopup : Component
     public event Action? onCloseButtonPressed;
     public Label? statusText;
     public Label? timerText;
+
+    /// <summary>The address others join at, while this game hosts the services.</summary>
+    public Label? hostingText;
     public Button? leaveButton;
     public Button? closeButton;
     public float time;
@@ -42,6 +45,14 @@ public sealed class MatchMakerPopup : Component
     }
 
     public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>"Hosting on 192.168.1.20:7777" under the message, or nothing when this game plays on another's service.</summary>
+    public void ShowHosting(string? address)
+    {
+        if (hostingText == null) return;
+        hostingText.GameObject.SetActive(address != null);
+        if (address != null) hostingText.Text = "Hosting on " + address;
+    }
 
     public bool IsVisible() => GameObject.ActiveSelf;
 

@@ -36,6 +36,9 @@ public sealed class OnlineMatchMaker : Component
     public bool isGameInProgress;
     public int myId;
     private OnlineServices? online;
+    private bool reconnecting;
+    private bool reachedService;
+    private bool showsNotice;
 
     /// <summary>View id of the player that last hurt the local player; -1 for none.</summary>
     public static int localPlayerAttackerId { get => GameData.Current.LocalPlayerAttackerId; set => GameData.Current.LocalPlayerAttackerId = value; }
@@ -71,6 +74,13 @@ public sealed class OnlineMatchMaker : Component
         if (matchMakerPopup == null) return;
         matchMakerPopup.onTimerEnd += OnTimerEnd;
         matchMakerPopup.onCloseButtonPressed += OnPopupClosePressed;
+        if (Online.PendingNotice is { } notice)
+        {
+            Online.PendingNotice = null;
+            Show(notice);
+            showsNotice = true;
+            matchMakerPopup.ShowCloseButton(true);
+        }
     }
 
     protected override void Update() => Client.Service();
@@ -101,7 +111,9 @@ public sealed class OnlineMatchMaker : Component
     /// <summary>The menu's online button, after it set the online mode.</summary>
     public void JoinLobby()
     {
-        if (Client.IsConnectedAndReady)
+        showsNotice = false;
+        FollowStoredAddress();
+        if (Client.IsConnectedAndReady && !(Online.AddressChanged && !Client.InRoom))
         {
             if (Client.InLobby)
             {
@@ -113,16 +125,36 @@ public sealed class OnlineMatchMaker : Component
             Client.JoinLobby();
             return;
         }
-        if (Client.State == ClientState.Disconnected) ConnectToServer();
+        if (Client.State == ClientState.Disconnected || Online.AddressChanged) ConnectToServer();
         Show("Connecting to Server...");
         matchMakerPopup?.ShowCloseButton(true);
         shouldJoinLobby = true;
     }
 
+    /// <summary>Connects unless connected; a connection to an address that is no longer the setting is closed first, outside a room.</summary>
     public void ConnectToServer()
     {
-        if (Client.State == ClientState.Disconnected) Client.Connect(version, ChatController.AdjustUsername(Controller.GetUserName()));
+        FollowStoredAddress();
+        if (Client.State == ClientState.Disconnected) Connect();
+        else if (Online.AddressChanged && !Client.InRoom && Client.State != ClientState.Disconnecting)
+        {
+            reconnecting = true;
+            Client.Disconnect();
+        }
         ChatController.SharedController().Init(version, Controller.GetUserName());
+    }
+
+    /// <summary>The setting applies at the next connect: the address is read again before each.</summary>
+    private void FollowStoredAddress()
+    {
+        if (Online.FollowsStoredAddress) Online.Settings = ServiceSettings.FromConfigValue(Controller.GetServerAddress());
+    }
+
+    private void Connect()
+    {
+        reachedService = false;
+        Client.Settings = Online.ConnectTarget();
+        Client.Connect(version, ChatController.AdjustUsername(Controller.GetUserName()));
     }
 
     public void JoinRandomRoom()
@@ -209,10 +241,15 @@ public sealed class OnlineMatchMaker : Component
         if (pausing && LeaveRoom()) Runtime.Scenes.ReloadActiveScene();
     }
 
-    private void Show(string message) => matchMakerPopup?.Show(message);
+    private void Show(string message)
+    {
+        matchMakerPopup?.Show(message);
+        matchMakerPopup?.ShowHosting(Online.PlaysOnHosted ? Online.Hosted?.PublicAddress : null);
+    }
 
     private void OnConnectedToMaster()
     {
+        reachedService = true;
         ShowLogText("Connected to the room service");
         if (!shouldJoinLobby) return;
         shouldJoinLobby = false;
@@ -271,10 +308,35 @@ public sealed class OnlineMatchMaker : Component
 
     private void OnDisconnected(DisconnectCause cause)
     {
-        if (matchMakerPopup == null || !matchMakerPopup.IsVisible()) return;
+        if (reconnecting || (!reachedService && cause is DisconnectCause.ConnectFailed or DisconnectCause.Timeout && Online.HostAfterSilence()))
+        {
+            reconnecting = false;
+            Connect();
+            return;
+        }
+        var why = $"Room service at {Client.Settings.Address}:{Client.Settings.RoomPort}: {cause.Describe()}.";
+        if (isGameInProgress)
+        {
+            EndMatchWithoutService(why);
+            return;
+        }
+        // A failure of the connection made in the background must not cover why the last match ended.
+        if (matchMakerPopup == null || !matchMakerPopup.IsVisible() || showsNotice) return;
         shouldJoinLobby = false;
-        Show($"Room service at {Client.Settings.Address}:{Client.Settings.RoomPort}: {cause.Describe()}.");
+        Show(why);
         matchMakerPopup.ShowCloseButton(true);
+    }
+
+    /// <summary>The service went away mid-match: the score is handed over as on leaving, and the menu says why.</summary>
+    private void EndMatchWithoutService(string why)
+    {
+        isGameInProgress = false;
+        Runtime.Find(RemoteBarsName)?.SetActive(false);
+        onGameEnd?.Invoke();
+        Online.PendingNotice = "The match ended. " + why;
+        var session = GameController.SharedController;
+        if (session != null) session.GoBackToMainMenu();
+        else Runtime.Scenes.ReloadActiveScene();
     }
 
     private void OnTimerEnd() => StartGame();

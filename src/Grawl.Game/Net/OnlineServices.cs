@@ -10,8 +10,23 @@ public sealed class OnlineServices : IDisposable
 {
     private RoomClient? room;
 
+    private ServiceSettings? hostedFor;
+    private ServiceSettings? connectedFor;
+
     /// <summary>Where the room and chat services are: the address of <c>--server</c> or the settings, else this machine.</summary>
     public ServiceSettings Settings { get; set; } = ServiceSettings.Default;
+
+    /// <summary>Whether <see cref="Settings"/> follow the address stored on the Settings page (the window game without <c>--server</c>); elsewhere whoever made the game fixes them.</summary>
+    public bool FollowsStoredAddress { get; set; }
+
+    /// <summary>Whether the room client last connected to the services this process hosts.</summary>
+    public bool PlaysOnHosted { get; private set; }
+
+    /// <summary>Whether <see cref="Settings"/> changed since the room client last connected.</summary>
+    public bool AddressChanged => connectedFor != null && connectedFor != Settings;
+
+    /// <summary>Message the next scene's matchmaker shows: why the last match ended when the service went away.</summary>
+    public string? PendingNotice { get; set; }
 
     public RoomClient Room => room ??= new RoomClient(Settings) { ObjectFactory = Factory };
 
@@ -23,12 +38,46 @@ public sealed class OnlineServices : IDisposable
     /// <summary>The services this process hosts, once it had to; its address is what others type to join.</summary>
     public IHostedService? Hosted { get; set; }
 
+    /// <summary>
+    /// Where the room client connects now: to the services hosted here when <see cref="Settings"/> name this machine
+    /// and nothing holds their port (they are started then), else to <see cref="Settings"/>.
+    /// </summary>
+    public ServiceSettings ConnectTarget()
+    {
+        connectedFor = Settings;
+        if (Hosted == null && CanHost() && ThisMachine.PortIsFree(Settings.Address, Settings.RoomPort)) Host();
+        PlaysOnHosted = Hosted != null && hostedFor == Settings;
+        return PlaysOnHosted ? Settings with { Address = "127.0.0.1", RoomPort = Hosted!.Port, ChatPort = null } : Settings;
+    }
+
+    /// <summary>
+    /// After nothing answered at this machine's address (something that is no server of ours holds the port): the
+    /// services are hosted on a free port; true when the room client should connect again.
+    /// </summary>
+    public bool HostAfterSilence()
+    {
+        if (Hosted != null || !CanHost()) return false;
+        Host();
+        return Hosted != null;
+    }
+
+    private bool CanHost() => LocalHosting != null && ThisMachine.Has(Settings.Address);
+
+    private void Host()
+    {
+        Hosted = LocalHosting!.Start(Settings.RoomPort);
+        hostedFor = Hosted != null ? Settings : null;
+        if (Hosted != null) Grawl.Engine.Log.Info("Hosting on " + Hosted.PublicAddress);
+    }
+
     public void Dispose()
     {
         room?.Dispose();
         room = null;
         Hosted?.Dispose();
         Hosted = null;
+        hostedFor = connectedFor = null;
+        PlaysOnHosted = false;
     }
 }
 

@@ -17,6 +17,7 @@ public static partial class Controller
     private const string fullscreenKey = "DeskFullscreen";
     private const string windowWidthKey = "DeskWindowWidth";
     private const string windowHeightKey = "DeskWindowHeight";
+    private const string serverAddressKey = "DeskServerAddress";
 
     public const float DefaultMouseSensitivity = 1f;
     public const float MinMouseSensitivity = 0.1f;
@@ -75,6 +76,15 @@ public static partial class Controller
         store.SetInt(windowWidthKey, Math.Max(0, width));
         store.SetInt(windowHeightKey, Math.Max(0, height));
         store.Save();
+    }
+
+    /// <summary>The room service's address as the player typed it, "host" or "host:port"; empty for this machine.</summary>
+    public static string GetServerAddress() => ZorPlayerPrefs.Store.GetString(serverAddressKey);
+
+    public static void SetServerAddress(string address)
+    {
+        ZorPlayerPrefs.Store.SetString(serverAddressKey, address.Trim());
+        ZorPlayerPrefs.Store.Save();
     }
 
     private static void SetStoredInt(string key, int value)

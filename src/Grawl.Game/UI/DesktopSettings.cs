@@ -2,6 +2,7 @@ using System.Globalization;
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
 using Grawl.Game.Progress;
+using Grawl.Net.Client;
 
 namespace Grawl.Game.UI;
 
@@ -20,6 +21,9 @@ public sealed class DesktopSettings : Component
     public Button? windowSizeButton;
     public Label? windowSizeText;
     public OnScreenControls? onScreenControls;
+
+    /// <summary>The room service's address, "host" or "host:port"; empty plays on this computer (hosting when nobody else does).</summary>
+    public InputField? serverField;
 
     protected override void Awake()
     {
@@ -44,6 +48,7 @@ public sealed class DesktopSettings : Component
             mouseSensitivitySlider.Committed += value => Controller.SetMouseSensitivity(value);
         }
         if (windowSizeButton != null) windowSizeButton.Clicked += NextWindowSize;
+        if (serverField != null) serverField.EditEnded += StoreServerAddress;
     }
 
     protected override void Start() => Refresh();
@@ -59,6 +64,14 @@ public sealed class DesktopSettings : Component
         mouseSensitivitySlider?.SetValueWithoutNotify(Controller.GetMouseSensitivity());
         ShowSensitivity(Controller.GetMouseSensitivity());
         ShowWindowSize();
+        if (serverField != null) serverField.Text = Controller.GetServerAddress();
+    }
+
+    /// <summary>Keeps an address the game can read; anything else gives the stored one back. The next connect uses it.</summary>
+    public void StoreServerAddress(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || ServiceSettings.ParseAddress(text) != null) Controller.SetServerAddress(text);
+        if (serverField != null) serverField.Text = Controller.GetServerAddress();
     }
 
     /// <summary>The next of the offered sizes; the window takes it when it is not fullscreen.</summary>
