@@ -37,8 +37,8 @@ public static class MenuPopups
         hosting.Color = UiKit.Accent;
         hosting.GameObject.SetActive(false);
         var popup = obj.AddComponent(new MatchMakerPopup { statusText = message, timerText = timer, hostingText = hosting });
-        popup.leaveButton = Answer(obj.Transform, "MatchMakerLeaveButton", "Leave", 0f, () => { });
-        popup.closeButton = Answer(obj.Transform, "MatchMakerCloseButton", "Close", 0f, () => { });
+        popup.leaveButton = Answer(obj.Transform, "MatchMakerLeaveButton", "Leave", 0f, popup.OnLeavePressed);
+        popup.closeButton = Answer(obj.Transform, "MatchMakerCloseButton", "Close", 0f, popup.OnClosePressed);
         obj.GetComponent<FocusScope>()!.Back = () =>
         {
             if (popup.closeButton.GameObject.ActiveSelf) popup.OnClosePressed();

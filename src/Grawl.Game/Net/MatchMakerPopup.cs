@@ -20,20 +20,14 @@ public sealed class MatchMakerPopup : Component
     public float time;
     private int shownSeconds = -1;
 
+    // The buttons are bound where the window is built: it may be clicked in the very frame it first shows, before any start of its own.
     protected override void Start()
     {
         RequireReference(statusText, nameof(statusText));
         RequireReference(timerText, nameof(timerText));
-        if (leaveButton != null) leaveButton.Clicked += OnLeavePressed;
-        if (closeButton != null) closeButton.Clicked += OnClosePressed;
     }
 
-    protected override void OnDestroy()
-    {
-        if (leaveButton != null) leaveButton.Clicked -= OnLeavePressed;
-        if (closeButton != null) closeButton.Clicked -= OnClosePressed;
-        CancelInvoke();
-    }
+    protected override void OnDestroy() => CancelInvoke();
 
     /// <summary>Shows the window with the message; the Leave button and the countdown are hidden until asked for.</summary>
     public void Show(string message)

@@ -26,6 +26,12 @@ public sealed class OnlineMatchMaker : Component
     /// <summary>Resource name of the networked dinosaur.</summary>
     public const string PlayerResource = "Player";
 
+    /// <summary>
+    /// Real seconds a lone player waits in its room before it looks for another room once more, from the first to the
+    /// second: two players who ask at the same moment both find no room and each create one.
+    /// </summary>
+    public const float LoneRoomMinSeconds = 3f, LoneRoomMaxSeconds = 6f;
+
     /// <summary>The scene object whose bars show the other players' health.</summary>
     public const string RemoteBarsName = "NetworkHealthBars";
 
@@ -39,6 +45,8 @@ public sealed class OnlineMatchMaker : Component
     private bool reconnecting;
     private bool reachedService;
     private bool showsNotice;
+    private float lookAgainIn = float.PositiveInfinity;
+    private bool lookingAgain;
 
     /// <summary>View id of the player that last hurt the local player; -1 for none.</summary>
     public static int localPlayerAttackerId { get => GameData.Current.LocalPlayerAttackerId; set => GameData.Current.LocalPlayerAttackerId = value; }
@@ -83,7 +91,11 @@ public sealed class OnlineMatchMaker : Component
         }
     }
 
-    protected override void Update() => Client.Service();
+    protected override void Update()
+    {
+        Client.Service();
+        if (float.IsFinite(lookAgainIn) && (lookAgainIn -= Time.UnscaledDeltaTime) <= 0f) LookForAnotherRoom();
+    }
 
     protected override void OnDestroy()
     {
@@ -167,6 +179,7 @@ public sealed class OnlineMatchMaker : Component
     public bool LeaveRoom()
     {
         isGameInProgress = false;
+        lookAgainIn = float.PositiveInfinity;
         if (!Client.InRoom) return false;
         Client.LeaveRoom();
         Runtime.Find(RemoteBarsName)?.SetActive(false);
@@ -199,9 +212,30 @@ public sealed class OnlineMatchMaker : Component
         popup.Show("Joined Game. Waiting for " + missing + " more " + (missing < 2 ? "Player" : "Players") + "!");
         popup.ShowLeaveButton(true);
         popup.ShowCloseButton(false);
+        lookAgainIn = float.PositiveInfinity;
         if (n >= room.MaxPlayers) StartGame();
-        else if (n == 1) popup.StopTimer();
+        else if (n == 1)
+        {
+            popup.StopTimer();
+            lookAgainIn = LoneRoomWait(room.Name);
+        }
         else popup.StartTimer();
+    }
+
+    /// <summary>A wait of its own for each room, so that of two lone players one looks while the other waits to be found.</summary>
+    private static float LoneRoomWait(string roomName)
+    {
+        var hash = 17u;
+        foreach (var c in roomName) hash = hash * 31u + c;
+        return LoneRoomMinSeconds + hash % 1000u / 1000f * (LoneRoomMaxSeconds - LoneRoomMinSeconds);
+    }
+
+    /// <summary>Still alone: the room is left and an open one looked for (or a new one made) without telling the player, who goes on waiting.</summary>
+    private void LookForAnotherRoom()
+    {
+        lookAgainIn = float.PositiveInfinity;
+        if (isGameInProgress || Client.CurrentRoom is not { PlayerCount: 1 } || matchMakerPopup == null || !matchMakerPopup.IsVisible()) return;
+        lookingAgain = Client.LeaveRoom();
     }
 
     /// <summary>Every client runs this for itself when its room is full or its countdown ends.</summary>
@@ -209,6 +243,7 @@ public sealed class OnlineMatchMaker : Component
     {
         var room = Client.CurrentRoom;
         if (room == null || isGameInProgress) return;
+        lookAgainIn = float.PositiveInfinity;
         room.IsOpen = false;
         matchMakerPopup?.Hide();
         matchMakerPopup?.ShowLeaveButton(false);
@@ -266,7 +301,7 @@ public sealed class OnlineMatchMaker : Component
     {
         if (matchMakerPopup == null || !matchMakerPopup.IsVisible()) return;
         Client.CreateRoom(new RoomOptions { MaxPlayers = (byte)Math.Clamp(maxPlayers, 1, byte.MaxValue) });
-        Show("Creating new Room...");
+        if (!lookingAgain) Show("Creating new Room...");
     }
 
     private void OnCreateRoomFailed(FailureCode code)
@@ -278,6 +313,7 @@ public sealed class OnlineMatchMaker : Component
 
     private void OnJoinedRoom()
     {
+        lookingAgain = false;
         if (Client.CurrentRoom is { } room) ChatController.SharedController().JoinChatRoom(room.Name);
         CheckForGameStart();
     }
@@ -304,6 +340,9 @@ public sealed class OnlineMatchMaker : Component
     {
         ChatController.SharedController().LeaveChatRoom();
         ChatUIPanel.Current?.UnRegisterForMessages();
+        if (!lookingAgain) return;
+        if (matchMakerPopup != null && matchMakerPopup.IsVisible()) Client.JoinRandomRoom();
+        else lookingAgain = false;
     }
 
     private void OnDisconnected(DisconnectCause cause)

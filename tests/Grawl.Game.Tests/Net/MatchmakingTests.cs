@@ -1,31 +1,176 @@
+using System.Numerics;
 using Grawl.Engine.UI;
 using Grawl.Game.Net;
+using Grawl.Game.Tests.Session;
+using static Grawl.Game.Tests.Net.OnlineGames;
 
 namespace Grawl.Game.Tests.Net;
 
 /// <summary>Matchmaking on the real gameplay scene, with real clients on loopback.</summary>
 public sealed class MatchmakingTests
 {
+    private const string VictoryText = "You are the Last Survivor! You won the Game!";
+
     [Fact]
     public void TwoOfTwoStartAsSoonAsTheSecondJoinsAndEachStandsAtTheSpawnPointOfItsId()
     {
         using var online = OnlineGames.Start(2);
         online.PressOnline(online[0]);
         Assert.True(online.RunUntil(() => Status(online[0]) == "Joined Game. Waiting for 1 more Player!"), Status(online[0]));
-        online.RunFor(1f);
-        Assert.False(OnlineGames.InMatch(online[0]));
-        Assert.False(online[0].Find<Label>("MatchMakerTimer").GameObject.ActiveSelf);
+        // Alone, nobody counts down: the lone player waits however long it takes.
+        online.RunFor(16f);
+        Assert.False(InMatch(online[0]));
+        Assert.False(Timer(online[0]).GameObject.ActiveSelf);
+        Assert.True(online[0].Find<Button>("MatchMakerLeaveButton").GameObject.ActiveSelf);
+        Assert.False(online[0].Find<Button>("MatchMakerCloseButton").GameObject.ActiveSelf);
 
         online.PressOnline(online[1]);
-        Assert.True(online.RunUntil(() => OnlineGames.InMatch(online[0]) && OnlineGames.InMatch(online[1])));
-        for (var i = 0; i < 2; i++)
+        Assert.True(online.RunUntil(() => InMatch(online[0]) && InMatch(online[1])));
+        AssertAtSpawnPointsById(online, 2);
+    }
+
+    [Fact]
+    public void ThreeOfFourCountDownAfreshOnEveryArrivalAndDepartureAndStartAtZero()
+    {
+        using var online = OnlineGames.Start(4, maxPlayers: 4);
+        online.PressOnline(online[0]);
+        online.PressOnline(online[1]);
+        Assert.True(online.RunUntil(() => Status(online[0]) == "Joined Game. Waiting for 2 more Players!" && Timer(online[1]).GameObject.ActiveSelf));
+        online.RunFor(5.5f);
+        Assert.Equal("Starting Game in 0:09", Timer(online[0]).Text);
+
+        online.PressOnline(online[2]);
+        Assert.True(online.RunUntil(() => Status(online[0]) == "Joined Game. Waiting for 1 more Player!"));
+        Assert.InRange(Popup(online[0]).time, 14.5f, 15f);
+        online.RunFor(5f);
+
+        online[2].Button("MatchMakerLeaveButton").Click();
+        Assert.True(online.RunUntil(() => Status(online[1]) == "Joined Game. Waiting for 2 more Players!"));
+        Assert.InRange(Popup(online[1]).time, 14.5f, 15f);
+        Assert.False(PopupVisible(online[2]));
+        online.RunFor(5f);
+
+        online.PressOnline(online[3]);
+        Assert.True(online.RunUntil(() => Status(online[3]) == "Joined Game. Waiting for 1 more Player!" && Popup(online[0]).time > 14.5f));
+        online.RunFor(13.5f);
+        Assert.False(InMatch(online[0]));
+        Assert.True(online.RunUntil(() => InMatch(online[0]) && InMatch(online[1]) && InMatch(online[3]), 5));
+        Assert.False(InMatch(online[2]));
+        Assert.Equal(3, online[0].Game.Online.Room.CurrentRoom!.PlayerCount);
+        Assert.False(online[0].Game.Online.Room.CurrentRoom!.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLastOneLeftAliveWinsAndADeadOneDoesNot(bool localDied)
+    {
+        using var online = OnlineGames.Start(2);
+        online.StartMatch();
+        if (localDied) online[0].Session.SliderEmpty();
+        online[1].Session.GoBackToMainMenu();
+        online.RunFor(1f);
+
+        Assert.Equal(localDied ? 0 : 1, online[0].Game.Store.GetInt(ScoringController.TotalVictoriesKey));
+        Assert.Equal(localDied ? "You Died! You lost the Game!" : VictoryText, online[0].Find<Label>("MessageText").Text);
+        Assert.Equal(0, online[1].Game.Store.GetInt(ScoringController.TotalVictoriesKey));
+    }
+
+    [Theory]
+    [InlineData("Joining Lobby...")]
+    [InlineData("Finding Games...")]
+    [InlineData("Creating new Room...")]
+    [InlineData("Joined Game. Waiting for 1 more Player!")]
+    public void ClosingThePopupAtAnyStepLeavesNoRoomBehind(string step)
+    {
+        using var online = OnlineGames.Start(2);
+        online.PressOnline(online[0]);
+        Assert.True(online.RunUntil(() => Status(online[0]) == step, 5), $"never saw '{step}', the last was '{Status(online[0])}'");
+        Assert.True(online[0].Button("MatchMakerCloseButton").Click() || online[0].Button("MatchMakerLeaveButton").Click());
+        online.RunFor(1f);
+
+        Assert.False(PopupVisible(online[0]));
+        Assert.False(online[0].Game.Online.Room.InRoom);
+        Assert.Equal(0, online.Host.Server.PlayersInRooms);
+        Assert.True(online[0].Find<Button>("OnlineButton").GameObject.ActiveInHierarchy, "the menu is not back");
+
+        // The next try matches as the first would have.
+        online.PressOnline(online[0]);
+        online.PressOnline(online[1]);
+        Assert.True(online.RunUntil(() => InMatch(online[0]) && InMatch(online[1])));
+    }
+
+    [Fact]
+    public void ClosingWhileConnectingLeavesTheRoomJoinedLaterAtOnce()
+    {
+        using var online = OnlineGames.Start(1);
+        var game = online[0];
+        var client = game.Game.Online.Room;
+        client.Disconnect();
+        Assert.True(online.RunUntil(() => client.State == Grawl.Net.Client.ClientState.Disconnected));
+        online.PressOnline(game);
+        Assert.Equal("Connecting to Server...", Status(game));
+        game.Button("MatchMakerCloseButton").Click();
+        Assert.True(online.RunUntil(() => client.IsConnectedAndReady));
+        online.RunFor(0.5f);
+        Assert.False(client.InLobby, "the lobby was joined after the popup was closed");
+
+        // A room joined after closing (a request already under way) is left as soon as it is joined.
+        var joined = 0;
+        client.JoinedRoom += () => joined++;
+        Assert.True(client.CreateRoom());
+        Assert.True(online.RunUntil(() => joined == 1 && !client.InRoom && online.Host.Server.PlayersInRooms == 0, 5));
+        Assert.False(PopupVisible(game));
+    }
+
+    [Fact]
+    public void PausingTheApplicationMidMatchAbandonsItAndReloadsTheScene()
+    {
+        using var online = OnlineGames.Start(2);
+        online.StartMatch();
+        var before = online[0].Game.MatchMaker!;
+        online[0].Runtime.MakeCurrent();
+        before.OnApplicationPause(true);
+        online.RunFor(1f);
+
+        Assert.NotSame(before, online[0].Game.MatchMaker);
+        Assert.False(InMatch(online[0]));
+        Assert.False(online[0].Game.Online.Room.InRoom);
+        Assert.Equal(1, online[1].Game.Store.GetInt(ScoringController.TotalVictoriesKey));
+    }
+
+    [Fact]
+    public void AServiceThatStopsMidMatchSendsEveryoneBackToTheMenuSayingWhy()
+    {
+        using var online = OnlineGames.Start(2);
+        online.StartMatch();
+        online.Host.Dispose();
+        var expected = $"The match ended. Room service at 127.0.0.1:{online.Settings.RoomPort}: the server shut down.";
+        Assert.True(online.RunUntil(() => online.Games.All(g => !InMatch(g) && PopupVisible(g) && Status(g) == expected), 10), Status(online[0]));
+        online.RunFor(7f);
+
+        foreach (var game in online.Games)
         {
-            var point = online[i].Session.spawnPoints[i].Transform.Position;
-            var player = OnlineGames.LocalPlayer(online[i])!;
-            Assert.InRange(System.Numerics.Vector3.Distance(player.Transform.Position, point), 0f, 3f);
-            Assert.False(online[i].Find<MatchMakerPopup>("MatchMakerPopup").IsVisible());
+            Assert.Equal(expected, Status(game));
+            Assert.True(game.Find<Button>("MatchMakerCloseButton").GameObject.ActiveSelf);
+            Assert.Null(LocalPlayer(game));
+            game.Button("MatchMakerCloseButton").Click();
+            Assert.False(PopupVisible(game));
         }
     }
 
-    private static string Status(Grawl.Game.Tests.Session.GameScene game) => game.Find<Label>("MatchMakerPopupMessage").Text;
+    private static void AssertAtSpawnPointsById(OnlineGames online, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var point = online[i].Session.spawnPoints[i].Transform.Position;
+            var player = LocalPlayer(online[i])!;
+            Assert.InRange(Vector3.Distance(player.Transform.Position, point), 0f, 3f);
+            Assert.False(PopupVisible(online[i]));
+        }
+    }
+
+    private static MatchMakerPopup Popup(GameScene game) => game.Find<MatchMakerPopup>("MatchMakerPopup");
+
+    private static Label Timer(GameScene game) => game.Find<Label>("MatchMakerTimer");
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Grawl.Engine.UI;
 using Grawl.Game.Net;
 using Grawl.Game.Player;
 using Grawl.Game.Tests.Session;
@@ -33,7 +34,7 @@ public sealed class OnlineGames : IDisposable
     {
         for (var attempt = 0; ; attempt++)
         {
-            var port = Interlocked.Add(ref nextPort, 2) - 2;
+            var port = ReservePorts();
             var host = ServerHost.TryStart(new ServerOptions { RoomPort = port, ChatPort = port + 1 });
             if (host == null && attempt < 10) continue;
             var online = new OnlineGames(host ?? throw new InvalidOperationException("no free test ports"), port);
@@ -42,11 +43,18 @@ public sealed class OnlineGames : IDisposable
         }
     }
 
-    /// <summary>One more game, in its gameplay scene under the menu; with <paramref name="userName"/> it connects as that player.</summary>
-    public GameScene AddGame(int maxPlayers = 2, string? userName = null)
+    /// <summary>A room port, and the chat port after it, of this test process's own range; nothing of this process used them before.</summary>
+    public static int ReservePorts() => Interlocked.Add(ref nextPort, 2) - 2;
+
+    /// <summary>
+    /// One more game, in its gameplay scene under the menu; with <paramref name="userName"/> it connects as that
+    /// player, to the fixture's service or to <paramref name="settings"/>, hosting through <paramref name="hosting"/> when it may.
+    /// </summary>
+    public GameScene AddGame(int maxPlayers = 2, string? userName = null, ServiceSettings? settings = null, ILocalHosting? hosting = null)
     {
         var game = new GameScene();
-        game.Game.Online.Settings = Settings;
+        game.Game.Online.Settings = settings ?? Settings;
+        game.Game.Online.LocalHosting = hosting;
         if (userName != null)
         {
             game.Runtime.MakeCurrent();
@@ -85,6 +93,11 @@ public sealed class OnlineGames : IDisposable
     {
         for (var i = 0; i < (int)(seconds * 60f); i++) Round();
     }
+
+    /// <summary>The matchmaking window's message.</summary>
+    public static string Status(GameScene game) => game.Find<Label>("MatchMakerPopupMessage").Text;
+
+    public static bool PopupVisible(GameScene game) => game.Find<MatchMakerPopup>("MatchMakerPopup").IsVisible();
 
     public static bool InMatch(GameScene game) => game.Game.MatchMaker is { isGameInProgress: true };
 
