@@ -137,10 +137,11 @@ public sealed class OnlineMatchMaker : Component
             Client.JoinLobby();
             return;
         }
-        if (Client.State == ClientState.Disconnected || Online.AddressChanged) ConnectToServer();
+        // Asked for before connecting: a player who asks for a match may make this game host one.
+        shouldJoinLobby = true;
         Show("Connecting to Server...");
         matchMakerPopup?.ShowCloseButton(true);
-        shouldJoinLobby = true;
+        if (Client.State == ClientState.Disconnected || Online.AddressChanged) ConnectToServer();
     }
 
     /// <summary>Connects unless connected; a connection to an address that is no longer the setting is closed first, outside a room.</summary>
@@ -165,7 +166,13 @@ public sealed class OnlineMatchMaker : Component
     private void Connect()
     {
         reachedService = false;
-        Client.Settings = Online.ConnectTarget();
+        var target = Online.ConnectTarget(mayHost: shouldJoinLobby);
+        if (target == null)
+        {
+            if (shouldJoinLobby) ShowFailure($"Room service at {Online.Settings.Address}:{Online.Settings.RoomPort}: {DisconnectCause.ConnectFailed.Describe()}.");
+            return;
+        }
+        Client.Settings = target;
         Client.Connect(version, ChatController.AdjustUsername(Controller.GetUserName()));
     }
 
@@ -347,7 +354,7 @@ public sealed class OnlineMatchMaker : Component
 
     private void OnDisconnected(DisconnectCause cause)
     {
-        if (reconnecting || (!reachedService && cause is DisconnectCause.ConnectFailed or DisconnectCause.Timeout && Online.HostAfterSilence()))
+        if (reconnecting || (shouldJoinLobby && !reachedService && cause is DisconnectCause.ConnectFailed or DisconnectCause.Timeout && Online.HostAfterSilence()))
         {
             reconnecting = false;
             Connect();
@@ -361,9 +368,14 @@ public sealed class OnlineMatchMaker : Component
         }
         // A failure of the connection made in the background must not cover why the last match ended.
         if (matchMakerPopup == null || !matchMakerPopup.IsVisible() || showsNotice) return;
+        ShowFailure(why);
+    }
+
+    private void ShowFailure(string why)
+    {
         shouldJoinLobby = false;
         Show(why);
-        matchMakerPopup.ShowCloseButton(true);
+        matchMakerPopup?.ShowCloseButton(true);
     }
 
     /// <summary>The service went away mid-match: the score is handed over as on leaving, and the menu says why.</summary>

@@ -39,15 +39,19 @@ public sealed class OnlineServices : IDisposable
     public IHostedService? Hosted { get; set; }
 
     /// <summary>
-    /// Where the room client connects now: to the services hosted here when <see cref="Settings"/> name this machine
-    /// and nothing holds their port (they are started then), else to <see cref="Settings"/>.
+    /// Where the room client connects now: the services hosted here, once they are, for the settings they were
+    /// started for; else <see cref="Settings"/>. When those name this machine and nothing holds their port nobody
+    /// serves there: the services are started here when <paramref name="mayHost"/> (the player asked for a match)
+    /// and hosting is allowed, else the answer is null, as there is nobody to connect to.
     /// </summary>
-    public ServiceSettings ConnectTarget()
+    public ServiceSettings? ConnectTarget(bool mayHost)
     {
         connectedFor = Settings;
-        if (Hosted == null && CanHost() && ThisMachine.PortIsFree(Settings.Address, Settings.RoomPort)) Host();
+        var nobodyServes = !(Hosted != null && hostedFor == Settings) && ThisMachine.Has(Settings.Address) && ThisMachine.PortIsFree(Settings.Address, Settings.RoomPort);
+        if (nobodyServes && mayHost && Hosted == null && LocalHosting != null) Host();
         PlaysOnHosted = Hosted != null && hostedFor == Settings;
-        return PlaysOnHosted ? Settings with { Address = "127.0.0.1", RoomPort = Hosted!.Port, ChatPort = null } : Settings;
+        if (PlaysOnHosted) return Settings with { Address = "127.0.0.1", RoomPort = Hosted!.Port, ChatPort = null };
+        return nobodyServes ? null : Settings;
     }
 
     /// <summary>
@@ -56,12 +60,10 @@ public sealed class OnlineServices : IDisposable
     /// </summary>
     public bool HostAfterSilence()
     {
-        if (Hosted != null || !CanHost()) return false;
+        if (Hosted != null || LocalHosting == null || !ThisMachine.Has(Settings.Address)) return false;
         Host();
         return Hosted != null;
     }
-
-    private bool CanHost() => LocalHosting != null && ThisMachine.Has(Settings.Address);
 
     private void Host()
     {
