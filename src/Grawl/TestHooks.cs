@@ -11,6 +11,9 @@ namespace Grawl;
 /// Hooks for the end-to-end tests, set through the environment and documented in the README:
 /// <c>GRAWL_TEST_THROW_AFTER_FRAMES=N</c> adds a component that throws in its update after N frames;
 /// <c>GRAWL_TEST_START_AT=x,z</c> puts each new dinosaur on the ground at that spot instead of a spawn point;
+/// <c>GRAWL_TEST_SPAWN_POINTS=x,z;x,z…</c> moves the island's first spawn points to those spots (online, the players of a
+/// room take them in the order of their ids); <c>GRAWL_TEST_START_HEADING=degrees</c> turns each new dinosaur that way
+/// (0 faces +z, 90 faces +x);
 /// <c>GRAWL_TEST_CREATURE_AHEAD=Kind,metres[,count]</c> sets creatures of that template down that far ahead of each new
 /// dinosaur, side by side.
 /// </summary>
@@ -19,6 +22,8 @@ internal static class TestHooks
     public const string ThrowAfterFramesVariable = "GRAWL_TEST_THROW_AFTER_FRAMES";
     public const string StartAtVariable = "GRAWL_TEST_START_AT";
     public const string CreatureAheadVariable = "GRAWL_TEST_CREATURE_AHEAD";
+    public const string SpawnPointsVariable = "GRAWL_TEST_SPAWN_POINTS";
+    public const string StartHeadingVariable = "GRAWL_TEST_START_HEADING";
 
     public static void Install(GameRuntime runtime)
     {
@@ -27,6 +32,10 @@ internal static class TestHooks
             Hold(runtime, "Test hook: throws after frames", new ThrowAfterFrames(frames));
         if (ParseGroundSpot(Environment.GetEnvironmentVariable(StartAtVariable)) is { } spot)
             Hold(runtime, "Test hook: start at", new StartAt(spot));
+        if (ParseSpots(Environment.GetEnvironmentVariable(SpawnPointsVariable)) is { } spots)
+            Hold(runtime, "Test hook: spawn points", new SpawnPointsAt(spots));
+        if (float.TryParse(Environment.GetEnvironmentVariable(StartHeadingVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var heading))
+            Hold(runtime, "Test hook: start heading", new StartHeading(heading));
         if (ParseCreatureAhead(Environment.GetEnvironmentVariable(CreatureAheadVariable)) is { } ahead)
             Hold(runtime, "Test hook: creature ahead", new CreatureAhead(ahead.Template, ahead.Metres, ahead.Count));
     }
@@ -57,6 +66,15 @@ internal static class TestHooks
             : null;
     }
 
+    private static Vector2[]? ParseSpots(string? text)
+    {
+        var spots = text?.Split(';').Select(ParseGroundSpot).ToArray();
+        return spots is { Length: > 0 } && spots.All(s => s != null) ? spots.Select(s => s!.Value).ToArray() : null;
+    }
+
+    private static Vector3 Ground(GameRuntime runtime, Vector2 spot) =>
+        runtime.Physics.Raycast(new Vector3(spot.X, 200f, spot.Y), -Vector3.UnitY, 400f, 1 << WorldLayers.Terrain, out var hit) ? hit.Point : new Vector3(spot.X, 0f, spot.Y);
+
     private sealed class ThrowAfterFrames(int frames) : Component
     {
         private int updates;
@@ -83,10 +101,45 @@ internal static class TestHooks
                 return;
             }
             placed = player;
-            var above = new Vector3(spot.X, 200f, spot.Y);
-            var ground = Runtime.Physics.Raycast(above, -Vector3.UnitY, 400f, 1 << WorldLayers.Terrain, out var hit) ? hit.Point : new Vector3(spot.X, 0f, spot.Y);
+            var ground = Ground(Runtime, spot);
             player.Transform.Position = ground;
             player.Body?.MovePosition(ground);
+        }
+    }
+
+    /// <summary>Moves the spawn points of each new session before anyone is placed at one (a match starts long after the scene).</summary>
+    private sealed class SpawnPointsAt(Vector2[] spots) : Component
+    {
+        private GameController? moved;
+
+        protected override void Update()
+        {
+            var session = GameController.SharedController;
+            if (session == null || session == moved) return;
+            moved = session;
+            for (var i = 0; i < spots.Length && i < session.spawnPoints.Length; i++)
+                session.spawnPoints[i].Transform.Position = Ground(Runtime, spots[i]);
+        }
+    }
+
+    /// <summary>Turns a dinosaur the frame after it is first seen, as <see cref="StartAt"/> places it; online only the local one is the session's.</summary>
+    private sealed class StartHeading(float degrees) : Component
+    {
+        private ZorPlayer? seen;
+        private ZorPlayer? turned;
+
+        protected override void Update()
+        {
+            var player = GameController.SharedController?.player;
+            if (player == null || player == turned) return;
+            if (player != seen)
+            {
+                seen = player;
+                return;
+            }
+            turned = player;
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+            player.Transform.Rotation = rotation;
         }
     }
 

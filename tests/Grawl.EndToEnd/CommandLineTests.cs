@@ -12,6 +12,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot" }, "grawl: Required argument missing for option: '--screenshot'")]
     [InlineData(new[] { "--windowed", "800x600", "--fullscreen" }, "grawl: --windowed and --fullscreen exclude each other")]
     [InlineData(new[] { "server", "--bind", "somewhere" }, "grawl server: --bind needs an IPv4 address")]
+    [InlineData(new[] { "--server", "host:notaport" }, "grawl: --server needs an address like 192.168.1.20:7777")]
     public void BadOptionsAreOneLineOnStandardErrorAndExitWithTwo(string[] args, string message)
     {
         var result = GrawlProcess.Run(args, DisplayMode.None);

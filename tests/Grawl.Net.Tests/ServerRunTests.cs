@@ -92,6 +92,22 @@ public class ServerRunTests
         Assert.Equal((address, port, port + 1), (settings.Address, settings.RoomPort, settings.ChatPortOrDefault));
     }
 
+    [Theory]
+    [InlineData("10.0.0.5", "10.0.0.5", 7777)]
+    [InlineData(" play.example.org:9000 ", "play.example.org", 9000)]
+    [InlineData("host:notaport", null, 0)]
+    [InlineData("host:65535", null, 0)]
+    [InlineData("host:0", null, 0)]
+    [InlineData(":9000", null, 0)]
+    [InlineData("two words:9000", null, 0)]
+    [InlineData("", null, 0)]
+    public void AnAddressToPlayOnIsHostOrHostColonPortAndAnythingElseIsRefused(string value, string? address, int port)
+    {
+        var settings = ServiceSettings.ParseAddress(value);
+        Assert.Equal(address, settings?.Address);
+        if (settings != null) Assert.Equal(port, settings.RoomPort);
+    }
+
     private static int Invoke(string[] args, TextWriter output, TextWriter error, CancellationToken token) =>
         ServerCommand.Create().Parse(args).InvokeAsync(new InvocationConfiguration { Output = output, Error = error, ProcessTerminationTimeout = null }, token).GetAwaiter().GetResult();
 
