@@ -19,8 +19,8 @@ public sealed class WindowedGame : IDisposable
     public Process Process { get; }
     public LogLines Lines { get; }
 
-    /// <summary>Starts the game on the screen with that data folder and waits until its window is up and has the keyboard.</summary>
-    public static WindowedGame Start(XScreen screen, string dataFolder, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the game on the screen with that data folder (and more options) and waits until its window is up and has the keyboard.</summary>
+    public static WindowedGame Start(XScreen screen, string dataFolder, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? options = null)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -28,7 +28,7 @@ public sealed class WindowedGame : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { GrawlProcess.DllPath, "--data-dir", dataFolder, "--seed", "3" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { GrawlProcess.DllPath, "--data-dir", dataFolder, "--seed", "3" }.Concat(options ?? [])) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = screen.Name;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         var game = new WindowedGame(screen, Process.Start(info)!);
@@ -68,6 +68,9 @@ public sealed class WindowedGame : IDisposable
         Assert.Fail($"after pressing {key}, the screen never showed {what} (last picture: {path}): {Lines.All}");
         return null!;
     }
+
+    /// <summary>Gives this game's window the keyboard, when several share the screen.</summary>
+    public void Focus() => screen.Focus(Process.Id);
 
     /// <summary>Holds a key long enough for a slow frame to see it, then gives the game a moment to answer.</summary>
     public void Press(string key)

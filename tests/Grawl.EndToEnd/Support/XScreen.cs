@@ -50,17 +50,35 @@ public sealed class XScreen : IDisposable
     /// <summary>Gives the keyboard to the window of that process (other programs may share the screen).</summary>
     public void Focus(int processId)
     {
+        if (WindowOf(processId) is { } id) XDoTool("windowfocus", id);
+    }
+
+    /// <summary>Puts the window of that process with its top left corner there, so that several can share the screen side by side.</summary>
+    public void Move(int processId, int x, int y)
+    {
+        if (WindowOf(processId) is { } id) XDoTool("windowmove", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Clicks at a point of that process's window, the button held long enough for a frame to see it.</summary>
+    public void Click(int processId, int x, int y)
+    {
+        if (WindowOf(processId) is not { } id) return;
+        XDoTool("mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        XDoTool("mouseup", "1");
+    }
+
+    private string? WindowOf(int processId)
+    {
         for (var attempt = 0; attempt < 40; attempt++)
         {
             var id = XDoTool("search", "--onlyvisible", "--pid", processId.ToString(CultureInfo.InvariantCulture))
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (id != null)
-            {
-                XDoTool("windowfocus", id);
-                return;
-            }
+            if (id != null) return id;
             Thread.Sleep(250);
         }
+        return null;
     }
 
     /// <summary>Holds a key down for a while, as a player would; a press and release within one frame could be missed.</summary>
