@@ -85,22 +85,35 @@ internal static class TestHooks
         }
     }
 
-    /// <summary>Moves a dinosaur the frame after it is first seen, so that its own start (a spawn point) has run.</summary>
-    private sealed class StartAt(Vector2 spot) : Component
+    /// <summary>
+    /// Acts on the session's dinosaur the frame after it is first seen, so that its own start (a spawn point) has run;
+    /// online the session's dinosaur is the local one, never another player's copy.
+    /// </summary>
+    private abstract class OnNewDinosaur : Component
     {
         private ZorPlayer? seen;
-        private ZorPlayer? placed;
+        private ZorPlayer? done;
 
         protected override void Update()
         {
             var player = GameController.SharedController?.player;
-            if (player == null || player == placed) return;
+            if (player == null || player == done) return;
             if (player != seen)
             {
                 seen = player;
                 return;
             }
-            placed = player;
+            done = player;
+            Act(player);
+        }
+
+        protected abstract void Act(ZorPlayer player);
+    }
+
+    private sealed class StartAt(Vector2 spot) : OnNewDinosaur
+    {
+        protected override void Act(ZorPlayer player)
+        {
             var ground = Ground(Runtime, spot);
             player.Transform.Position = ground;
             player.Body?.MovePosition(ground);
@@ -122,25 +135,10 @@ internal static class TestHooks
         }
     }
 
-    /// <summary>Turns a dinosaur the frame after it is first seen, as <see cref="StartAt"/> places it; online only the local one is the session's.</summary>
-    private sealed class StartHeading(float degrees) : Component
+    private sealed class StartHeading(float degrees) : OnNewDinosaur
     {
-        private ZorPlayer? seen;
-        private ZorPlayer? turned;
-
-        protected override void Update()
-        {
-            var player = GameController.SharedController?.player;
-            if (player == null || player == turned) return;
-            if (player != seen)
-            {
-                seen = player;
-                return;
-            }
-            turned = player;
-            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
-            player.Transform.Rotation = rotation;
-        }
+        protected override void Act(ZorPlayer player) =>
+            player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
     }
 
     /// <summary>
