@@ -69,9 +69,11 @@ public sealed class ChatController : Component, IChatClientListener
         var online = GameData.Current.Online;
         // The service admits to a room's channel only the user id the room client joined with.
         username = online.Room.UserId.Length > 0 ? online.Room.UserId : AdjustUsername(name);
-        chatClient = new ChatClient(this, online.Settings) { Membership = online.Room };
-        if (!chatClient.Connect(online.Settings.AppId, version, username))
-            Log.Warning($"Chat could not reach {online.Settings.Address}:{online.Settings.ChatPortOrDefault}");
+        // Where the room client connects, which is the services this game hosts when it had to.
+        var settings = online.Room.Settings;
+        chatClient = new ChatClient(this, settings) { Membership = online.Room };
+        if (!chatClient.Connect(settings.AppId, version, username))
+            Log.Warning($"Chat could not reach {settings.Address}:{settings.ChatPortOrDefault}");
     }
 
     /// <summary>Only a connected chat joins; a room entered before the chat connected has no chat.</summary>

@@ -154,7 +154,7 @@ public sealed class OnlineMatchMaker : Component
             reconnecting = true;
             Client.Disconnect();
         }
-        ChatController.SharedController().Init(version, Controller.GetUserName());
+        else ChatController.SharedController().Init(version, Controller.GetUserName());
     }
 
     /// <summary>The setting applies at the next connect: the address is read again before each.</summary>
@@ -174,6 +174,8 @@ public sealed class OnlineMatchMaker : Component
         }
         Client.Settings = target;
         Client.Connect(version, ChatController.AdjustUsername(Controller.GetUserName()));
+        // The chat follows the room client to where it connects (the services hosted here, maybe on a port of their own).
+        ChatController.SharedController().Init(version, Controller.GetUserName());
     }
 
     public void JoinRandomRoom()
@@ -357,6 +359,7 @@ public sealed class OnlineMatchMaker : Component
         if (reconnecting || (shouldJoinLobby && !reachedService && cause is DisconnectCause.ConnectFailed or DisconnectCause.Timeout && Online.HostAfterSilence()))
         {
             reconnecting = false;
+            ChatController.SharedController().DisconnectChat();
             Connect();
             return;
         }

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
+using Grawl.Game.Chat;
 using Grawl.Game.Net;
 using Grawl.Game.Progress;
 using Grawl.Game.Tests.Session;
@@ -38,6 +39,7 @@ public sealed class HostingTests
         Assert.True(online.RunUntil(() => InMatch(host) && InMatch(joiner), 10));
         Assert.Empty(joinerHosting.Requests);
         Assert.False(joiner.Find<Label>("MatchMakerHostingText").GameObject.ActiveSelf);
+        Assert.True(online.RunUntil(() => ChatAvailable(host) && ChatAvailable(joiner), 5), "the hosted chat service was not reached");
 
         // The hosted services end with the game that hosts them.
         host.Dispose();
@@ -60,6 +62,7 @@ public sealed class HostingTests
         Assert.Equal([port], hosting.Requests);
         Assert.StartsWith($"Hosting on {TestHosting.LanAddress}:", HostingLine(game));
         Assert.NotEqual($"Hosting on {TestHosting.LanAddress}:{port}", HostingLine(game));
+        Assert.True(online.RunUntil(() => ChatAvailable(game), 5), "the chat did not follow to the hosted port");
     }
 
     public enum Far { NobodyAndNoHosting, OtherGameVersion, RemoteSilent }
@@ -115,6 +118,12 @@ public sealed class HostingTests
     {
         var label = game.Find<Label>("MatchMakerHostingText");
         return label.GameObject.ActiveSelf ? label.Text : "";
+    }
+
+    private static bool ChatAvailable(GameScene game)
+    {
+        game.Runtime.MakeCurrent();
+        return ChatController.SharedController().IsChatAvailable();
     }
 
     private static DesktopSettings Settings(GameScene game)
