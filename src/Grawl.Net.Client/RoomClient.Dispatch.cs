@@ -9,6 +9,9 @@ public sealed partial class RoomClient
     {
         var reader = new WireReader(message);
         var kind = (RoomEvent)reader.ReadByte();
+        // Counted before any state check: a call that arrives while leaving was still delivered.
+        if (kind == RoomEvent.Rpc)
+            Traffic.CallsReceived++;
         var handled = kind switch
         {
             RoomEvent.JoinedLobby => OnJoinedLobby(ref reader),

@@ -76,6 +76,7 @@ public sealed partial class RoomClient
         RoomRequests.Rpc(writer, view.ViewId, target, method, args);
         CheckSize();
         connection!.Send(writer.Written);
+        Traffic.CallsSent++;
         if (target != RpcTarget.All)
             return;
         var call = RentCall();
@@ -180,6 +181,7 @@ public sealed partial class RoomClient
             RoomRequests.StreamHeader(writer, view.ViewId, ++view.OutgoingSequence);
             writer.WriteBytes(stream.Written);
             connection.Send(writer.Written, DeliveryMethod.Unreliable);
+            Traffic.StreamUpdatesSent++;
         }
         viewScratch.Clear();
     }

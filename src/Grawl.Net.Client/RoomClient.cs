@@ -49,6 +49,8 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
 
     public long BytesReceived => connection?.Statistics.BytesReceived ?? 0;
 
+    public ClientTraffic Traffic { get; } = new();
+
     public event Action? ConnectedToMaster;
     public event Action? JoinedLobby;
     public event Action? JoinedRoom;
@@ -159,6 +161,8 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
 
     void IConnectionOwner.OnEnded(ClientConnection ended)
     {
+        if (State is not (ClientState.Connecting or ClientState.Disconnecting))
+            Traffic.ConnectionsLost++;
         connection = null;
         if (CurrentRoom != null)
             ClearRoom();

@@ -89,7 +89,7 @@ public sealed class NetServer
         IsRunning = false;
         rooms.Stop();
         chat.Stop();
-        log.Write("stopped");
+        log.Write($"stopped: {Totals}");
     }
 
     private void WriteStatus(long now)
@@ -99,6 +99,9 @@ public sealed class NetServer
         lastStatus = now;
         messagesAtLastStatus = Stats.MessagesReceived;
         log.Write($"status: {RoomCount} rooms, {PlayersInRooms} players in rooms, {RoomClients} room clients, " +
-                  $"{ChatClients} chat clients, {rate:F0} messages/s, {Stats.BadMessages} bad, {Stats.Kicks} disconnected");
+                  $"{ChatClients} chat clients, {rate:F0} messages/s, {Stats.BadMessages} bad, {Totals}");
     }
+
+    /// <summary>The counts since the start that a load run checks its clients against.</summary>
+    private string Totals => $"{Stats.Kicks} disconnected, {Stats.CallDeliveries} call deliveries queued";
 }

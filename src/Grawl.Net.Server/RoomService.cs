@@ -19,7 +19,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
         : base(ServiceKind.Room, options, log, stats)
     {
         this.tickets = tickets;
-        views = new ViewOperations(options, Writer);
+        views = new ViewOperations(options, Writer, stats);
     }
 
     public int RoomCount => rooms.Count;

@@ -16,4 +16,7 @@ public sealed class ServerStats
     /// <summary>Faults of the server itself while handling a message; each is logged. Should stay 0.</summary>
     public long InternalErrors { get; internal set; }
     public long ConnectionsRefused { get; internal set; }
+
+    /// <summary>Remote calls queued towards their receivers, a call relayed to k members counting k: what the clients should receive.</summary>
+    public long CallDeliveries { get; internal set; }
 }

@@ -8,7 +8,7 @@ namespace Grawl.Net.Server;
 /// Every operation is checked against the sender's room, its player id, the object's owner and the quotas before
 /// anything is relayed, and every relay is paid from the sender's byte budget.
 /// </summary>
-internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
+internal sealed class ViewOperations(ServerOptions options, WireWriter writer, ServerStats stats)
 {
     /// <summary>Two packets at the smallest MTU the transport uses (1024), so batches are full and few.</summary>
     private const int SnapshotBatchBytes = 1900;
@@ -95,9 +95,12 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer)
         if (FindView(sender, viewId) is null)
             return MessageVerdict.Refused;
         RoomEvents.Rpc(writer, sender.PlayerId, viewId, message[methodStart..]);
-        return sender.Room!.Relay(sender, writer.Written, target == RpcTarget.AllViaServer ? null : sender)
-            ? MessageVerdict.Handled
-            : MessageVerdict.OverBudget;
+        var room = sender.Room!;
+        var toSenderToo = target == RpcTarget.AllViaServer;
+        if (!room.Relay(sender, writer.Written, toSenderToo ? null : sender))
+            return MessageVerdict.OverBudget;
+        stats.CallDeliveries += toSenderToo ? room.Members.Count : room.Members.Count - 1;
+        return MessageVerdict.Handled;
     }
 
     public MessageVerdict Stream(RoomSession sender, ref WireReader reader)
