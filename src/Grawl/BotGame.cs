@@ -33,6 +33,14 @@ internal sealed class BotGame : IDisposable
     public GameRuntime Runtime { get; }
     public HeadlessHost Host { get; }
     public BotPilot Pilot { get; }
+    public RoomClient Client => GameData.Of(Runtime).Online.Room;
+
+    /// <summary>Handles what arrived and sends what is due on the connection alone, with no frame.</summary>
+    public void Service()
+    {
+        Runtime.MakeCurrent();
+        Client.Service();
+    }
 
     public void Dispose()
     {

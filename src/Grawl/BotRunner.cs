@@ -10,12 +10,20 @@ internal sealed record BotRunOptions(int Count, ServiceSettings Server, TimeSpan
 
 /// <summary>
 /// Runs the bots in real time on a few threads, each stepping its share of the games at the fixed frame rate, and
-/// writes a line per match result and, at the end, one with the frame times.
+/// writes a line per match result and, at the end, one with the frame times and what the bots sent and received.
 /// </summary>
 internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWriter error)
 {
+    /// <summary>
+    /// After the last frame the connections are still serviced this long before they close, so that calls already on
+    /// their way arrive and the counts received match what the server queued; longer than the bots of several
+    /// processes started one after another are apart.
+    /// </summary>
+    private static readonly TimeSpan DrainTime = TimeSpan.FromSeconds(3);
+
     private readonly object writeLock = new();
     private readonly FrameTimeHistogram frameTimes = new();
+    private readonly ClientTraffic traffic = new();
     private int matches;
     private int failures;
 
@@ -23,6 +31,8 @@ internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWr
     {
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(token);
         if (options.Duration is { } duration) stop.CancelAfter(duration);
+        var played = Stopwatch.StartNew();
+        stop.Token.Register(played.Stop);
         var threads = new Thread[options.Threads];
         for (var t = 0; t < threads.Length; t++)
         {
@@ -31,8 +41,11 @@ internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWr
             threads[t].Start();
         }
         foreach (var thread in threads) thread.Join();
+        var seconds = played.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture);
         Write($"bots: {options.Count} bots, {matches} match results, {frameTimes.Frames} frames, frame time median " +
-              $"{Ms(frameTimes.Percentile(0.5))} ms, p99 {Ms(frameTimes.Percentile(0.99))} ms");
+              $"{Ms(frameTimes.Percentile(0.5))} ms, p99 {Ms(frameTimes.Percentile(0.99))} ms; in {seconds} s: " +
+              $"{traffic.CallsSent} calls sent, {traffic.CallsReceived} received, {traffic.StreamUpdatesSent} stream updates sent, " +
+              $"{traffic.ConnectionsLost} connections lost");
         return failures == 0 ? 0 : 1;
     }
 
@@ -61,11 +74,26 @@ internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWr
                 else if (wait > TimeSpan.Zero) Thread.Sleep(wait);
                 next += tick;
             }
+            Drain(games, tick);
         }
         finally
         {
-            foreach (var game in games) game.Dispose();
+            foreach (var game in games) Retire(game);
             lock (writeLock) frameTimes.Add(local);
+        }
+    }
+
+    /// <summary>No more frames, so nothing more is played or sent, while what is under way still arrives.</summary>
+    private void Drain(List<BotGame> games, TimeSpan tick)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < DrainTime)
+        {
+            for (var g = games.Count - 1; g >= 0; g--)
+            {
+                if (!Run(games[g], games[g].Service)) games.RemoveAt(g);
+            }
+            Thread.Sleep(tick);
         }
     }
 
@@ -81,20 +109,29 @@ internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWr
     }
 
     /// <summary>One frame of one bot; false once it stopped on an error (the host has logged the stack).</summary>
-    private bool Step(BotGame game)
+    private bool Step(BotGame game) => Run(game, game.Host.Frame);
+
+    private bool Run(BotGame game, Action step)
     {
         try
         {
-            game.Host.Frame();
+            step();
             return true;
         }
         catch (Exception e)
         {
             Interlocked.Increment(ref failures);
             lock (writeLock) error.WriteLine($"grawl bots: {game.Name} stopped on an error: {e.GetType().Name}: {e.Message}");
-            game.Dispose();
+            Retire(game);
             return false;
         }
+    }
+
+    /// <summary>Counts what the bot's connection carried, then closes it with the game.</summary>
+    private void Retire(BotGame game)
+    {
+        lock (writeLock) traffic.Add(game.Client.Traffic);
+        game.Dispose();
     }
 
     private void Write(string line)

@@ -24,7 +24,7 @@ public sealed partial class BotsCommandTests
             Assert.Equal(4, first.Select(r => r.Bot).Distinct().Count());
             Assert.Single(first, r => r.Outcome == "won");
             Assert.Equal(3, first.Count(r => r.Outcome is "left" or "lost"));
-            Assert.Matches(@"bots: 4 bots, \d+ match results, \d+ frames, frame time median [\d.]+ ms, p99 [\d.]+ ms", run.Output);
+            Assert.Matches(@"bots: 4 bots, \d+ match results, \d+ frames, frame time median [\d.]+ ms, p99 [\d.]+ ms; in [\d.]+ s: [1-9]\d* calls sent, [1-9]\d* received, [1-9]\d* stream updates sent, 0 connections lost", run.Output);
         }
         finally
         {
