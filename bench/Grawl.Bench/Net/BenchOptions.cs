@@ -10,8 +10,12 @@ internal sealed record BenchOptions
     public int Port { get; init; } = 27777;
     /// <summary>Client worker threads; they spin, so leave cores for the server loops.</summary>
     public int Threads { get; init; } = Math.Clamp(Environment.ProcessorCount - 3, 1, 12);
-    public int StreamRate { get; init; } = 20;
-    public int CallRate { get; init; } = 2;
+    public double StreamRate { get; init; } = 20;
+    public double CallRate { get; init; } = 2;
+    public int RoomSize { get; init; } = 2;
+
+    /// <summary>The share of calls sent to all via the server, which reaches the sender too; the rest go to all.</summary>
+    public double ViaServerShare { get; init; } = 0.5;
 
     public TimeSpan Warmup => TimeSpan.FromSeconds(Math.Min(3, Seconds));
     public TimeSpan Drain => TimeSpan.FromSeconds(2);

@@ -1,57 +1,55 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text.RegularExpressions;
-using Grawl.Bench.Start;
-
 namespace Grawl.Bench.Net;
 
 /// <summary>
 /// `grawl server` as its own process under `grawl bots` in rooms of 4: the server's CPU per player from /proc while
-/// the bots play, and the bots' frame times. <c>--bots N</c> (200), <c>--seconds N</c> (60) measured after
-/// <c>--warmup N</c> (20) seconds, <c>--processes N</c> bot processes (1), <c>--port N</c>, <c>--fps N</c> (30).
+/// the bots play, the reliable calls it queued against those the bots received, and the bots' frame times; then plain
+/// room clients at the rates the bots sent, against another `grawl server`, the figures side by side.
+/// <c>--bots N</c> (200), <c>--seconds N</c> (60) measured after <c>--warmup N</c> (20) seconds, <c>--processes N</c>
+/// bot processes (1), <c>--port N</c> (and the second one after it), <c>--fps N</c> (30).
 /// </summary>
-public static partial class BotLoadBench
+public static class BotLoadBench
 {
     public static int Run(string[] args)
     {
-        var bots = BenchArgs.Int(args, "--bots", 200);
-        var seconds = BenchArgs.Int(args, "--seconds", 60);
-        var warmup = BenchArgs.Int(args, "--warmup", 20);
-        var processes = Math.Clamp(BenchArgs.Int(args, "--processes", 1), 1, bots);
-        var port = BenchArgs.Int(args, "--port", 27777);
-        var fps = BenchArgs.Int(args, "--fps", 30);
-        var grawl = GameProcess.Locate("grawl.dll");
-        Console.WriteLine($"{bots} bots in {processes} processes at {fps} frames a second, rooms of 4, {seconds} s measured after {warmup} s, {Environment.ProcessorCount} cores");
+        var defaults = new BotLoadOptions();
+        var bots = Math.Max(1, BenchArgs.Int(args, "--bots", defaults.Bots));
+        var options = new BotLoadOptions(
+            bots,
+            BenchArgs.Int(args, "--seconds", defaults.Seconds),
+            BenchArgs.Int(args, "--warmup", defaults.Warmup),
+            Math.Clamp(BenchArgs.Int(args, "--processes", defaults.Processes), 1, bots),
+            BenchArgs.Int(args, "--port", defaults.Port),
+            BenchArgs.Int(args, "--fps", defaults.Fps));
+        Console.WriteLine($"{options.Bots} bots in {options.Processes} processes at {options.Fps} frames a second, rooms of {BotLoadOptions.RoomSize}, " +
+                          $"{options.Seconds} s measured after {options.Warmup} s, {Environment.ProcessorCount} cores");
+        Console.WriteLine("running the bots...");
+        var botRun = BotLoad.RunBots(options);
+        if (botRun.CallsSent == 0 || botRun.StreamUpdatesSent == 0)
+        {
+            Console.Error.WriteLine("the bots sent no calls or no stream updates, so there is nothing to load the room service with");
+            return 1;
+        }
+        var roomOptions = BotLoad.RoomLoadOptions(options, botRun);
+        Console.WriteLine($"running the room load at the bots' rates: {roomOptions.Clients} clients, {roomOptions.StreamRate:0.0} stream updates " +
+                          $"and {roomOptions.CallRate:0.00} calls per second each, {roomOptions.ViaServerShare * 100:0} % of the calls via the server...");
+        var (rooms, roomServer) = BotLoad.RunRoomLoad(options, botRun);
+        var roomsLost = roomServer.CallDeliveries - rooms.CallsReceived;
 
-        using var server = GameProcess.Start(grawl, ["server", "--port", $"{port}", "--max-per-address", $"{bots + 16}"]);
-        server.WaitFor($"127.0.0.1:{port}", TimeSpan.FromSeconds(20));
-        var minutes = ((warmup + seconds + 5) / 60.0).ToString("0.###", CultureInfo.InvariantCulture);
-        var clients = Enumerable.Range(0, processes).Select(p =>
-        {
-            var count = bots / processes + (p < bots % processes ? 1 : 0);
-            return GameProcess.Start(grawl, ["bots", $"{count}", "--server", $"127.0.0.1:{port}", "--minutes", minutes, "--fps", $"{fps}"]);
-        }).ToList();
-        try
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(warmup));
-            var cpuBefore = server.CpuTime();
-            var clock = Stopwatch.StartNew();
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            var serverCpu = (server.CpuTime() - cpuBefore).TotalSeconds / clock.Elapsed.TotalSeconds * 100;
-            var summaries = clients.Select(c => c.WaitFor("bots: ", TimeSpan.FromSeconds(warmup + seconds + 60))).ToList();
-            Console.WriteLine($"server CPU: {serverCpu:0.0} % of one core, {serverCpu / bots:0.000} % per player");
-            foreach (var line in summaries) Console.WriteLine(line);
-            var medians = summaries.Select(l => double.Parse(Summary().Match(l).Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
-            var p99s = summaries.Select(l => double.Parse(Summary().Match(l).Groups[2].Value, CultureInfo.InvariantCulture)).ToList();
-            Console.WriteLine($"bot frame time: median {medians.Average():0.00} ms, p99 {p99s.Max():0.00} ms (worst process)");
-            return 0;
-        }
-        finally
-        {
-            foreach (var c in clients) c.Dispose();
-        }
+        FigureTable.Header("grawl bots", "room load");
+        FigureTable.Row("players", botRun.Bots, rooms.Clients);
+        FigureTable.Row("stream updates sent per player per s", botRun.StreamsPerPlayerPerSecond, rooms.StreamsSentPerClientPerSecond, ratio: true);
+        FigureTable.Row("reliable calls sent per player per s", botRun.CallsPerPlayerPerSecond, rooms.CallsSentPerClientPerSecond, ratio: true);
+        FigureTable.Row("reliable calls sent", botRun.CallsSent, rooms.CallsSent);
+        FigureTable.Row("call deliveries the server queued", botRun.Server.CallDeliveries, roomServer.CallDeliveries);
+        FigureTable.Row("call deliveries received", botRun.CallsReceived, rooms.CallsReceived);
+        FigureTable.Row("reliable calls lost", botRun.CallsLost, roomsLost);
+        FigureTable.Row("disconnected by the server", botRun.Server.Kicks, roomServer.Kicks);
+        FigureTable.Row("connections lost", botRun.ConnectionsLost, rooms.ConnectionsLost);
+        FigureTable.Row("server CPU (% of one core)", botRun.ServerCpuPercent, rooms.ServerCpuPercent, ratio: true);
+        FigureTable.Row("server CPU per player (% of one core)", botRun.ServerCpuPercent / botRun.Bots, rooms.ServerCpuPercent / rooms.Clients, ratio: true);
+        Console.WriteLine($"bot frame time: median {botRun.FrameMedianMs:0.00} ms, p99 {botRun.FrameP99Ms:0.00} ms (worst process)");
+        Console.WriteLine($"load average (1, 5, 15 min) at the end: {NetLoadBench.LoadAverage()}");
+        var clean = botRun.Server.Kicks + botRun.ConnectionsLost + roomServer.Kicks + rooms.ConnectionsLost == 0;
+        return clean && botRun.CallsLost == 0 && roomsLost == 0 ? 0 : 1;
     }
-
-    [GeneratedRegex(@"frame time median ([\d.]+) ms, p99 ([\d.]+) ms")]
-    private static partial Regex Summary();
 }

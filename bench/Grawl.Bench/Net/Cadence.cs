@@ -1,11 +1,14 @@
+using System.Diagnostics;
+
 namespace Grawl.Bench.Net;
 
 /// <summary>
-/// A steady rate whose first tick is offset by a phase (0 to 1 of the interval), so that the clients of a run
-/// do not all send in the same instant and queue behind one another.
+/// A steady rate, fractional ones included, whose first tick is offset by a phase (0 to 1 of the interval), so that
+/// the clients of a run do not all send in the same instant and queue behind one another.
 /// </summary>
-internal struct Cadence(long interval, double phase)
+internal struct Cadence(double perSecond, double phase)
 {
+    private readonly long interval = (long)(Stopwatch.Frequency / perSecond);
     private long next;
 
     public bool Due(long now)

@@ -11,6 +11,7 @@ internal sealed class CallCounters
     public long CallsOutOfOrder;
     public long StreamsSent;
     public long StreamsReceived;
+    public long ConnectionsLost;
 
     /// <summary>Counts a received call; reliable calls of one sender must come in the order they were sent.</summary>
     public void Received(int sender, int sequence)

@@ -33,8 +33,8 @@ internal sealed class EchoBenchClient : IBenchClient, ILiteNetEventListener
         callMessage = new byte[callSize];
         streamMessage[0] = StreamKind;
         callMessage[0] = CallKind;
-        streams = new Cadence(Stopwatch.Frequency / options.StreamRate, phase);
-        calls = new Cadence(Stopwatch.Frequency / options.CallRate, phase);
+        streams = new Cadence(options.StreamRate, phase);
+        calls = new Cadence(options.CallRate, phase);
         manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, EnableStatistics = true };
         manager.StartInManualMode(IPAddress.Any, IPAddress.IPv6Any, 0);
         manager.Connect("127.0.0.1", port, "");

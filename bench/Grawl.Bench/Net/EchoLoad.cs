@@ -12,7 +12,7 @@ internal sealed class EchoLoad(BenchOptions options) : LoadRun(options)
 
 
     /// <summary>The echo runs the room server's loop (one tick, then all arrivals handled and all sends made), so only the protocol differs.</summary>
-    protected override PollThread StartServer()
+    protected override ILoadServer StartServer()
     {
         var tick = new ServerOptions().TickInterval;
         var manager = new PolledNetManager(new EchoServer(), TimeSpan.FromSeconds(5));

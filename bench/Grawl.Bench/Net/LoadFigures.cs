@@ -9,6 +9,8 @@ internal sealed record LoadFigures(
     long CallsOutOfOrder,
     long StreamsSent,
     long StreamsReceived,
+    long ConnectionsLost,
+    double SendingSeconds,
     double ServerCpuPercent,
     double CallP50Ms,
     double CallP99Ms,
@@ -19,4 +21,7 @@ internal sealed record LoadFigures(
     long PeakWorkingSetBytes)
 {
     public long CallsLost => CallsExpected - CallsReceived;
+
+    public double StreamsSentPerClientPerSecond => StreamsSent / SendingSeconds / Clients;
+    public double CallsSentPerClientPerSecond => CallsSent / SendingSeconds / Clients;
 }

@@ -17,17 +17,17 @@ internal abstract class LoadRun(BenchOptions options)
 
     private IBenchClient[] clients = [];
 
-    protected abstract PollThread StartServer();
+    protected abstract ILoadServer StartServer();
     protected abstract IBenchClient[] CreateClients();
 
     /// <summary>Other work against the server during warm-up and the measured window, such as attacks; none by default.</summary>
     protected virtual IDisposable? StartSideLoad() => null;
 
     /// <summary>
-    /// Both players of a pair (2k, 2k + 1) are serviced by the same worker, so that a delivery waits for that
-    /// worker's next pass as an echo to the sender does, and the two loads compare fairly.
+    /// The players of a room (k × size to k × size + size − 1) are serviced by the same worker, so that a delivery
+    /// waits for that worker's next pass as an echo to the sender does, and the loads compare fairly.
     /// </summary>
-    protected int WorkerOf(int client) => client / 2 % Options.Threads;
+    protected int WorkerOf(int client) => client / Options.RoomSize % Options.Threads;
 
     protected LatencyLog LogOf(int client) => Logs[WorkerOf(client)];
 
@@ -42,6 +42,7 @@ internal abstract class LoadRun(BenchOptions options)
         WaitUntil(() => clients.All(c => c.IsReady), TimeSpan.FromSeconds(60), "clients connect and pair up");
 
         sending = true;
+        var sendingClock = Stopwatch.StartNew();
         var memory = new MemoryPeak();
         var sideLoad = StartSideLoad();
         Thread.Sleep(Options.Warmup);
@@ -59,6 +60,7 @@ internal abstract class LoadRun(BenchOptions options)
         var cpu = server.CpuTime - cpuBefore;
         var bytes = TotalBytes() - bytesBefore;
         sending = false;
+        var sendingSeconds = sendingClock.Elapsed.TotalSeconds;
         Thread.Sleep(Options.Drain);
         stopping = true;
         foreach (var worker in workers)
@@ -77,6 +79,8 @@ internal abstract class LoadRun(BenchOptions options)
             counters.Sum(c => c.CallsOutOfOrder),
             counters.Sum(c => c.StreamsSent),
             counters.Sum(c => c.StreamsReceived),
+            counters.Sum(c => c.ConnectionsLost),
+            sendingSeconds,
             cpu.TotalSeconds / seconds * 100,
             calls.P50, calls.P99, streams.P50, streams.P99,
             bytes / seconds / Options.Clients,

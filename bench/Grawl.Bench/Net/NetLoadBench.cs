@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-
 namespace Grawl.Bench.Net;
 
 /// <summary>
@@ -35,34 +32,23 @@ public static class NetLoadBench
 
     private static void Print(LoadFigures service, LoadFigures floor)
     {
-        Row("", "room service", "bare echo", "ratio");
-        Row("reliable calls sent", service.CallsSent, floor.CallsSent);
-        Row("reliable call deliveries expected", service.CallsExpected, floor.CallsExpected);
-        Row("reliable calls lost", service.CallsLost, floor.CallsLost);
-        Row("calls out of order", service.CallsOutOfOrder, floor.CallsOutOfOrder);
-        Row("stream updates delivered (%)", Percent(service.StreamsReceived, service.StreamsSent), Percent(floor.StreamsReceived, floor.StreamsSent));
-        Row("server CPU (% of one core)", service.ServerCpuPercent, floor.ServerCpuPercent, ratio: true);
-        Row("call latency p50 (ms)", service.CallP50Ms, floor.CallP50Ms, ratio: true);
-        Row("call latency p99 (ms)", service.CallP99Ms, floor.CallP99Ms, ratio: true);
-        Row("stream latency p50 (ms)", service.StreamP50Ms, floor.StreamP50Ms, ratio: true);
-        Row("stream latency p99 (ms)", service.StreamP99Ms, floor.StreamP99Ms, ratio: true);
-        Row("bytes per player per second", service.BytesPerPlayerPerSecond, floor.BytesPerPlayerPerSecond, ratio: true);
+        FigureTable.Header("room service", "bare echo");
+        FigureTable.Row("reliable calls sent", service.CallsSent, floor.CallsSent);
+        FigureTable.Row("reliable call deliveries expected", service.CallsExpected, floor.CallsExpected);
+        FigureTable.Row("reliable calls lost", service.CallsLost, floor.CallsLost);
+        FigureTable.Row("calls out of order", service.CallsOutOfOrder, floor.CallsOutOfOrder);
+        FigureTable.Row("stream updates delivered (%)", Percent(service.StreamsReceived, service.StreamsSent), Percent(floor.StreamsReceived, floor.StreamsSent));
+        FigureTable.Row("server CPU (% of one core)", service.ServerCpuPercent, floor.ServerCpuPercent, ratio: true);
+        FigureTable.Row("call latency p50 (ms)", service.CallP50Ms, floor.CallP50Ms, ratio: true);
+        FigureTable.Row("call latency p99 (ms)", service.CallP99Ms, floor.CallP99Ms, ratio: true);
+        FigureTable.Row("stream latency p50 (ms)", service.StreamP50Ms, floor.StreamP50Ms, ratio: true);
+        FigureTable.Row("stream latency p99 (ms)", service.StreamP99Ms, floor.StreamP99Ms, ratio: true);
+        FigureTable.Row("bytes per player per second", service.BytesPerPlayerPerSecond, floor.BytesPerPlayerPerSecond, ratio: true);
     }
 
-    private static string LoadAverage() =>
+    /// <summary>The machine's load, which other work sharing it raises.</summary>
+    public static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     private static double Percent(long part, long whole) => whole == 0 ? 0 : part * 100.0 / whole;
-
-    private static void Row<T>(string name, T service, T floor, bool ratio = false) where T : INumber<T>
-    {
-        var r = ratio && !T.IsZero(floor) ? (double.CreateChecked(service) / double.CreateChecked(floor)).ToString("0.00", CultureInfo.InvariantCulture) : "";
-        Row(name, Format(service), Format(floor), r);
-    }
-
-    private static string Format<T>(T value) where T : INumber<T> =>
-        value is double d ? d.ToString("0.00", CultureInfo.InvariantCulture) : value.ToString(null, CultureInfo.InvariantCulture);
-
-    private static void Row(string name, string service, string floor, string ratio) =>
-        Console.WriteLine($"{name,-36}{service,14}{floor,14}{ratio,8}");
 }

@@ -1,7 +1,7 @@
 namespace Grawl.Bench.Net;
 
 /// <summary>A server loop on a thread of its own whose CPU time can be read while it runs.</summary>
-internal sealed class PollThread : IDisposable
+internal sealed class PollThread : ILoadServer
 {
     private readonly Thread thread;
     private readonly ManualResetEventSlim started = new();

@@ -6,45 +6,50 @@ using Grawl.Net.Protocol;
 namespace Grawl.Bench.Net;
 
 /// <summary>
-/// One benchmark player: pairs with its partner in a room of two, then streams its character at the stream rate
-/// (the networked player's 40 bytes plus a timestamp) and makes calls, alternately to all and to all via the server.
+/// One benchmark player: meets the others of its room, then streams its character at the stream rate (the networked
+/// player's 40 bytes plus a timestamp) and makes calls, to all via the server for their share and to all otherwise.
 /// </summary>
 internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
 {
+    /// <summary>The client is asked for an update this often and writes one when the stream's own cadence is due, so fractional rates hold.</summary>
+    private const int StreamPolls = 100;
+
     private readonly RoomClient client;
     private readonly LatencyLog log;
     private readonly Func<bool> sending;
-    private readonly int streamRate;
-    private readonly bool isCreator;
-    private RoomBenchClient? partner;
+    private readonly RoomBenchClient? creator;
+    private readonly int roomSize;
+    private readonly double viaServerShare;
     private NetView? own;
     private Cadence calls;
-    private Cadence spawn;
+    private Cadence streams;
     private long connectAt;
+    private double viaServerCredit;
     private int callSequence;
     private bool callingLocally;
     private volatile string? roomName;
     private volatile bool ready;
 
-    /// <summary>Connects at <paramref name="connectAt"/>, so that the load's clients do not all ask at once from one address, and again if refused.</summary>
-    public RoomBenchClient(ServiceSettings settings, bool isCreator, LatencyLog log, Func<bool> sending, int callRate, int streamRate, double phase, long connectAt)
+    /// <summary>
+    /// Connects at <paramref name="connectAt"/>, so that the load's clients do not all ask at once from one address, and
+    /// again if refused; creates a room of <see cref="BenchOptions.RoomSize"/> when <paramref name="creator"/> is null, else joins the creator's.
+    /// </summary>
+    public RoomBenchClient(ServiceSettings settings, RoomBenchClient? creator, BenchOptions options, LatencyLog log, Func<bool> sending, double phase, long connectAt)
     {
         this.connectAt = connectAt;
-        this.isCreator = isCreator;
+        this.creator = creator;
         this.log = log;
         this.sending = sending;
-        this.streamRate = streamRate;
-        calls = new Cadence(Stopwatch.Frequency / callRate, phase);
-        spawn = new Cadence(Stopwatch.Frequency / streamRate, phase);
+        roomSize = options.RoomSize;
+        viaServerShare = options.ViaServerShare;
+        calls = new Cadence(options.CallRate, phase);
+        streams = new Cadence(options.StreamRate, phase);
         client = new RoomClient(settings) { ObjectFactory = this };
     }
 
     public CallCounters Counters { get; } = new();
     public bool IsReady => ready;
     public long Bytes => client.BytesSent + client.BytesReceived;
-
-    /// <summary>The creator of a pair creates the room; its partner joins it by name.</summary>
-    public void PairWith(RoomBenchClient other) => partner = other;
 
     /// <summary>Calls first, so that the service call right after sends them, as a game servicing the client at the end of its frame would.</summary>
     public void Step(long now)
@@ -56,13 +61,17 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
             Advance(now);
     }
 
-    public void Close() => client.Dispose();
+    public void Close()
+    {
+        Counters.ConnectionsLost = client.Traffic.ConnectionsLost;
+        client.Dispose();
+    }
 
     public void Create(NetView view)
     {
         view.RegisterRpc("Ping", OnPing);
         if (view.IsMine)
-            view.SendRate = streamRate;
+            view.SendRate = StreamPolls;
         view.Observe(view.IsMine ? WriteState : ReadState);
     }
 
@@ -70,7 +79,6 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
     {
     }
 
-    /// <summary>Pairs up; the character is made at this client's phase of the stream interval, which spreads the streams' sending over it.</summary>
     private void Advance(long now)
     {
         if (client.State == ClientState.Disconnected && now >= connectAt)
@@ -81,29 +89,32 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
         }
         else if (client.State == ClientState.ConnectedToMaster)
         {
-            if (isCreator)
-                client.CreateRoom(new RoomOptions { MaxPlayers = 2 });
-            else if (partner!.roomName is { } name)
+            if (creator == null)
+                client.CreateRoom(new RoomOptions { MaxPlayers = (byte)roomSize });
+            else if (creator.roomName is { } name)
                 client.JoinRoom(name);
         }
         else if (client.InRoom)
         {
             roomName ??= client.CurrentRoom!.Name;
-            if (own == null && client.CurrentRoom!.PlayerCount == 2 && spawn.Due(now))
+            if (own == null && client.CurrentRoom!.PlayerCount == roomSize)
                 own = client.Instantiate("Player", Vector3.Zero, Quaternion.Identity, 0, [0, 0, 100, "bench"]);
-            ready = own != null && client.Views.Count == 2;
+            ready = own != null && client.Views.Count == roomSize;
         }
     }
 
     private void Call()
     {
-        var target = callSequence % 2 == 0 ? RpcTarget.All : RpcTarget.AllViaServer;
+        viaServerCredit += viaServerShare;
+        var target = viaServerCredit >= 1 ? RpcTarget.AllViaServer : RpcTarget.All;
+        if (target == RpcTarget.AllViaServer)
+            viaServerCredit -= 1;
         var (high, low) = Timestamps.Now();
         callingLocally = target == RpcTarget.All;
         own!.Rpc("Ping", target, ++callSequence, high, low);
         callingLocally = false;
         Counters.CallsSent++;
-        Counters.CallsExpected += target == RpcTarget.All ? 1 : 2;
+        Counters.CallsExpected += target == RpcTarget.All ? roomSize - 1 : roomSize;
     }
 
     private void OnPing(RpcCall call)
@@ -117,7 +128,7 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
 
     private void WriteState(NetStream stream)
     {
-        if (!sending())
+        if (!sending() || !streams.Due(Stopwatch.GetTimestamp()))
             return;
         var (high, low) = Timestamps.Now();
         stream.Write(high);

@@ -4,7 +4,7 @@ using Grawl.Net.Server;
 
 namespace Grawl.Bench.Net;
 
-/// <summary>The load against the Grawl room service: rooms of two, each player streaming its character and making calls.</summary>
+/// <summary>The load against the Grawl room service: rooms of the options' size, each player streaming its character and making calls.</summary>
 internal class RoomLoad(BenchOptions options) : LoadRun(options)
 {
     private const int ConnectsPerSecond = 250;
@@ -14,7 +14,7 @@ internal class RoomLoad(BenchOptions options) : LoadRun(options)
 
     public ServerStats? ServerStats => Server?.Stats;
 
-    protected override PollThread StartServer()
+    protected override ILoadServer StartServer()
     {
         // Every client of the load comes from loopback's one address.
         var server = new NetServer(new ServerOptions
@@ -32,14 +32,11 @@ internal class RoomLoad(BenchOptions options) : LoadRun(options)
         var settings = new ServiceSettings { RoomPort = Options.Port };
         // A few connect requests at a time, under the server's cap of unanswered ones per address.
         var start = Stopwatch.GetTimestamp();
-        var clients = Enumerable.Range(0, Options.Clients)
-            .Select(i => new RoomBenchClient(settings, i % 2 == 0, LogOf(i), () => Sending, Options.CallRate, Options.StreamRate, PhaseOf(i),
-                start + i * Stopwatch.Frequency / ConnectsPerSecond))
-            .ToArray();
-        for (var i = 0; i < clients.Length; i += 2)
+        var clients = new RoomBenchClient[Options.Clients];
+        for (var i = 0; i < clients.Length; i++)
         {
-            clients[i].PairWith(clients[i + 1]);
-            clients[i + 1].PairWith(clients[i]);
+            var creator = i % Options.RoomSize == 0 ? null : clients[i - i % Options.RoomSize];
+            clients[i] = new RoomBenchClient(settings, creator, Options, LogOf(i), () => Sending, PhaseOf(i), start + i * Stopwatch.Frequency / ConnectsPerSecond);
         }
         return clients;
     }

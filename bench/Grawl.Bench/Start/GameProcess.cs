@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Grawl.Bench.Start;
 
@@ -7,6 +8,7 @@ namespace Grawl.Bench.Start;
 internal sealed class GameProcess : IDisposable
 {
     private const double ClockTicksPerSecond = 100;
+    private const int SigTerm = 15;
     private readonly Process process;
     private readonly List<string> lines = new();
 
@@ -85,11 +87,17 @@ internal sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Asks the process to stop as Ctrl+C or a service manager would, so that it can say goodbye and write its last lines.</summary>
+    public void Terminate() => Kill(process.Id, SigTerm);
+
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     private string Tail()
     {
