@@ -125,7 +125,7 @@ public sealed class OnlineMatchMaker : Component
     {
         showsNotice = false;
         FollowStoredAddress();
-        if (Client.IsConnectedAndReady && !(Online.AddressChanged && !Client.InRoom))
+        if (Client.IsConnectedAndReady && !MustReconnect)
         {
             if (Client.InLobby)
             {
@@ -141,20 +141,35 @@ public sealed class OnlineMatchMaker : Component
         shouldJoinLobby = true;
         Show("Connecting to Server...");
         matchMakerPopup?.ShowCloseButton(true);
-        if (Client.State == ClientState.Disconnected || Online.AddressChanged) ConnectToServer();
+        if (Client.State == ClientState.Disconnected || MustReconnect) ConnectToServer();
     }
 
-    /// <summary>Connects unless connected; a connection to an address that is no longer the setting is closed first, outside a room.</summary>
+    /// <summary>
+    /// Connects unless connected; a connection to an address that is no longer the setting, or under a name the
+    /// player has since changed, is closed first, outside a room.
+    /// </summary>
     public void ConnectToServer()
     {
         FollowStoredAddress();
         if (Client.State == ClientState.Disconnected) Connect();
-        else if (Online.AddressChanged && !Client.InRoom && Client.State != ClientState.Disconnecting)
+        else if (MustReconnect && Client.State != ClientState.Disconnecting)
         {
             reconnecting = true;
             Client.Disconnect();
         }
         else ChatController.SharedController().Init(version, Controller.GetUserName());
+    }
+
+    private bool MustReconnect => !Client.InRoom && (Online.AddressChanged || NameChanged);
+
+    /// <summary>The services stamp the name a client connected with on all it sends, so a name typed since needs a new connection.</summary>
+    private bool NameChanged
+    {
+        get
+        {
+            var name = Controller.GetUserName();
+            return Client.UserId.Length > 0 && !string.IsNullOrWhiteSpace(name) && Client.UserId != name;
+        }
     }
 
     /// <summary>The setting applies at the next connect: the address is read again before each.</summary>

@@ -112,6 +112,30 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public void ANameTypedAfterTheGameConnectedIsTheSenderTheOtherPlayerSees()
+    {
+        using var online = OnlineGames.Start(0);
+        var blue = online.AddGame(userName: "Blue");
+        online.PressOnline(blue);
+        Assert.True(online.RunUntil(() => blue.Game.Online.Room.InRoom));
+        var rex = online.AddGame();
+        Assert.True(online.RunUntil(() => rex.Game.Online.Room.IsConnectedAndReady));
+
+        var field = rex.Find<InputField>("NameField");
+        field.Focus();
+        foreach (var c in "Rex") rex.Runtime.Input.AddTypedChar(c);
+        rex.Host.Frame();
+        rex.Tap(Key.Enter);
+        online.PressOnline(rex);
+        Assert.True(online.RunUntil(() => online.Games.All(OnlineGames.InMatch)));
+        Assert.True(online.RunUntil(() => Chat(rex).IsChatAvailable() && Subscribed(rex).Count == 1));
+
+        Chat(rex).SendChatMessage("Rex", "hello");
+        Assert.True(online.RunUntil(() => Rows(blue).Count == 1));
+        Assert.Equal((" Rex:", "hello"), Shown(Rows(blue)[0]));
+    }
+
+    [Fact]
     public void ARowShowsTheStampedSenderNotTheClaimedOneAndMarkupAsTyped()
     {
         using var online = Match();
