@@ -65,7 +65,7 @@ public sealed class OnlineInWindowsTests : IDisposable
         host.Focus();
         host.QuitWithEscape();
         Assert.Equal(1, GameStore.Use(hostFolder, () => ZorPlayerPrefs.GetInt(ScoringController.TotalVictoriesKey)));
-        Assert.True(host.Lines.WaitFor(l => l.Contains("hosted service:") && l.EndsWith("stopped"), TimeSpan.FromSeconds(1)), "the hosted service did not stop: " + host.Lines.All);
+        Assert.True(host.Lines.WaitFor(l => l.Contains("hosted service:") && l.Contains(" stopped: "), TimeSpan.FromSeconds(1)), "the hosted service did not stop: " + host.Lines.All);
 
     }
 
