@@ -25,6 +25,20 @@ public sealed class PlayInWindowTests : IDisposable
         game.QuitWithEscape();
     }
 
+    [SkippableFact]
+    public void AKeyPressedAndLetGoWithinOneFrameIsStillAPress()
+    {
+        using var screen = XScreen.Require();
+        var game = this.game = WindowedGame.Start(screen, folder);
+        Assert.True(game.Lines.WaitFor(l => l.Contains("interactive"), TimeSpan.FromSeconds(30)), "never interactive: " + game.Lines.All);
+        // xdotool's key sends the press and the release back to back, as a fast typist on a slow frame would.
+        screen.XDoTool("key", "Return");
+        Assert.True(game.Lines.WaitFor(l => l.Contains("controllable=True"), TimeSpan.FromSeconds(60)), "a tap of Enter did not start the game: " + game.Lines.All);
+        screen.XDoTool("key", "Escape");
+        Assert.True(game.Process.WaitForExit(15_000), "a tap of Escape did not close the game: " + game.Lines.All);
+        Assert.Equal(0, game.Process.ExitCode);
+    }
+
     public void Dispose()
     {
         game?.Dispose();

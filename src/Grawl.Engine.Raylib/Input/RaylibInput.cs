@@ -12,6 +12,7 @@ internal static class RaylibInput
     private const float StickDeadZone = 0.15f;
 
     private static readonly Rl.KeyboardKey[] Keys = BuildKeyTable();
+    private static readonly Key[] EngineKeys = BuildReverseTable(Keys);
 
     private static readonly (GamepadButton Engine, Rl.GamepadButton Raylib)[] PadButtons =
     {
@@ -34,6 +35,7 @@ internal static class RaylibInput
     public static void Feed(Engine.Core.Input input)
     {
         for (var k = 1; k < Keys.Length; k++) input.SetKey((Key)k, Rl.Raylib.IsKeyDown(Keys[k]));
+        FeedQuickTaps(input);
         input.SetPointer(Rl.Raylib.GetMousePosition());
         input.SetMouseButton(MouseButton.Left, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
         input.SetMouseButton(MouseButton.Right, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
@@ -41,6 +43,19 @@ internal static class RaylibInput
         input.AddWheel(Rl.Raylib.GetMouseWheelMove());
         FeedGamepad(input);
         FeedTypedText(input);
+    }
+
+    /// <summary>
+    /// A key pressed and let go between two frames is gone from the key states but still in raylib's queue of
+    /// presses: it is down for this frame and up the next, so a quick tap (a fast typist, a slow frame) is not lost.
+    /// </summary>
+    private static void FeedQuickTaps(Engine.Core.Input input)
+    {
+        for (var code = Rl.Raylib.GetKeyPressed(); code != 0; code = Rl.Raylib.GetKeyPressed())
+        {
+            var key = code > 0 && code < EngineKeys.Length ? EngineKeys[code] : Key.None;
+            if (key != Key.None) input.SetKey(key, true);
+        }
     }
 
     private static void FeedGamepad(Engine.Core.Input input)
@@ -73,6 +88,15 @@ internal static class RaylibInput
             var length = rune.EncodeToUtf16(units);
             for (var i = 0; i < length; i++) input.AddTypedChar(units[i]);
         }
+    }
+
+    private static Key[] BuildReverseTable(Rl.KeyboardKey[] keys)
+    {
+        var largest = 0;
+        foreach (var k in keys) largest = Math.Max(largest, (int)k);
+        var table = new Key[largest + 1];
+        for (var k = 1; k < keys.Length; k++) table[(int)keys[k]] = (Key)k;
+        return table;
     }
 
     private static Rl.KeyboardKey[] BuildKeyTable()
