@@ -12,6 +12,8 @@ namespace Grawl.Content.Online;
 public static class RemotePlayerBar
 {
     private static readonly Vector2 NameSize = new(220f, 26f);
+    // The line box holds room for descenders, so the gap above the bar has to be larger than it looks.
+    private const float NameGap = 10f;
     private static readonly Color Backdrop = new(0.05f, 0.05f, 0.05f, 0.7f);
 
     /// <summary>The bar's health component, with the name label above it; the label shows the text as it is, never as markup.</summary>
@@ -27,7 +29,7 @@ public static class RemotePlayerBar
         bar.FollowTarget = character.Transform;
         bar.WorldOffset = new Vector3(0f, height, 0f);
         var name = runtime.CreateObject("NameText", obj.Transform).AddComponent(new Label { RichText = false });
-        name.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -NameSize.Y * 0.5f - 4f), NameSize);
+        name.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -NameSize.Y * 0.5f - NameGap), NameSize);
         name.Alignment = TextAnchor.MiddleCenter;
         name.FontSize = 18f;
         name.Color = Color.White;

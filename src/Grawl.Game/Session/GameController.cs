@@ -7,6 +7,7 @@ using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
 using Grawl.Game.Audio;
 using Grawl.Game.Camera;
+using Grawl.Game.Chat;
 using Grawl.Game.Enemies;
 using Grawl.Game.Family;
 using Grawl.Game.Net;
@@ -110,7 +111,13 @@ public sealed partial class GameController : Component, IProgressAnnouncer
         Invoke(PauseGameAfterDelay, 0.5f);
     }
 
-    protected override void Update() => QuitOnEscapeOrBack.QuitOnBackKey(this);
+    protected override void Update()
+    {
+        if (!QuitOnEscapeOrBack.BackKeyLeftToTheGame(this)) return;
+        // The chat window beside the play closes first, as a popup would.
+        if (ChatUIPanel.Current is { IsShown: true } chat) chat.CloseButtonPressed();
+        else Runtime.Quit();
+    }
 
     protected override void OnDestroy()
     {

@@ -86,6 +86,37 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public void TheChatKeyOpensAWindowToTypeInWhereItsOwnLetterIsTextAndEscapeClosesItWithoutQuitting()
+    {
+        using var online = Match();
+        var (rex, blue) = (online[0], online[1]);
+        rex.Tap(Key.T);
+        var input = rex.Find<InputField>("ChatInputField");
+        Assert.True(input.IsFocused);
+        // A typed letter arrives as text and as its key, the chat key's letter included.
+        foreach (var c in "let them taste it")
+        {
+            rex.Runtime.Input.AddTypedChar(c);
+            if (c == 't') rex.Runtime.Input.SetKey(Key.T, true);
+            online.Round();
+            rex.Runtime.Input.SetKey(Key.T, false);
+            online.Round();
+        }
+        Assert.Equal("let them taste it", input.Text);
+        rex.Tap(Key.Enter);
+        Assert.True(online.RunUntil(() => Rows(blue).Count == 1));
+        Assert.Equal((" Rex:", "let them taste it"), Shown(Rows(blue)[0]));
+
+        // Sent, the field lets go of the keys; the window is still open, and Escape closes it rather than the game.
+        Assert.False(input.IsFocused);
+        rex.Tap(Key.Escape);
+        Assert.False(rex.Runtime.QuitRequested);
+        Assert.False(rex.Game.ChatPanel!.IsShown);
+        rex.Tap(Key.Escape);
+        Assert.True(rex.Runtime.QuitRequested);
+    }
+
+    [Fact]
     public void ThreeMessagesWhileTheWindowIsClosedShakeTheButtonThenCountThreeAndOpeningResetsIt()
     {
         using var online = Match();
