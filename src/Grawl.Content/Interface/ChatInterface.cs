@@ -22,7 +22,7 @@ public static class ChatInterface
     // DejaVu Sans averages a little over half its size per character; rows are sized by it before they are drawn.
     private const float CharacterWidth = FontSize * 0.55f;
 
-    public static ChatUIPanel Build(Transform gameUI, Button chatButton)
+    public static ChatUIPanel Build(Transform gameUI, Button chatButton, RectTransform stats)
     {
         var runtime = gameUI.GameObject.Runtime;
         var holder = runtime.CreateObject("ChatUI", gameUI);
@@ -30,6 +30,7 @@ public static class ChatInterface
         holder.AddComponent<RectTransform>().Place(TopRight, Vector2.Zero, Vector2.Zero);
         // Left of the spell column and the action buttons, below the top-right row.
         var window = UiKit.Panel(holder.Transform, "ChatWindow", TopRight, new Vector2(-260f, 100f), WindowSize);
+        window.GameObject.AddComponent(new KeepClearOf { other = stats });
         var w = window.Transform;
         UiKit.Label(w, "ChatTitle", "Chat", TopLeft, new Vector2(12f, 8f), new Vector2(200f, 30f), 20f, TextAnchor.MiddleLeft).Color = UiKit.Accent;
         var close = UiKit.Button(w, "ChatCloseButton", "Close", TopRight, new Vector2(-8f, 8f), new Vector2(80f, 30f), 16f);

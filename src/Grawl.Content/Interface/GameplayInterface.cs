@@ -24,6 +24,8 @@ public sealed class GameplayInterface
     public Canvas DefaultUI { get; private set; } = null!;
     public Canvas GameUI { get; private set; } = null!;
     public Canvas MenuUI { get; private set; } = null!;
+    /// <summary>The top-left panel of bars, which windows over the play keep clear of in a narrow window.</summary>
+    public RectTransform Stats { get; private set; } = null!;
     public Joystick Joystick { get; private set; } = null!;
     public OnScreenControls OnScreen { get; private set; } = null!;
     public Button JumpButton { get; private set; } = null!;
@@ -98,7 +100,7 @@ public sealed class GameplayInterface
         GameUI = UiKit.Canvas(runtime, "GameUI", 0);
         var t = GameUI.Transform;
         var keys = GameUI.GameObject.AddComponent<DesktopControls>();
-        BuildStats(t, hud);
+        Stats = BuildStats(t, hud);
         BuildScore(t, hud);
 
         var stick = runtime.CreateObject("Joystick", t);
@@ -147,7 +149,7 @@ public sealed class GameplayInterface
         ChatButton.Clicked += clicks.OnChatPressed;
         keys.Bind(Key.T, GamepadButton.Back, ChatButton);
         hud.chatButton = ChatButton;
-        hud.chatPanel = ChatInterface.Build(t, ChatButton);
+        hud.chatPanel = ChatInterface.Build(t, ChatButton, Stats);
         ChatButton.GameObject.SetActive(false);
         OnScreen = new OnScreenControls { joystick = Joystick };
         // The buttons that come and go (drink, eat, call, carry) stack last, so the others keep their places.
@@ -159,7 +161,7 @@ public sealed class GameplayInterface
     }
 
     /// <summary>The top-left panel: energy, hunger and water, stamina, then the level and its points.</summary>
-    private static void BuildStats(Transform parent, UIController hud)
+    private static RectTransform BuildStats(Transform parent, UIController hud)
     {
         var stats = UiKit.Panel(parent, "Stats", TopLeft, new Vector2(16, 16), new Vector2(360, 186));
         stats.Rect.Pivot = Vector2.Zero;
@@ -179,6 +181,7 @@ public sealed class GameplayInterface
         hud.levelProgressSlider = Pinned(UiKit.Bar(s, "LevelBar", TopLeft, new Vector2(100, 166), new Vector2(244, 10), BarPalettes.Usual.Level));
         hud.barPalette = BarPalettes.Usual;
         hud.colourBlindBarPalette = BarPalettes.ColourBlind;
+        return stats.Rect;
     }
 
     /// <summary>A captioned bar of the stats panel, starting full; the caption keeps bars apart without colour.</summary>

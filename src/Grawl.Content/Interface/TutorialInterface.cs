@@ -25,7 +25,7 @@ public static class TutorialInterface
 
     public static TutorialController Build(GameRuntime runtime, GameplayInterface ui)
     {
-        runtime.Resources.RegisterTemplate(ViewTemplate, BuildView);
+        runtime.Resources.RegisterTemplate(ViewTemplate, r => BuildView(r, ui.Stats));
         var canvas = UiKit.Canvas(runtime, "TutorialUI", SortOrder);
         var controller = canvas.GameObject.AddComponent(new TutorialController
         {
@@ -39,12 +39,16 @@ public static class TutorialInterface
         return controller;
     }
 
-    /// <summary>A card high in the middle, clear of the bars, the dinosaur, the stick and the action buttons; Enter presses "Okay".</summary>
-    private static GameObject BuildView(GameRuntime runtime)
+    /// <summary>
+    /// A card high in the middle, clear of the bars (below them in a narrow window), the dinosaur, the stick and the
+    /// action buttons; Enter presses "Okay".
+    /// </summary>
+    private static GameObject BuildView(GameRuntime runtime, RectTransform stats)
     {
         var root = runtime.CreateObject(ViewTemplate);
         root.AddComponent<RectTransform>();
         var card = UiKit.Panel(root.Transform, "TipCard", new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(520, 150));
+        card.GameObject.AddComponent(new KeepClearOf { other = stats });
         var text = UiKit.Label(card.Transform, "TipText", "", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(488, 76), 20f);
         text.Wrap = true;
         text.RichText = false;

@@ -12,11 +12,14 @@ public static class UiKit
     public static readonly Color ButtonColor = new(0.18f, 0.32f, 0.2f, 0.9f);
     public static readonly Color TextColor = new(0.96f, 0.94f, 0.86f);
     public static readonly Color Accent = new(0.95f, 0.72f, 0.25f);
+    /// <summary>The menu card with a margin round it: a smaller window shows the whole interface smaller instead of cutting it.</summary>
+    public static readonly Vector2 SmallestCanvas = new(MenuInterface.CardWidth + 20f, MenuInterface.CardHeight + 20f);
 
     public static Canvas Canvas(GameRuntime runtime, string name, int sortOrder, Transform? parent = null)
     {
         var canvas = runtime.CreateObject(name, parent).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.MinimumSize = SmallestCanvas;
         return canvas;
     }
 

@@ -11,9 +11,13 @@ namespace Grawl.Engine.Raylib.UI;
 internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
 {
     private const int FontBaseSize = 48;
+    // Text this small, drawn from the large atlas, loses its thin strokes; a smaller atlas keeps them.
+    private const int SmallFontBaseSize = 12;
+    private const float SmallTextBelow = 12f;
     private const int RoundedSegments = 6;
     private readonly TextureCache textures;
     private readonly Rl.Font font;
+    private readonly Rl.Font smallFont;
     private readonly bool ownsFont;
     private readonly Stack<Rl.Rectangle> clips = new();
     private byte[] utf8 = new byte[256];
@@ -26,11 +30,12 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
         if (path != null)
         {
             var codepoints = Codepoints();
-            font = Rl.Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-            ownsFont = font.Texture.Id != 0 && font.GlyphCount > 0;
+            font = LoadFont(path, FontBaseSize, codepoints);
+            smallFont = LoadFont(path, SmallFontBaseSize, codepoints);
+            ownsFont = IsLoaded(font) && IsLoaded(smallFont);
+            if (!ownsFont) UnloadFonts();
         }
-        if (ownsFont) Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
-        else font = Rl.Raylib.GetFontDefault();
+        if (!ownsFont) font = smallFont = Rl.Raylib.GetFontDefault();
         FontName = ownsFont ? Path.GetFileName(path!) : "raylib default";
     }
 
@@ -81,14 +86,14 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
     {
         if (text.Length == 0) return;
         fixed (byte* bytes = Encode(text))
-            Rl.Raylib.DrawTextEx(font, (sbyte*)bytes, position, fontSize, Spacing(fontSize), ColorConvert.ToRaylib(color));
+            Rl.Raylib.DrawTextEx(FontFor(fontSize), (sbyte*)bytes, position, fontSize, Spacing(fontSize), ColorConvert.ToRaylib(color));
     }
 
     public Vector2 MeasureText(string text, float fontSize)
     {
         if (text.Length == 0) return Vector2.Zero;
         fixed (byte* bytes = Encode(text))
-            return Rl.Raylib.MeasureTextEx(font, (sbyte*)bytes, fontSize, Spacing(fontSize));
+            return Rl.Raylib.MeasureTextEx(FontFor(fontSize), (sbyte*)bytes, fontSize, Spacing(fontSize));
     }
 
     public void PushClip(Vector2 position, Vector2 size)
@@ -119,6 +124,24 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
         return new Rl.Rectangle(x, y, MathF.Max(0f, right - x), MathF.Max(0f, bottom - y));
     }
 
+    /// <summary>Measuring and drawing pick the same atlas, so text fits the space it was measured for.</summary>
+    private Rl.Font FontFor(float fontSize) => fontSize < SmallTextBelow ? smallFont : font;
+
+    private static Rl.Font LoadFont(string path, int size, int[] codepoints)
+    {
+        var loaded = Rl.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (IsLoaded(loaded)) Rl.Raylib.SetTextureFilter(loaded.Texture, Rl.TextureFilter.Bilinear);
+        return loaded;
+    }
+
+    private static bool IsLoaded(Rl.Font f) => f.Texture.Id != 0 && f.GlyphCount > 0;
+
+    private void UnloadFonts()
+    {
+        if (IsLoaded(font)) Rl.Raylib.UnloadFont(font);
+        if (IsLoaded(smallFont)) Rl.Raylib.UnloadFont(smallFont);
+    }
+
     // raylib's default font is bitmap-sized; it needs a little spacing to stay legible.
     private float Spacing(float fontSize) => ownsFont ? 0f : fontSize / 10f;
 
@@ -144,6 +167,6 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
 
     public void Dispose()
     {
-        if (ownsFont) Rl.Raylib.UnloadFont(font);
+        if (ownsFont) UnloadFonts();
     }
 }

@@ -14,6 +14,11 @@ public sealed class Canvas : UIBehaviour
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
     /// <summary>0 scales with the window's width, 1 with its height; in between blends the two.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+    /// <summary>
+    /// Units the canvas keeps at least, each way (zero: no minimum): a window too narrow or too low for them scales
+    /// everything down further rather than cutting what lies at the edges.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
 
     public int SortOrder
     {
@@ -38,7 +43,10 @@ public sealed class Canvas : UIBehaviour
         // Blending in log space makes a window twice as wide and half as tall come out at scale 1.
         var byWidth = MathF.Log2(screenSize.X / ReferenceResolution.X);
         var byHeight = MathF.Log2(screenSize.Y / ReferenceResolution.Y);
-        return MathF.Pow(2f, MathUtil.Lerp(byWidth, byHeight, MatchClamped()));
+        var scale = MathF.Pow(2f, MathUtil.Lerp(byWidth, byHeight, MatchClamped()));
+        if (MinimumSize.X > 0f) scale = MathF.Min(scale, screenSize.X / MinimumSize.X);
+        if (MinimumSize.Y > 0f) scale = MathF.Min(scale, screenSize.Y / MinimumSize.Y);
+        return scale;
     }
 
     public void Draw(ICanvasPainter painter)

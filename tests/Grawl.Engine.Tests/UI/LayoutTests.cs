@@ -19,6 +19,43 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(width, height) / scale, ui.Canvas.Size);
     }
 
+    [Theory]
+    // Wide enough already: the minimum changes nothing.
+    [InlineData(1280, 720, 1f)]
+    // A tall narrow window would show 905 units across; the minimum of 1000 scales it down to fit.
+    [InlineData(640, 720, 0.64f)]
+    // A wide low window would show 537 units down; the minimum of 640 scales it down to fit.
+    [InlineData(1280, 400, 0.625f)]
+    public void AMinimumSizeScalesDownAWindowTooSmallForIt(float width, float height, float scale)
+    {
+        var ui = new UiScene(width, height);
+        ui.Canvas.MinimumSize = new Vector2(1000, 640);
+        Assert.Equal(scale, ui.Canvas.Scale, 3);
+        Assert.True(ui.Canvas.Size.X >= 1000 - 0.01f && ui.Canvas.Size.Y >= 640 - 0.01f, $"{ui.Canvas.Size}");
+    }
+
+    [Fact]
+    public void AnElementKeptClearOfAnotherMovesBelowItInANarrowWindowAndBackInAWideOne()
+    {
+        var ui = new UiScene(1280, 720);
+        var panel = ui.Add<Image>("panel", new Vector2(16, 16), new Vector2(360, 186));
+        var card = ui.Add<Image>("card", Vector2.Zero, new Vector2(520, 150));
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(520, 150));
+        card.GameObject.AddComponent(new KeepClearOf { other = panel.Rect, gap = 12 });
+        ui.Host.Frame();
+        // Wide: the card's left edge (640 - 260) is just clear of the panel's right edge (376).
+        Assert.Equal(new Vector2(0, 96), card.Rect.AnchoredPosition);
+
+        ui.Input.ScreenSize = new Vector2(1000, 720);
+        ui.Host.Frame();
+        Assert.False(card.Rect.CanvasRect.Overlaps(panel.Rect.CanvasRect));
+        Assert.Equal(16 + 186 + 12, card.Rect.CanvasRect.Min.Y, 3);
+
+        ui.Input.ScreenSize = new Vector2(1600, 720);
+        ui.Host.Frame();
+        Assert.Equal(new Vector2(0, 96), card.Rect.AnchoredPosition);
+    }
+
     [Fact]
     public void MatchByHeightKeepsTheReferenceHeight()
     {
