@@ -157,6 +157,7 @@ public sealed partial class RoomClient
         if (!reader.EndedCleanly)
             return false;
         CurrentRoom!.ApplyFlags(isOpen, isVisible);
+        RoomFlagsChanged?.Invoke();
         return true;
     }
 

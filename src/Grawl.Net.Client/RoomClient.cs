@@ -68,6 +68,12 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     public event Action<NetPlayer>? PlayerLeft;
     public event Action<NetPlayer>? MasterClientSwitched;
 
+    /// <summary>
+    /// Raised when the server tells the room's flags, the answer to this client's own change included: a player who
+    /// entered before that answer was let in before the change took effect.
+    /// </summary>
+    public event Action? RoomFlagsChanged;
+
     /// <summary>Raised with the view and its previous owner's id on every transfer the server grants.</summary>
     public event Action<NetView, int>? OwnershipChanged;
 

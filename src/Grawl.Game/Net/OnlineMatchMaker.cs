@@ -47,6 +47,8 @@ public sealed class OnlineMatchMaker : Component
     private bool showsNotice;
     private float lookAgainIn = float.PositiveInfinity;
     private bool lookingAgain;
+    // The lone room was closed to look elsewhere; it is left once the server confirms that nobody got in first.
+    private bool closingToLook;
 
     /// <summary>View id of the player that last hurt the local player; -1 for none.</summary>
     public static int localPlayerAttackerId { get => GameData.Current.LocalPlayerAttackerId; set => GameData.Current.LocalPlayerAttackerId = value; }
@@ -72,6 +74,7 @@ public sealed class OnlineMatchMaker : Component
         client.CreateRoomFailed += OnCreateRoomFailed;
         client.PlayerEntered += OnPlayerEntered;
         client.PlayerLeft += OnPlayerLeft;
+        client.RoomFlagsChanged += OnRoomFlagsChanged;
         client.Disconnected += OnDisconnected;
     }
 
@@ -115,6 +118,7 @@ public sealed class OnlineMatchMaker : Component
         client.CreateRoomFailed -= OnCreateRoomFailed;
         client.PlayerEntered -= OnPlayerEntered;
         client.PlayerLeft -= OnPlayerLeft;
+        client.RoomFlagsChanged -= OnRoomFlagsChanged;
         client.Disconnected -= OnDisconnected;
         var data = GameData.Current;
         if (data.MatchMaker == this) data.MatchMaker = null;
@@ -204,6 +208,7 @@ public sealed class OnlineMatchMaker : Component
     {
         isGameInProgress = false;
         lookAgainIn = float.PositiveInfinity;
+        closingToLook = false;
         if (!Client.InRoom) return false;
         Client.LeaveRoom();
         Runtime.Find(RemoteBarsName)?.SetActive(false);
@@ -254,12 +259,35 @@ public sealed class OnlineMatchMaker : Component
         return LoneRoomMinSeconds + hash % 1000u / 1000f * (LoneRoomMaxSeconds - LoneRoomMinSeconds);
     }
 
-    /// <summary>Still alone: the room is left and an open one looked for (or a new one made) without telling the player, who goes on waiting.</summary>
-    private void LookForAnotherRoom()
+    /// <summary>
+    /// Still alone (the lone wait calls it): the room is closed, then left and an open one looked for (or a new one
+    /// made) without telling the player, who goes on waiting. Leaving at once could cross a player joining on the way,
+    /// who would then find the room empty at the start of its match.
+    /// </summary>
+    public void LookForAnotherRoom()
     {
         lookAgainIn = float.PositiveInfinity;
-        if (isGameInProgress || Client.CurrentRoom is not { PlayerCount: 1 } || matchMakerPopup == null || !matchMakerPopup.IsVisible()) return;
-        lookingAgain = Client.LeaveRoom();
+        if (!StillAlone()) return;
+        closingToLook = true;
+        Client.CurrentRoom!.IsOpen = false;
+    }
+
+    private bool StillAlone() =>
+        !isGameInProgress && Client.CurrentRoom is { PlayerCount: 1 } && matchMakerPopup != null && matchMakerPopup.IsVisible();
+
+    /// <summary>The server closed the lone room: nobody can come in now, so it can be left.</summary>
+    private void OnRoomFlagsChanged()
+    {
+        if (!closingToLook || Client.CurrentRoom is not { IsOpen: false }) return;
+        closingToLook = false;
+        if (StillAlone()) lookingAgain = Client.LeaveRoom();
+    }
+
+    /// <summary>Someone got in before the room closed: it opens again for the rest, and the match goes on as if it never closed.</summary>
+    private void ReopenForMore()
+    {
+        if (Client.CurrentRoom is { } room && room.PlayerCount < room.MaxPlayers) room.IsOpen = true;
+        CheckForGameStart();
     }
 
     /// <summary>Every client runs this for itself when its room is full or its countdown ends.</summary>
@@ -338,13 +366,20 @@ public sealed class OnlineMatchMaker : Component
     private void OnJoinedRoom()
     {
         lookingAgain = false;
+        closingToLook = false;
         if (Client.CurrentRoom is { } room) ChatController.SharedController().JoinChatRoom(room.Name);
         CheckForGameStart();
     }
 
     private void OnPlayerEntered(NetPlayer player)
     {
-        if (!isGameInProgress) CheckForGameStart();
+        if (isGameInProgress) return;
+        if (closingToLook)
+        {
+            closingToLook = false;
+            ReopenForMore();
+        }
+        else CheckForGameStart();
     }
 
     private void OnPlayerLeft(NetPlayer player)

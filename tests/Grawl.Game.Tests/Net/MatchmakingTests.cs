@@ -101,6 +101,28 @@ public sealed class MatchmakingTests
     }
 
     [Fact]
+    public void ALonePlayerLookingElsewhereJustAsAnotherJoinsStaysForThatMatch()
+    {
+        using var online = OnlineGames.Start(2);
+        var (joiner, lone) = (online[0], online[1]);
+        online.PressOnline(lone);
+        Assert.True(online.RunUntil(() => Status(lone) == "Joined Game. Waiting for 1 more Player!"));
+
+        // The joiner's random join is on its way when the lone player's wait runs out.
+        online.PressOnline(joiner);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (joiner.Game.Online.Room.State != Grawl.Net.Client.ClientState.Joining && clock.Elapsed.TotalSeconds < 10) joiner.Host.Frame();
+        joiner.Host.Frame();
+        lone.Game.MatchMaker!.LookForAnotherRoom();
+
+        Assert.True(online.RunUntil(() => InMatch(joiner) && InMatch(lone)), $"'{Status(joiner)}' and '{Status(lone)}'");
+        Assert.Equal(joiner.Game.Online.Room.CurrentRoom!.Name, lone.Game.Online.Room.CurrentRoom!.Name);
+        online.RunFor(2f);
+        Assert.Equal(2, joiner.Game.Online.Room.CurrentRoom!.PlayerCount);
+        Assert.NotEqual(VictoryText, joiner.Find<Label>("MessageText").Text);
+    }
+
+    [Fact]
     public void ClosingWhileConnectingLeavesTheRoomJoinedLaterAtOnce()
     {
         using var online = OnlineGames.Start(1);
