@@ -183,9 +183,13 @@ public sealed class MatchmakingTests
 
     private static void AssertAtSpawnPointsById(OnlineGames online, int count)
     {
+        // A lone player looks for other rooms while it waits, so who made the room that both end in is not fixed:
+        // the point is chosen by rank of id in the room, the lowest taking the first.
         for (var i = 0; i < count; i++)
         {
-            var point = online[i].Session.spawnPoints[i].Transform.Position;
+            var room = online[i].Game.Online.Room;
+            var rank = room.CurrentRoom!.Players.Count(p => p.Id < room.LocalPlayer!.Id);
+            var point = online[i].Session.spawnPoints[rank].Transform.Position;
             var player = LocalPlayer(online[i])!;
             Assert.InRange(Vector3.Distance(player.Transform.Position, point), 0f, 3f);
             Assert.False(PopupVisible(online[i]));
