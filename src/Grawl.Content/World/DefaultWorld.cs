@@ -33,6 +33,7 @@ public static class DefaultWorld
             new(8, new(300f, -60f)),
             new(9, new(40f, -320f)),
         ],
+        SpawnClearing: 14f,
         EnemyAreas:
         [
             new("Forest", new(-90f, -160f), 170f, AreaMedium.Land),

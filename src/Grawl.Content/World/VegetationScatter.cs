@@ -9,8 +9,10 @@ internal static class VegetationScatter
     private const int AttemptsPerInstance = 12;
 
     /// <summary>Instance matrices keyed by block (x, z index from the grid's corner).</summary>
-    public static Dictionary<(int X, int Z), List<Matrix4x4>> Scatter(IslandTerrain terrain, VegetationKindInfo info, int seed)
+    /// <remarks>Solid kinds keep out of the glades around the layout's spawn points.</remarks>
+    public static Dictionary<(int X, int Z), List<Matrix4x4>> Scatter(IslandTerrain terrain, VegetationKindInfo info, int seed, WorldLayout layout)
     {
+        var glades = info.Kind.IsSolid() ? layout.SpawnPoints : [];
         var blocks = new Dictionary<(int, int), List<Matrix4x4>>();
         var random = new Random(seed);
         var radius = terrain.Shape.CoastRadius * 1.1f;
@@ -21,7 +23,7 @@ internal static class VegetationScatter
             var z = ((float)random.NextDouble() * 2f - 1f) * radius;
             var scale = info.MinScale + (float)random.NextDouble() * (info.MaxScale - info.MinScale);
             var yaw = (float)random.NextDouble() * MathF.Tau;
-            if (!Fits(terrain, info, x, z)) continue;
+            if (!Fits(terrain, info, x, z) || InGlade(glades, layout.SpawnClearing, x, z)) continue;
             var y = terrain.HeightAt(x, z) - 0.15f * scale;
             var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(x, y, z);
             var key = ((int)((x - terrain.Origin.X) / BlockSize), (int)((z - terrain.Origin.Y) / BlockSize));
@@ -30,6 +32,13 @@ internal static class VegetationScatter
             placed++;
         }
         return blocks;
+    }
+
+    private static bool InGlade(IReadOnlyList<SpawnPointInfo> glades, float radius, float x, float z)
+    {
+        foreach (var g in glades)
+            if (Vector2.DistanceSquared(g.Position, new Vector2(x, z)) < radius * radius) return true;
+        return false;
     }
 
     private static bool Fits(IslandTerrain terrain, VegetationKindInfo info, float x, float z)

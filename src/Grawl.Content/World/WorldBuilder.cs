@@ -131,7 +131,7 @@ public static class WorldBuilder
         var parent = world.Add("Vegetation", world.Root.Transform, WorldTags.Untagged, WorldLayers.Default).Transform;
         var kinds = world.Layout.Vegetation;
         var scattered = new Dictionary<(int X, int Z), List<Matrix4x4>>[kinds.Count];
-        Parallel.For(0, kinds.Count, k => scattered[k] = VegetationScatter.Scatter(world.Terrain, kinds[k], world.Layout.Seed * 31 + k));
+        Parallel.For(0, kinds.Count, k => scattered[k] = VegetationScatter.Scatter(world.Terrain, kinds[k], world.Layout.Seed * 31 + k, world.Layout));
         for (var k = 0; k < kinds.Count; k++)
         {
             var info = kinds[k];

@@ -5,10 +5,15 @@ namespace Grawl.Content.World;
 // The island's tuning values. Horizontal positions are Vector2 (x, z) in metres; heights come from the terrain.
 
 /// <summary>Everything placed in the world, in one validated description.</summary>
+/// <param name="SpawnClearing">
+/// Radius of the glade kept free of trees and rocks around each spawn point: wider than the follow camera stands
+/// behind a dinosaur, so nobody starts with a trunk at its back and the camera pressed against its neck.
+/// </param>
 public sealed record WorldLayout(
     int Seed,
     IslandShape Island,
     IReadOnlyList<SpawnPointInfo> SpawnPoints,
+    float SpawnClearing,
     IReadOnlyList<EnemyAreaInfo> EnemyAreas,
     IReadOnlyList<NamedPoint> Reserved,
     BoundaryInfo Boundary,
@@ -64,6 +69,12 @@ public sealed record NamedPoint(string Name, ReservedKind Kind, Vector2 Position
 public sealed record BoundaryInfo(float Radius, int Segments, float Height, float Thickness);
 
 public enum VegetationKind { Conifer, Broadleaf, Bush, Rock, Grass }
+
+public static class VegetationKinds
+{
+    /// <summary>Whether the kind has a trunk or a body that stops dinosaurs and the camera.</summary>
+    public static bool IsSolid(this VegetationKind kind) => kind is VegetationKind.Conifer or VegetationKind.Broadleaf or VegetationKind.Rock;
+}
 
 /// <summary>How many of one plant or rock are scattered, where, and how far they are drawn.</summary>
 public sealed record VegetationKindInfo(

@@ -54,6 +54,7 @@ public static class WorldLayoutValidator
         if (layout.Boundary.Radius <= island.CoastRadius || layout.Boundary.Radius >= half)
             errors.Add($"Boundary: {nameof(BoundaryInfo.Radius)} {layout.Boundary.Radius} must lie between the coast ({island.CoastRadius}) and the grid edge ({half})");
 
+        Positive("WorldLayout", nameof(WorldLayout.SpawnClearing), layout.SpawnClearing);
         if (layout.SpawnPoints.Count == 0) errors.Add($"WorldLayout: {nameof(WorldLayout.SpawnPoints)} is empty");
         var numbers = new HashSet<int>();
         foreach (var s in layout.SpawnPoints)

@@ -18,6 +18,7 @@ public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<World
         { "boundary", "Boundary: Radius" },
         { "mushroom at sea", "Mushroom 2: Spot" },
         { "mushroom reach", "Mushrooms: EatRadius" },
+        { "glade", "WorldLayout: SpawnClearing" },
     };
 
     [Theory]
@@ -34,6 +35,7 @@ public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<World
             "scale" => good with { Vegetation = [.. good.Vegetation.Select(v => v.Kind == VegetationKind.Grass ? v with { MaxScale = 0.1f } : v)] },
             "mushroom at sea" => good with { Mushrooms = good.Mushrooms with { Spots = [.. good.Mushrooms.Spots.Select((p, i) => i == 2 ? new Vector2(0f, -470f) : p)] } },
             "mushroom reach" => good with { Mushrooms = good.Mushrooms with { EatRadius = 0f } },
+            "glade" => good with { SpawnClearing = float.NaN },
             _ => good with { Boundary = good.Boundary with { Radius = 600f } },
         };
         var error = Assert.Throws<WorldLayoutException>(() => WorldLayoutValidator.Validate(bad));
@@ -61,6 +63,23 @@ public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<World
             Assert.True(new Vector2(x, z).Length() < fixture.Layout.Boundary.Radius - 20f, $"{name} is near the boundary");
             Assert.Equal(terrain.HeightAt(x, z), s.Position.Y, 3);
         }
+    }
+
+    [Fact]
+    public void NoTrunkOrRockStandsInTheGladeAroundASpawnPoint()
+    {
+        var solid = fixture.World.InstancedBatches.Where(b => Enum.GetValues<VegetationKind>().Any(k => k.IsSolid() && b.GameObject.Name.StartsWith(k.ToString(), StringComparison.Ordinal))).ToList();
+        Assert.Contains(solid, b => b.GameObject.Name.StartsWith(nameof(VegetationKind.Rock), StringComparison.Ordinal));
+        foreach (var s in fixture.World.SpawnPoints)
+        foreach (var batch in solid)
+        foreach (var m in batch.Instances)
+        {
+            var distance = Vector2.Distance(new Vector2(s.Position.X, s.Position.Z), new Vector2(m.Translation.X, m.Translation.Z));
+            Assert.True(distance >= fixture.Layout.SpawnClearing, $"{batch.GameObject.Name} stands {distance:F1} m from {s.Object.Name}");
+        }
+        // Grass and bushes still grow in the glades.
+        Assert.Contains(fixture.World.InstancedBatches, b => b.GameObject.Name.StartsWith(nameof(VegetationKind.Grass), StringComparison.Ordinal)
+            && b.Instances.Any(m => Vector2.Distance(new Vector2(m.Translation.X, m.Translation.Z), new Vector2(0f, -40f)) < fixture.Layout.SpawnClearing));
     }
 
     [Fact]
