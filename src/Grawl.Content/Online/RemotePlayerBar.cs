@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Content.World;
 using Grawl.Engine.Core;
 using Grawl.Engine.Kits.Bar;
 using Grawl.Engine.Rendering;
@@ -15,6 +16,11 @@ public static class RemotePlayerBar
     // The line box holds room for descenders, so the gap above the bar has to be larger than it looks.
     private const float NameGap = 10f;
     private static readonly Color Backdrop = new(0.05f, 0.05f, 0.05f, 0.7f);
+    /// <summary>
+    /// How far off a rival's bar and name are seen, in metres. Beyond it the dinosaur itself is a speck, and a plate
+    /// floating over a hill or in a crown would give away more than the eye could.
+    /// </summary>
+    public const float SeenWithin = 90f;
 
     /// <summary>The bar's health component, with the name label above it; the label shows the text as it is, never as markup.</summary>
     public static (NetworkHealth Health, Label Name) Create(GameRuntime runtime, GameObject character, float height)
@@ -28,6 +34,9 @@ public static class RemotePlayerBar
         obj.AddComponent(new Image { Color = Backdrop });
         bar.FollowTarget = character.Transform;
         bar.WorldOffset = new Vector3(0f, height, 0f);
+        bar.FadeDistance = SeenWithin;
+        // Hills and the highland's cliffs hide the plate as they hide the dinosaur.
+        bar.OccluderMask = WorldLayers.Mask(WorldLayers.Terrain);
         var name = runtime.CreateObject("NameText", obj.Transform).AddComponent(new Label { RichText = false });
         name.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -NameSize.Y * 0.5f - NameGap), NameSize);
         name.Alignment = TextAnchor.MiddleCenter;

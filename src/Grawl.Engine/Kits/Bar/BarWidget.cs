@@ -8,7 +8,7 @@ namespace Grawl.Engine.Kits.Bar;
 /// <summary>
 /// A bar showing a value between a minimum and a maximum in a fill colour. With a follow target it
 /// floats over that object: each frame the main camera projects the target (plus an offset) onto the
-/// canvas, and the bar hides while the point is behind the camera.
+/// canvas, and the bar hides while the point is behind the camera, beyond its fade distance or behind its occluders.
 /// </summary>
 public sealed class BarWidget : UIBehaviour
 {
@@ -39,7 +39,11 @@ public sealed class BarWidget : UIBehaviour
     public Transform? FollowTarget { get; set; }
     /// <summary>World offset from the target's position, e.g. above a character's head.</summary>
     public Vector3 WorldOffset { get; set; } = new(0f, 2f, 0f);
-    /// <summary>Whether the followed point is in front of the camera.</summary>
+    /// <summary>Distance from the camera beyond which the bar is hidden; it fades out over the last fifth of it.</summary>
+    public float FadeDistance { get; set; } = float.PositiveInfinity;
+    /// <summary>Layers that hide the bar while they stand between the camera and the followed point; 0 for none.</summary>
+    public int OccluderMask { get; set; }
+    /// <summary>Whether the bar is shown: its point in front of the camera, near enough and in sight.</summary>
     public bool OnScreen => Visibility.Alpha > 0f;
 
     private CanvasGroup Visibility => visibility ??= MakeVisibility();
@@ -58,13 +62,27 @@ public sealed class BarWidget : UIBehaviour
             Visibility.Alpha = 0f;
             return;
         }
-        var viewport = camera.WorldToViewportPoint(target.Position + WorldOffset);
-        Visibility.Alpha = viewport.Z > 0f ? 1f : 0f;
+        var anchor = target.Position + WorldOffset;
+        var viewport = camera.WorldToViewportPoint(anchor);
+        Visibility.Alpha = viewport.Z > 0f ? Sight(camera.Transform.Position, anchor) : 0f;
         // Viewport y grows upwards; the canvas's downwards.
         var point = new Vector2(viewport.X, 1f - viewport.Y) * canvas.Size;
         var parentOrigin = Rect.ParentRect?.CanvasRect.Position ?? Vector2.Zero;
         Rect.AnchorMin = Rect.AnchorMax = Vector2.Zero;
         Rect.AnchoredPosition = point - parentOrigin;
+    }
+
+    /// <summary>1 near, fading to 0 at <see cref="FadeDistance"/>, and 0 while an occluder is in the way.</summary>
+    private float Sight(Vector3 eye, Vector3 anchor)
+    {
+        var toAnchor = anchor - eye;
+        var distance = toAnchor.Length();
+        var fadeStart = FadeDistance * 0.8f;
+        var alpha = distance <= fadeStart ? 1f : Math.Clamp((FadeDistance - distance) / (FadeDistance - fadeStart), 0f, 1f);
+        if (alpha > 0f && OccluderMask != 0 && distance > 1e-4f
+            && Runtime.Physics.Raycast(eye, toAnchor / distance, distance, OccluderMask, out _))
+            return 0f;
+        return alpha;
     }
 
     private CanvasGroup MakeVisibility()
