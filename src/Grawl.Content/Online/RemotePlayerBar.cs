@@ -18,7 +18,7 @@ public static class RemotePlayerBar
     private static readonly Color Backdrop = new(0.05f, 0.05f, 0.05f, 0.7f);
     /// <summary>
     /// How far off a rival's bar and name are seen, in metres. Beyond it the dinosaur itself is a speck, and a plate
-    /// floating over a hill or in a crown would give away more than the eye could.
+    /// floating over the far side of a hill would give away more than the eye could.
     /// </summary>
     public const float SeenWithin = 90f;
 
