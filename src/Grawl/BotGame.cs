@@ -3,8 +3,9 @@ using Grawl.Content.Online;
 using Grawl.Engine.Core;
 using Grawl.Engine.Hosting;
 using Grawl.Engine.Platform;
-using Grawl.Engine.Storage;
 using Grawl.Game;
+using Grawl.Game.Common;
+using Grawl.Game.Net;
 using Grawl.Game.Net.Bots;
 using Grawl.Game.Progress;
 using Grawl.Net.Client;
@@ -17,11 +18,9 @@ internal sealed class BotGame : IDisposable
     public BotGame(string name, int seed, ServiceSettings server, BotTuning tuning, float matchSeconds, float frameTime)
     {
         Name = name;
-        Runtime = new GameRuntime(seed);
-        var data = GameData.Of(Runtime);
-        data.Store = PreferenceStore.InMemory();
-        data.PlatformServices = new DesktopPlatformServices(_ => { });
-        data.Online.Settings = server;
+        Runtime = GrawlServices.AddTo(new GameRuntime(seed));
+        Runtime.Need<DeviceServices>().Platform = new DesktopPlatformServices(_ => { });
+        Runtime.Need<OnlineServices>().Settings = server;
         Runtime.MakeCurrent();
         Controller.SetUserName(name);
         Host = new HeadlessHost(Runtime, frameTime);
@@ -33,7 +32,7 @@ internal sealed class BotGame : IDisposable
     public GameRuntime Runtime { get; }
     public HeadlessHost Host { get; }
     public BotPilot Pilot { get; }
-    public RoomClient Client => GameData.Of(Runtime).Online.Room;
+    public RoomClient Client => Runtime.Need<OnlineServices>().Room;
 
     /// <summary>Handles what arrived and sends what is due on the connection alone, with no frame.</summary>
     public void Service()
@@ -45,6 +44,6 @@ internal sealed class BotGame : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
-        GameData.Of(Runtime).Store.Dispose();
+        Runtime.Need<Preferences>().Store.Dispose();
     }
 }

@@ -6,6 +6,8 @@ using Grawl.Engine.Raylib;
 using Grawl.Engine.Storage;
 using Grawl.Engine.UI;
 using Grawl.Game;
+using Grawl.Game.Common;
+using Grawl.Game.Progress;
 
 namespace Grawl;
 
@@ -15,10 +17,10 @@ public static class GameWindow
     public static WindowHost Create(GameRuntime runtime, WindowOptions options, string dataDirectory)
     {
         Directory.CreateDirectory(dataDirectory);
-        GameData.Of(runtime).Store = PreferenceStore.Open(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName));
+        runtime.Need<Preferences>().Store = PreferenceStore.Open(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName));
         GrawlContent.Start(runtime);
         var host = new WindowHost(runtime, options);
-        GameData.Of(runtime).Window = new HostWindowSettings(host);
+        runtime.Need<DeviceServices>().Window = new HostWindowSettings(host);
         host.Overlays.Add(runtime.Canvas.Draw);
         FirstInteractiveFrame.Watch(host);
         host.AudioInit = static rt =>

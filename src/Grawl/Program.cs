@@ -4,6 +4,7 @@ using Grawl.Engine.Raylib;
 using Grawl.Engine.Storage;
 using Grawl.Game;
 using Grawl.Game.Net;
+using Grawl.Game.Progress;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
@@ -44,7 +45,7 @@ internal static class Program
 
     private static int RunWindow(GameOptions options, string dataDirectory, LogSink log)
     {
-        var runtime = new GameRuntime(options.Seed);
+        var runtime = GrawlServices.AddTo(new GameRuntime(options.Seed));
         var window = new WindowOptions
         {
             Width = options.Size.Width,
@@ -55,7 +56,7 @@ internal static class Program
             FrameCap = options.ScreenshotPath != null ? 0 : options.FrameCap,
         };
         using var host = GameWindow.Create(runtime, window, dataDirectory);
-        PlayOnline(GameData.Of(runtime).Online, options.Server);
+        PlayOnline(runtime.Need<OnlineServices>(), options.Server);
         TestHooks.Install(runtime);
         try
         {
@@ -79,7 +80,7 @@ internal static class Program
         }
         if (options.ScreenshotPath != null) Console.WriteLine($"grawl: screenshot saved to {options.ScreenshotPath}");
         runtime.Shutdown();
-        GameData.Of(runtime).Store.Dispose();
+        runtime.Need<Preferences>().Store.Dispose();
         return ExitCodes.Ok;
     }
 

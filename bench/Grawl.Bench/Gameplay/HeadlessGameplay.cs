@@ -4,6 +4,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Hosting;
 using Grawl.Engine.Platform;
 using Grawl.Game;
+using Grawl.Game.Common;
 
 namespace Grawl.Bench.Gameplay;
 
@@ -17,9 +18,9 @@ internal sealed class HeadlessGameplay : IDisposable
 
     public HeadlessGameplay(int seed)
     {
-        Runtime = new GameRuntime(seed);
+        Runtime = GrawlServices.AddTo(new GameRuntime(seed));
         // The runtime's own store starts empty and in memory.
-        GameData.Of(Runtime).PlatformServices = new DesktopPlatformServices(_ => { });
+        Runtime.Need<DeviceServices>().Platform = new DesktopPlatformServices(_ => { });
         Host = new HeadlessHost(Runtime, 1f / 60f);
         GrawlContent.Start(Runtime);
         log = Log.Sink;

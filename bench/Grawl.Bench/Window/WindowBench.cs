@@ -5,6 +5,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
 using Grawl.Engine.Storage;
 using Grawl.Game;
+using Grawl.Game.Progress;
 
 namespace Grawl.Bench.Window;
 
@@ -27,7 +28,7 @@ internal static class WindowBench
         }
         var frames = BenchArgs.Int(args, "--frames", 300);
         var warmup = BenchArgs.Int(args, "--warmup", 60);
-        var runtime = new GameRuntime();
+        var runtime = GrawlServices.AddTo(new GameRuntime());
         var options = new WindowOptions { FrameCap = 0, VSync = false, StillRedrawInterval = 0f, FixedFrameTime = 1f / 60f };
         using var host = GameWindow.Create(runtime, options, Path.Combine(Path.GetTempPath(), "grawl-bench"));
         runtime.Scenes.Register(EmptyScene, static _ => { });
@@ -83,15 +84,15 @@ internal static class WindowBench
     private static (FrameTimes Family, int Drawn, int CreaturesSeen, int MembersSeen) StandingWithFamily(
         GameRuntime runtime, Action frame, Func<int> drawn, int warmup, int frames)
     {
-        var data = GameData.Of(runtime);
-        var kept = data.Store;
+        var layer = runtime.Need<Preferences>();
+        var kept = layer.Store;
         using var store = PreferenceStore.InMemory();
-        data.Store = store;
+        layer.Store = store;
         var (generator, player) = Playing.WithoutRounds();
         FollowingFamily.JoinNow(runtime, player, frame);
         var family = FrameTimes.Measure(frame, warmup, frames);
         var result = (family, drawn(), generator.enemyList?.Count(e => e.IsVisible) ?? 0, FollowingFamily.InView(player));
-        data.Store = kept;
+        layer.Store = kept;
         return result;
     }
 

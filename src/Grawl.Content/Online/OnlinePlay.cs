@@ -14,9 +14,9 @@ public static class OnlinePlay
     /// <param name="giantSpawnPoints">Where the match's giants stand, one each.</param>
     public static void Build(GameRuntime runtime, MatchMakerPopup popup, Transform[] giantSpawnPoints)
     {
-        NetworkResources.Register(GameData.Of(runtime).Online.Factory);
+        NetworkResources.Register(runtime.Need<OnlineServices>().Factory);
         OnlineServicesLifetime.Ensure(runtime);
-        ChatController.SharedController().censor = ChatCensorWords.Censor;
+        ChatController.Of(runtime).censor = ChatCensorWords.Censor;
         var obj = runtime.CreateObject("OnlineMatchMaker");
         obj.AddComponent(new OnlineMatchMaker { maxPlayers = MaxPlayers, matchMakerPopup = popup });
         obj.AddComponent(new NetworkEnemyGenerator { maxNormalEnemies = OnlineCreatures.NormalKinds.Count, giantSpawnPoints = giantSpawnPoints });

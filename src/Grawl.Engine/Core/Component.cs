@@ -74,6 +74,18 @@ public abstract class Component
         return false;
     }
 
+    /// <summary>
+    /// A service of this component's own game that it cannot work without; call it from Awake or later. When the
+    /// game has none it throws, naming this object, component and the service's type.
+    /// </summary>
+    protected T Need<T>() where T : class =>
+        Runtime.Services.TryGet<T>(out var service)
+            ? service
+            : throw new InvalidOperationException($"{Name}.{GetType().Name} needs a {typeof(T).Name}, which its game does not have.");
+
+    /// <summary>A service of this component's own game that it can do without; null when the game has none.</summary>
+    protected T? Want<T>() where T : class => Runtime.Services.TryGet<T>(out var service) ? service : null;
+
     // Timed calls by operation name, on game time unless asked otherwise.
     public void Invoke(Action operation, float delay) => Runtime.Calls.Schedule(this, operation.Method.Name, operation, delay, -1f, false);
     public void Invoke(string name, Action operation, float delay) => Runtime.Calls.Schedule(this, name, operation, delay, -1f, false);

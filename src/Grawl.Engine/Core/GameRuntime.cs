@@ -21,7 +21,6 @@ public sealed class GameRuntime
     // another one does, so code outside a frame (start-up, tests) reaches the last runtime it used. Several
     // runtimes may share a thread as long as each is entered through one of those before its game code runs.
     [ThreadStatic] private static GameRuntime? current;
-    private object? state;
     private readonly List<GameObject> objects = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> updateList = new();
@@ -96,15 +95,11 @@ public sealed class GameRuntime
     /// <summary>Makes this the current runtime of the calling thread, for code that reaches it from outside a frame.</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>The game's own state for this runtime, made on first use. A runtime holds state of one type only.</summary>
-    public T GetState<T>() where T : class, new()
-    {
-        if (state is T typed) return typed;
-        if (state != null) throw new InvalidOperationException($"This runtime holds {state.GetType().Name}, not {typeof(T).Name}.");
-        var made = new T();
-        state = made;
-        return made;
-    }
+    /// <summary>This game's own state: its services by type (see <see cref="GameServices"/>).</summary>
+    public GameServices Services { get; } = new();
+
+    /// <summary>This game's <typeparamref name="T"/>; throws when the game was made without one.</summary>
+    public T Need<T>() where T : class => Services.Get<T>();
 
     private T AddSystem<T>(T system) where T : IEngineSystem
     {

@@ -1,6 +1,7 @@
 using System.Text;
 using Grawl.Engine;
 using Grawl.Engine.Core;
+using Grawl.Game.Net;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
@@ -22,17 +23,20 @@ public sealed class ChatController : Component, IChatClientListener
     /// <summary>The censor of outgoing text, from the game's content.</summary>
     public ChatCensor? censor;
 
-    public static ChatController SharedController()
+    public static ChatController SharedController() => Of(GameRuntime.Current);
+
+    /// <summary>The game's chat client, made on first use.</summary>
+    public static ChatController Of(GameRuntime runtime)
     {
-        var data = GameData.Current;
-        if (data.Chat is { IsDestroyed: false } chat) return chat;
-        var found = GameRuntime.Current.FindObjectOfType<ChatController>();
+        var session = runtime.Need<OnlineSession>();
+        if (session.Chat is { IsDestroyed: false } chat) return chat;
+        var found = runtime.FindObjectOfType<ChatController>();
         if (found != null)
         {
             found.GameObject.Name = "ChatController";
-            return data.Chat = found;
+            return session.Chat = found;
         }
-        return GameRuntime.Current.CreateObject("ChatController").AddComponent<ChatController>();
+        return runtime.CreateObject("ChatController").AddComponent<ChatController>();
     }
 
     /// <summary>A blank name becomes "user" and a number from the tick count.</summary>
@@ -41,13 +45,13 @@ public sealed class ChatController : Component, IChatClientListener
 
     protected override void Awake()
     {
-        var data = GameData.Current;
-        if (data.Chat is { IsDestroyed: false } first && first != this)
+        var session = Need<OnlineSession>();
+        if (session.Chat is { IsDestroyed: false } first && first != this)
         {
             Runtime.Destroy(GameObject);
             return;
         }
-        data.Chat = this;
+        session.Chat = this;
         GameObject.SurvivesSceneLoad = true;
     }
 
@@ -57,8 +61,8 @@ public sealed class ChatController : Component, IChatClientListener
     {
         DisconnectChat();
         OnReceivedMessages = null;
-        var data = GameData.Current;
-        if (data.Chat == this) data.Chat = null;
+        var session = Need<OnlineSession>();
+        if (session.Chat == this) session.Chat = null;
     }
 
     /// <summary>Connects once; later calls, from later scenes, keep the client there is.</summary>
@@ -66,7 +70,7 @@ public sealed class ChatController : Component, IChatClientListener
     {
         if (chatClient != null) return;
         RequireReference(censor, nameof(censor));
-        var online = GameData.Current.Online;
+        var online = Need<OnlineServices>();
         // The service admits to a room's channel only the user id the room client joined with.
         username = online.Room.UserId.Length > 0 ? online.Room.UserId : AdjustUsername(name);
         // Where the room client connects, which is the services this game hosts when it had to.

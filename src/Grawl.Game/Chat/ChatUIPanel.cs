@@ -2,6 +2,7 @@ using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.Kits.Tweens;
 using Grawl.Engine.UI;
+using Grawl.Game.Net;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 
@@ -28,11 +29,13 @@ public sealed class ChatUIPanel : Component
     private int uncountedMessages;
 
     /// <summary>The panel of the current scene, when it has one.</summary>
-    public static ChatUIPanel? Current => GameData.Current.ChatPanel;
+    public static ChatUIPanel? Current => Of(GameRuntime.Current);
+
+    public static ChatUIPanel? Of(GameRuntime runtime) => runtime.Need<OnlineSession>().ChatPanel;
 
     private static Button? ChatButton => GameController.SharedController?.uiController?.chatButton;
 
-    protected override void Awake() => GameData.Current.ChatPanel = this;
+    protected override void Awake() => Need<OnlineSession>().ChatPanel = this;
 
     protected override void Start()
     {
@@ -44,7 +47,8 @@ public sealed class ChatUIPanel : Component
     protected override void OnDestroy()
     {
         UnRegisterForMessages();
-        if (GameData.Current.ChatPanel == this) GameData.Current.ChatPanel = null;
+        var session = Need<OnlineSession>();
+        if (session.ChatPanel == this) session.ChatPanel = null;
     }
 
     public bool IsShown => window is { ActiveSelf: true };
@@ -84,16 +88,16 @@ public sealed class ChatUIPanel : Component
     public void SendButtonPressed()
     {
         if (inputField == null) return;
-        ChatController.SharedController().SendChatMessage(Controller.GetUserName(), FilterText(inputField.Text));
+        ChatController.Of(Runtime).SendChatMessage(Controller.GetUserName(), FilterText(inputField.Text));
         inputField.Text = "";
         if (sendButton != null) sendButton.Interactable = false;
     }
 
-    public string FilterText(string text) => ChatController.SharedController().FilterMessage(text);
+    public string FilterText(string text) => ChatController.Of(Runtime).FilterMessage(text);
 
     public void RegisterForMessages()
     {
-        var chat = ChatController.SharedController();
+        var chat = ChatController.Of(Runtime);
         chat.OnReceivedMessages -= OnReceivedMessages;
         chat.OnReceivedMessages += OnReceivedMessages;
     }
@@ -101,7 +105,7 @@ public sealed class ChatUIPanel : Component
     public void UnRegisterForMessages()
     {
         // Never makes a chat client on the way out of a scene.
-        if (GameData.Current.Chat is { } chat) chat.OnReceivedMessages -= OnReceivedMessages;
+        if (Need<OnlineSession>().Chat is { } chat) chat.OnReceivedMessages -= OnReceivedMessages;
     }
 
     private void OnReceivedMessages(List<ChatMessageGroup> batch)

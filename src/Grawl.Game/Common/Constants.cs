@@ -1,10 +1,13 @@
+using Grawl.Engine.Core;
+using Grawl.Game.Session;
+
 namespace Grawl.Game.Common;
 
 /// <summary>The shared enumerations of the game and the one switch of creature damage.</summary>
 public static partial class Constants
 {
     /// <summary>Damage from creatures and effects reaches the player only while this is true (per runtime).</summary>
-    public static bool canAttack { get => GameData.Current.CanAttack; set => GameData.Current.CanAttack = value; }
+    public static bool canAttack { get => GameRuntime.Current.Need<SessionState>().CanAttack; set => GameRuntime.Current.Need<SessionState>().CanAttack = value; }
 
     public enum GameState
     {

@@ -72,7 +72,7 @@ public sealed class MatchMakerPopup : Component
 
     public void OnLeavePressed()
     {
-        OnlineMatchMaker.SharedInstance()?.LeaveRoom();
+        OnlineMatchMaker.Of(Runtime)?.LeaveRoom();
         Hide();
     }
 

@@ -7,7 +7,7 @@ namespace Grawl.Game.Net;
 /// Builds the scene objects of networked objects by resource name ("Player", "NormalEnemies/Enemy_1" …) and
 /// removes them. The content registers a builder per name; an unknown name is a wiring mistake.
 /// </summary>
-public sealed class NetObjectFactory : INetObjectFactory
+public sealed class NetObjectFactory(GameRuntime runtime) : INetObjectFactory
 {
     private readonly Dictionary<string, Func<GameRuntime, NetView, GameObject>> builders = new(StringComparer.Ordinal);
 
@@ -17,7 +17,6 @@ public sealed class NetObjectFactory : INetObjectFactory
 
     public void Create(NetView view)
     {
-        var runtime = GameRuntime.Current;
         if (!builders.TryGetValue(view.ResourceName, out var build))
         {
             runtime.ReportWiringMistake($"no networked object is made under the name \"{view.ResourceName}\"");
@@ -30,7 +29,7 @@ public sealed class NetObjectFactory : INetObjectFactory
 
     public void Destroy(NetView view)
     {
-        if (view.Tag is GameObject { IsDestroyed: false } obj) GameRuntime.Current.Destroy(obj);
+        if (view.Tag is GameObject { IsDestroyed: false } obj) runtime.Destroy(obj);
         view.Tag = null;
     }
 }

@@ -136,7 +136,7 @@ public sealed partial class NetworkCharacter
     /// <summary>A burn of the lava: no hit reaction, and a death by it credits nobody.</summary>
     public void ApplyDamageToSelf()
     {
-        OnlineMatchMaker.localPlayerAttackerId = -1;
+        Need<OnlineSession>().LocalPlayerAttackerId = -1;
         player!.ApplyDamage(feetBurningDamageValue, true, false);
     }
 

@@ -42,7 +42,7 @@ public sealed partial class NetworkCharacter
             return;
         }
         // Named first: the hit that empties the bar kills at once, and the death names its killer.
-        OnlineMatchMaker.localPlayerAttackerId = attackerId;
+        Need<OnlineSession>().LocalPlayerAttackerId = attackerId;
         player.ApplyDamage(damage, true, true);
     }
 
@@ -50,7 +50,7 @@ public sealed partial class NetworkCharacter
     private bool IsBelievable(int senderId, int damage, int attackerId)
     {
         if (attackerId == ViewId) return IsCreatureBite(senderId, damage);
-        var attacker = NetworkView.Find(attackerId)?.GetComponent<NetworkCharacter>();
+        var attacker = NetworkView.Find(Runtime, attackerId)?.GetComponent<NetworkCharacter>();
         if (attacker?.player == null || attacker.netView == null || attacker.netView.OwnerId != senderId) return false;
         var casting = attacker.IsCasting;
         var most = casting ? SpellValues.MostSpellDamage(attacker.player.damageValue) : attacker.player.damageValue;
@@ -81,7 +81,7 @@ public sealed partial class NetworkCharacter
     /// <summary>A networked creature is its owner's, or the master client's while nobody owns it; any other only this client's.</summary>
     private static bool Controls(int senderId, Enemy creature)
     {
-        var client = GameData.Current.Online.Room;
+        var client = creature.Runtime.Need<OnlineServices>().Room;
         var view = creature.GetComponent<NetworkView>()?.view;
         if (view == null) return senderId == client.LocalPlayer?.Id;
         return view.OwnerId == senderId || view.OwnerId == 0 && senderId == client.CurrentRoom?.MasterClientId;

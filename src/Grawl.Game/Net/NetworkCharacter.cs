@@ -91,7 +91,7 @@ public sealed partial class NetworkCharacter : Component
         networkHealth = null;
         nameText?.GameObject.SetActive(false);
         session?.uiController?.InitializeHealth(myHealth);
-        matchMaker = OnlineMatchMaker.SharedInstance();
+        matchMaker = OnlineMatchMaker.Of(Runtime);
         if (matchMaker != null) matchMaker.onGameEnd += OnGameEnd;
         if (session != null) session.onMove += Move;
     }
@@ -168,7 +168,7 @@ public sealed partial class NetworkCharacter : Component
     }
 
     /// <summary>Asks the matchmaker to leave the room.</summary>
-    public void LeaveRoom() => OnlineMatchMaker.SharedInstance()?.LeaveRoom();
+    public void LeaveRoom() => OnlineMatchMaker.Of(Runtime)?.LeaveRoom();
 
     protected override void OnDestroy()
     {

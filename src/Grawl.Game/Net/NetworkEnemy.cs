@@ -55,7 +55,7 @@ public sealed class NetworkEnemy : Component
         enemy = GetComponent<Enemy>();
         view = GetComponent<NetworkView>()?.view;
         if (!RequireReference(enemy, nameof(enemy)) || !RequireReference(enemyActions, nameof(enemyActions)) || !RequireReference(view, nameof(view))) return;
-        room = GameData.Of(Runtime).Online.Room;
+        room = Need<OnlineServices>().Room;
         FollowOrLead(IsMine);
         Subscribe(enemy);
         RegisterCalls(view);
@@ -215,7 +215,7 @@ public sealed class NetworkEnemy : Component
 
     private void ReplayProvoked(RpcCall call)
     {
-        var player = NetworkView.Find(call[1].AsInt())?.GetComponent<ZorPlayer>();
+        var player = NetworkView.Find(Runtime, call[1].AsInt())?.GetComponent<ZorPlayer>();
         if (player != null) enemyActions!.Provoked(player, call[0].AsBool());
     }
 
@@ -250,7 +250,7 @@ public sealed class NetworkEnemy : Component
     {
         var damage = call[0].AsInt();
         if (damage < 0 || damage > MaxPlayerDamage) return;
-        var local = OnlineMatchMaker.SharedInstance()?.LocalCharacter;
+        var local = OnlineMatchMaker.Of(Runtime)?.LocalCharacter;
         var canUpdateStats = local != null && call[1].AsInt() == local.ViewId;
         // A hit on a carcass reports it dead again; that is no new kill.
         var killed = enemy!.state != EnemyState.kEnemyDead && enemyActions!.ApplyDamage(damage, canUpdateStats);

@@ -21,7 +21,7 @@ public sealed class NetworkEnemyGenerator : Component
     /// <summary>Room objects: they stay in the room when the master leaves, and their ownership can move.</summary>
     public void GenerateEnemies()
     {
-        var room = GameData.Of(Runtime).Online.Room;
+        var room = Need<OnlineServices>().Room;
         if (!room.IsMasterClient) return;
         for (var i = 0; i < giantSpawnPoints.Length; i++)
             room.InstantiateRoomObject(GiantResource + (i + 1), giantSpawnPoints[i].Position, Quaternion.Identity, 0);

@@ -11,7 +11,7 @@ public sealed class NetworkView : Component
     public bool IsMine => view is { IsMine: true };
     public int ViewId => view?.ViewId ?? 0;
 
-    /// <summary>The view of this id in the current room, or null.</summary>
-    public static NetworkView? Find(int viewId) =>
-        GameData.Current.Online.Room.FindView(viewId)?.Tag is GameObject { IsDestroyed: false } obj ? obj.GetComponent<NetworkView>() : null;
+    /// <summary>The view of this id in the game's current room, or null.</summary>
+    public static NetworkView? Find(GameRuntime runtime, int viewId) =>
+        runtime.Need<OnlineServices>().Room.FindView(viewId)?.Tag is GameObject { IsDestroyed: false } obj ? obj.GetComponent<NetworkView>() : null;
 }

@@ -51,11 +51,13 @@ public sealed class OnlineMatchMaker : Component
     private bool closingToLook;
 
     /// <summary>View id of the player that last hurt the local player; -1 for none.</summary>
-    public static int localPlayerAttackerId { get => GameData.Current.LocalPlayerAttackerId; set => GameData.Current.LocalPlayerAttackerId = value; }
+    public static int localPlayerAttackerId { get => GameRuntime.Current.Need<OnlineSession>().LocalPlayerAttackerId; set => GameRuntime.Current.Need<OnlineSession>().LocalPlayerAttackerId = value; }
 
-    public static OnlineMatchMaker? SharedInstance() => GameData.Current.MatchMaker;
+    public static OnlineMatchMaker? SharedInstance() => Of(GameRuntime.Current);
 
-    private OnlineServices Online => online ??= GameData.Current.Online;
+    public static OnlineMatchMaker? Of(GameRuntime runtime) => runtime.Need<OnlineSession>().MatchMaker;
+
+    private OnlineServices Online => online ??= Need<OnlineServices>();
     private RoomClient Client => Online.Room;
 
     /// <summary>The local dinosaur of the match, once it is spawned.</summary>
@@ -63,7 +65,7 @@ public sealed class OnlineMatchMaker : Component
 
     protected override void Awake()
     {
-        GameData.Current.MatchMaker = this;
+        Need<OnlineSession>().MatchMaker = this;
         // The client outlives the scene: it is hooked to whichever matchmaker the scene has.
         var client = Client;
         client.ConnectedToMaster += OnConnectedToMaster;
@@ -120,8 +122,8 @@ public sealed class OnlineMatchMaker : Component
         client.PlayerLeft -= OnPlayerLeft;
         client.RoomFlagsChanged -= OnRoomFlagsChanged;
         client.Disconnected -= OnDisconnected;
-        var data = GameData.Current;
-        if (data.MatchMaker == this) data.MatchMaker = null;
+        var session = Need<OnlineSession>();
+        if (session.MatchMaker == this) session.MatchMaker = null;
     }
 
     /// <summary>The menu's online button, after it set the online mode.</summary>
@@ -161,7 +163,7 @@ public sealed class OnlineMatchMaker : Component
             reconnecting = true;
             Client.Disconnect();
         }
-        else ChatController.SharedController().Init(version, Controller.GetUserName());
+        else ChatController.Of(Runtime).Init(version, Controller.GetUserName());
     }
 
     private bool MustReconnect => !Client.InRoom && (Online.AddressChanged || NameChanged);
@@ -194,7 +196,7 @@ public sealed class OnlineMatchMaker : Component
         Client.Settings = target;
         Client.Connect(version, ChatController.AdjustUsername(Controller.GetUserName()));
         // The chat follows the room client to where it connects (the services hosted here, maybe on a port of their own).
-        ChatController.SharedController().Init(version, Controller.GetUserName());
+        ChatController.Of(Runtime).Init(version, Controller.GetUserName());
     }
 
     public void JoinRandomRoom()
@@ -212,8 +214,8 @@ public sealed class OnlineMatchMaker : Component
         if (!Client.InRoom) return false;
         Client.LeaveRoom();
         Runtime.Find(RemoteBarsName)?.SetActive(false);
-        ChatUIPanel.Current?.UnRegisterForMessages();
-        ChatController.SharedController().LeaveChatRoom();
+        ChatUIPanel.Of(Runtime)?.UnRegisterForMessages();
+        ChatController.Of(Runtime).LeaveChatRoom();
         onGameEnd?.Invoke();
         return true;
     }
@@ -317,7 +319,7 @@ public sealed class OnlineMatchMaker : Component
         LocalCharacter = (view.Tag as GameObject)?.GetComponent<NetworkView>();
         session?.StartOnlineGame();
         if (character != null) session?.InitializeItems(character);
-        ChatUIPanel.Current?.RegisterForMessages();
+        ChatUIPanel.Of(Runtime)?.RegisterForMessages();
         if (Client.IsMasterClient) GetComponent<NetworkEnemyGenerator>()?.GenerateEnemies();
         isGameInProgress = true;
     }
@@ -367,7 +369,7 @@ public sealed class OnlineMatchMaker : Component
     {
         lookingAgain = false;
         closingToLook = false;
-        if (Client.CurrentRoom is { } room) ChatController.SharedController().JoinChatRoom(room.Name);
+        if (Client.CurrentRoom is { } room) ChatController.Of(Runtime).JoinChatRoom(room.Name);
         CheckForGameStart();
     }
 
@@ -397,8 +399,8 @@ public sealed class OnlineMatchMaker : Component
 
     private void OnLeftRoom()
     {
-        ChatController.SharedController().LeaveChatRoom();
-        ChatUIPanel.Current?.UnRegisterForMessages();
+        ChatController.Of(Runtime).LeaveChatRoom();
+        ChatUIPanel.Of(Runtime)?.UnRegisterForMessages();
         if (!lookingAgain) return;
         if (matchMakerPopup != null && matchMakerPopup.IsVisible()) Client.JoinRandomRoom();
         else lookingAgain = false;
@@ -409,7 +411,7 @@ public sealed class OnlineMatchMaker : Component
         if (reconnecting || (shouldJoinLobby && !reachedService && cause is DisconnectCause.ConnectFailed or DisconnectCause.Timeout && Online.HostAfterSilence()))
         {
             reconnecting = false;
-            ChatController.SharedController().DisconnectChat();
+            ChatController.Of(Runtime).DisconnectChat();
             Connect();
             return;
         }

@@ -1,3 +1,4 @@
+using Grawl.Engine.Core;
 using Grawl.Net.Client;
 
 namespace Grawl.Game.Net;
@@ -6,7 +7,7 @@ namespace Grawl.Game.Net;
 /// One game's connection to the room service. It lives as long as its runtime, across scene reloads, as a
 /// phone game's networking client does: a match ends by reloading the scene and the next one reuses it.
 /// </summary>
-public sealed class OnlineServices : IDisposable
+public sealed class OnlineServices(GameRuntime runtime) : IDisposable
 {
     private RoomClient? room;
 
@@ -30,7 +31,7 @@ public sealed class OnlineServices : IDisposable
 
     public RoomClient Room => room ??= new RoomClient(Settings) { ObjectFactory = Factory };
 
-    public NetObjectFactory Factory { get; } = new();
+    public NetObjectFactory Factory { get; } = new(runtime);
 
     /// <summary>Starts the services inside this process when nothing answers at the address; null where hosting is not allowed (tests, bots).</summary>
     public ILocalHosting? LocalHosting { get; set; }

@@ -14,5 +14,5 @@ public sealed class OnlineServicesLifetime : Component
         obj.AddComponent<OnlineServicesLifetime>();
     }
 
-    protected override void OnDestroy() => GameData.Current.Online.Dispose();
+    protected override void OnDestroy() => Need<OnlineServices>().Dispose();
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Grawl.Engine.Core;
 using Grawl.Engine.Platform;
 using Grawl.Game.Common;
 using static Grawl.Game.Common.Constants;
@@ -8,15 +9,17 @@ namespace Grawl.Game.Progress;
 /// <summary>Every persistent value of the game and its rules, plus a few run-time values.</summary>
 public static partial class Controller
 {
-    // The run-time values live in the current runtime's game data.
-    public static int adventureNumber { get => GameData.Current.AdventureNumber; set => GameData.Current.AdventureNumber = value; }
-    public static bool shouldSwitchToUpgrades { get => GameData.Current.ShouldSwitchToUpgrades; set => GameData.Current.ShouldSwitchToUpgrades = value; }
-    public static bool isInitialized { get => GameData.Current.IsInitialized; set => GameData.Current.IsInitialized = value; }
-    public static int cutSceneStoryNumber { get => GameData.Current.CutSceneStoryNumber; set => GameData.Current.CutSceneStoryNumber = value; }
-    public static GameModeType gameModeType { get => GameData.Current.GameModeType; set => GameData.Current.GameModeType = value; }
+    // Facades over the current runtime's services, for the code that reaches progress through this class.
+    private static ProgressState State => GameRuntime.Current.Need<ProgressState>();
+
+    public static int adventureNumber { get => State.AdventureNumber; set => State.AdventureNumber = value; }
+    public static bool shouldSwitchToUpgrades { get => State.ShouldSwitchToUpgrades; set => State.ShouldSwitchToUpgrades = value; }
+    public static bool isInitialized { get => State.IsInitialized; set => State.IsInitialized = value; }
+    public static int cutSceneStoryNumber { get => State.CutSceneStoryNumber; set => State.CutSceneStoryNumber = value; }
+    public static GameModeType gameModeType { get => State.GameModeType; set => State.GameModeType = value; }
 
     /// <summary>Adverts, remote configuration and the other device services.</summary>
-    public static IPlatformServices platformServices { get => GameData.Current.PlatformServices; set => GameData.Current.PlatformServices = value; }
+    public static IPlatformServices platformServices { get => GameRuntime.Current.Need<DeviceServices>().Platform; set => GameRuntime.Current.Need<DeviceServices>().Platform = value; }
 
     public const int strengthStartingValue = 325;
     public const int speedStartingValue = 10;
@@ -46,10 +49,10 @@ public static partial class Controller
 
     public static void DoubleAmount(string key, int val) => SetValue(key, val == 0 ? upgradesStartingPrice : unchecked(2 * val));
 
-    public static GameType GetGameType() => GameData.Current.GameType;
-    public static void SetGameType(GameType type) => GameData.Current.GameType = type;
-    public static EnemyType GetBattleType() => GameData.Current.BattleType;
-    public static void SetBattleType(EnemyType type) => GameData.Current.BattleType = type;
+    public static GameType GetGameType() => State.GameType;
+    public static void SetGameType(GameType type) => State.GameType = type;
+    public static EnemyType GetBattleType() => State.BattleType;
+    public static void SetBattleType(EnemyType type) => State.BattleType = type;
 
     /// <summary>True exactly once per installation.</summary>
     public static bool IsFirstRun()

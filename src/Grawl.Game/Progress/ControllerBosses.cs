@@ -11,7 +11,7 @@ public static partial class Controller
     private static readonly EnemyBossType[] notRequiredBosses = { EnemyBossType.kBossRhinoBeetle, EnemyBossType.kEnemyButterFly };
 
     /// <summary>The running session; null while there is none, and nothing is announced then.</summary>
-    public static IProgressAnnouncer? announcer { get => GameData.Current.Announcer; set => GameData.Current.Announcer = value; }
+    public static IProgressAnnouncer? announcer { get => State.Announcer; set => State.Announcer = value; }
 
     public static bool IsBossKilled(EnemyBossType type) => IsDefeated(bossDeathKey, type);
     public static bool IsSuperBossKilled(EnemyBossType type) => IsDefeated(superBossDeathKey, type);

@@ -6,12 +6,17 @@ public sealed partial class ZorPlayerPrefs
     public sealed class SharedPrefsHelperCallback
     {
         // The plug-in may answer on another thread: the entries go to the game that asked.
-        private readonly GameData game = GameData.Current;
+        private readonly Preferences layer;
+
+        /// <summary>For the plug-in, made while the game that asks is current.</summary>
+        public SharedPrefsHelperCallback() : this(Layer) { }
+
+        public SharedPrefsHelperCallback(Preferences layer) => this.layer = layer;
 
         public void onFetchedKeys(string[]? keys, string[]? values)
         {
-            ReplaceOldEntries(game, keys, values);
-            game.PrefsCallback?.Invoke();
+            ReplaceOldEntries(layer, keys, values);
+            layer.Callback?.Invoke();
         }
     }
 }

@@ -10,24 +10,26 @@ namespace Grawl.Game.Progress;
 /// </summary>
 public sealed partial class ZorPlayerPrefs : Component
 {
-    // The store, the instance and the old entries belong to the current runtime's game data.
-    public static Action? Callback { get => GameData.Current.PrefsCallback; set => GameData.Current.PrefsCallback = value; }
-    public static ZorPlayerPrefs? sharedInstance { get => GameData.Current.Prefs; set => GameData.Current.Prefs = value; }
+    // Facades over the current runtime's preference layer, for the code that reaches it through this class.
+    private static Preferences Layer => GameRuntime.Current.Need<Preferences>();
+
+    public static Action? Callback { get => Layer.Callback; set => Layer.Callback = value; }
+    public static ZorPlayerPrefs? sharedInstance { get => Layer.Holder; set => Layer.Holder = value; }
 
     /// <summary>The game's preference store; set at start-up to the file in the data folder.</summary>
-    public static PreferenceStore Store { get => GameData.Current.Store; set => GameData.Current.Store = value; }
+    public static PreferenceStore Store { get => Layer.Store; set => Layer.Store = value; }
 
     /// <summary>Old stored entries (encoded key → value text) in delivery order.</summary>
-    public static IReadOnlyDictionary<string, string> oldEntries => GameData.Current.OldEntries;
+    public static IReadOnlyDictionary<string, string> oldEntries => Layer.OldEntries;
 
     /// <summary>Start-up. The desktop has no entries of earlier versions, so the completion runs at once.</summary>
     public static void UpgradePrefs(GameRuntime runtime, Action completion)
     {
-        var game = GameData.Of(runtime);
-        if (game.Prefs == null || game.Prefs.IsDestroyed)
+        var layer = runtime.Need<Preferences>();
+        if (layer.Holder == null || layer.Holder.IsDestroyed)
         {
             var holder = runtime.CreateObject("ZorPlayerPrefs");
-            game.Prefs = holder.AddComponent<ZorPlayerPrefs>();
+            layer.Holder = holder.AddComponent<ZorPlayerPrefs>();
             holder.SurvivesSceneLoad = true;
         }
         completion();
@@ -35,10 +37,10 @@ public sealed partial class ZorPlayerPrefs : Component
 
     public static int GetInt(string key)
     {
-        var game = GameData.Current;
-        var store = game.Store;
+        var layer = Layer;
+        var store = layer.Store;
         if (store.HasKey(key)) return store.GetInt(key);
-        var delivered = game.OldEntries;
+        var delivered = layer.OldEntries;
         var oldKey = FindOldKey(delivered, key);
         if (oldKey.Length == 0) return 0;
 
@@ -72,7 +74,7 @@ public sealed partial class ZorPlayerPrefs : Component
     public static void SetLong(string key, long val) => SetInt(key, unchecked((int)val));
 
     /// <summary>Whether some old entry's key contains the encoded key; never looks at the store.</summary>
-    public static bool ContainsKey(string key) => FindOldKey(GameData.Current.OldEntries, key).Length != 0;
+    public static bool ContainsKey(string key) => FindOldKey(Layer.OldEntries, key).Length != 0;
 
     public static void Reset()
     {
@@ -85,9 +87,9 @@ public sealed partial class ZorPlayerPrefs : Component
     public static void FetchediOSPrefs(string? responseStr)
     {
         var parts = string.IsNullOrEmpty(responseStr) ? null : responseStr.Split('^');
-        var game = GameData.Current;
-        if (parts is { Length: 2 }) ReplaceOldEntries(game, parts[0].Split('~'), parts[1].Split('~'));
-        game.PrefsCallback?.Invoke();
+        var layer = Layer;
+        if (parts is { Length: 2 }) ReplaceOldEntries(layer, parts[0].Split('~'), parts[1].Split('~'));
+        layer.Callback?.Invoke();
     }
 
     /// <summary>Old keys carry ";", "@" and "#" percent-encoded.</summary>
@@ -97,7 +99,7 @@ public sealed partial class ZorPlayerPrefs : Component
            .Replace("#", "%23", StringComparison.Ordinal);
 
     /// <summary>The first old key, in delivery order, that contains the encoded key; "" when none does.</summary>
-    public static string GetOldIntKey(string key) => FindOldKey(GameData.Current.OldEntries, key);
+    public static string GetOldIntKey(string key) => FindOldKey(Layer.OldEntries, key);
 
     /// <summary>Old values read "…$number…" ("%24" standing for "$"); anything else reads 0.</summary>
     public static int GetOldValue(string? resultString)
@@ -111,9 +113,9 @@ public sealed partial class ZorPlayerPrefs : Component
 
     protected override void OnDestroy()
     {
-        var game = GameData.Of(Runtime);
-        if (game.Prefs != this) return;
-        game.Prefs = null;
+        var layer = Runtime.Need<Preferences>();
+        if (layer.Holder != this) return;
+        layer.Holder = null;
         Runtime.Destroy(GameObject);
     }
 
@@ -126,11 +128,11 @@ public sealed partial class ZorPlayerPrefs : Component
     }
 
     /// <summary>Pairs keys with values in order; a key without a value, or seen before, is skipped.</summary>
-    private static void ReplaceOldEntries(GameData game, IReadOnlyList<string>? keys, IReadOnlyList<string>? values)
+    private static void ReplaceOldEntries(Preferences layer, IReadOnlyList<string>? keys, IReadOnlyList<string>? values)
     {
         var delivered = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         var count = Math.Min(keys?.Count ?? 0, values?.Count ?? 0);
         for (var i = 0; i < count; i++) delivered.TryAdd(keys![i], values![i]);
-        game.OldEntries = delivered;
+        layer.OldEntries = delivered;
     }
 }

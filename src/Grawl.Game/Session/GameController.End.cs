@@ -19,7 +19,7 @@ public sealed partial class GameController
         if (isSliderEmptyCalled) return;
         isSliderEmptyCalled = true;
         var online = Controller.gameModeType == GameModeType.kOnline;
-        player?.Die(online ? OnlineMatchMaker.localPlayerAttackerId : -1);
+        player?.Die(online ? Need<OnlineSession>().LocalPlayerAttackerId : -1);
         uiController?.DisableGameQuitButton();
         if (online) ShowOnlineGameLost();
         else Invoke(ShowGameOverItemsAndAd, 2f);
@@ -76,7 +76,7 @@ public sealed partial class GameController
             var listener = camera.GetComponent<Grawl.Engine.Audio.AudioListener>();
             if (listener != null) listener.Enabled = true;
         }
-        OnlineMatchMaker.SharedInstance()?.LeaveRoom();
+        OnlineMatchMaker.Of(Runtime)?.LeaveRoom();
         RestartPressed();
         Controller.platformServices.ShowInterstitial();
     }

@@ -2,6 +2,7 @@ using Grawl.Engine.Audio;
 using Grawl.Engine.Core;
 using Grawl.Engine.Kits.MiniMap;
 using Grawl.Game.Camera;
+using Grawl.Game.Chat;
 using Grawl.Game.Common;
 using Grawl.Game.Player;
 using Grawl.Game.Progress;
@@ -50,7 +51,7 @@ public sealed partial class GameController
         isGameStarted = true;
         uiController?.SetupScoreText();
         uiController?.SetupGoHomeButton();
-        uiController?.SetupChatItems(Grawl.Game.Chat.ChatController.SharedController().IsChatAvailable());
+        uiController?.SetupChatItems(ChatController.Of(Runtime).IsChatAvailable());
     }
 
     private void FollowPlayerOnMaps(Transform playerTransform)

@@ -65,7 +65,7 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     public bool isGameStarted;
 
     /// <summary>The session of the current runtime.</summary>
-    public static GameController? SharedController => GameData.Current.Session;
+    public static GameController? SharedController => GameRuntime.Current.Need<SessionState>().Session;
 
     public bool CanInteract => state == GameState.kGameStateStarted;
     public bool HasGameStarted => state != GameState.kGameStateNotStarted;
@@ -77,9 +77,9 @@ public sealed partial class GameController : Component, IProgressAnnouncer
 
     protected override void Awake()
     {
-        var game = GameData.Of(Runtime);
-        if (game.Session == null || game.Session.IsDestroyed) game.Session = this;
-        game.Announcer = this;
+        var hub = Need<SessionState>();
+        if (hub.Session == null || hub.Session.IsDestroyed) hub.Session = this;
+        Need<ProgressState>().Announcer = this;
         if (joystick == null) return;
         joystick.MoveStart += On_JoystickMoveStart;
         joystick.Move += On_JoystickMove;
@@ -115,7 +115,7 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     {
         if (!QuitOnEscapeOrBack.BackKeyLeftToTheGame(this)) return;
         // The chat window beside the play closes first, as a popup would.
-        if (ChatUIPanel.Current is { IsShown: true } chat) chat.CloseButtonPressed();
+        if (ChatUIPanel.Of(Runtime) is { IsShown: true } chat) chat.CloseButtonPressed();
         else Runtime.Quit();
     }
 
@@ -129,9 +129,10 @@ public sealed partial class GameController : Component, IProgressAnnouncer
         }
         onInitPlayer = null;
         CancelInvoke();
-        var game = GameData.Of(Runtime);
-        if (game.Session == this) game.Session = null;
-        if (game.Announcer == this) game.Announcer = null;
+        var hub = Need<SessionState>();
+        if (hub.Session == this) hub.Session = null;
+        var progress = Need<ProgressState>();
+        if (progress.Announcer == this) progress.Announcer = null;
     }
 
     private IEnumerator HideLoadingPanel()

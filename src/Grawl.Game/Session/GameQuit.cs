@@ -31,7 +31,7 @@ public sealed class GameQuit : Component
     {
         GameController.SharedController?.PauseGame(false);
         if (Controller.gameModeType == GameModeType.kOffline) Controller.platformServices.ShowInterstitial();
-        else OnlineMatchMaker.SharedInstance()?.LeaveRoom();
+        else OnlineMatchMaker.Of(Runtime)?.LeaveRoom();
         Runtime.Scenes.ReloadActiveScene();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
+using Grawl.Game.Common;
 using Grawl.Game.Progress;
 using Grawl.Net.Client;
 
@@ -38,7 +39,7 @@ public sealed class DesktopSettings : Component
         Listen(fullscreenToggle, on =>
         {
             Controller.SetFullscreen(on);
-            GameData.Current.Window.SetFullscreen(on);
+            Need<DeviceServices>().Window.SetFullscreen(on);
         });
         if (mouseSensitivitySlider != null)
         {
@@ -79,7 +80,7 @@ public sealed class DesktopSettings : Component
     {
         var next = WindowSizes[(CurrentSizeIndex() + 1) % WindowSizes.Length];
         Controller.SetWindowSize(next.Width, next.Height);
-        GameData.Current.Window.SetWindowSize(next.Width, next.Height);
+        Need<DeviceServices>().Window.SetWindowSize(next.Width, next.Height);
         ShowWindowSize();
         ButtonClick.Play();
     }

@@ -1,6 +1,7 @@
 using Grawl.Engine.Core;
 using Grawl.Game.Camera;
 using Grawl.Game.Common;
+using Grawl.Game.Net;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 
@@ -73,7 +74,7 @@ public sealed class GameplayClickHandler : Component
     public void OnOnlineGamePressed()
     {
         Controller.gameModeType = GameModeType.kOnline;
-        Grawl.Game.Net.OnlineMatchMaker.SharedInstance()?.JoinLobby();
+        OnlineMatchMaker.Of(Runtime)?.JoinLobby();
     }
 
     public void CameraClicked() => Runtime.Render.MainCamera?.GetComponent<ZorCamera>()?.SwitchCamera();

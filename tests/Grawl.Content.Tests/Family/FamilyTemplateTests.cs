@@ -9,6 +9,7 @@ using Grawl.Engine.Hosting;
 using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
+using Grawl.Game;
 using Grawl.Game.Family;
 using Grawl.Game.Player;
 
@@ -16,7 +17,7 @@ namespace Grawl.Content.Tests.Family;
 
 public sealed class FamilyTemplateTests
 {
-    private readonly GameRuntime runtime = new();
+    private readonly GameRuntime runtime = GrawlServices.AddTo(new GameRuntime());
     private readonly FamilyTuning tuning = new();
 
     public FamilyTemplateTests()

@@ -17,9 +17,9 @@ public static class GameStore
     /// </summary>
     public static T Use<T>(string dataFolder, Func<T> use)
     {
-        var runtime = new GameRuntime();
+        var runtime = GrawlServices.AddTo(new GameRuntime());
         using var store = PreferenceStore.Open(Path.Combine(dataFolder, PreferenceStore.DefaultFileName));
-        GameData.Of(runtime).Store = store;
+        runtime.Need<Preferences>().Store = store;
         runtime.MakeCurrent();
         Controller.Init();
         return use();

@@ -10,7 +10,7 @@ internal sealed class GeneratorBench : IDisposable
 {
     public GeneratorBench(params (string Name, EnemyType Type, int Count)[] roster)
     {
-        Runtime = new GameRuntime(seed: 3);
+        Runtime = GrawlServices.AddTo(new GameRuntime(seed: 3));
         Runtime.MakeCurrent();
         Runtime.WiringMistake += message => throw new InvalidOperationException(message);
         Host = new HeadlessHost(Runtime);

@@ -186,7 +186,7 @@ public sealed class SpecialEffectTests
     [Fact]
     public void AFragmentIsGoneOnceTheCameraNoLongerSeesIt()
     {
-        var runtime = new GameRuntime();
+        var runtime = GrawlServices.AddTo(new GameRuntime());
         var host = new Grawl.Engine.Hosting.HeadlessHost(runtime, Frame);
         var camera = runtime.CreateObject("Camera", Vector3.Zero);
         camera.Tag = "MainCamera";

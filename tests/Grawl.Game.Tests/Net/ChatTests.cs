@@ -111,7 +111,7 @@ public sealed class ChatTests
         Assert.False(input.IsFocused);
         rex.Tap(Key.Escape);
         Assert.False(rex.Runtime.QuitRequested);
-        Assert.False(rex.Game.ChatPanel!.IsShown);
+        Assert.False(rex.ChatPanel!.IsShown);
         rex.Tap(Key.Escape);
         Assert.True(rex.Runtime.QuitRequested);
     }
@@ -137,7 +137,7 @@ public sealed class ChatTests
 
         Assert.True(blue.Button("ChatButton").Click());
         Assert.False(blue.Find<Image>("ChatCounter").GameObject.ActiveSelf);
-        Assert.Equal(0, blue.Game.ChatPanel!.newMessageCounter);
+        Assert.Equal(0, blue.ChatPanel!.newMessageCounter);
         online.RunFor(0.2f);
         Assert.Equal((" Rex:", "three"), Shown(Rows(blue)[2]));
     }
@@ -148,9 +148,9 @@ public sealed class ChatTests
         using var online = OnlineGames.Start(0);
         var blue = online.AddGame(userName: "Blue");
         online.PressOnline(blue);
-        Assert.True(online.RunUntil(() => blue.Game.Online.Room.InRoom));
+        Assert.True(online.RunUntil(() => blue.Online.Room.InRoom));
         var rex = online.AddGame();
-        Assert.True(online.RunUntil(() => rex.Game.Online.Room.IsConnectedAndReady));
+        Assert.True(online.RunUntil(() => rex.Online.Room.IsConnectedAndReady));
 
         var field = rex.Find<InputField>("NameField");
         field.Focus();
@@ -184,13 +184,13 @@ public sealed class ChatTests
     {
         using var online = OnlineGames.Start(1);
         var game = online[0];
-        var client = game.Game.Online.Room;
+        var client = game.Online.Room;
         online.PressOnline(game);
         Assert.True(online.RunUntil(() => client.CurrentRoom != null && Subscribed(game).SetEquals([client.CurrentRoom.Name])));
         var first = client.CurrentRoom!.Name;
 
         game.Runtime.MakeCurrent();
-        Assert.True(game.Game.MatchMaker!.LeaveRoom());
+        Assert.True(game.MatchMaker!.LeaveRoom());
         Assert.True(online.RunUntil(() => client.CurrentRoom == null && Subscribed(game).Count == 0));
         Assert.Null(Chat(game).channelName);
 
@@ -207,14 +207,14 @@ public sealed class ChatTests
         {
             var game = online.AddGame(userName: name);
             online.PressOnline(game);
-            Assert.True(online.RunUntil(() => game.Game.Online.Room.InRoom));
+            Assert.True(online.RunUntil(() => game.Online.Room.InRoom));
         }
         Assert.True(online.RunUntil(() => online.Games.All(OnlineGames.InMatch)));
         Assert.True(online.RunUntil(() => online.Games.All(g => Chat(g).IsChatAvailable() && Subscribed(g).Count == 1)));
         return online;
     }
 
-    private static ChatController Chat(GameScene game) => game.Game.Chat!;
+    private static ChatController Chat(GameScene game) => game.Chat!;
 
     private static HashSet<string> Subscribed(GameScene game) => [.. Chat(game).chatClient!.SubscribedChannels];
 

@@ -95,8 +95,8 @@ public sealed class HostingTests
         var otherPort = ReservePorts();
         using var other = ServerHost.Start(new ServerOptions { RoomPort = otherPort });
         var game = online.AddGame();
-        Assert.True(online.RunUntil(() => game.Game.Online.Room.IsConnectedAndReady));
-        game.Game.Online.FollowsStoredAddress = true;
+        Assert.True(online.RunUntil(() => game.Online.Room.IsConnectedAndReady));
+        game.Online.FollowsStoredAddress = true;
 
         var settings = Settings(game);
         settings.StoreServerAddress("somewhere:notaport");
@@ -108,7 +108,7 @@ public sealed class HostingTests
         online.PressOnline(game);
         Assert.True(online.RunUntil(() => Status(game) == Waiting && other.Server.PlayersInRooms == 1, 5), Status(game));
         Assert.Equal(0, online.Host.Server.PlayersInRooms);
-        Assert.Equal(otherPort, game.Game.Online.Room.Settings.RoomPort);
+        Assert.Equal(otherPort, game.Online.Room.Settings.RoomPort);
     }
 
     /// <summary>This machine's port, with a connection that gives up quickly.</summary>

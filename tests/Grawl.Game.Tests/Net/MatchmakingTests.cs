@@ -56,8 +56,8 @@ public sealed class MatchmakingTests
         Assert.False(InMatch(online[0]));
         Assert.True(online.RunUntil(() => InMatch(online[0]) && InMatch(online[1]) && InMatch(online[3]), 5));
         Assert.False(InMatch(online[2]));
-        Assert.Equal(3, online[0].Game.Online.Room.CurrentRoom!.PlayerCount);
-        Assert.False(online[0].Game.Online.Room.CurrentRoom!.IsOpen);
+        Assert.Equal(3, online[0].Online.Room.CurrentRoom!.PlayerCount);
+        Assert.False(online[0].Online.Room.CurrentRoom!.IsOpen);
     }
 
     [Theory]
@@ -71,9 +71,9 @@ public sealed class MatchmakingTests
         online[1].Session.GoBackToMainMenu();
         online.RunFor(1f);
 
-        Assert.Equal(localDied ? 0 : 1, online[0].Game.Store.GetInt(ScoringController.TotalVictoriesKey));
+        Assert.Equal(localDied ? 0 : 1, online[0].Store.GetInt(ScoringController.TotalVictoriesKey));
         Assert.Equal(localDied ? "You Died! You lost the Game!" : VictoryText, online[0].Find<Label>("MessageText").Text);
-        Assert.Equal(0, online[1].Game.Store.GetInt(ScoringController.TotalVictoriesKey));
+        Assert.Equal(0, online[1].Store.GetInt(ScoringController.TotalVictoriesKey));
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class MatchmakingTests
         online.RunFor(1f);
 
         Assert.False(PopupVisible(online[0]));
-        Assert.False(online[0].Game.Online.Room.InRoom);
+        Assert.False(online[0].Online.Room.InRoom);
         Assert.Equal(0, online.Host.Server.PlayersInRooms);
         Assert.True(online[0].Find<Button>("OnlineButton").GameObject.ActiveInHierarchy, "the menu is not back");
 
@@ -111,14 +111,14 @@ public sealed class MatchmakingTests
         // The joiner's random join is on its way when the lone player's wait runs out.
         online.PressOnline(joiner);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (joiner.Game.Online.Room.State != Grawl.Net.Client.ClientState.Joining && clock.Elapsed.TotalSeconds < 10) joiner.Host.Frame();
+        while (joiner.Online.Room.State != Grawl.Net.Client.ClientState.Joining && clock.Elapsed.TotalSeconds < 10) joiner.Host.Frame();
         joiner.Host.Frame();
-        lone.Game.MatchMaker!.LookForAnotherRoom();
+        lone.MatchMaker!.LookForAnotherRoom();
 
         Assert.True(online.RunUntil(() => InMatch(joiner) && InMatch(lone)), $"'{Status(joiner)}' and '{Status(lone)}'");
-        Assert.Equal(joiner.Game.Online.Room.CurrentRoom!.Name, lone.Game.Online.Room.CurrentRoom!.Name);
+        Assert.Equal(joiner.Online.Room.CurrentRoom!.Name, lone.Online.Room.CurrentRoom!.Name);
         online.RunFor(2f);
-        Assert.Equal(2, joiner.Game.Online.Room.CurrentRoom!.PlayerCount);
+        Assert.Equal(2, joiner.Online.Room.CurrentRoom!.PlayerCount);
         Assert.NotEqual(VictoryText, joiner.Find<Label>("MessageText").Text);
     }
 
@@ -127,7 +127,7 @@ public sealed class MatchmakingTests
     {
         using var online = OnlineGames.Start(1);
         var game = online[0];
-        var client = game.Game.Online.Room;
+        var client = game.Online.Room;
         client.Disconnect();
         Assert.True(online.RunUntil(() => client.State == Grawl.Net.Client.ClientState.Disconnected));
         online.PressOnline(game);
@@ -150,15 +150,15 @@ public sealed class MatchmakingTests
     {
         using var online = OnlineGames.Start(2);
         online.StartMatch();
-        var before = online[0].Game.MatchMaker!;
+        var before = online[0].MatchMaker!;
         online[0].Runtime.MakeCurrent();
         before.OnApplicationPause(true);
         online.RunFor(1f);
 
-        Assert.NotSame(before, online[0].Game.MatchMaker);
+        Assert.NotSame(before, online[0].MatchMaker);
         Assert.False(InMatch(online[0]));
-        Assert.False(online[0].Game.Online.Room.InRoom);
-        Assert.Equal(1, online[1].Game.Store.GetInt(ScoringController.TotalVictoriesKey));
+        Assert.False(online[0].Online.Room.InRoom);
+        Assert.Equal(1, online[1].Store.GetInt(ScoringController.TotalVictoriesKey));
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class MatchmakingTests
         // the point is chosen by rank of id in the room, the lowest taking the first.
         for (var i = 0; i < count; i++)
         {
-            var room = online[i].Game.Online.Room;
+            var room = online[i].Online.Room;
             var rank = room.CurrentRoom!.Players.Count(p => p.Id < room.LocalPlayer!.Id);
             var point = online[i].Session.spawnPoints[rank].Transform.Position;
             var player = LocalPlayer(online[i])!;

@@ -50,7 +50,7 @@ public sealed class NetworkCharacterTests
             Assert.Equal([damage], pair.A.Hits);
             Assert.Equal([damage], pair.B.Hits);
         }
-        Assert.Equal([(online[0].Game.Online.Room.LocalPlayer!.Id, damage, attacker.ViewId), (online[1].Game.Online.Room.LocalPlayer!.Id, damage, attacker.ViewId)],
+        Assert.Equal([(online[0].Online.Room.LocalPlayer!.Id, damage, attacker.ViewId), (online[1].Online.Room.LocalPlayer!.Id, damage, attacker.ViewId)],
             senders.Order());
     }
 
@@ -239,7 +239,7 @@ public sealed class NetworkCharacterTests
         owner.player!.Body!.MovePosition(to);
     }
 
-    private static NetworkCharacter Mine(GameScene game) => game.Game.MatchMaker!.LocalCharacter!.GetComponent<NetworkCharacter>()!;
+    private static NetworkCharacter Mine(GameScene game) => game.MatchMaker!.LocalCharacter!.GetComponent<NetworkCharacter>()!;
 
     /// <summary>The copy, in this game, of a dinosaur.</summary>
     private static NetworkCharacter Copy(GameScene game, NetworkCharacter any)

@@ -118,15 +118,15 @@ public sealed class NetworkEnemyTests
     {
         using var online = OnlineGames.Start(2);
         var land = SpotsOf(online[0]).Skip(25).Take(10).ToArray();
-        var giants = online[0].Game.MatchMaker!.GetComponent<NetworkEnemyGenerator>()!.giantSpawnPoints.Select(t => t.Position).ToArray();
+        var giants = online[0].MatchMaker!.GetComponent<NetworkEnemyGenerator>()!.giantSpawnPoints.Select(t => t.Position).ToArray();
         Assert.Equal(4, giants.Length);
         var controllers = online.Games.Select(g => Configure(g, land, activeAtStart: 3, maxNormalEnemies: 3, giants)).ToArray();
         online.StartMatch();
         online.RunFor(0.2f);
 
-        var master = online.Games.First(g => g.Game.Online.Room.IsMasterClient);
+        var master = online.Games.First(g => g.Online.Room.IsMasterClient);
         var spots = controllers[online.Games.ToList().IndexOf(master)].Transform.Children;
-        var views = master.Game.Online.Room.Views.Where(v => v.IsRoomObject).ToArray();
+        var views = master.Online.Room.Views.Where(v => v.IsRoomObject).ToArray();
         var normal = views.Where(v => v.ResourceName.StartsWith(NetworkEnemyGenerator.NormalEnemyResource, StringComparison.Ordinal)).ToArray();
         var giantViews = views.Where(v => v.ResourceName.StartsWith(NetworkEnemyGenerator.GiantResource, StringComparison.Ordinal)).OrderBy(v => v.ResourceName).ToArray();
 
@@ -142,8 +142,8 @@ public sealed class NetworkEnemyTests
         Assert.All(spots.Take(3), s => Assert.NotNull(s.GameObject.GetComponent<ParticleSystem>()));
 
         var other = online.Games.First(g => g != master);
-        Assert.True(online.RunUntil(() => other.Game.Online.Room.Views.Count(v => v.IsRoomObject) == views.Length), "the other client never saw every creature");
-        Assert.Equal(views.Select(v => v.ViewId).Order(), other.Game.Online.Room.Views.Where(v => v.IsRoomObject).Select(v => v.ViewId).Order());
+        Assert.True(online.RunUntil(() => other.Online.Room.Views.Count(v => v.IsRoomObject) == views.Length), "the other client never saw every creature");
+        Assert.Equal(views.Select(v => v.ViewId).Order(), other.Online.Room.Views.Where(v => v.IsRoomObject).Select(v => v.ViewId).Order());
     }
 
     /// <summary>A match of two whose only creature (a scuttler) stands far from both players, owned by the master.</summary>
@@ -154,8 +154,8 @@ public sealed class NetworkEnemyTests
         var far = SpotsOf(online[0])[25];
         foreach (var game in online.Games) Configure(game, [far, far], activeAtStart: 0, maxNormalEnemies: 1, giants: []);
         online.StartMatch();
-        master = online.Games.First(g => g.Game.Online.Room.IsMasterClient);
-        other = online.Games.First(g => !g.Game.Online.Room.IsMasterClient);
+        master = online.Games.First(g => g.Online.Room.IsMasterClient);
+        other = online.Games.First(g => !g.Online.Room.IsMasterClient);
         var owner = LocalId(master);
         var games = online.Games;
         Assert.True(online.RunUntil(() => games.All(g => CreatureView(g) is { OwnerId: var id } v && id == owner && v.Tag is GameObject)),
@@ -177,7 +177,7 @@ public sealed class NetworkEnemyTests
             spot.SetActive(i < activeAtStart);
         }
         game.Session.surpriseObjectController = controller;
-        var generator = game.Game.MatchMaker!.GetComponent<NetworkEnemyGenerator>()!;
+        var generator = game.MatchMaker!.GetComponent<NetworkEnemyGenerator>()!;
         generator.maxNormalEnemies = maxNormalEnemies;
         generator.giantSpawnPoints = giants.Select((p, i) => runtime.CreateObject($"TestGiantPoint_{i}", p).Transform).ToArray();
         return controller;
@@ -193,7 +193,7 @@ public sealed class NetworkEnemyTests
             foreach (var game in online.Games)
             {
                 game.Runtime.MakeCurrent();
-                game.Game.Online.Room.Service();
+                game.Online.Room.Service();
             }
             Thread.Sleep(1);
         }
@@ -212,10 +212,10 @@ public sealed class NetworkEnemyTests
     }
 
     private static NetView? CreatureView(GameScene game) =>
-        game.Game.Online.Room.Views.FirstOrDefault(v => v.ResourceName.StartsWith(NetworkEnemyGenerator.NormalEnemyResource, StringComparison.Ordinal));
+        game.Online.Room.Views.FirstOrDefault(v => v.ResourceName.StartsWith(NetworkEnemyGenerator.NormalEnemyResource, StringComparison.Ordinal));
 
     private static NetView View(GameScene game) => CreatureView(game)!;
     private static Enemy Copy(GameScene game) => ((GameObject)View(game).Tag!).GetComponent<Enemy>()!;
-    private static int LocalId(GameScene game) => game.Game.Online.Room.LocalPlayer!.Id;
-    private static int CharacterId(GameScene game) => game.Game.MatchMaker!.LocalCharacter!.ViewId;
+    private static int LocalId(GameScene game) => game.Online.Room.LocalPlayer!.Id;
+    private static int CharacterId(GameScene game) => game.MatchMaker!.LocalCharacter!.ViewId;
 }

@@ -53,8 +53,8 @@ public sealed class OnlineGames : IDisposable
     public GameScene AddGame(int maxPlayers = 2, string? userName = null, ServiceSettings? settings = null, ILocalHosting? hosting = null)
     {
         var game = new GameScene();
-        game.Game.Online.Settings = settings ?? Settings;
-        game.Game.Online.LocalHosting = hosting;
+        game.Online.Settings = settings ?? Settings;
+        game.Online.LocalHosting = hosting;
         if (userName != null)
         {
             game.Runtime.MakeCurrent();
@@ -62,7 +62,7 @@ public sealed class OnlineGames : IDisposable
         }
         games.Add(game);
         game.EnterGameplay();
-        game.Game.MatchMaker!.maxPlayers = maxPlayers;
+        game.MatchMaker!.maxPlayers = maxPlayers;
         return game;
     }
 
@@ -99,10 +99,10 @@ public sealed class OnlineGames : IDisposable
 
     public static bool PopupVisible(GameScene game) => game.Find<MatchMakerPopup>("MatchMakerPopup").IsVisible();
 
-    public static bool InMatch(GameScene game) => game.Game.MatchMaker is { isGameInProgress: true };
+    public static bool InMatch(GameScene game) => game.MatchMaker is { isGameInProgress: true };
 
     /// <summary>The local dinosaur of the game's match.</summary>
-    public static ZorPlayer? LocalPlayer(GameScene game) => game.Game.MatchMaker?.LocalCharacter?.GetComponent<ZorPlayer>();
+    public static ZorPlayer? LocalPlayer(GameScene game) => game.MatchMaker?.LocalCharacter?.GetComponent<ZorPlayer>();
 
     /// <summary>
     /// Presses online on each game in turn, each once the one before sits in a room, so they all meet in one room
@@ -118,7 +118,7 @@ public sealed class OnlineGames : IDisposable
         Assert.True(RunUntil(() => games.All(InMatch), 30), "the match never started on every game");
     }
 
-    public static bool InRoom(GameScene game) => game.Game.Online.Room.InRoom;
+    public static bool InRoom(GameScene game) => game.Online.Room.InRoom;
 
     public void Dispose()
     {

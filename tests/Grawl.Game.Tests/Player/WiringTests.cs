@@ -9,7 +9,7 @@ public sealed class WiringTests
     [Fact]
     public void MissingRequiredReferencesAreNamedAtStartAndMissingOptionalOnesAreNot()
     {
-        var runtime = new GameRuntime();
+        var runtime = GrawlServices.AddTo(new GameRuntime());
         var reported = new List<string>();
         runtime.WiringMistake += reported.Add;
         runtime.CreateObject("Stray").AddComponent<OfflinePlayerController>();

@@ -32,7 +32,7 @@ public sealed class ZorSliderTests
     [InlineData("all", 1f, "i-0.95", "", 0.05f)]
     public void BarEventsFireOnceUntilReArmed(string subscribed, float max, string steps, string expectedEvents, float expectedValue)
     {
-        var runtime = new GameRuntime(seed: 1);
+        var runtime = GrawlServices.AddTo(new GameRuntime(seed: 1));
         var bar = runtime.CreateObject("Bar").AddComponent<ZorSlider>();
         var raised = new List<string>();
         bar.SliderLessThan20 += () => raised.Add("20");
@@ -61,7 +61,7 @@ public sealed class ZorSliderTests
     [Fact]
     public void TheWidgetShowsTheFillClampedAndInitKeepsTheFlags()
     {
-        var runtime = new GameRuntime(seed: 1);
+        var runtime = GrawlServices.AddTo(new GameRuntime(seed: 1));
         var obj = runtime.CreateObject("Bar");
         var widget = obj.AddComponent<ProgressBar>();
         var bar = obj.AddComponent<ZorSlider>();

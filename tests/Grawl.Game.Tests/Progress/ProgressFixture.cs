@@ -1,6 +1,7 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.Platform;
 using Grawl.Engine.Storage;
+using Grawl.Game.Common;
 using Grawl.Game.Progress;
 
 namespace Grawl.Game.Tests.Progress;
@@ -10,10 +11,9 @@ public abstract class ProgressFixture : IDisposable
 {
     protected ProgressFixture()
     {
-        Runtime = new GameRuntime();
-        var game = GameData.Of(Runtime);
-        game.Store = Store;
-        game.PlatformServices = new DesktopPlatformServices(_ => { });
+        Runtime = GrawlServices.AddTo(new GameRuntime());
+        Runtime.Need<Preferences>().Store = Store;
+        Runtime.Need<DeviceServices>().Platform = new DesktopPlatformServices(_ => { });
     }
 
     protected GameRuntime Runtime { get; }

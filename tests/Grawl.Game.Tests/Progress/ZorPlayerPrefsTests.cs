@@ -132,7 +132,7 @@ public sealed class ZorPlayerPrefsTests : ProgressFixture
     [Fact]
     public void OnTheDesktopUpgradePrefsCompletesAtOnceWithOneSurvivingInstanceThatCleansUpAfterItself()
     {
-        var runtime = new GameRuntime();
+        var runtime = GrawlServices.AddTo(new GameRuntime());
         ZorPlayerPrefs.sharedInstance = null;
         var completions = 0;
 

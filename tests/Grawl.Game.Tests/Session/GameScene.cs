@@ -4,7 +4,11 @@ using Grawl.Engine.Hosting;
 using Grawl.Engine.Platform;
 using Grawl.Engine.Storage;
 using Grawl.Engine.UI;
+using Grawl.Game.Chat;
+using Grawl.Game.Common;
+using Grawl.Game.Net;
 using Grawl.Game.Player;
+using Grawl.Game.Progress;
 using Grawl.Game.Session;
 
 namespace Grawl.Game.Tests.Session;
@@ -19,22 +23,28 @@ public sealed class GameScene : IDisposable
         Runtime = new GameRuntime(seed: 7);
         // Any wiring mistake the real game makes (an animator name, a missing reference) fails the test that meets it.
         Runtime.WiringMistake += message => throw new InvalidOperationException(message);
-        Game = GameData.Of(Runtime);
-        Game.Store = store ?? PreferenceStore.InMemory();
-        Game.PlatformServices = new DesktopPlatformServices(_ => { });
+        GrawlServices.AddTo(Runtime);
+        if (store != null) Service<Preferences>().Store = store;
+        Service<DeviceServices>().Platform = new DesktopPlatformServices(_ => { });
         Host = new HeadlessHost(Runtime, FrameTime);
         GrawlContent.Start(Runtime);
     }
 
     public GameRuntime Runtime { get; }
     public HeadlessHost Host { get; }
-    /// <summary>This game's own data, whichever runtime is current.</summary>
-    public GameData Game { get; }
+    /// <summary>This game's <typeparamref name="T"/>, whichever runtime is current.</summary>
+    public T Service<T>() where T : class => Runtime.Services.Get<T>();
+
+    public PreferenceStore Store => Service<Preferences>().Store;
+    public OnlineServices Online => Service<OnlineServices>();
+    public OnlineMatchMaker? MatchMaker => Service<OnlineSession>().MatchMaker;
+    public ChatController? Chat => Service<OnlineSession>().Chat;
+    public ChatUIPanel? ChatPanel => Service<OnlineSession>().ChatPanel;
 
     // Reaching the game through the fixture makes its runtime current, as its frames do, so that the
     // game code a test calls directly (a button's handler, the session) reaches this game's data.
-    public GameController Session => Enter().Game.Session ?? throw new InvalidOperationException("no session");
-    public ZorPlayer? Player => Game.Session?.player;
+    public GameController Session => Enter().Service<SessionState>().Session ?? throw new InvalidOperationException("no session");
+    public ZorPlayer? Player => Service<SessionState>().Session?.player;
 
     /// <summary>Splash, then the gameplay scene and its first frames.</summary>
     public GameScene EnterGameplay()

@@ -78,7 +78,7 @@ public sealed class TutorialTipTests
         TipObject(game, "NoSuchTip", pause: true);
         game.Host.RunFor(0.5f);
         Assert.Empty(OpenTips(game));
-        Assert.Equal((0, 0), (game.Game.Store.GetInt("Empty"), game.Game.Store.GetInt("NoSuchTip")));
+        Assert.Equal((0, 0), (game.Store.GetInt("Empty"), game.Store.GetInt("NoSuchTip")));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 

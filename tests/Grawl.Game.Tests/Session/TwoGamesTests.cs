@@ -27,21 +27,21 @@ public sealed class TwoGamesTests : IDisposable
 
             // One more frame each: the static accessors reach the game just stepped, and only it.
             a.Host.Frame();
-            Assert.Same(a.Game.Session, GameController.SharedController);
-            Assert.Same(a.Game.Prefs, ZorPlayerPrefs.sharedInstance);
+            Assert.Same(a.Service<SessionState>().Session, GameController.SharedController);
+            Assert.Same(a.Service<Preferences>().Holder, ZorPlayerPrefs.sharedInstance);
             Assert.Equal((3200, 4), (Controller.GetCurrency(), Controller.GetLevel()));
             Controller.SetQuality(Quality.kQualityLow);
 
             b.Host.Frame();
-            Assert.Same(b.Game.Session, GameController.SharedController);
-            Assert.Same(b.Game.Prefs, ZorPlayerPrefs.sharedInstance);
+            Assert.Same(b.Service<SessionState>().Session, GameController.SharedController);
+            Assert.Same(b.Service<Preferences>().Holder, ZorPlayerPrefs.sharedInstance);
             Assert.Equal((224, 1), (Controller.GetCurrency(), Controller.GetLevel()));
             Controller.SetStrength(345);
 
-            Assert.NotNull(a.Game.Session);
-            Assert.NotSame(a.Game.Session, b.Game.Session);
-            Assert.NotNull(a.Game.Prefs);
-            Assert.NotSame(a.Game.Prefs, b.Game.Prefs);
+            Assert.NotNull(a.Service<SessionState>().Session);
+            Assert.NotSame(a.Service<SessionState>().Session, b.Service<SessionState>().Session);
+            Assert.NotNull(a.Service<Preferences>().Holder);
+            Assert.NotSame(a.Service<Preferences>().Holder, b.Service<Preferences>().Holder);
             Assert.Equal((0f, 50f), (a.Runtime.Quality.ShadowDistance, b.Runtime.Quality.ShadowDistance));
         }
         foreach (var store in stores) store.Dispose();

@@ -1,6 +1,7 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.Platform;
 using Grawl.Engine.UI;
+using Grawl.Game.Common;
 using Grawl.Game.Tests.Session;
 using Grawl.Game.UI;
 
@@ -18,7 +19,7 @@ internal static class MenuFixture
     /// <summary>Switches the menu to a page as a click on its tab does.</summary>
     public static void OpenPage(this GameScene game, string page) => game.Find<Toggle>("Tab" + page).IsOn = true;
 
-    public static int Adverts(this GameScene game) => ((DesktopPlatformServices)game.Game.PlatformServices).InterstitialRequests;
+    public static int Adverts(this GameScene game) => ((DesktopPlatformServices)game.Service<DeviceServices>().Platform).InterstitialRequests;
 
     /// <summary>Moves the focus with the arrow keys until it reaches the named widget; fails after a dozen steps.</summary>
     public static void FocusWith(this GameScene game, Key arrow, string name)

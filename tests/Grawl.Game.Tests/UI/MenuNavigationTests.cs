@@ -76,6 +76,6 @@ public sealed class MenuNavigationTests
             Assert.True(game.Button("ResumeButton").Click());
         }
         Assert.Equal(new[] { 0, 0, 1, 1, 1, 2 }, adverts);
-        Assert.Equal(6, game.Game.Store.GetInt("MenuPressCount"));
+        Assert.Equal(6, game.Store.GetInt("MenuPressCount"));
     }
 }

@@ -1,5 +1,6 @@
 using Grawl.Engine.Storage;
 using Grawl.Engine.UI;
+using Grawl.Game.Common;
 using Grawl.Game.Progress;
 using Grawl.Game.Tests.Session;
 using static Grawl.Game.Common.Constants;
@@ -68,7 +69,7 @@ public sealed class SettingsTests
         Assert.True(Controller.GetTouchControls());
         Assert.True(Controller.GetCaptions());
         Assert.True(Controller.GetFullscreen());
-        Assert.True(game.Game.Window.IsFullscreen);
+        Assert.True(game.Service<DeviceServices>().Window.IsFullscreen);
         Assert.Equal("Jump", game.Text("JumpButtonCaption"));
         Assert.Equal(new System.Numerics.Vector2(130f, 130f), jump.Rect.SizeDelta);
 

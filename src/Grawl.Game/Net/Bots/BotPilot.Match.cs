@@ -64,7 +64,7 @@ public sealed partial class BotPilot
     /// <summary>The bot's place among the room's players, so that bots leaving at a time limit leave one by one.</summary>
     private int RoomRank()
     {
-        var room = GameData.Of(Runtime).Online.Room.CurrentRoom;
+        var room = Need<OnlineServices>().Room.CurrentRoom;
         if (room == null) return 0;
         for (var i = 0; i < room.Players.Count; i++)
             if (room.Players[i].IsLocal) return i;

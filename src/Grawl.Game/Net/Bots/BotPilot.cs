@@ -45,9 +45,9 @@ public sealed partial class BotPilot : Component
 
     protected override void Update()
     {
-        var game = GameData.Of(Runtime);
-        if (game.Session != session) Bind(game.Session);
-        var matchMaker = game.MatchMaker;
+        var current = Need<SessionState>().Session;
+        if (current != session) Bind(current);
+        var matchMaker = Need<OnlineSession>().MatchMaker;
         if (session == null || matchMaker == null) return;
         var dt = Time.UnscaledDeltaTime;
         if (matchMaker.isGameInProgress) Play(matchMaker, dt);
@@ -86,7 +86,7 @@ public sealed partial class BotPilot : Component
             Click("OnlineButton");
             return;
         }
-        var room = GameData.Of(Runtime).Online.Room.CurrentRoom;
+        var room = Need<OnlineServices>().Room.CurrentRoom;
         if (room is { PlayerCount: 1 } && menuTime > lonelyWait)
         {
             menuTime = 0f;
@@ -118,6 +118,6 @@ public sealed partial class BotPilot : Component
         decided = true;
         Runtime.Input.SetSticks(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
         ReleaseDrink();
-        MatchEnded?.Invoke(new BotMatchResult(outcome, matchTime, GameData.Of(Runtime).Online.Room.CurrentRoom?.Name ?? "?"));
+        MatchEnded?.Invoke(new BotMatchResult(outcome, matchTime, Need<OnlineServices>().Room.CurrentRoom?.Name ?? "?"));
     }
 }
