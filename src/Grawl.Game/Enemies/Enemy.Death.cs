@@ -150,7 +150,9 @@ public partial class Enemy
     {
         isKillScoredHere = true;
         Controller.UpdateCurrency(rewardValue);
-        Session?.UpdateData(rewardValue, type, extra);
+        // The session counts the points of this game and raises the level; a kill it never hears of is lost there.
+        var session = Session;
+        if (RequireReference(session, "session")) session.UpdateData(rewardValue, type, extra);
     }
 
     // Bosses and clans come with their own components; a creature without them is skipped by every hook.

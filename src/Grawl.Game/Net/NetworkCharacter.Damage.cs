@@ -113,7 +113,8 @@ public sealed partial class NetworkCharacter
     {
         if (!IsMine) return;
         myScore += scoreToAdd;
-        GameController.SharedController?.uiController?.UpdateScore(myScore);
+        var hud = GameController.SharedController?.uiController;
+        if (RequireReference(hud, "session's uiController")) hud.UpdateScore(myScore);
     }
 
     /// <summary>The local player left the room: the match's score goes into the online record.</summary>
@@ -121,6 +122,8 @@ public sealed partial class NetworkCharacter
     {
         if (matchMaker != null) matchMaker.onGameEnd -= OnGameEnd;
         matchMaker = null;
-        GameController.SharedController?.scoringController?.SubmitScore(myScore);
+        // Without the scoring controller the match would vanish from the online record.
+        var scoring = GameController.SharedController?.scoringController;
+        if (RequireReference(scoring, "session's scoringController")) scoring.SubmitScore(myScore);
     }
 }

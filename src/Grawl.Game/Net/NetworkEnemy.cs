@@ -254,7 +254,9 @@ public sealed class NetworkEnemy : Component
         var canUpdateStats = local != null && call[1].AsInt() == local.ViewId;
         // A hit on a carcass reports it dead again; that is no new kill.
         var killed = enemy!.state != EnemyState.kEnemyDead && enemyActions!.ApplyDamage(damage, canUpdateStats);
-        if (canUpdateStats && killed) local!.GetComponent<NetworkCharacter>()?.UpdateScore(enemy.rewardValue);
+        if (!canUpdateStats || !killed) return;
+        var scorer = local!.GetComponent<NetworkCharacter>();
+        if (RequireReference(scorer, "local NetworkCharacter")) scorer.UpdateScore(enemy.rewardValue);
     }
 
     private bool OnRemove(bool isEaten)

@@ -1,4 +1,5 @@
 using Grawl.Engine.Core;
+using Grawl.Engine.Platform;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Progress;
@@ -17,10 +18,12 @@ public static partial class Controller
         return stored is >= 0 and <= 2 ? (Quality)stored : Quality.kQualityHigh;
     }
 
+    private static QualitySettings CurrentQuality => GameRuntime.Current.Quality;
+
     public static void SetQuality(Quality quality)
     {
         var known = quality is >= Quality.kQualityHigh and <= Quality.kQualityLow;
-        var settings = GameRuntime.Current.Quality;
+        var settings = CurrentQuality;
         settings.TextureReduction = known ? (int)quality : 0;
         settings.ShadowDistance = quality switch
         {

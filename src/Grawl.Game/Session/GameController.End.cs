@@ -64,7 +64,7 @@ public sealed partial class GameController
         soundManager?.PlayMultiplayerGameOverSound(true);
         uiController?.DisableGameQuitButton();
         Invoke(GoBackToMainMenu, 6f);
-        scoringController?.IncreaseVictories();
+        if (RequireReference(scoringController, nameof(scoringController))) scoringController.IncreaseVictories();
     }
 
     public void GoBackToMainMenu()

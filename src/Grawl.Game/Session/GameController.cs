@@ -93,6 +93,7 @@ public sealed partial class GameController : Component, IProgressAnnouncer
         RequireReference(soundManager, nameof(soundManager));
         RequireReference(enemyGenerator, nameof(enemyGenerator));
         RequireReference(joystick, nameof(joystick));
+        RequireReference(scoringController, nameof(scoringController));
         Runtime.Resources.UnloadUnused();
         Controller.Init();
         Controller.SetQuality(Controller.GetQuality());

@@ -31,7 +31,7 @@ public sealed class Mushroom : Component
     {
         Controller.UpdateCurrency(Reward);
         var session = GameController.SharedController;
-        session?.UpdateData(Reward, EnemyType.kEnemyNone, ExtraType.kExtraNone);
+        if (RequireReference(session, "session")) session.UpdateData(Reward, EnemyType.kEnemyNone, ExtraType.kExtraNone);
         session?.soundManager?.PlayMushroomSound();
         Runtime.Destroy(GameObject);
     }
