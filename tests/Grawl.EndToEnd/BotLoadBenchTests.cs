@@ -3,6 +3,7 @@ using Grawl.Bench.Net;
 namespace Grawl.EndToEnd;
 
 /// <summary>A short run of the botload bench: `grawl bots` and then plain room clients, each against a `grawl server` process.</summary>
+[Trait("Category", "Slow")]
 public sealed class BotLoadBenchTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Grawl.EndToEnd.Support;
 namespace Grawl.EndToEnd;
 
 /// <summary>`grawl bots` against `grawl server`, both real processes, over loopback.</summary>
+[Trait("Category", "Slow")]
 public sealed partial class BotsCommandTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Grawl.EndToEnd.Support;
 namespace Grawl.EndToEnd;
 
 /// <summary>An error escaping a frame in the window: its stack goes to the log, the player is told where, the exit code says so.</summary>
+[Trait("Category", "Slow")]
 public sealed class CrashTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("grawl-crash-").FullName;

@@ -6,6 +6,7 @@ using Grawl.Game.Progress;
 namespace Grawl.EndToEnd;
 
 /// <summary>Creatures in the real window: a fight to the death and a meal, and the island's creatures on the minimap.</summary>
+[Trait("Category", "Slow")]
 public sealed class CreaturesInWindowTests : IDisposable
 {
     // Where the HUD puts things on a 1280x720 screen.

@@ -6,6 +6,7 @@ using Grawl.Game.Progress;
 namespace Grawl.EndToEnd;
 
 /// <summary>The island's waiting mate met in the real window: she walks up, joins in a scene without the controls, then follows.</summary>
+[Trait("Category", "Slow")]
 public sealed class FamilyInWindowTests : IDisposable
 {
     // Where the HUD puts things on a 1280x720 screen: a row of the hunger bar in the stats panel, the key chips.

@@ -6,6 +6,7 @@ using static Grawl.EndToEnd.Support.InterfaceColours;
 namespace Grawl.EndToEnd;
 
 /// <summary>Dying in lava in the real window: the burns, the ragdoll and the game-over panel as the player sees them.</summary>
+[Trait("Category", "Slow")]
 public sealed class LavaInWindowTests : IDisposable
 {
     // The lava basin of the default island: centre and radius on the ground plane.

@@ -7,6 +7,7 @@ using Grawl.Game.Progress;
 namespace Grawl.EndToEnd;
 
 /// <summary>Two games in two windows side by side on one screen: the first hosts, the second joins, and each sees the other's dinosaur.</summary>
+[Trait("Category", "Slow")]
 public sealed class OnlineInWindowsTests : IDisposable
 {
     private const int HalfWidth = 640;

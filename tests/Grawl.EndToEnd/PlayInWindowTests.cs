@@ -4,6 +4,7 @@ using Grawl.EndToEnd.Support;
 namespace Grawl.EndToEnd;
 
 /// <summary>The game in a real window, played with real key presses.</summary>
+[Trait("Category", "Slow")]
 public sealed class PlayInWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("grawl-play-").FullName;

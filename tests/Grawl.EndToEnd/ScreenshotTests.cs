@@ -3,6 +3,7 @@ using Grawl.EndToEnd.Support;
 namespace Grawl.EndToEnd;
 
 /// <summary>Runs the real window and checks the picture it saves.</summary>
+[Trait("Category", "Slow")]
 public sealed class ScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("grawl-shot-").FullName;

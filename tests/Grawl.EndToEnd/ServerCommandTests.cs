@@ -8,6 +8,7 @@ namespace Grawl.EndToEnd;
 public sealed class ServerCommandTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheServerCommandServesARoomClientAndReportsItsStatus()
     {
         var port = 17000 + Environment.ProcessId % 2000;

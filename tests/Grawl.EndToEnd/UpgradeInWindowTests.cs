@@ -5,6 +5,7 @@ using static Grawl.EndToEnd.Support.InterfaceColours;
 namespace Grawl.EndToEnd;
 
 /// <summary>Spending adventure points in the real window, with the keyboard alone.</summary>
+[Trait("Category", "Slow")]
 public sealed class UpgradeInWindowTests : IDisposable
 {
     // Where the menu card (980x620, centred) puts things on a 1280x720 screen.

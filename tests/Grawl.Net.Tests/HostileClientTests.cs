@@ -18,6 +18,7 @@ public sealed class HostileClientsRunAlone;
 /// latency are theirs.
 /// </summary>
 [Collection(nameof(HostileClientTests))]
+[Trait("Category", "Slow")]
 public class HostileClientTests
 {
     private static readonly TimeSpan Attack = TimeSpan.FromSeconds(3);

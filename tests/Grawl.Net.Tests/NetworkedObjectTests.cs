@@ -147,6 +147,7 @@ public class NetworkedObjectTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void OnlyTheControllerStreamsAndNewestUpdatesWin()
     {
         using var net = NetFixture.Start();

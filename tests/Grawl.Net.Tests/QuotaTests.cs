@@ -54,6 +54,7 @@ public class QuotaTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void ALateJoinerOfTheFullestRoomTheQuotasAllowGetsAllOfItWithoutFallingBehind()
     {
         using var net = NetFixture.Start();
@@ -100,6 +101,7 @@ public class QuotaTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AClientThatStopsTakingInIsDroppedAsBackloggedAndTheOthersGetEverything()
     {
         using var net = NetFixture.Start(new ServerOptions { MaxQueuedBytesPerClient = 64 * 1024 });

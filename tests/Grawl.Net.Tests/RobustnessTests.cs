@@ -96,6 +96,7 @@ public class RobustnessTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AClientKilledWithoutAGoodbyeIsNoticedWithinTheTimeoutAndItsRoomGoesOn()
     {
         var timeout = TimeSpan.FromSeconds(1);

@@ -9,6 +9,7 @@ namespace Grawl.Game.Tests.Audio;
 public sealed class SceneSoundTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheGameStartsWithARoarOverTheDayMusicAndTheFeetThudWhileWalking()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

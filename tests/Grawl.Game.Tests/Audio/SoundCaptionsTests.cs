@@ -7,6 +7,7 @@ namespace Grawl.Game.Tests.Audio;
 public sealed class SoundCaptionsTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void CuesAreCaptionedOnlyWhileCaptionsAreOnAndTheNewestReplacesTheOlder()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

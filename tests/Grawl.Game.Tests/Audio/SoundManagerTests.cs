@@ -7,6 +7,7 @@ using Grawl.Game.Tests.Session;
 
 namespace Grawl.Game.Tests.Audio;
 
+[Trait("Category", "Slow")]
 public sealed class SoundManagerTests
 {
     private static readonly (string Op, Action<SoundManager> Play, AudioClip Clip)[] Effects =

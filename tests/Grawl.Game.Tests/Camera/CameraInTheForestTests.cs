@@ -13,6 +13,7 @@ public sealed class CameraInTheForestTests
     private static readonly int ObstacleMask = WorldLayers.Mask(WorldLayers.Default) | WorldLayers.Mask(WorldLayers.Terrain);
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void InDenseForestTheCameraStaysOutOfTrunksAndCrownsAndKeepsTheDinosaurInSight()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
@@ -27,6 +28,7 @@ public sealed class CameraInTheForestTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void BesideABigRockTheCameraNeverSitsInsideTheStone()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

@@ -6,6 +6,7 @@ using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Camera;
 
+[Trait("Category", "Slow")]
 public sealed class FollowCameraTests
 {
     private static ZorCamera CameraOf(GameScene game) => game.Runtime.Render.MainCamera!.GetComponent<ZorCamera>()!;

@@ -66,6 +66,7 @@ public sealed class MouseLookTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheLookedAtViewHoldsWhileTheDinosaurStandsAndSwingsBackBehindOnceItWalks()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

@@ -9,6 +9,7 @@ using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Enemies;
 
+[Trait("Category", "Slow")]
 public sealed class EnemyDeathTests
 {
     [Theory]

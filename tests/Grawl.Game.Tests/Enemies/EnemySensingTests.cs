@@ -8,6 +8,7 @@ namespace Grawl.Game.Tests.Enemies;
 public sealed class EnemySensingTests
 {
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData(25, 12)]
     [InlineData(1, 0)]
     public void AFighterNearThePlayerChasesItAndBitesHalfItsDamageEachTick(int damageValue, int perBite)
@@ -41,6 +42,7 @@ public sealed class EnemySensingTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void WalkingUpToAnIdleCreatureProvokesItAndShowsItsBar()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

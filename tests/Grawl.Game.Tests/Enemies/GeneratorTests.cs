@@ -34,6 +34,7 @@ public sealed class GeneratorTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AColliderDefinedDropIsThirtyAwayWithoutAnOffset()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
@@ -47,6 +48,7 @@ public sealed class GeneratorTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheFirstRoundComesThirtySecondsAfterInitAndNoneAfterGenerationStops()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

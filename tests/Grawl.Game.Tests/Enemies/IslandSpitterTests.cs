@@ -7,6 +7,7 @@ using static Grawl.Game.Common.Constants;
 namespace Grawl.Game.Tests.Enemies;
 
 /// <summary>The spitters the island is built with: the real template at its rocks, woken by a Grawl walking in.</summary>
+[Trait("Category", "Slow")]
 public sealed class IslandSpitterTests
 {
     [Fact]

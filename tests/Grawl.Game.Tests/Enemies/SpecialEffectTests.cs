@@ -48,6 +48,7 @@ public sealed class SpecialEffectTests
     }
 
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData(EnemyState.kEnemyIdle)]
     [InlineData(EnemyState.kEnemyRunning)]
     [InlineData(EnemyState.kEnemyAttacking)]
@@ -84,6 +85,7 @@ public sealed class SpecialEffectTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void WithARelayTheThrowingMomentReleasesOncePerInitAndOneStopDropsOne()
     {
         using var range = new Range();
@@ -107,6 +109,7 @@ public sealed class SpecialEffectTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void StopMidAnimationCancelsTheReleaseAndEveryOtherPendingCall()
     {
         using var range = new Range();

@@ -18,6 +18,7 @@ public sealed class BirthTests
     private const string CubTemplate = "TestCub";
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheMateRestsGivesBirthAtSixAndTheIslandReloadsAfterTheFadeWithTheCubBefriended()
     {
         using var game = StartedWithCubTemplate();
@@ -66,6 +67,7 @@ public sealed class BirthTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void WhenTheFadeOutlastsTheHowlTheMateReturnsToItsRoutineFirst()
     {
         using var game = StartedWithCubTemplate();

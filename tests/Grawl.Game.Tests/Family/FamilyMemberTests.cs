@@ -32,6 +32,7 @@ public sealed class FamilyMemberTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AStoredFriendStandsInItsPlaceBehindThePlayerAndJoinsTheFamily()
     {
         using var game = Started();
@@ -110,6 +111,7 @@ public sealed class FamilyMemberTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AFollowerPushingAgainstAStoppedMemberStopsBehindItAndBothStartAgain()
     {
         using var game = Started();
@@ -160,6 +162,7 @@ public sealed class FamilyMemberTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AHelperSlowsNearItsGoalHoldsTheCreatureAndFollowsAgainSixSecondsLater()
     {
         using var game = Started();

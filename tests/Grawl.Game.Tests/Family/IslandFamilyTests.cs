@@ -10,6 +10,7 @@ using static Grawl.Game.Common.Constants;
 namespace Grawl.Game.Tests.Family;
 
 /// <summary>The family the island is built with, met the way a player meets it: the real mate, the keys, the birth at home.</summary>
+[Trait("Category", "Slow")]
 public sealed class IslandFamilyTests
 {
     [Fact]

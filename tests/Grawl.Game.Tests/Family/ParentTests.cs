@@ -9,6 +9,7 @@ using Grawl.Game.Tests.Session;
 namespace Grawl.Game.Tests.Family;
 
 /// <summary>Parent figures in the real island: the play scene when the player comes near, and leaving unseen.</summary>
+[Trait("Category", "Slow")]
 public sealed class ParentTests
 {
     [Fact]

@@ -68,6 +68,7 @@ public sealed class RecruitmentTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheMemberWalksUpJoinsInAHowlingSceneAndThenFollows()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

@@ -4,6 +4,7 @@ using Grawl.Game.Net.Bots;
 namespace Grawl.Game.Tests.Net;
 
 /// <summary>Bots on the real gameplay scene against a real service: they find matches by themselves and play them out.</summary>
+[Trait("Category", "Slow")]
 public sealed class BotPilotTests
 {
     [Fact]

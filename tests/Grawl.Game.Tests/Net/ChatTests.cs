@@ -56,6 +56,7 @@ public sealed class ChatTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TypedChatReachesTheOtherPlayerCensoredAndCountedWhileItsWindowIsClosed()
     {
         using var online = Match();
@@ -86,6 +87,7 @@ public sealed class ChatTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheChatKeyOpensAWindowToTypeInWhereItsOwnLetterIsTextAndEscapeClosesItWithoutQuitting()
     {
         using var online = Match();

@@ -47,6 +47,7 @@ public sealed class HostingTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void APortHeldBySomethingElseIsTriedThenTheGameHostsBesideIt()
     {
         using var online = OnlineGames.Start(0);
@@ -68,6 +69,7 @@ public sealed class HostingTests
     public enum Far { NobodyAndNoHosting, OtherGameVersion, RemoteSilent }
 
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData(Far.NobodyAndNoHosting, "127.0.0.1", "the server cannot be reached")]
     [InlineData(Far.OtherGameVersion, "127.0.0.1", "the server plays another game version")]
     [InlineData(Far.RemoteSilent, "192.0.2.1", "the server cannot be reached")]

@@ -12,6 +12,7 @@ public sealed class MatchmakingTests
     private const string VictoryText = "You are the Last Survivor! You won the Game!";
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TwoOfTwoStartAsSoonAsTheSecondJoinsAndEachStandsAtTheSpawnPointOfItsId()
     {
         using var online = OnlineGames.Start(2);
@@ -30,6 +31,7 @@ public sealed class MatchmakingTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void ThreeOfFourCountDownAfreshOnEveryArrivalAndDepartureAndStartAtZero()
     {
         using var online = OnlineGames.Start(4, maxPlayers: 4);
@@ -77,6 +79,7 @@ public sealed class MatchmakingTests
     }
 
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData("Joining Lobby...")]
     [InlineData("Finding Games...")]
     [InlineData("Creating new Room...")]
@@ -162,6 +165,7 @@ public sealed class MatchmakingTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AServiceThatStopsMidMatchSendsEveryoneBackToTheMenuSayingWhy()
     {
         using var online = OnlineGames.Start(2);

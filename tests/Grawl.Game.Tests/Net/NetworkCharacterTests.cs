@@ -11,6 +11,7 @@ using static Grawl.Game.Common.Constants;
 namespace Grawl.Game.Tests.Net;
 
 /// <summary>Two real games in a match: what each sees of the other's dinosaur, and what one may do to the other.</summary>
+[Trait("Category", "Slow")]
 public sealed class NetworkCharacterTests
 {
     [Fact]

@@ -12,6 +12,7 @@ using static Grawl.Game.Common.Constants;
 namespace Grawl.Game.Tests.Net;
 
 /// <summary>The shared creatures of a match, on the real gameplay scene of two games with real clients on loopback.</summary>
+[Trait("Category", "Slow")]
 public sealed class NetworkEnemyTests
 {
     [Fact]

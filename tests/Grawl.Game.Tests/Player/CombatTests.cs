@@ -12,6 +12,7 @@ using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Player;
 
+[Trait("Category", "Slow")]
 public sealed class CombatTests
 {
     public enum Hit { Creature, CreatureWhileRunning, CreatureWithoutCanAttack, OtherPlayerWithoutCanAttack, CreatureWhileInvincible, SpecialEffect }

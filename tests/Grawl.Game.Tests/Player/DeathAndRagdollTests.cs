@@ -37,6 +37,7 @@ public sealed class DeathAndRagdollTests
     }
 
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData(0f)]
     [InlineData(4f)]
     public void AfterTheDeathAnimationTheRagdollFallsAndComesToRestOnTheGround(float lifted)

@@ -11,6 +11,7 @@ using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Player;
 
+[Trait("Category", "Slow")]
 public sealed class EatingTests
 {
     /// <summary>A killed creature as the creature's own code leaves it: an eatable trigger that leaves the world when eaten.</summary>

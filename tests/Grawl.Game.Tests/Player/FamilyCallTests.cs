@@ -41,6 +41,7 @@ public sealed class FamilyCallTests
     }
 
     [Theory]
+    [Trait("Category", "Slow")]
     // No family, or a full family of four that stays home: nobody comes. Two that stay home still promise help.
     [InlineData(0, GameController.NoSoldiersText)]
     [InlineData(2, GameController.HelpOnTheWayText)]

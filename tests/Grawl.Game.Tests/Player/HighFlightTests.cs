@@ -5,6 +5,7 @@ using static Grawl.Game.Common.Constants;
 namespace Grawl.Game.Tests.Player;
 
 /// <summary>High flight belongs to models that can fly; the dinosaur is given the ability here to drive it.</summary>
+[Trait("Category", "Slow")]
 public sealed class HighFlightTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Grawl.Game.Tests.Session;
 
 namespace Grawl.Game.Tests.Player;
 
+[Trait("Category", "Slow")]
 public sealed class ObstacleTests
 {
     [Fact]

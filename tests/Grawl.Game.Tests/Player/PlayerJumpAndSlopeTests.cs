@@ -7,6 +7,7 @@ using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Player;
 
+[Trait("Category", "Slow")]
 public sealed class PlayerJumpAndSlopeTests
 {
     [Fact]

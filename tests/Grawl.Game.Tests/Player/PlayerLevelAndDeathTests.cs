@@ -15,6 +15,7 @@ public sealed class PlayerLevelAndDeathTests
     public void TheDinosaurGrowsWithItsLevel(int level, float scale) => Assert.Equal(scale, ZorPlayer.ScaleForLevel(level), 4);
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void ThePlayerIsScaledForItsLevelInTheScene()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
@@ -22,6 +23,7 @@ public sealed class PlayerLevelAndDeathTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void ADeadPlayerIgnoresForcedStateChangesAndInput()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

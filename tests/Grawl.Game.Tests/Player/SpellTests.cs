@@ -26,6 +26,7 @@ public sealed class SpellTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void ABallOnFlatGroundBurstsAtItsFirstBounceHurtsLaterAndIsRemovedLaterStill()
     {
         using var game = Started();
@@ -76,6 +77,7 @@ public sealed class SpellTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TwoFireballsInFlightCarryTheirOwnDamageAndReportThroughTheCurrentHitEvent()
     {
         using var game = Started();
@@ -103,6 +105,7 @@ public sealed class SpellTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheBoltStrikesOnlyTheLivingCreaturesAroundThePlayerWithItsStaminaDamage()
     {
         using var game = Started();
@@ -133,6 +136,7 @@ public sealed class SpellTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheShieldButtonSpendsOneChargeAndTheInvinciblePlayerGlowsAndTakesNoDamageForItsTime()
     {
         using var game = Started();
@@ -167,6 +171,7 @@ public sealed class SpellTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheFireballButtonSpendsOneChargeAndThrowsABall()
     {
         using var game = Started();
@@ -183,6 +188,7 @@ public sealed class SpellTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void ADeadPlayerCastsNothingButABallAlreadyThrownStillHurts()
     {
         using var game = Started();

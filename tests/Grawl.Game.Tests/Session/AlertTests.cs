@@ -43,6 +43,7 @@ public sealed class AlertTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AnEnergyBarBelowTwentyPercentFlashesItsWarningSixTimes()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
@@ -56,6 +57,7 @@ public sealed class AlertTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AWarningRestartedWithinItsFlashesSharesTheCountAndEndsEarly()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

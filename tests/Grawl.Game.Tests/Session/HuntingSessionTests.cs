@@ -13,6 +13,7 @@ namespace Grawl.Game.Tests.Session;
 /// One offline life from the first bite to starving, played with the keys on the real island, with each number the
 /// player earns read back from the store.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class HuntingSessionTests
 {
     [Fact]

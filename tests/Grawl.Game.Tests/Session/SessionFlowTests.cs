@@ -45,6 +45,7 @@ public sealed class SessionFlowTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void BarsEmptyingOneAfterAnotherKillOnceAndShowGameOverOnceTwoSecondsLater()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
@@ -71,6 +72,7 @@ public sealed class SessionFlowTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void ALevelUpAlertBlinksFiveQuarterSecondSteps()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
@@ -91,6 +93,7 @@ public sealed class SessionFlowTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheQuitConfirmationPausesAndEitherResumesOrEndsTheSession()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

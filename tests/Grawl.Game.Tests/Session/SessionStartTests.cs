@@ -39,6 +39,7 @@ public sealed class SessionStartTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AfterARestartTheSceneRunsHalfASecondThenPausesUnderTheMenu()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
@@ -54,6 +55,7 @@ public sealed class SessionStartTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void HoldingWWalksTheDinosaurForwardOverTheIsland()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

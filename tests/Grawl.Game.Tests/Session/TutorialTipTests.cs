@@ -9,6 +9,7 @@ namespace Grawl.Game.Tests.Session;
 public sealed class TutorialTipTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheControlsTipOpensOverTheFirstGameOnlyAndOkayClosesIt()
     {
         var store = PreferenceStore.InMemory();

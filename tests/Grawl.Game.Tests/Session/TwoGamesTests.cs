@@ -7,6 +7,7 @@ using static Grawl.Game.Common.Constants;
 namespace Grawl.Game.Tests.Session;
 
 /// <summary>Several games in one process (bots, parallel tests) each keep their own state.</summary>
+[Trait("Category", "Slow")]
 public sealed class TwoGamesTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "grawl-tests-" + Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ namespace Grawl.Game.Tests.UI;
 public sealed class HudBarsTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void WaterRisesWhileTheDrinkButtonIsHeldAndHungerStillFalls()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
@@ -31,6 +32,7 @@ public sealed class HudBarsTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void BarsStartAtEightyPercentAndStopDrainingWhenTheMetersAreOff()
     {
         using var game = new GameScene().EnterGameplay();
@@ -107,6 +109,7 @@ public sealed class HudBarsTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AQuietHudAllocatesNothingFrameToFrame()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

@@ -21,6 +21,7 @@ public sealed class HudButtonsTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void LettingGoOfTheEatButtonEarlyLosesTheMealAndAFullHoldEatsIt()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

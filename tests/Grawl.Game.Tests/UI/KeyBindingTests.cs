@@ -26,6 +26,7 @@ public sealed class KeyBindingTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AReboundKeyMovesTheDinosaurAndSurvivesARestart()
     {
         var store = PreferenceStore.InMemory();

@@ -7,6 +7,7 @@ namespace Grawl.Game.Tests.UI;
 public sealed class MenuNavigationTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheKeyboardOpensTheMenuMovesToAPageAndGoesBackToTheGame()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();

@@ -42,6 +42,7 @@ public sealed class MiniMapHudTests
     }
 
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData(1280, 720, true)]
     [InlineData(1280, 720, false)]
     [InlineData(800, 600, true)]

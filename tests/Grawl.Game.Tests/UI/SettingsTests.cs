@@ -10,6 +10,7 @@ namespace Grawl.Game.Tests.UI;
 public sealed class SettingsTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheMusicSliderShowsTruncatedPercentsAndKeepsItsValueOverARestart()
     {
         var store = PreferenceStore.InMemory();
@@ -54,6 +55,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheDesktopTogglesAreStoredAndTheOnScreenControlsFollowTheirs()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
