@@ -8,6 +8,7 @@ namespace Grawl.Game.Tests.Session;
 public sealed class GameServicesTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheGameplayAndMenuScenesFindEveryServiceTheirComponentsNeed()
     {
         // A need that is not met throws from the component's step, and any wiring mistake fails the fixture.
@@ -34,6 +35,7 @@ public sealed class GameServicesTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AVictoryOrAKillWithNowhereToGoIsAWiringMistakeNotASilentLoss()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
