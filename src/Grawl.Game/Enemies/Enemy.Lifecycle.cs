@@ -25,6 +25,8 @@ public partial class Enemy
     private static bool IsOffline => Controller.gameModeType == GameModeType.kOffline;
     private BoxCollider? BoxCollider => myBoxCollider ??= GetComponent<BoxCollider>();
 
+    protected override void Awake() => RequireReference(tuning, nameof(tuning));
+
     protected override void Start()
     {
         if (!isColliderTriggerEnemy) return;
@@ -103,7 +105,7 @@ public partial class Enemy
         SetLayer(originalEnemyLayerName);
         if (myRigidbody != null) myRigidbody.Drag = 0f;
         HandleAdjustVolume(Controller.GetSFXValue());
-        if (canDrown && BoxCollider != null) BoxCollider.IsTrigger = false;
+        if (tuning.CanDrown && BoxCollider != null) BoxCollider.IsTrigger = false;
 
         var placed = false;
         if (!isAmbushEnemy)
@@ -223,6 +225,6 @@ public partial class Enemy
     private float ObstacleLineOffset()
     {
         var e = ColliderExtents();
-        return isSmall ? e.Y * 0.5f * smallColliderMultiplier : -0.5f * e.Y;
+        return tuning.IsSmall ? e.Y * 0.5f * tuning.SmallColliderMultiplier : -0.5f * e.Y;
     }
 }

@@ -26,9 +26,10 @@ public sealed partial class FamilyMember
 
     protected override void Start()
     {
+        if (!RequireReference(tuning, nameof(tuning))) return;
         CacheParts();
         state = FamilyMemberState.kFamilyMemberFree;
-        targetModelYPos = normalModelYPos;
+        targetModelYPos = tuning.NormalModelYPos;
         // Members may stand in the world before the dinosaur is created: they wait for it.
         if (SessionPlayer != null) StartWithPlayer();
         else if (Session is { } session)

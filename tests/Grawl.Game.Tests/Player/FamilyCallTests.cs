@@ -6,6 +6,7 @@ using Grawl.Engine.Rendering;
 using Grawl.Game.Enemies;
 using Grawl.Game.Family;
 using Grawl.Game.Session;
+using Grawl.Game.Tests.Family;
 using Grawl.Game.Tests.Session;
 using static Grawl.Game.Common.Constants;
 
@@ -37,7 +38,7 @@ public sealed class FamilyCallTests
     private static void AddFamily(GameScene game, int members)
     {
         for (var i = 0; i < members; i++)
-            game.Player!.familyMembers.Add(game.Runtime.CreateObject($"Member{i}").AddComponent<FamilyMember>());
+            game.Player!.familyMembers.Add(game.Runtime.CreateObject($"Member{i}").AddComponent(new FamilyMember { tuning = TestFamily.Tuning }));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Grawl.Content.Player;
 using Grawl.Engine.Core;
 using Grawl.Game.Player;
 using Grawl.Game.UI;
@@ -16,7 +17,7 @@ public sealed class WiringTests
         runtime.CreateObject("Keys").AddComponent<WalkKey>();
         // A dinosaur with no model, no sounds and no home marker: all optional.
         var bare = runtime.CreateObject("Bare");
-        bare.AddComponent<ZorPlayer>();
+        bare.AddComponent(new ZorPlayer { tuning = DinosaurTunings.Player });
         bare.AddComponent<PlayerActions>();
         bare.AddComponent<OfflinePlayerController>();
         runtime.Step(1f / 60f);
