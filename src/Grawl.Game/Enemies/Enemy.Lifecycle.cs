@@ -25,11 +25,11 @@ public partial class Enemy
     private static bool IsOffline => Controller.gameModeType == GameModeType.kOffline;
     private BoxCollider? BoxCollider => myBoxCollider ??= GetComponent<BoxCollider>();
 
-    protected override void Awake() => RequireReference(tuning, nameof(tuning));
-
     protected override void Start()
     {
-        if (!isColliderTriggerEnemy) return;
+        // A creature with no numbers stays off rather than fight with zeros.
+        if (!RequireReference(tuning, nameof(tuning))) Enabled = false;
+        if (!Enabled || !isColliderTriggerEnemy) return;
         Reset();
         Init(null);
         Session?.enemyGenerator?.AddEnemy(this);
@@ -38,7 +38,7 @@ public partial class Enemy
 
     protected override void OnDisable()
     {
-        if (isColliderTriggerEnemy) HideMiniMapItem();
+        if (tuning is { IsColliderTriggerEnemy: true }) HideMiniMapItem();
         // The bar lives on a canvas, not under the creature, so it does not go with it.
         ShowEnergyBar(false);
     }

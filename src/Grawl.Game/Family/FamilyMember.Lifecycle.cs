@@ -26,7 +26,12 @@ public sealed partial class FamilyMember
 
     protected override void Start()
     {
-        if (!RequireReference(tuning, nameof(tuning))) return;
+        // A member with no numbers stays off rather than move with zeros.
+        if (!RequireReference(tuning, nameof(tuning)))
+        {
+            Enabled = false;
+            return;
+        }
         CacheParts();
         state = FamilyMemberState.kFamilyMemberFree;
         targetModelYPos = tuning.NormalModelYPos;

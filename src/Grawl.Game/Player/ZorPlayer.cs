@@ -120,7 +120,12 @@ public sealed partial class ZorPlayer : Component
 
     protected override void Start()
     {
-        if (!RequireReference(tuning, nameof(tuning))) return;
+        // A dinosaur with no numbers stays off rather than move with zeros.
+        if (!RequireReference(tuning, nameof(tuning)))
+        {
+            Enabled = false;
+            return;
+        }
         modelAnimator = model?.GetComponentInChildren<Animator>();
         ragdollSwitcher?.EnableRagdoll(false);
         Invoke(MoveHomeMarker, 0.2f);

@@ -18,7 +18,11 @@ public sealed class SpecialEffectTests
 
     private sealed class TestCreature : Enemy
     {
-        public TestCreature(EnemyState start) => state = start;
+        public TestCreature(EnemyState start)
+        {
+            tuning = TestCreatures.Tuning;
+            state = start;
+        }
     }
 
     /// <summary>The island after the intro, with a shot template that notes the game time each copy is made at.</summary>

@@ -8,6 +8,7 @@ using Grawl.Game.Family;
 using Grawl.Game.Session;
 using Grawl.Game.Tests.Family;
 using Grawl.Game.Tests.Session;
+using Grawl.Game.Tests.Enemies;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Player;
@@ -16,7 +17,11 @@ public sealed class FamilyCallTests
 {
     private sealed class Creature : Enemy
     {
-        public Creature(EnemyState initial) => state = initial;
+        public Creature(EnemyState initial)
+        {
+            tuning = TestCreatures.Tuning;
+            state = initial;
+        }
     }
 
     /// <summary>A living creature in front of the player, where the camera sees it.</summary>

@@ -1,5 +1,7 @@
 using Grawl.Content.Player;
 using Grawl.Engine.Core;
+using Grawl.Game.Enemies;
+using Grawl.Game.Family;
 using Grawl.Game.Player;
 using Grawl.Game.UI;
 
@@ -28,6 +30,25 @@ public sealed class WiringTests
             "Stray.OfflinePlayerController: required reference player is missing",
             "Stray.OfflinePlayerController: required reference playerActions is missing",
             "Keys.WalkKey: required reference joystick is missing",
+        }, reported);
+    }
+
+    [Fact]
+    public void AComponentStartedWithoutItsTuningIsAWiringMistake()
+    {
+        var runtime = new GameRuntime();
+        var reported = new List<string>();
+        runtime.WiringMistake += reported.Add;
+        runtime.CreateObject("Dinosaur").AddComponent<ZorPlayer>();
+        runtime.CreateObject("Creature").AddComponent<Enemy>();
+        runtime.CreateObject("Mate").AddComponent<FamilyMember>();
+        runtime.Step(1f / 60f);
+
+        Assert.Equal(new[]
+        {
+            "Dinosaur.ZorPlayer: required reference tuning is missing",
+            "Creature.Enemy: required reference tuning is missing",
+            "Mate.FamilyMember: required reference tuning is missing",
         }, reported);
     }
 }
