@@ -17,7 +17,7 @@ public static class GrawlContent
         runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        PlayerTemplate.Register(runtime, new DinosaurTuning());
+        PlayerTemplate.Register(runtime, DinosaurTunings.Player);
         MiniMapIcons.Register(runtime.Resources);
         CreatureTemplates.Register(runtime);
         SpellTemplates.Register(runtime, new SpellTuning());

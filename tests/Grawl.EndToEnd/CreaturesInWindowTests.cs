@@ -69,7 +69,7 @@ public sealed class CreaturesInWindowTests : IDisposable
         Assert.True(HungerFill(eaten) > HungerFill(offered), $"the hunger bar did not grow with the meal (pictures in {pictures})");
 
         game.QuitWithEscape();
-        Assert.Equal(CreatureTuning.For(CreatureKind.Raptor).RewardValue, GameStore.Use(folder, Controller.GetCurrency));
+        Assert.Equal(CreatureTunings.For(CreatureKind.Raptor).RewardValue, GameStore.Use(folder, Controller.GetCurrency));
     }
 
     [SkippableFact]

@@ -8,6 +8,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Enemies;
 using Grawl.Game.Player;
 
@@ -23,7 +24,7 @@ public static class CreatureTemplates
     {
         foreach (var kind in Enum.GetValues<CreatureKind>())
         {
-            CreatureTuningValidator.Validate(CreatureTuning.For(kind));
+            Tunings.Checked(CreatureTunings.For(kind), CreatureTunings.NameOf(kind));
             runtime.Resources.RegisterTemplate(kind.ToString(), r => Build(r, kind));
         }
     }
@@ -37,7 +38,7 @@ public static class CreatureTemplates
 
     public static GameObject Build(GameRuntime runtime, CreatureKind kind)
     {
-        var t = CreatureTuning.For(kind);
+        var t = CreatureTunings.For(kind);
         var root = runtime.CreateObject(kind.ToString());
         root.Tag = WorldTags.Untagged;
         root.Layer = WorldLayers.Enemy;
@@ -69,32 +70,12 @@ public static class CreatureTemplates
         var voice = CreatureSounds.For(kind);
         var enemy = root.AddComponent(new Enemy
         {
+            tuning = t,
             model = rig.Root,
             lineCastEnd = lineCastEnd,
-            type = t.Type,
-            canAttack = t.CanAttack,
-            isSmall = t.IsSmall,
-            isColliderTriggerEnemy = t.IsColliderTriggerEnemy,
-            canColliderTriggerEnemyBeAttacked = t.CanColliderTriggerEnemyBeAttacked,
-            canFly = t.CanFly,
-            canDrown = t.CanDrown,
-            onWaterOnly = t.OnWaterOnly,
-            attackInAir = t.AttackInAir,
-            canChangeModelPosOnDeath = t.CanChangeModelPosOnDeath,
-            canChangeModelPosOnAttack = t.CanChangeModelPosOnAttack,
-            maxHealth = t.MaxHealth,
-            rewardValue = t.RewardValue,
-            damageValue = t.DamageValue,
-            speed = t.Speed,
-            smallColliderMultiplier = t.SmallColliderMultiplier,
-            normalModelYPos = t.NormalModelYPos,
-            flyingModelYPos = t.FlyingModelYPos,
-            deathModelYPos = t.DeathModelYPos,
-            attackModelYPos = t.AttackModelYPos,
             myAnimator = animator,
             myRigidbody = body,
             icon = runtime.Resources.Load<Texture2D>(t.CanAttack ? MiniMapIcons.Fighter : MiniMapIcons.Prey),
-            carcassReach = t.CarcassReach,
             obstacleLayers = WorldLayers.Mask(WorldLayers.Default),
             attackClip = voice.Attack,
             deathClip = voice.Death,

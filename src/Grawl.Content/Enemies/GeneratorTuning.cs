@@ -1,10 +1,12 @@
+using Grawl.Engine.Tuning;
+
 namespace Grawl.Content.Enemies;
 
 /// <summary>
 /// How the creature generator places its pool around the player. The scene copies these into the generator;
-/// <see cref="Validate"/> checks them first.
+/// checked at scene start.
 /// </summary>
-public sealed record GeneratorTuning
+public sealed record GeneratorTuning : ITuning
 {
     /// <summary>
     /// Base of the drop distance, in metres: a creature is dropped (this + 5 … 19) × 2.5 from the player, so 10 puts it
@@ -14,13 +16,9 @@ public sealed record GeneratorTuning
     /// <summary>Seconds between placement rounds; the first round comes this long after the session starts.</summary>
     public float RoundInterval { get; init; } = 30f;
 
-    public void Validate()
+    public void Check(TuningCheck check)
     {
-        var errors = new List<string>();
-        if (!(PlacementDifference >= 0f && float.IsFinite(PlacementDifference)))
-            errors.Add($"{nameof(GeneratorTuning)}: {nameof(PlacementDifference)} must not be negative (was {PlacementDifference})");
-        if (!(RoundInterval > 0f && float.IsFinite(RoundInterval)))
-            errors.Add($"{nameof(GeneratorTuning)}: {nameof(RoundInterval)} must be positive (was {RoundInterval})");
-        if (errors.Count > 0) throw new TuningException(nameof(GeneratorTuning), errors);
+        check.NotNegative(nameof(PlacementDifference), PlacementDifference);
+        check.Positive(nameof(RoundInterval), RoundInterval);
     }
 }

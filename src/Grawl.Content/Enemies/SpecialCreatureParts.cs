@@ -1,6 +1,7 @@
 using Grawl.Content.Sounds;
 using Grawl.Engine.Core;
 using Grawl.Game.Enemies;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Enemies;
 
@@ -37,8 +38,7 @@ public static class SpecialCreatureParts
     // The first creature equipped in a runtime registers the effect templates; their tuning is that creature's.
     private static SpecialCreatureTuning Registered(GameRuntime runtime, SpecialCreatureTuning? tuning)
     {
-        tuning ??= new SpecialCreatureTuning();
-        tuning.Validate();
+        tuning = Tunings.Checked(tuning ?? new SpecialCreatureTuning());
         if (runtime.Resources.HasTemplate(VenomGlob)) return tuning;
         VenomGlobTemplate.Register(runtime, tuning);
         BeetleBurstTemplate.Register(runtime, tuning);

@@ -1,10 +1,12 @@
+using Grawl.Engine.Tuning;
+
 namespace Grawl.Content.Enemies;
 
 /// <summary>
-/// The spitter's venom glob and the blast beetle's burst as numbers; checked by <see cref="Validate"/> before the
-/// templates are built from them.
+/// The spitter's venom glob and the blast beetle's burst as numbers; checked before the templates
+/// are built from them.
 /// </summary>
-public sealed record SpecialCreatureTuning
+public sealed record SpecialCreatureTuning : ITuning
 {
     /// <summary>Length of the spitter's throwing animation, in seconds.</summary>
     public float SpitAnimDuration { get; init; } = 1.2f;
@@ -27,30 +29,20 @@ public sealed record SpecialCreatureTuning
     /// <summary>Speed at which the fragments fly apart, in metres per second.</summary>
     public float FragmentSpeed { get; init; } = 6f;
 
-    public void Validate()
+    public void Check(TuningCheck check)
     {
-        var errors = new List<string>();
-
-        void Positive(string field, float value)
-        {
-            if (!(value > 0f && float.IsFinite(value))) errors.Add($"{nameof(SpecialCreatureTuning)}: {field} must be positive (was {value})");
-        }
-
-        Positive(nameof(SpitAnimDuration), SpitAnimDuration);
-        Positive(nameof(SpitInterval), SpitInterval);
-        if (SpitAnimDuration > SpitInterval)
-            errors.Add($"{nameof(SpecialCreatureTuning)}: {nameof(SpitAnimDuration)} {SpitAnimDuration} must not exceed {nameof(SpitInterval)} {SpitInterval}");
-        Positive(nameof(GlobSpeed), GlobSpeed);
-        Positive(nameof(GlobTurnRate), GlobTurnRate);
-        Positive(nameof(GlobLifetime), GlobLifetime);
-        Positive(nameof(GlobRadius), GlobRadius);
-        Positive(nameof(BurstDuration), BurstDuration);
-        Positive(nameof(BurstVanishDelay), BurstVanishDelay);
+        check.Positive(nameof(SpitAnimDuration), SpitAnimDuration);
+        check.Positive(nameof(SpitInterval), SpitInterval);
+        check.That(SpitAnimDuration <= SpitInterval, nameof(SpitAnimDuration), SpitAnimDuration, $"must not exceed {nameof(SpitInterval)} ({SpitInterval})");
+        check.Positive(nameof(GlobSpeed), GlobSpeed);
+        check.Positive(nameof(GlobTurnRate), GlobTurnRate);
+        check.Positive(nameof(GlobLifetime), GlobLifetime);
+        check.Positive(nameof(GlobRadius), GlobRadius);
+        check.Positive(nameof(BurstDuration), BurstDuration);
+        check.Positive(nameof(BurstVanishDelay), BurstVanishDelay);
         // A vanish later than the burst's end would never come: the burst takes its timer with it.
-        if (BurstVanishDelay > BurstDuration)
-            errors.Add($"{nameof(SpecialCreatureTuning)}: {nameof(BurstVanishDelay)} {BurstVanishDelay} must not exceed {nameof(BurstDuration)} {BurstDuration}");
-        if (BurstFragments < 0) errors.Add($"{nameof(SpecialCreatureTuning)}: {nameof(BurstFragments)} must not be negative (was {BurstFragments})");
-        Positive(nameof(FragmentSpeed), FragmentSpeed);
-        if (errors.Count > 0) throw new TuningException(nameof(SpecialCreatureTuning), errors);
+        check.That(BurstVanishDelay <= BurstDuration, nameof(BurstVanishDelay), BurstVanishDelay, $"must not exceed {nameof(BurstDuration)} ({BurstDuration})");
+        check.NotNegative(nameof(BurstFragments), BurstFragments);
+        check.Positive(nameof(FragmentSpeed), FragmentSpeed);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grawl.Content.World;
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Enemies;
 using Grawl.Game.World;
 
@@ -17,7 +18,7 @@ public static class SpitterSpotBuilder
     public static List<SpecialEffectTrigger> Build(GameRuntime runtime, WorldLayout layout, IslandTerrain terrain, string creatureTemplate,
         Transform? parent, IReadOnlyList<SpitterSpotInfo> spots)
     {
-        SpitterSpots.Validate(spots, layout);
+        Tunings.Check(nameof(SpitterSpots), check => SpitterSpots.Check(check, spots, layout));
         var triggers = new List<SpecialEffectTrigger>(spots.Count);
         foreach (var spot in spots) triggers.Add(BuildSpot(runtime, terrain, creatureTemplate, parent, spot));
         return triggers;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grawl.Content.World;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Enemies;
 
@@ -22,31 +23,28 @@ public static class SpitterSpots
         new("SpitterPlateauRim", new(72f, 176f), 24f, [new(64f, 188f), new(84f, 186f), new(74f, 164f)]),
     ];
 
-    /// <summary>Throws a <see cref="WorldLayoutException"/> naming each spot and field that does not fit the island.</summary>
-    public static void Validate(IReadOnlyList<SpitterSpotInfo> spots, WorldLayout layout)
+    /// <summary>The rules the spots keep on the island: named once, on land clear of water, lava and spawn points, creatures inside.</summary>
+    public static void Check(TuningCheck check, IReadOnlyList<SpitterSpotInfo> spots, WorldLayout layout)
     {
-        var errors = new List<string>();
         var island = layout.Island;
         var names = new HashSet<string>();
         foreach (var spot in spots)
         {
-            var owner = $"SpitterSpot '{spot.Name}'";
-            if (string.IsNullOrWhiteSpace(spot.Name) || !names.Add(spot.Name)) errors.Add($"{owner}: {nameof(spot.Name)} is empty or used twice");
-            if (!(spot.TriggerRadius > 0f)) errors.Add($"{owner}: {nameof(spot.TriggerRadius)} must be positive (was {spot.TriggerRadius})");
-            if (!(spot.Centre.Length() + spot.TriggerRadius <= island.CoastRadius))
-                errors.Add($"{owner}: {nameof(spot.Centre)} {spot.Centre} with its radius reaches past the coast ({island.CoastRadius})");
-            if (Vector2.Distance(spot.Centre, island.Lake.Centre) < island.Lake.Radius + spot.TriggerRadius)
-                errors.Add($"{owner}: its area overlaps the lake");
-            if (Vector2.Distance(spot.Centre, island.Lava.Centre) < island.Lava.Radius + spot.TriggerRadius)
-                errors.Add($"{owner}: its area overlaps the lava field");
+            var owner = check.Part($"SpitterSpot '{spot.Name}'");
+            owner.That(!string.IsNullOrWhiteSpace(spot.Name) && names.Add(spot.Name), nameof(spot.Name), spot.Name, "is empty or used twice");
+            owner.Positive(nameof(spot.TriggerRadius), spot.TriggerRadius);
+            owner.That(spot.Centre.Length() + spot.TriggerRadius <= island.CoastRadius, nameof(spot.Centre), spot.Centre,
+                $"with its radius must not reach past the coast ({island.CoastRadius})");
+            owner.That(Vector2.Distance(spot.Centre, island.Lake.Centre) >= island.Lake.Radius + spot.TriggerRadius, nameof(spot.Centre), spot.Centre,
+                "must keep its area off the lake");
+            owner.That(Vector2.Distance(spot.Centre, island.Lava.Centre) >= island.Lava.Radius + spot.TriggerRadius, nameof(spot.Centre), spot.Centre,
+                "must keep its area off the lava field");
             foreach (var point in layout.SpawnPoints)
-                if (Vector2.Distance(spot.Centre, point.Position) < spot.TriggerRadius)
-                    errors.Add($"{owner}: its area covers spawn point {point.Number}, so a player would start under fire");
-            if (spot.Creatures.Count == 0) errors.Add($"{owner}: {nameof(spot.Creatures)} is empty");
+                owner.That(Vector2.Distance(spot.Centre, point.Position) >= spot.TriggerRadius, nameof(spot.Centre), spot.Centre,
+                    $"must keep its area off spawn point {point.Number}, or a player would start under fire");
+            owner.That(spot.Creatures.Count > 0, nameof(spot.Creatures), spot.Creatures.Count, "must not be empty");
             foreach (var creature in spot.Creatures)
-                if (!(Vector2.Distance(creature, spot.Centre) <= spot.TriggerRadius))
-                    errors.Add($"{owner}: creature at {creature} lies outside its area");
+                owner.That(Vector2.Distance(creature, spot.Centre) <= spot.TriggerRadius, nameof(spot.Creatures), creature, "must lie inside its area");
         }
-        if (errors.Count > 0) throw new WorldLayoutException(errors);
     }
 }

@@ -3,6 +3,7 @@ using Grawl.Content.World;
 using Grawl.Engine.Animation;
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Enemies;
 using Grawl.Game.Family;
 
@@ -21,7 +22,7 @@ public static class FamilyPlaceBuilder
     public static BuiltFamily Build(GameRuntime runtime, WorldLayout layout, IslandTerrain terrain, Transform? parent, FamilyTuning tuning,
         FamilyPlacesInfo places, Func<int, bool> isFriend)
     {
-        FamilyPlaces.Validate(places, layout, tuning);
+        Tunings.Check(nameof(FamilyPlaces), check => FamilyPlaces.Check(check, places, layout, tuning));
         var mates = new List<FamilyMember>(places.Mates.Count);
         foreach (var mate in places.Mates)
         {

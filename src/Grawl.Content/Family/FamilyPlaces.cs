@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Content.Enemies;
 using Grawl.Content.World;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Family;
 
@@ -51,72 +52,66 @@ public static class FamilyPlaces
         ],
         Cub: new(new(6f, -46f), 0f));
 
-    /// <summary>Throws a <see cref="WorldLayoutException"/> naming each place and field that does not fit the island.</summary>
-    public static void Validate(FamilyPlacesInfo places, WorldLayout layout, FamilyTuning tuning)
+    /// <summary>The rules the places keep on the island: on land, clear of spawn points, numbered once, the rescue guarded.</summary>
+    public static void Check(TuningCheck check, FamilyPlacesInfo places, WorldLayout layout, FamilyTuning tuning)
     {
-        var errors = new List<string>();
         var island = layout.Island;
 
-        void OnLand(string owner, Vector2 at, float radius)
+        void OnLand(TuningCheck place, Vector2 at, float radius)
         {
-            if (!(at.Length() + radius <= island.CoastRadius))
-                errors.Add($"{owner}: {at} with its radius {radius} reaches past the coast ({island.CoastRadius})");
-            if (Vector2.Distance(at, island.Lake.Centre) < island.Lake.Radius + radius) errors.Add($"{owner}: {at} lies in or by the lake");
-            if (Vector2.Distance(at, island.Lava.Centre) < island.Lava.Radius + radius) errors.Add($"{owner}: {at} lies in or by the lava field");
+            place.That(at.Length() + radius <= island.CoastRadius, "Position", at, $"with its radius {radius} must not reach past the coast ({island.CoastRadius})");
+            place.That(Vector2.Distance(at, island.Lake.Centre) >= island.Lake.Radius + radius, "Position", at, "must not lie in or by the lake");
+            place.That(Vector2.Distance(at, island.Lava.Centre) >= island.Lava.Radius + radius, "Position", at, "must not lie in or by the lava field");
         }
 
         // A player must not start inside a zone that starts a scene.
-        void ClearOfSpawns(string owner, Vector2 at, float radius)
+        void ClearOfSpawns(TuningCheck place, Vector2 at, float radius)
         {
             foreach (var point in layout.SpawnPoints)
-                if (Vector2.Distance(at, point.Position) < radius)
-                    errors.Add($"{owner}: its zone covers spawn point {point.Number}");
+                place.That(Vector2.Distance(at, point.Position) >= radius, "Position", at, $"must keep its zone off spawn point {point.Number}");
         }
 
         var numbers = new HashSet<int>();
-        void Number(string owner, int number)
-        {
-            if (number is < 1 or >= Grawl.Game.Family.Cub.familyNumber || !numbers.Add(number))
-                errors.Add($"{owner}: {nameof(WaitingMateInfo.FamilyNumber)} {number} must be one of 1..{Grawl.Game.Family.Cub.familyNumber - 1}, used once");
-        }
+        void Number(TuningCheck place, int number) =>
+            place.That(number is >= 1 and < Grawl.Game.Family.Cub.familyNumber && numbers.Add(number), nameof(WaitingMateInfo.FamilyNumber), number,
+                $"must be one of 1..{Grawl.Game.Family.Cub.familyNumber - 1}, used once");
 
         foreach (var mate in places.Mates)
         {
-            var owner = $"WaitingMate {mate.FamilyNumber}";
+            var owner = check.Part($"WaitingMate {mate.FamilyNumber}");
             Number(owner, mate.FamilyNumber);
             OnLand(owner, mate.Spot.Position, tuning.ApproachRadius);
             ClearOfSpawns(owner, mate.Spot.Position, tuning.ApproachRadius);
         }
 
         var rescue = places.Rescue;
-        var area = $"RescueArea '{rescue.Name}'";
+        var area = check.Part($"RescueArea '{rescue.Name}'");
         Number(area, rescue.FamilyNumber);
-        if (!(rescue.ShieldRadius > 0f)) errors.Add($"{area}: {nameof(rescue.ShieldRadius)} must be positive (was {rescue.ShieldRadius})");
+        area.Positive(nameof(rescue.ShieldRadius), rescue.ShieldRadius);
         OnLand(area, rescue.Spot.Position, rescue.ShieldRadius + GuardReach);
         ClearOfSpawns(area, rescue.Spot.Position, rescue.ShieldRadius + GuardReach);
-        if (rescue.Guards.Count == 0) errors.Add($"{area}: {nameof(rescue.Guards)} is empty, so it would never open");
+        area.That(rescue.Guards.Count > 0, nameof(rescue.Guards), rescue.Guards.Count, "must not be empty, or it would never open");
         foreach (var guard in rescue.Guards)
         {
             var d = Vector2.Distance(guard.Position, rescue.Spot.Position);
-            if (!(d > rescue.ShieldRadius && d <= rescue.ShieldRadius + GuardReach))
-                errors.Add($"{area}: guard at {guard.Position} must stand outside the shield, within {GuardReach} of it (is {d} from the centre)");
-            if (!CreatureTuning.For(guard.Kind).CanAttack || CreatureTuning.For(guard.Kind).OnWaterOnly)
-                errors.Add($"{area}: guard {guard.Kind} must be a land creature that fights");
+            area.That(d > rescue.ShieldRadius && d <= rescue.ShieldRadius + GuardReach, nameof(rescue.Guards), guard.Position,
+                $"must stand outside the shield, within {GuardReach} of it (is {d} from the centre)");
+            var kind = CreatureTunings.For(guard.Kind);
+            area.That(kind.CanAttack && !kind.OnWaterOnly, nameof(rescue.Guards), guard.Kind, "must be a land creature that fights");
         }
-        if (!places.Mates.Any(m => m.FamilyNumber == BirthMate) && rescue.FamilyNumber != BirthMate)
-            errors.Add($"FamilyPlaces: no mate has number {BirthMate}, the one that gives birth");
+        check.That(places.Mates.Any(m => m.FamilyNumber == BirthMate) || rescue.FamilyNumber == BirthMate, nameof(places.Mates), places.Mates.Count,
+            $"must hold number {BirthMate}, the one that gives birth");
 
         var names = new HashSet<string> { rescue.Name };
         foreach (var parent in places.Parents)
         {
-            var owner = $"Parent '{parent.Name}'";
-            if (string.IsNullOrWhiteSpace(parent.Name) || !names.Add(parent.Name)) errors.Add($"{owner}: {nameof(parent.Name)} is empty or used twice");
-            if ((uint)parent.Skin >= (uint)Textures.SkinTextures.Count) errors.Add($"{owner}: {nameof(parent.Skin)} {parent.Skin} is not a skin index");
+            var owner = check.Part($"Parent '{parent.Name}'");
+            owner.That(!string.IsNullOrWhiteSpace(parent.Name) && names.Add(parent.Name), nameof(parent.Name), parent.Name, "is empty or used twice");
+            owner.Index(nameof(parent.Skin), parent.Skin, Textures.SkinTextures.Count, "a skin index");
             OnLand(owner, parent.Spot.Position, tuning.ParentReach);
             ClearOfSpawns(owner, parent.Spot.Position, tuning.ParentReach);
         }
 
-        OnLand("Cub", places.Cub.Position, 0f);
-        if (errors.Count > 0) throw new WorldLayoutException(errors);
+        OnLand(check.Part("Cub"), places.Cub.Position, 0f);
     }
 }

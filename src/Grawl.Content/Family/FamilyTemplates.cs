@@ -10,6 +10,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Family;
 using Grawl.Game.Player;
 
@@ -31,7 +32,7 @@ public static class FamilyTemplates
     /// <summary>Registers the templates with a tuning checked once, as it is loaded.</summary>
     public static void Register(GameRuntime runtime, FamilyTuning tuning)
     {
-        tuning.Validate();
+        Tunings.Checked(tuning);
         runtime.Resources.RegisterTemplate(Member, r => BuildMember(r, tuning, DinosaurVariant.Adult));
         runtime.Resources.RegisterTemplate(CubMember, r => BuildMember(r, tuning, DinosaurVariant.Child));
         runtime.Resources.RegisterTemplate(Cub, r => BuildCub(r, tuning));
@@ -50,7 +51,7 @@ public static class FamilyTemplates
         var rig = Model(runtime, root, variant, isCub ? tuning.CubSkin : tuning.MateSkin);
         var size = tuning.BodySize * rig.Shape.Scale;
         var collider = root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f) });
-        rig.Root.Transform.LocalPosition = new Vector3(0f, tuning.NormalModelYPos, 0f);
+        rig.Root.Transform.LocalPosition = new Vector3(0f, tuning.Member.NormalModelYPos, 0f);
         var voice = root.AddComponent(new AudioSource
         {
             Clip = isCub ? GameSounds.CubSqueak : GameSounds.MateHowl,
@@ -64,12 +65,7 @@ public static class FamilyTemplates
             model = rig.Root,
             speakSource = voice,
             meshRenderers = SkinRenderers(rig),
-            speed = tuning.Speed,
-            normalModelYPos = tuning.NormalModelYPos,
-            flyingModelYPos = tuning.FlyingModelYPos,
-            ignoreDirectionDelay = tuning.IgnoreDirectionDelay,
-            isHelpful = tuning.IsHelpful,
-            canFly = tuning.CanFly,
+            tuning = tuning.Member,
             miniMapIcon = runtime.Resources.Load<Texture2D>(MiniMapIcons.Family),
             myRigidBody = body,
             myCollider = collider,

@@ -1,7 +1,9 @@
+using Grawl.Engine.Tuning;
+
 namespace Grawl.Content.Online;
 
 /// <summary>How a bot plays an online match and finds one; every bot of <c>grawl bots</c> runs on these values.</summary>
-public sealed record BotTuning
+public sealed record BotTuning : ITuning
 {
     /// <summary>Seconds between the bot's choices of what to do; it steers every frame in between.</summary>
     public float DecisionInterval { get; init; } = 0.25f;
@@ -28,36 +30,20 @@ public sealed record BotTuning
     /// <summary>Seconds between the bots of a room leaving at a match's time limit, in room order, so the last one wins.</summary>
     public float LeaveGap { get; init; } = 2f;
 
-    /// <summary>Throws a <see cref="TuningException"/> naming every field that is out of range.</summary>
-    public void Validate()
+    public void Check(TuningCheck check)
     {
-        var errors = new List<string>();
-
-        void Positive(string field, float value)
-        {
-            if (!(value > 0f && float.IsFinite(value))) errors.Add($"{nameof(BotTuning)}: {field} must be positive (was {value})");
-        }
-
-        void Share(string field, float value)
-        {
-            if (value is not (>= 0f and <= 1f)) errors.Add($"{nameof(BotTuning)}: {field} must lie between 0 and 1 (was {value})");
-        }
-
-        Positive(nameof(DecisionInterval), DecisionInterval);
-        Positive(nameof(SightRange), SightRange);
-        if (!(BiteReachMargin >= 0f && float.IsFinite(BiteReachMargin)))
-            errors.Add($"{nameof(BotTuning)}: {nameof(BiteReachMargin)} must not be negative (was {BiteReachMargin})");
-        Share(nameof(FleeHealthShare), FleeHealthShare);
-        Share(nameof(ThirstShare), ThirstShare);
-        Share(nameof(DrinkUntilShare), DrinkUntilShare);
-        if (DrinkUntilShare <= ThirstShare)
-            errors.Add($"{nameof(BotTuning)}: {nameof(DrinkUntilShare)} must be above {nameof(ThirstShare)} ({ThirstShare}) (was {DrinkUntilShare})");
-        Positive(nameof(WanderTurnInterval), WanderTurnInterval);
-        Positive(nameof(FullTurnAngle), FullTurnAngle);
-        Positive(nameof(LobbyDelay), LobbyDelay);
-        Positive(nameof(LonelyRoomSeconds), LonelyRoomSeconds);
-        Positive(nameof(RetrySeconds), RetrySeconds);
-        Positive(nameof(LeaveGap), LeaveGap);
-        if (errors.Count > 0) throw new TuningException(nameof(BotTuning), errors);
+        check.Positive(nameof(DecisionInterval), DecisionInterval);
+        check.Positive(nameof(SightRange), SightRange);
+        check.NotNegative(nameof(BiteReachMargin), BiteReachMargin);
+        check.Fraction(nameof(FleeHealthShare), FleeHealthShare);
+        check.Fraction(nameof(ThirstShare), ThirstShare);
+        check.Fraction(nameof(DrinkUntilShare), DrinkUntilShare);
+        check.That(DrinkUntilShare > ThirstShare, nameof(DrinkUntilShare), DrinkUntilShare, $"must be above {nameof(ThirstShare)} ({ThirstShare})");
+        check.Positive(nameof(WanderTurnInterval), WanderTurnInterval);
+        check.Positive(nameof(FullTurnAngle), FullTurnAngle);
+        check.Positive(nameof(LobbyDelay), LobbyDelay);
+        check.Positive(nameof(LonelyRoomSeconds), LonelyRoomSeconds);
+        check.Positive(nameof(RetrySeconds), RetrySeconds);
+        check.Positive(nameof(LeaveGap), LeaveGap);
     }
 }

@@ -1,10 +1,11 @@
+using Grawl.Engine.Tuning;
 using Grawl.Game.Chat;
 
 namespace Grawl.Content.Online;
 
 /// <summary>
 /// The words the chat will not send: common English swear words, blasphemies and slurs, each matched as a whole
-/// word or phrase with an optional plural "s", in this order. Rules the list keeps, checked by <see cref="Validate"/>:
+/// word or phrase with an optional plural "s", in this order. Rules the list keeps, checked by <see cref="Check"/>:
 /// every entry starts and ends with a letter (a whole-word match needs a word edge there), no entry is listed twice,
 /// and a single word that begins a longer phrase comes before it, so the phrase keeps its other words.
 /// Entries are literal text: the full stop after the initial of "jesus h. christ" matches only a full stop.
@@ -28,29 +29,29 @@ public static class ChatCensorWords
     /// <summary>The censor over <see cref="Words"/>; immutable, so the games of a process share it.</summary>
     public static ChatCensor Censor { get; } = Build();
 
-    public static void Validate(IReadOnlyList<string> words)
+    /// <summary>The rules a list of censored words keeps; <see cref="Words"/> is checked by them before the censor is built.</summary>
+    public static void Check(TuningCheck check, IReadOnlyList<string> words)
     {
-        var errors = new List<string>();
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (var i = 0; i < words.Count; i++)
         {
             var word = words[i];
-            if (word.Length == 0 || !char.IsLetter(word[0]) || !char.IsLetter(word[^1]))
-                errors.Add($"{nameof(ChatCensorWords)}: {nameof(Words)}[{i}] \"{word}\" must start and end with a letter");
-            if (!seen.Add(word))
-                errors.Add($"{nameof(ChatCensorWords)}: {nameof(Words)}[{i}] \"{word}\" is listed twice");
+            var field = $"{nameof(Words)}[{i}]";
+            check.That(word.Length > 0 && char.IsLetter(word[0]) && char.IsLetter(word[^1]), field, Quoted(word), "must start and end with a letter");
+            check.That(seen.Add(word), field, Quoted(word), "is listed twice");
             for (var later = i + 1; later < words.Count; later++)
             {
-                if (!words[later].Contains(' ') && word.StartsWith(words[later] + " ", StringComparison.OrdinalIgnoreCase))
-                    errors.Add($"{nameof(ChatCensorWords)}: {nameof(Words)}[{later}] \"{words[later]}\" begins \"{word}\" and must come before it");
+                var begins = !words[later].Contains(' ') && word.StartsWith(words[later] + " ", StringComparison.OrdinalIgnoreCase);
+                check.That(!begins, $"{nameof(Words)}[{later}]", Quoted(words[later]), $"begins {Quoted(word)} and must come before it");
             }
         }
-        if (errors.Count > 0) throw new TuningException(nameof(ChatCensorWords), errors);
     }
+
+    private static string Quoted(string word) => $"\"{word}\"";
 
     private static ChatCensor Build()
     {
-        Validate(Words);
+        Tunings.Check(nameof(ChatCensorWords), check => Check(check, Words));
         return new ChatCensor(Words);
     }
 }

@@ -9,6 +9,7 @@ using Grawl.Game.Enemies;
 using Grawl.Game.Net;
 using Grawl.Game.Player;
 using Grawl.Net.Client;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Online;
 
@@ -18,7 +19,7 @@ public static class NetworkResources
     public static void Register(NetObjectFactory factory)
     {
         if (factory.Has(OnlineMatchMaker.PlayerResource)) return;
-        var tuning = OnlinePlayerTuning.Validated(new OnlinePlayerTuning());
+        var tuning = Tunings.Checked(new OnlinePlayerTuning());
         factory.Register(OnlineMatchMaker.PlayerResource, (runtime, view) => BuildPlayer(runtime, view, tuning));
         RegisterCreatures(factory);
     }
@@ -26,7 +27,7 @@ public static class NetworkResources
     /// <summary>Normal creatures by their kind's number, and a giant for each giant spawn point of the island.</summary>
     private static void RegisterCreatures(NetObjectFactory factory)
     {
-        OnlineCreatures.Validate(OnlineCreatures.NormalKinds, OnlineCreatures.Giant);
+        Tunings.Check(nameof(OnlineCreatures), check => OnlineCreatures.Check(check, OnlineCreatures.NormalKinds, OnlineCreatures.Giant));
         for (var k = 1; k <= OnlineCreatures.NormalKinds.Count; k++)
         {
             var kind = OnlineCreatures.NormalKinds[k - 1];
@@ -74,8 +75,12 @@ public static class NetworkResources
     {
         obj.Name = "Giant" + giant.Kind;
         obj.Transform.LocalScale = Vector3.One * giant.Scale;
-        enemy.maxHealth = (int)(enemy.maxHealth * giant.HealthFactor);
-        enemy.rewardValue = (int)(enemy.rewardValue * giant.RewardFactor);
-        enemy.damageValue = (int)(enemy.damageValue * giant.DamageFactor);
+        var t = enemy.tuning;
+        enemy.tuning = t with
+        {
+            MaxHealth = (int)(t.MaxHealth * giant.HealthFactor),
+            RewardValue = (int)(t.RewardValue * giant.RewardFactor),
+            DamageValue = (int)(t.DamageValue * giant.DamageFactor),
+        };
     }
 }

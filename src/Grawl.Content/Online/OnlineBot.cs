@@ -1,5 +1,6 @@
 using Grawl.Engine.Core;
 using Grawl.Game.Net.Bots;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Online;
 
@@ -9,7 +10,7 @@ public static class OnlineBot
     /// <summary>The pilot of <paramref name="runtime"/>; <paramref name="matchSeconds"/> zero plays every match to its end.</summary>
     public static BotPilot Attach(GameRuntime runtime, BotTuning tuning, float matchSeconds, int seed)
     {
-        tuning.Validate();
+        Tunings.Checked(tuning);
         return BotPilot.Attach(runtime, new BotPilot
         {
             decisionInterval = tuning.DecisionInterval,

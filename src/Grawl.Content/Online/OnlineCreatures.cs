@@ -1,4 +1,5 @@
 using Grawl.Content.Enemies;
+using Grawl.Engine.Tuning;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Content.Online;
@@ -30,24 +31,24 @@ public static class OnlineCreatures
     /// <summary>Every "GiantBosses/Giant_" + n: a hornbrute twice as big that takes three players' worth of bites.</summary>
     public static GiantTuning Giant { get; } = new() { Kind = CreatureKind.Hornbrute, Scale = 2f, HealthFactor = 4f, RewardFactor = 4f, DamageFactor = 1.5f };
 
-    public static void Validate(IReadOnlyList<CreatureKind> normalKinds, GiantTuning giant)
+    /// <summary>The rules the lists keep: every kind a land creature the generator places, the giant grown within bounds.</summary>
+    public static void Check(TuningCheck check, IReadOnlyList<CreatureKind> normalKinds, GiantTuning giant)
     {
-        var errors = new List<string>();
-        if (normalKinds.Count == 0) errors.Add($"{nameof(NormalKinds)} is empty");
-        if (normalKinds.Distinct().Count() != normalKinds.Count) errors.Add($"{nameof(NormalKinds)} names a kind twice");
-        foreach (var kind in normalKinds) CheckPlacedLandKind(nameof(NormalKinds), kind, errors);
-        CheckPlacedLandKind($"{nameof(GiantTuning)}.{nameof(giant.Kind)}", giant.Kind, errors);
-        if (!(giant.Scale is >= 1f and <= 4f)) errors.Add($"{nameof(GiantTuning)}: {nameof(giant.Scale)} must be 1 to 4 (was {giant.Scale})");
-        if (!(giant.HealthFactor is >= 1f and <= 10f)) errors.Add($"{nameof(GiantTuning)}: {nameof(giant.HealthFactor)} must be 1 to 10 (was {giant.HealthFactor})");
-        if (!(giant.RewardFactor is >= 1f and <= 10f)) errors.Add($"{nameof(GiantTuning)}: {nameof(giant.RewardFactor)} must be 1 to 10 (was {giant.RewardFactor})");
-        if (!(giant.DamageFactor is >= 1f and <= 4f)) errors.Add($"{nameof(GiantTuning)}: {nameof(giant.DamageFactor)} must be 1 to 4 (was {giant.DamageFactor})");
-        if (errors.Count > 0) throw new TuningException(nameof(OnlineCreatures), errors);
+        check.That(normalKinds.Count > 0, nameof(NormalKinds), normalKinds.Count, "must not be empty");
+        check.That(normalKinds.Distinct().Count() == normalKinds.Count, nameof(NormalKinds), string.Join(", ", normalKinds), "must not name a kind twice");
+        foreach (var kind in normalKinds) CheckPlacedLandKind(check, nameof(NormalKinds), kind);
+        var giantCheck = check.Part(nameof(Giant));
+        CheckPlacedLandKind(giantCheck, nameof(giant.Kind), giant.Kind);
+        giantCheck.That(giant.Scale is >= 1f and <= 4f, nameof(giant.Scale), giant.Scale, "must be 1 to 4");
+        giantCheck.That(giant.HealthFactor is >= 1f and <= 10f, nameof(giant.HealthFactor), giant.HealthFactor, "must be 1 to 10");
+        giantCheck.That(giant.RewardFactor is >= 1f and <= 10f, nameof(giant.RewardFactor), giant.RewardFactor, "must be 1 to 10");
+        giantCheck.That(giant.DamageFactor is >= 1f and <= 4f, nameof(giant.DamageFactor), giant.DamageFactor, "must be 1 to 4");
     }
 
-    private static void CheckPlacedLandKind(string field, CreatureKind kind, List<string> errors)
+    private static void CheckPlacedLandKind(TuningCheck check, string field, CreatureKind kind)
     {
-        var t = CreatureTuning.For(kind);
-        if (t.Type != EnemyType.kEnemyLand || t.OnWaterOnly) errors.Add($"{field}: {kind} is not a land creature");
-        if (t.IsColliderTriggerEnemy) errors.Add($"{field}: {kind} is placed by hand, not generated");
+        var t = CreatureTunings.For(kind);
+        check.That(t.Type == EnemyType.kEnemyLand && !t.OnWaterOnly, field, kind, "must be a land creature");
+        check.That(!t.IsColliderTriggerEnemy, field, kind, "must be generated, not placed by hand");
     }
 }

@@ -1,7 +1,9 @@
+using Grawl.Engine.Tuning;
+
 namespace Grawl.Content.Online;
 
 /// <summary>How far a receiver believes hits on a player that other clients report; the service only relays them.</summary>
-public sealed record OnlinePlayerTuning
+public sealed record OnlinePlayerTuning : ITuning
 {
     /// <summary>
     /// Metres a reported hit may lie beyond its reach on the receiver's copy: the victim's body (about 1.1 m at the
@@ -16,19 +18,11 @@ public sealed record OnlinePlayerTuning
     /// <summary>Height of the name and the health bar over a remote dinosaur, in metres above its feet.</summary>
     public float BarHeight { get; init; } = 5f;
 
-    public static OnlinePlayerTuning Validated(OnlinePlayerTuning t)
+    public void Check(TuningCheck check)
     {
-        const string owner = nameof(OnlinePlayerTuning);
-        var errors = new List<string>();
-        void Positive(string field, float value)
-        {
-            if (!(value > 0f && float.IsFinite(value))) errors.Add($"{owner}: {field} must be positive (was {value})");
-        }
-        Positive(nameof(ReachTolerance), t.ReachTolerance);
-        Positive(nameof(CreatureBiteReach), t.CreatureBiteReach);
-        Positive(nameof(SpellHitWindow), t.SpellHitWindow);
-        Positive(nameof(BarHeight), t.BarHeight);
-        if (errors.Count > 0) throw new TuningException(owner, errors);
-        return t;
+        check.Positive(nameof(ReachTolerance), ReachTolerance);
+        check.Positive(nameof(CreatureBiteReach), CreatureBiteReach);
+        check.Positive(nameof(SpellHitWindow), SpellHitWindow);
+        check.Positive(nameof(BarHeight), BarHeight);
     }
 }

@@ -1,4 +1,5 @@
 using Grawl.Engine.Animation;
+using Grawl.Game.Player;
 using static Grawl.Game.Player.PlayerAnimatorNames;
 
 namespace Grawl.Content.Player;

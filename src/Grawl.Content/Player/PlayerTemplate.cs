@@ -8,6 +8,7 @@ using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Audio;
 using Grawl.Engine.Rendering;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Enemies;
 using Grawl.Game.Environment;
 using Grawl.Game.Player;
@@ -22,7 +23,7 @@ public static class PlayerTemplate
     /// <summary>Registers the template with a tuning checked once, as it is loaded.</summary>
     public static void Register(GameRuntime runtime, DinosaurTuning tuning)
     {
-        DinosaurTuningValidator.Validate(tuning);
+        Tunings.Checked(tuning);
         runtime.Resources.RegisterTemplate(Name, r => Build(r, tuning));
     }
 
@@ -75,41 +76,15 @@ public static class PlayerTemplate
             iceballPrefab = SpellTemplates.Iceball,
             invincibilityMat = SpellTemplates.InvincibilityMaterial(),
             ragdollSwitcher = ragdoll,
-            specialEffectDamage = tuning.Combat.SpecialEffectDamage,
-            sphereRadius = tuning.SenseRadius,
-            attackRadius = tuning.AttackRadius,
-            groundedModelYPos = tuning.GroundedModelHeight,
-            flyingModelYPos = tuning.FlyingModelHeight,
-            attackModelYPos = tuning.AttackModelHeight,
-            highFlyingYAddPos = tuning.HighFlightRise,
-            deathModelYPos = tuning.DeathModelHeight,
-            swimmingYPos = tuning.SwimmingModelHeight,
-            minYPos = tuning.LowestWaterHeight,
-            runningVolume = tuning.RunningVolume,
-            runSpeed = tuning.RunSpeed,
-            restInput = tuning.RestInput,
-            doubleSpeedFactor = tuning.DoubleSpeedFactor,
-            turnRate = tuning.TurnRate,
-            glideLift = tuning.GlideLift,
-            lookAtRange = tuning.LookAtRange,
-            lookAtTurnRate = tuning.LookAtTurnRate,
-            slopeAlignRate = tuning.SlopeAlignRate,
-            modelHeightRate = tuning.ModelHeightRate,
-            soundNearDistance = tuning.SoundNearDistance,
-            soundFarDistance = tuning.SoundFarDistance,
+            tuning = tuning,
         });
         root.AddComponent(new PlayerModelSwitcher
         {
             childModel = Details(child, null),
             adultModel = Details(adult, animator),
         });
-        root.AddComponent(new PlayerActions { jumpImpulse = tuning.JumpImpulse });
-        root.AddComponent(new OfflinePlayerController
-        {
-            player = player,
-            lavaDamageShare = tuning.Combat.LavaDamageShare,
-            lavaDamageInterval = tuning.Combat.LavaDamageInterval,
-        });
+        root.AddComponent<PlayerActions>();
+        root.AddComponent(new OfflinePlayerController { player = player });
         return root;
     }
 

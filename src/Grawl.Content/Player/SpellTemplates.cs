@@ -9,6 +9,7 @@ using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
 using Grawl.Game.Environment;
 using Grawl.Game.Player;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Player;
 
@@ -39,7 +40,7 @@ public static class SpellTemplates
 
     public static void Register(GameRuntime runtime, SpellTuning tuning)
     {
-        SpellTuning.Validate(tuning);
+        Tunings.Checked(tuning);
         runtime.Resources.Register(BallMeshName, () => BallMesh(tuning.BallRadius));
         runtime.Resources.Register(BoltMeshName, BoltMesh);
         runtime.Resources.RegisterTemplate(Fireball, r => BuildBall(r, Fireball, tuning, FireLook, GameSounds.FireballBurst));

@@ -16,6 +16,7 @@ using Grawl.Game.Player;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
 using Grawl.Game.UI;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Scenes;
 
@@ -58,7 +59,7 @@ public static class GamePlayScene
         FamilyPlaceBuilder.Build(runtime, world, new FamilyTuning(), Controller.IsFamilyFriend);
         var surprises = SurpriseSpotBuilder.Build(runtime, world, SurpriseSpots.Default);
 
-        ProvocationSphere.Build(runtime, new DinosaurTuning().ProvocationRadius);
+        ProvocationSphere.Build(runtime, DinosaurTunings.Player.ProvocationRadius);
         var sessionObj = runtime.CreateObject("GameController");
         BuildCamera(runtime, sessionObj.Transform);
         AddCameraClearance(runtime, world);
@@ -137,8 +138,7 @@ public static class GamePlayScene
     /// <summary>The creature generator with its pool object and the layers its creatures land on.</summary>
     private static EnemyGenerator BuildEnemyGenerator(GameRuntime runtime, Transform sessionTransform)
     {
-        var tuning = new GeneratorTuning();
-        tuning.Validate();
+        var tuning = Tunings.Checked(new GeneratorTuning());
         return sessionTransform.GameObject.AddComponent(new EnemyGenerator
         {
             enemyPool = runtime.CreateObject("EnemyPool", sessionTransform).Transform,
@@ -153,8 +153,7 @@ public static class GamePlayScene
     private static void AddCameraClearance(GameRuntime runtime, BuiltWorld world)
     {
         var camera = runtime.Render.MainCamera!.GameObject;
-        var tuning = new FollowCameraTuning();
-        tuning.Validate();
+        var tuning = Tunings.Checked(new FollowCameraTuning());
         camera.GetComponent<ZorCamera>()!.tuning = tuning;
         camera.AddComponent(new CameraClearance { tuning = tuning, obstacleMask = WorldLayers.Mask(WorldLayers.Default) | WorldLayers.Mask(WorldLayers.Terrain) });
         camera.AddComponent(new SightCutaway { tuning = tuning, blockers = WorldSightBlockers.Of(world) });

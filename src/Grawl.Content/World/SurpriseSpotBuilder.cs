@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.Rendering;
+using Grawl.Engine.Tuning;
 using Grawl.Game.World;
 
 namespace Grawl.Content.World;
@@ -12,7 +13,7 @@ public static class SurpriseSpotBuilder
 
     public static Built Build(GameRuntime runtime, BuiltWorld world, SurpriseSpotLayout spots)
     {
-        SurpriseSpots.Validate(spots, world.Layout, world.Terrain);
+        Tunings.Check(nameof(SurpriseSpots), check => SurpriseSpots.Check(check, spots, world.Layout, world.Terrain));
         var holder = world.Add("SurpriseObjects", world.Root.Transform, WorldTags.Untagged, WorldLayers.Default);
         var controller = holder.AddComponent<SurpriseObjectController>();
         var positions = SurpriseSpots.Spots(spots, world.Layout);

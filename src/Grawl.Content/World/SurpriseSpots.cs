@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.World;
 
@@ -32,30 +33,29 @@ public static class SurpriseSpots
         return all;
     }
 
-    /// <summary>Throws a <see cref="WorldLayoutException"/> naming each spot or giant point that is not on open land.</summary>
-    public static void Validate(SurpriseSpotLayout spots, WorldLayout layout, IslandTerrain terrain)
+    /// <summary>The rules the spots keep on <paramref name="terrain"/>: each spot and giant point on open land, no giant by a spawn point.</summary>
+    public static void Check(TuningCheck check, SurpriseSpotLayout spots, WorldLayout layout, IslandTerrain terrain)
     {
-        var errors = new List<string>();
-        if (spots.SpawnOffsets.Count == 0) errors.Add($"{nameof(SurpriseSpotLayout)}: {nameof(spots.SpawnOffsets)} is empty");
+        check.That(spots.SpawnOffsets.Count > 0, nameof(spots.SpawnOffsets), spots.SpawnOffsets.Count, "must not be empty");
         var all = Spots(spots, layout);
-        for (var i = 0; i < all.Count; i++) CheckLand($"SurpriseSpot {i}", all[i], terrain, errors);
+        for (var i = 0; i < all.Count; i++) CheckLand(check.Part($"SurpriseSpot {i}"), all[i], terrain);
         for (var i = 0; i < spots.GiantPoints.Count; i++)
         {
-            var owner = $"GiantPoint {i}";
-            CheckLand(owner, spots.GiantPoints[i], terrain, errors);
+            var giant = check.Part($"GiantPoint {i}");
+            var at = spots.GiantPoints[i];
+            CheckLand(giant, at, terrain);
             foreach (var point in layout.SpawnPoints)
-                if (Vector2.Distance(spots.GiantPoints[i], point.Position) < 60f)
-                    errors.Add($"{owner}: {spots.GiantPoints[i]} lies within 60 m of spawn point {point.Number}, so a player would start beside a giant");
+                giant.That(Vector2.Distance(at, point.Position) >= 60f, "Position", at,
+                    $"must not lie within 60 m of spawn point {point.Number}, or a player would start beside a giant");
         }
-        if (errors.Count > 0) throw new WorldLayoutException(errors);
     }
 
-    private static void CheckLand(string owner, Vector2 at, IslandTerrain terrain, List<string> errors)
+    private static void CheckLand(TuningCheck check, Vector2 at, IslandTerrain terrain)
     {
         var region = terrain.RegionAt(at.X, at.Y);
-        if (region is TerrainRegion.Sea or TerrainRegion.Lake or TerrainRegion.River or TerrainRegion.Lava or TerrainRegion.Cave || terrain.IsUnderWater(at.X, at.Y))
-            errors.Add($"{owner}: {at} lies in the {region}, not on open land");
-        else if (terrain.SlopeDegreesAt(at.X, at.Y) > MaxSlopeDegrees)
-            errors.Add($"{owner}: {at} lies on a slope of {terrain.SlopeDegreesAt(at.X, at.Y):F1}°, steeper than {MaxSlopeDegrees}°");
+        var open = region is not (TerrainRegion.Sea or TerrainRegion.Lake or TerrainRegion.River or TerrainRegion.Lava or TerrainRegion.Cave) && !terrain.IsUnderWater(at.X, at.Y);
+        if (check.That(open, "Position", at, $"lies in the {region}, not on open land"))
+            check.That(terrain.SlopeDegreesAt(at.X, at.Y) <= MaxSlopeDegrees, "Position", at,
+                $"lies on a slope of {terrain.SlopeDegreesAt(at.X, at.Y):F1}°, steeper than {MaxSlopeDegrees}°");
     }
 }

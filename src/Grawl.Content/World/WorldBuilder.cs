@@ -3,6 +3,7 @@ using Grawl.Content.Geometry;
 using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
 using Grawl.Engine.Rendering;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.World;
 
@@ -14,7 +15,7 @@ public static class WorldBuilder
 
     public static BuiltWorld Build(GameRuntime runtime, WorldLayout layout, IslandTerrain terrain)
     {
-        WorldLayoutValidator.Validate(layout);
+        Tunings.Checked(layout);
         var root = runtime.CreateObject("World");
         var world = new BuiltWorld(root, layout, terrain);
         BuildTerrain(world);

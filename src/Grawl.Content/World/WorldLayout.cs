@@ -9,7 +9,7 @@ namespace Grawl.Content.World;
 /// Radius of the glade kept free of trees and rocks around each spawn point: wider than the follow camera stands
 /// behind a dinosaur, so nobody starts with a trunk at its back and the camera pressed against its neck.
 /// </param>
-public sealed record WorldLayout(
+public sealed partial record WorldLayout(
     int Seed,
     IslandShape Island,
     IReadOnlyList<SpawnPointInfo> SpawnPoints,

@@ -1,11 +1,13 @@
+using Grawl.Engine.Tuning;
+
 namespace Grawl.Game.Camera;
 
 /// <summary>
 /// How the follow camera keeps clear of the forest and answers the mouse. The rig passes one to
-/// <see cref="CameraClearance"/>, <see cref="SightCutaway"/> and <see cref="ZorCamera"/>; checked by <see cref="Validate"/>.
+/// <see cref="CameraClearance"/>, <see cref="SightCutaway"/> and <see cref="ZorCamera"/>, checked when the scene starts.
 /// Lengths are in metres of the world, except <see cref="FocusHeight"/>, which scales with the dinosaur.
 /// </summary>
-public sealed record FollowCameraTuning
+public sealed record FollowCameraTuning : ITuning
 {
     /// <summary>Height above the dinosaur's feet, in its own units, of the point the camera keeps in sight.</summary>
     public float FocusHeight { get; init; } = 2.4f;
@@ -24,22 +26,15 @@ public sealed record FollowCameraTuning
     /// <summary>Highest such angle, in degrees.</summary>
     public float MaxLookElevation { get; init; } = 65f;
 
-    /// <summary>Throws naming every field that is out of range.</summary>
-    public void Validate()
+    public void Check(TuningCheck check)
     {
-        var errors = new List<string>();
-        void Positive(string field, float value)
-        {
-            if (!(value > 0f && float.IsFinite(value))) errors.Add($"{nameof(FollowCameraTuning)}: {field} must be positive (was {value})");
-        }
-        Positive(nameof(FocusHeight), FocusHeight);
-        Positive(nameof(ClearanceRadius), ClearanceRadius);
-        Positive(nameof(MinDistance), MinDistance);
-        Positive(nameof(EaseOutSpeed), EaseOutSpeed);
-        Positive(nameof(CutawayMargin), CutawayMargin);
-        Positive(nameof(MouseLookDegreesPerPixel), MouseLookDegreesPerPixel);
-        if (!(MinLookElevation > -90f && MinLookElevation < MaxLookElevation && MaxLookElevation < 90f))
-            errors.Add($"{nameof(FollowCameraTuning)}: {nameof(MinLookElevation)} and {nameof(MaxLookElevation)} must rise within (-90, 90) (were {MinLookElevation}, {MaxLookElevation})");
-        if (errors.Count > 0) throw new InvalidOperationException(string.Join(System.Environment.NewLine, errors));
+        check.Positive(nameof(FocusHeight), FocusHeight);
+        check.Positive(nameof(ClearanceRadius), ClearanceRadius);
+        check.Positive(nameof(MinDistance), MinDistance);
+        check.Positive(nameof(EaseOutSpeed), EaseOutSpeed);
+        check.Positive(nameof(CutawayMargin), CutawayMargin);
+        check.Positive(nameof(MouseLookDegreesPerPixel), MouseLookDegreesPerPixel);
+        check.That(MinLookElevation > -90f && MinLookElevation < MaxLookElevation && MaxLookElevation < 90f, nameof(MinLookElevation), MinLookElevation,
+            $"and {nameof(MaxLookElevation)} ({MaxLookElevation}) must rise within (-90, 90)");
     }
 }

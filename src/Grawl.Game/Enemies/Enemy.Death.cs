@@ -52,7 +52,7 @@ public partial class Enemy
         if (myRigidbody != null)
         {
             myRigidbody.Velocity = new Vector3(0f, myRigidbody.Velocity.Y, 0f);
-            myRigidbody.Constraints = canDrown && isOnWater ? Sinking : BodyConstraints.FreezeAll;
+            myRigidbody.Constraints = tuning.CanDrown && isOnWater ? Sinking : BodyConstraints.FreezeAll;
         }
         SetLayer(deadEnemyLayerName);
         GameObject.Tag = "Untagged";
@@ -60,7 +60,7 @@ public partial class Enemy
         if (shouldPlaySound) LeaveCarcass();
         PlayDeath();
         UnRegisterForVolumeEvents();
-        if (canDrown && isOnWater && BoxCollider != null) BoxCollider.IsTrigger = true;
+        if (tuning.CanDrown && isOnWater && BoxCollider != null) BoxCollider.IsTrigger = true;
         StopLooking();
         HideMiniMapItem();
         if (Controller.gameModeType == GameModeType.kOffline) Session?.player?.CheckForNearbyEnemies();
@@ -81,7 +81,7 @@ public partial class Enemy
         if (BoxCollider != null)
         {
             BoxCollider.IsTrigger = true;
-            BoxCollider.Size += new Vector3(2f * carcassReach, 0f, 2f * carcassReach);
+            BoxCollider.Size += new Vector3(2f * tuning.CarcassReach, 0f, 2f * tuning.CarcassReach);
         }
         GameObject.Tag = "EatEnemy";
         // A swimmer's carcass floats up into the jaws at once.

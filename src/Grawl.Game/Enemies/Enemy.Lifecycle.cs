@@ -27,7 +27,9 @@ public partial class Enemy
 
     protected override void Start()
     {
-        if (!isColliderTriggerEnemy) return;
+        // A creature with no numbers stays off rather than fight with zeros.
+        if (!RequireReference(tuning, nameof(tuning))) Enabled = false;
+        if (!Enabled || !isColliderTriggerEnemy) return;
         Reset();
         Init(null);
         Session?.enemyGenerator?.AddEnemy(this);
@@ -36,7 +38,7 @@ public partial class Enemy
 
     protected override void OnDisable()
     {
-        if (isColliderTriggerEnemy) HideMiniMapItem();
+        if (tuning is { IsColliderTriggerEnemy: true }) HideMiniMapItem();
         // The bar lives on a canvas, not under the creature, so it does not go with it.
         ShowEnergyBar(false);
     }
@@ -103,7 +105,7 @@ public partial class Enemy
         SetLayer(originalEnemyLayerName);
         if (myRigidbody != null) myRigidbody.Drag = 0f;
         HandleAdjustVolume(Controller.GetSFXValue());
-        if (canDrown && BoxCollider != null) BoxCollider.IsTrigger = false;
+        if (tuning.CanDrown && BoxCollider != null) BoxCollider.IsTrigger = false;
 
         var placed = false;
         if (!isAmbushEnemy)
@@ -223,6 +225,6 @@ public partial class Enemy
     private float ObstacleLineOffset()
     {
         var e = ColliderExtents();
-        return isSmall ? e.Y * 0.5f * smallColliderMultiplier : -0.5f * e.Y;
+        return tuning.IsSmall ? e.Y * 0.5f * tuning.SmallColliderMultiplier : -0.5f * e.Y;
     }
 }

@@ -21,11 +21,11 @@ public partial class Enemy
         var dt = Time.DeltaTime;
         if (state is EnemyState.kEnemyRunning or EnemyState.kEnemyChangingDirection or EnemyState.kEnemyAttacking or EnemyState.kEnemyRunAway && isControllable)
         {
-            if (canFly) MoveModelHeight(dt);
+            if (tuning.CanFly) MoveModelHeight(dt);
             if (state != EnemyState.kEnemyAttacking && Session is { CanInteract: true }) AdjustRotation();
             LookAheadNowAndThen(dt);
         }
-        else if (state == EnemyState.kEnemyDead && (canFly || canChangeModelPosOnDeath)) MoveModelHeight(dt);
+        else if (state == EnemyState.kEnemyDead && (tuning.CanFly || tuning.CanChangeModelPosOnDeath)) MoveModelHeight(dt);
         RefreshEnergyBar();
     }
 
@@ -145,7 +145,7 @@ public partial class Enemy
     public void AdjustRotation()
     {
         var e = ColliderExtents();
-        var length = e.Y * (isSmall ? 10f : 5f);
+        var length = e.Y * (tuning.IsSmall ? 10f : 5f);
         if (!Runtime.Physics.Raycast(ColliderCentre(), -Vector3.UnitY, length, CollisionLayers.AllLayers, out var hit)) return;
         var t = Transform;
         if (hit.GameObject.CompareTag("Terrain") || hit.GameObject.CompareTag("Water"))
@@ -191,7 +191,7 @@ public partial class Enemy
         UnfreezeRotationOnly();
         if (playerTransform != null) targetDir = -MathUtil.NormalizeSafe(playerTransform.Position - Transform.Position);
         FireRunOrSwim();
-        if (canFly) targetModelYPos = flyingModelYPos;
+        if (tuning.CanFly) targetModelYPos = tuning.FlyingModelYPos;
     }
 
     /// <summary>A family member holds the creature: it brakes and stays.</summary>
@@ -221,21 +221,21 @@ public partial class Enemy
 
     public void SetFlyingModelPos(bool halfFlying)
     {
-        if (canFly && model != null) targetModelYPos = halfFlying ? flyingModelYPos * 0.5f : flyingModelYPos;
+        if (tuning.CanFly && model != null) targetModelYPos = halfFlying ? tuning.FlyingModelYPos * 0.5f : tuning.FlyingModelYPos;
     }
 
     public void SetGroundedModelPos(bool isDeath, bool isAttacking)
     {
         if (model == null) return;
-        if (canFly || canChangeModelPosOnDeath) targetModelYPos = isDeath ? deathModelYPos : normalModelYPos;
-        else if (canChangeModelPosOnAttack) targetModelYPos = isAttacking ? attackModelYPos : normalModelYPos;
+        if (tuning.CanFly || tuning.CanChangeModelPosOnDeath) targetModelYPos = isDeath ? tuning.DeathModelYPos : tuning.NormalModelYPos;
+        else if (tuning.CanChangeModelPosOnAttack) targetModelYPos = isAttacking ? tuning.AttackModelYPos : tuning.NormalModelYPos;
     }
 
     public void PlayIdleAnimation()
     {
         if (state is not (EnemyState.kEnemyFree or EnemyState.kEnemyIdle)) return;
         myAnimator?.SetTrigger("Idle");
-        if (model != null && (canFly || canChangeModelPosOnDeath || canChangeModelPosOnAttack)) targetModelYPos = normalModelYPos;
+        if (model != null && (tuning.CanFly || tuning.CanChangeModelPosOnDeath || tuning.CanChangeModelPosOnAttack)) targetModelYPos = tuning.NormalModelYPos;
     }
 
     public void PlayIdleAnim() => PlayIdleAnimation();
@@ -262,7 +262,7 @@ public partial class Enemy
         var patrol = GetComponent<PhysicalIdleMovement>();
         if (patrol == null) return;
         PlayPatrolGait(patrol);
-        SetFlierModelHeight(flyingModelYPos);
+        SetFlierModelHeight(tuning.FlyingModelYPos);
         patrol.InitMovement(speed);
     }
 
@@ -270,7 +270,7 @@ public partial class Enemy
     {
         var patrol = GetComponent<PhysicalIdleMovement>();
         if (patrol == null) return;
-        SetFlierModelHeight(normalModelYPos);
+        SetFlierModelHeight(tuning.NormalModelYPos);
         if (myAnimator != null) myAnimator.Speed = 1f;
         PlayIdleAnimation();
         patrol.StopMovement(canResume);
@@ -280,7 +280,7 @@ public partial class Enemy
     {
         var patrol = GetComponent<PhysicalIdleMovement>();
         if (patrol == null) return;
-        SetFlierModelHeight(flyingModelYPos);
+        SetFlierModelHeight(tuning.FlyingModelYPos);
         PlayPatrolGait(patrol);
         patrol.ResumeMovement();
     }
@@ -295,7 +295,7 @@ public partial class Enemy
 
     private void SetFlierModelHeight(float y)
     {
-        if (!canFly || model == null) return;
+        if (!tuning.CanFly || model == null) return;
         var local = model.Transform.LocalPosition;
         model.Transform.LocalPosition = local with { Y = y };
     }

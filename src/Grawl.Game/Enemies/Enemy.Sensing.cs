@@ -85,7 +85,7 @@ public partial class Enemy
             return;
         }
         var ground = other.CompareTag("Water") || other.CompareTag("Terrain");
-        if (state == EnemyState.kEnemyDead && canFly && ground) FreezeAllConstraints();
+        if (state == EnemyState.kEnemyDead && tuning.CanFly && ground) FreezeAllConstraints();
         if (!other.CompareTag("Water")) return;
         isOnWater = true;
         if (HasParameter("Swim") && state == EnemyState.kEnemyRunning && !InState("Swim")) myAnimator!.SetTrigger("Swim");

@@ -28,36 +28,18 @@ public partial class Enemy : Component
     public Action<Enemy>? onRemoveFromScene;
     public Action<Enemy>? onDeath;
 
+    /// <summary>The kind's numbers, set by the template; the creature reads them here.</summary>
+    public CreatureTuning tuning = null!;
     public GameObject? model;
     public Transform? lineCastEnd;
-    public EnemyType type = EnemyType.kEnemyLand;
     public ExtraType extra;
     public BarWidget? energyBar;
     public GameObject? bloodEffect;
     public GameObject? dieEffect;
     public int linecastTargetLayer;
-    public bool canAttack;
-    public bool isSmall;
-    public bool isColliderTriggerEnemy;
-    public bool canColliderTriggerEnemyBeAttacked;
-    public bool canFly;
-    public bool canDrown;
-    public bool onWaterOnly;
-    public bool attackInAir;
     public bool isDeadAtStart;
-    public bool canChangeModelPosOnDeath;
-    public bool canChangeModelPosOnAttack;
     public bool isAmbushEnemy;
-    public int maxHealth = 80;
-    public int rewardValue = 60;
-    public int damageValue;
-    public int speed;
-    public int smallColliderMultiplier = 1;
     public int instructionNumber;
-    public float normalModelYPos;
-    public float flyingModelYPos = 1f;
-    public float deathModelYPos;
-    public float attackModelYPos;
     public string deadEnemyLayerName = "EnemyDead";
     public string originalEnemyLayerName = "Enemy";
     public Texture2D? icon;
@@ -69,8 +51,6 @@ public partial class Enemy : Component
     public float ragdollEnableDelayMultiplier = 1f;
     public bool enableRagdoll;
     public bool isControllable = true;
-    /// <summary>How far around its body a carcass can be eaten from: its eat trigger is the body grown by this much.</summary>
-    public float carcassReach;
     /// <summary>Layers of the world's solid props (trunks, rocks) that a running creature turns away from, like the ground.</summary>
     public int obstacleLayers;
 
@@ -95,7 +75,23 @@ public partial class Enemy : Component
     public AudioSource? attackSource;
 
     public bool IsSafe { get => isSafe; set => isSafe = value; }
-    public EnemyType Type => type;
+    public EnemyType Type => tuning.Type;
+
+    // Set while the game plays (a giant's grown health, a guard placed by hand, a scene's toothless creature):
+    // each replaces the record with a copy, so the creature keeps reading one record.
+    public EnemyType type { get => tuning.Type; set => tuning = tuning with { Type = value }; }
+    public bool canAttack { get => tuning.CanAttack; set => tuning = tuning with { CanAttack = value }; }
+    public bool onWaterOnly { get => tuning.OnWaterOnly; set => tuning = tuning with { OnWaterOnly = value }; }
+    public bool isColliderTriggerEnemy { get => tuning.IsColliderTriggerEnemy; set => tuning = tuning with { IsColliderTriggerEnemy = value }; }
+    public bool canColliderTriggerEnemyBeAttacked
+    {
+        get => tuning.CanColliderTriggerEnemyBeAttacked;
+        set => tuning = tuning with { CanColliderTriggerEnemyBeAttacked = value };
+    }
+    public int maxHealth { get => tuning.MaxHealth; set => tuning = tuning with { MaxHealth = value }; }
+    public int rewardValue { get => tuning.RewardValue; set => tuning = tuning with { RewardValue = value }; }
+    public int damageValue { get => tuning.DamageValue; set => tuning = tuning with { DamageValue = value }; }
+    public int speed { get => tuning.Speed; set => tuning = tuning with { Speed = value }; }
     public EnemyState State { get => state; set => state = value; }
     public bool IsVisible => enemyRenderer != null && enemyRenderer.IsVisible;
     public bool IsHealthZero => health < 1;

@@ -43,7 +43,7 @@ public sealed class EnemyActions : Component
         {
             e.state = EnemyState.kEnemyAttacking;
             var rhythm = 0.5f * e.PlayAttackAnim();
-            if (e.attackInAir) e.SetFlyingModelPos(true);
+            if (e.tuning.AttackInAir) e.SetFlyingModelPos(true);
             else e.SetGroundedModelPos(false, true);
             e.CancelInvoke(nameof(Enemy.DecreasePlayerHealth));
             e.CheckForPlayerRotation();

@@ -86,10 +86,10 @@ public sealed partial class FamilyMember
     {
         SetConstraints(BodyConstraints.FreezeRotation);
         if (myRigidBody != null) myRigidBody.Velocity = Vector3.Zero;
-        if (ignoreDirectionDelay > 0f)
+        if (tuning.IgnoreDirectionDelay > 0f)
         {
             isIgnoringDirection = true;
-            Invoke(StopIgnoringDirection, ignoreDirectionDelay);
+            Invoke(StopIgnoringDirection, tuning.IgnoreDirectionDelay);
         }
         if (state is not (FamilyMemberState.kFamilyMemberDead or FamilyMemberState.kFamilyMemberAttacking or FamilyMemberState.kFamilyMemberRunningBack))
             state = FamilyMemberState.kFamilyMemberRunningBack;

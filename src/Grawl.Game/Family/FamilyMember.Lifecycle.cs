@@ -26,9 +26,15 @@ public sealed partial class FamilyMember
 
     protected override void Start()
     {
+        // A member with no numbers stays off rather than move with zeros.
+        if (!RequireReference(tuning, nameof(tuning)))
+        {
+            Enabled = false;
+            return;
+        }
         CacheParts();
         state = FamilyMemberState.kFamilyMemberFree;
-        targetModelYPos = normalModelYPos;
+        targetModelYPos = tuning.NormalModelYPos;
         // Members may stand in the world before the dinosaur is created: they wait for it.
         if (SessionPlayer != null) StartWithPlayer();
         else if (Session is { } session)

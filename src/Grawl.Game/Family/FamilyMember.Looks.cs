@@ -47,11 +47,11 @@ public sealed partial class FamilyMember
 
     public void SetGroundedPos()
     {
-        if (canFly) targetModelYPos = normalModelYPos;
+        if (canFly) targetModelYPos = tuning.NormalModelYPos;
     }
 
     public void SetFlyingPos()
     {
-        if (canFly) targetModelYPos = flyingModelYPos;
+        if (canFly) targetModelYPos = tuning.FlyingModelYPos;
     }
 }

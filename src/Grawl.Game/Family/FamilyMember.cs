@@ -16,16 +16,12 @@ namespace Grawl.Game.Family;
 /// </summary>
 public sealed partial class FamilyMember : Component
 {
+    /// <summary>How it moves and where its model sits, set by the template.</summary>
+    public FamilyMemberTuning tuning = null!;
     public GameObject? model;
     public AudioSource? speakSource;
     public MeshRenderer[] meshRenderers = Array.Empty<MeshRenderer>();
     public int familyNumber;
-    public float speed;
-    public float normalModelYPos;
-    public float flyingModelYPos = 1.5f;
-    public float ignoreDirectionDelay;
-    public bool isHelpful;
-    public bool canFly = true;
     public int tatooMatIndex = 1;
     public Texture2D? miniMapIcon;
     /// <summary>Skins and tattoos of the member's model; the content that built the model sets it.</summary>
@@ -57,6 +53,12 @@ public sealed partial class FamilyMember : Component
     public float normalSpeed;
     public MiniMapItem? mapItem;
     public float collisionStayCount;
+
+    // Each replaces the record with a copy: its speed changes while it plays (doubled with the player's, lowered while it
+    // first catches up), and a member built by hand may be set up without a template.
+    public float speed { get => tuning.Speed; set => tuning = tuning with { Speed = value }; }
+    public bool isHelpful { get => tuning.IsHelpful; set => tuning = tuning with { IsHelpful = value }; }
+    public bool canFly { get => tuning.CanFly; set => tuning = tuning with { CanFly = value }; }
 
     public bool CanHelp => canHelp;
     public bool IsHelping => isHelping;

@@ -61,7 +61,7 @@ public sealed partial class NetworkCharacter
 
     private float Reach(bool casting)
     {
-        var radius = player?.attackRadius ?? 0f;
+        var radius = player?.tuning.AttackRadius ?? 0f;
         return (casting ? 3f * radius : radius) + reachTolerance;
     }
 

@@ -75,7 +75,7 @@ public sealed class MagicBall : Component
         {
             hits.Clear();
             var centre = myCollider?.Bounds.Center ?? Transform.Position;
-            var radius = 3f * (thrower?.attackRadius ?? 0f);
+            var radius = 3f * (thrower?.tuning.AttackRadius ?? 0f);
             Runtime.Physics.OverlapSphere(centre, radius, thrower?.HitMask ?? 1, hits);
             onApplyDamage?.Invoke(hits.ToArray(), SpellValues.BallDamage(damageValue, Controller.GetStaminaPoints()));
         }

@@ -13,10 +13,6 @@ public sealed class OfflinePlayerController : Component
 {
     public ZorPlayer? player;
     public PlayerActions? playerActions;
-    /// <summary>Share of the bite's damage that lava costs on each burn (set by the template).</summary>
-    public float lavaDamageShare;
-    /// <summary>Seconds between burns while standing in lava, the first after as long.</summary>
-    public float lavaDamageInterval;
     private ZorCamera? camera;
     private GameController? session;
 
@@ -107,7 +103,8 @@ public sealed class OfflinePlayerController : Component
     private void OnStartFeetBurn()
     {
         playerActions!.StartFeetSmoke();
-        InvokeRepeating(ApplyDamageToSelf, lavaDamageInterval, lavaDamageInterval);
+        var interval = player!.tuning.Combat.LavaDamageInterval;
+        InvokeRepeating(ApplyDamageToSelf, interval, interval);
     }
 
     private void OnEndFeetBurn()
@@ -117,7 +114,7 @@ public sealed class OfflinePlayerController : Component
     }
 
     /// <summary>A burn of the lava: a share of the bite's damage, without the hit reaction.</summary>
-    public void ApplyDamageToSelf() => player!.ApplyDamage((int)(player.damageValue * lavaDamageShare), false, false);
+    public void ApplyDamageToSelf() => player!.ApplyDamage((int)(player.damageValue * player.tuning.Combat.LavaDamageShare), false, false);
     private void StartDrink(bool playEatSound) => playerActions!.StartDrink(playEatSound);
     private void EndDrink() => playerActions!.EndDrink();
     private void CameraRotationComplete()

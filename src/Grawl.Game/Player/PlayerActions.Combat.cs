@@ -20,7 +20,7 @@ public sealed partial class PlayerActions
         StartAttackAnimation(player.isSecondAttack ? PlayerAnimatorNames.Attack2 : PlayerAnimatorNames.Attack);
         player.isSecondAttack = !player.isSecondAttack;
         Controller.SetPlayerAttackType();
-        CreaturesAround(player.attackRadius, bitten);
+        CreaturesAround(player.tuning.AttackRadius, bitten);
         player.PlayAttackSound();
         if (relay != null)
         {

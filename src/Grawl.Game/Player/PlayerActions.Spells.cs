@@ -88,7 +88,7 @@ public sealed partial class PlayerActions
     {
         if (relay != null) relay.onThrow -= ApplyThunderEffect;
         Effects()?.ShowThunderEffect(player);
-        CreaturesAround(3f * player.attackRadius, struck);
+        CreaturesAround(3f * player.tuning.AttackRadius, struck);
         onApplyThunderEffect?.Invoke(struck.ToArray(), lighteningDamageValue);
         player.StartRoutine(nameof(player.GoToIdle), player.GoToIdle(0.001f, true));
     }

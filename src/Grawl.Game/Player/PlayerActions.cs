@@ -10,8 +10,6 @@ namespace Grawl.Game.Player;
 /// <summary>Carries out the player's actions: moves the body, drives the animator, continues on animation moments.</summary>
 public sealed partial class PlayerActions : Component
 {
-    /// <summary>Upward push of the jump (N·s), set by the template.</summary>
-    public float jumpImpulse;
     private ZorPlayer player = null!;
     private PlayerModel? relay;
 
@@ -40,7 +38,7 @@ public sealed partial class PlayerActions : Component
         animator?.SetFloat(PlayerAnimatorNames.SpeedY, 0f);
         animator?.SetFloat(PlayerAnimatorNames.SpeedX, 0f);
         animator?.SetTrigger(PlayerAnimatorNames.Jump);
-        player.Body?.AddForce(new Vector3(0f, jumpImpulse, 0f), ForceMode.Impulse);
+        player.Body?.AddForce(new Vector3(0f, player.tuning.JumpImpulse, 0f), ForceMode.Impulse);
         player.PlayJumpSound();
         if (relay == null) return;
         relay.onJumpComplete += player.JumpComplete;
@@ -63,7 +61,7 @@ public sealed partial class PlayerActions : Component
         if (player.canChangeModelPosOnDeath && player.model != null)
         {
             var local = player.model.Transform.LocalPosition;
-            player.model.Transform.LocalPosition = local with { Y = player.deathModelYPos };
+            player.model.Transform.LocalPosition = local with { Y = player.tuning.DeathModelHeight };
         }
         player.PlayDeathSound();
         player.isDrinking = false;

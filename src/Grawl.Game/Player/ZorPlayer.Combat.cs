@@ -9,8 +9,6 @@ public sealed partial class ZorPlayer
 {
     /// <summary>The limb bodies that take over from the animation when the death animation ends; optional.</summary>
     public RagdollSwitcher? ragdollSwitcher;
-    /// <summary>Health lost on touching an object tagged "SpecialEffect" (set by the template).</summary>
-    public int specialEffectDamage;
     /// <summary>The next bite plays the second bite animation.</summary>
     public bool isSecondAttack;
     /// <summary>Set by the action layer while a bite waits for its animation to end.</summary>
@@ -65,7 +63,7 @@ public sealed partial class ZorPlayer
 
     private void HitBySpecialEffect()
     {
-        if (state != PlayerState.kPlayerDead && !isInvincible) ApplyDamage(specialEffectDamage, false, true);
+        if (state != PlayerState.kPlayerDead && !isInvincible) ApplyDamage(tuning.Combat.SpecialEffectDamage, false, true);
     }
 
     /// <summary>The death animation ended: the body stops, the animator lets go and the limbs fall as they lie.</summary>

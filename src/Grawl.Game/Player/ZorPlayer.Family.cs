@@ -45,7 +45,7 @@ public sealed partial class ZorPlayer
     /// <summary>The nearest creature in reach that is alive and seen; the first found wins a tie.</summary>
     private Enemy? NearestLivingCreature(Vector3 centre)
     {
-        Runtime.Physics.OverlapSphere(centre, sphereRadius, 1 << enemyLayer, nearbyColliders);
+        Runtime.Physics.OverlapSphere(centre, tuning.SenseRadius, 1 << enemyLayer, nearbyColliders);
         Enemy? nearest = null;
         var best = float.PositiveInfinity;
         foreach (var collider in nearbyColliders)
@@ -72,7 +72,7 @@ public sealed partial class ZorPlayer
         var generator = GameController.SharedController?.enemyGenerator;
         if (generator != null)
             foreach (var enemy in generator.GetProvokedEnemies())
-                if (Vector3.Distance(enemy.Transform.Position, myTransform.Position) < sphereRadius) return;
+                if (Vector3.Distance(enemy.Transform.Position, myTransform.Position) < tuning.SenseRadius) return;
         GameController.SharedController?.uiController?.DisableCallButton();
     }
 

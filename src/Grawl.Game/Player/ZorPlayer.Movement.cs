@@ -18,13 +18,13 @@ public sealed partial class ZorPlayer
         if (isDoubleRun)
         {
             var hud = GameController.SharedController?.uiController;
-            factor = hud == null || hud.DepleteStaminaBar() ? doubleSpeedFactor : 1f;
+            factor = hud == null || hud.DepleteStaminaBar() ? tuning.DoubleSpeedFactor : 1f;
         }
         movingVec.Y = factor * y;
         state = PlayerState.kPlayerIdle;
         if (isDrinking) onEndDrink?.Invoke();
         else if (isEating) EndEat();
-        var walking = movingVec.Y > 0f && movingVec.Y < runSpeed;
+        var walking = movingVec.Y > 0f && movingVec.Y < tuning.RunSpeed;
         state = walking ? PlayerState.kPlayerWalking : PlayerState.kPlayerRunning;
         if (isHowling)
         {
@@ -45,7 +45,7 @@ public sealed partial class ZorPlayer
             isHowling = false;
         }
         PlayRunningSound(isOnWater);
-        if (canFlyOnWalk && canFly) targetModelYPos = flyingModelYPos;
+        if (canFlyOnWalk && canFly) targetModelYPos = tuning.FlyingModelHeight;
         if (!canFlyOnWalk) SetGroundedPos(false);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class ZorPlayer
         }
         PlayRunningSound(isOnWater);
         if (state != PlayerState.kPlayerRunning) return;
-        if (movingVec.Y > 0f && canFly) targetModelYPos = flyingModelYPos;
+        if (movingVec.Y > 0f && canFly) targetModelYPos = tuning.FlyingModelHeight;
         else if (movingVec.Y <= 0f) SetGroundedPos(false);
     }
 
@@ -118,23 +118,23 @@ public sealed partial class ZorPlayer
     public void SetGroundedPos(bool isForcedGround)
     {
         if (!(isForcedGround || canFly || canChangeModelPosForSwim || (isCub && changeSwimPosForCub))) return;
-        targetModelYPos = isOnWater && !isForcedGround && canSwim ? swimmingYPos : groundedModelYPos;
+        targetModelYPos = isOnWater && !isForcedGround && canSwim ? tuning.SwimmingModelHeight : groundedModelYPos;
     }
 
     public void SetFlyingPos()
     {
-        if (canFly) targetModelYPos = flyingModelYPos;
+        if (canFly) targetModelYPos = tuning.FlyingModelHeight;
     }
 
     public void SetAttackingPos()
     {
-        if (canFly) targetModelYPos = attackModelYPos;
+        if (canFly) targetModelYPos = tuning.AttackModelHeight;
     }
 
     public void StartHighFly()
     {
         if (!canHighFly || isHighFlying || state is not (PlayerState.kPlayerRunning or PlayerState.kPlayerAttacking)) return;
-        if (!isInAir) highFlyingYPos = myTransform.LocalPosition.Y + highFlyingYAddPos;
+        if (!isInAir) highFlyingYPos = myTransform.LocalPosition.Y + tuning.HighFlightRise;
         if (myRigidBody != null) myRigidBody.Constraints = BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY;
         isHighFlying = true;
         isInAir = true;

@@ -14,13 +14,13 @@ public sealed partial class ZorPlayer
         attackSource = MakeSource(attackingClip.Length > 0 ? attackingClip[0] : null, volume, loop: false);
         eatingSource = MakeSource(eatingClip, volume, loop: true);
         foodPickDropSource = MakeSource(null, volume, loop: false);
-        runningSource = MakeSource(runningClip, volume == 0f ? 0f : runningVolume, loop: true);
+        runningSource = MakeSource(runningClip, volume == 0f ? 0f : tuning.RunningVolume, loop: true);
         jumpSource = MakeSource(jumpClip, volume, loop: false);
     }
 
     private AudioSource MakeSource(AudioClip? clip, float volume, bool loop)
     {
-        var source = GameObject.AddComponent(new AudioSource { Clip = clip, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = soundNearDistance, MaxDistance = soundFarDistance });
+        var source = GameObject.AddComponent(new AudioSource { Clip = clip, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = tuning.SoundNearDistance, MaxDistance = tuning.SoundFarDistance });
         source.Volume = volume;
         source.Loop = loop;
         return source;
@@ -84,6 +84,6 @@ public sealed partial class ZorPlayer
             if (s != null) s.Volume = volume;
         var clip = runningSource?.Clip ?? runningClip;
         if (runningSource != null) Runtime.Destroy(runningSource);
-        runningSource = MakeSource(clip, volume == 0f ? 0f : runningVolume, loop: true);
+        runningSource = MakeSource(clip, volume == 0f ? 0f : tuning.RunningVolume, loop: true);
     }
 }

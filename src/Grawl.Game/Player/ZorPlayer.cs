@@ -30,28 +30,8 @@ public sealed partial class ZorPlayer : Component
     public Action? onStartFeetBurn;
     public Action? onEndFeetBurn;
 
-    // Tuning, set by the template from the dinosaur's tuning record (its fields say what each one means).
-    public float sphereRadius;
-    public float attackRadius;
-    public float groundedModelYPos;
-    public float flyingModelYPos;
-    public float attackModelYPos;
-    public float highFlyingYAddPos;
-    public float deathModelYPos;
-    public float swimmingYPos;
-    public float minYPos;
-    public float runningVolume;
-    public float runSpeed;
-    public float restInput;
-    public float doubleSpeedFactor;
-    public float turnRate;
-    public float glideLift;
-    public float lookAtRange;
-    public float lookAtTurnRate;
-    public float slopeAlignRate;
-    public float modelHeightRate;
-    public float soundNearDistance;
-    public float soundFarDistance;
+    /// <summary>The dinosaur's numbers, set by the template; its actions and controller read them here too.</summary>
+    public DinosaurTuning tuning = null!;
     public bool canFly;
     public bool canChangeModelPosForSwim = true;
     public bool canSwim = true;
@@ -110,6 +90,8 @@ public sealed partial class ZorPlayer : Component
     public bool isStoppedByRoof;
     public bool isGrounded = true;
     private float targetModelYPos;
+    /// <summary>The model's height on the ground: the model's own at start, else the tuning's.</summary>
+    private float groundedModelYPos;
     private float myScale = 1f;
     private float highFlyingYPos;
     private float highFlyingRoofPosY = -1f;
@@ -138,6 +120,12 @@ public sealed partial class ZorPlayer : Component
 
     protected override void Start()
     {
+        // A dinosaur with no numbers stays off rather than move with zeros.
+        if (!RequireReference(tuning, nameof(tuning)))
+        {
+            Enabled = false;
+            return;
+        }
         modelAnimator = model?.GetComponentInChildren<Animator>();
         ragdollSwitcher?.EnableRagdoll(false);
         Invoke(MoveHomeMarker, 0.2f);
@@ -152,7 +140,7 @@ public sealed partial class ZorPlayer : Component
         ApplyLevelScale();
         damageValue = Math.Min(Controller.GetAttack(), MaxDamageValue);
         myCollider = GetComponent<Collider>();
-        if (model != null) groundedModelYPos = model.Transform.LocalPosition.Y;
+        groundedModelYPos = model != null ? model.Transform.LocalPosition.Y : tuning.GroundedModelHeight;
         Invoke(SubscribeToVolume, 0.25f);
         if (!isCub) PlaceAtStart();
         // Home is where the session began: the spawn point, not where the template was made.
@@ -207,7 +195,7 @@ public sealed partial class ZorPlayer : Component
         {
             if (state is PlayerState.kPlayerWalking or PlayerState.kPlayerRunning)
             {
-                myTransform.Rotate(new Vector3(0f, turnRate * movingVec.X * dt, 0f), worldSpace: true);
+                myTransform.Rotate(new Vector3(0f, tuning.TurnRate * movingVec.X * dt, 0f), worldSpace: true);
                 if (state == PlayerState.kPlayerRunning && isHighFlying) RiseTowardsFlightHeight(dt);
             }
             TurnTowardsLookTarget(dt);
@@ -216,7 +204,7 @@ public sealed partial class ZorPlayer : Component
         if (model != null && (canFly || canChangeModelPosForSwim || (isCub && changeSwimPosForCub)))
         {
             var local = model.Transform.LocalPosition;
-            local.Y = MathUtil.Lerp(local.Y, targetModelYPos, modelHeightRate * dt);
+            local.Y = MathUtil.Lerp(local.Y, targetModelYPos, tuning.ModelHeightRate * dt);
             model.Transform.LocalPosition = local;
         }
         if (state != PlayerState.kPlayerDead)
@@ -227,13 +215,13 @@ public sealed partial class ZorPlayer : Component
                 modelAnimator.SetFloat(PlayerAnimatorNames.SpeedX, movingVec.X);
             }
             if (canSwim && modelAnimator != null && modelAnimator.GetBool(PlayerAnimatorNames.IsInWater) != isOnWater) modelAnimator.SetBool(PlayerAnimatorNames.IsInWater, isOnWater);
-            if (movingVec.X >= 0f && movingVec.X < restInput && movingVec.Y >= 0f && movingVec.Y < restInput && state != PlayerState.kPlayerJumping)
+            if (movingVec.X >= 0f && movingVec.X < tuning.RestInput && movingVec.Y >= 0f && movingVec.Y < tuning.RestInput && state != PlayerState.kPlayerJumping)
                 SetState(PlayerState.kPlayerIdle, false);
         }
-        if (isOnWater && myTransform.Position.Y < minYPos)
+        if (isOnWater && myTransform.Position.Y < tuning.LowestWaterHeight)
         {
             var p = myTransform.Position;
-            myTransform.Position = new Vector3(p.X, minYPos, p.Z);
+            myTransform.Position = new Vector3(p.X, tuning.LowestWaterHeight, p.Z);
         }
     }
 
@@ -249,7 +237,7 @@ public sealed partial class ZorPlayer : Component
         // that was cut short must not carry it off.
         else if ((isHowling || state == PlayerState.kPlayerIdle) && isGrounded && !isInAir)
             myRigidBody.Velocity = new Vector3(0f, myRigidBody.Velocity.Y, 0f);
-        if (isInAir && !isHighFlying && canHighFly) myRigidBody.AddForce(new Vector3(0f, glideLift, 0f));
+        if (isInAir && !isHighFlying && canHighFly) myRigidBody.AddForce(new Vector3(0f, tuning.GlideLift, 0f));
     }
 
     private void RiseTowardsFlightHeight(float dt)
@@ -265,11 +253,11 @@ public sealed partial class ZorPlayer : Component
         if (rotationTargetEnemy == null || rotationTargetEnemy.IsDestroyed) return;
         if (state is not (PlayerState.kPlayerIdle or PlayerState.kPlayerAttacking or PlayerState.kPlayerTakingDamage)) return;
         var to = rotationTargetEnemy.Transform.Position - myTransform.Position;
-        if (to.Length() >= lookAtRange) return;
+        if (to.Length() >= tuning.LookAtRange) return;
         var euler = myTransform.EulerAngles;
         var yaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
         var wanted = MathUtil.Euler(euler.X, yaw, euler.Z);
-        myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, wanted, lookAtTurnRate * dt);
+        myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, wanted, tuning.LookAtTurnRate * dt);
     }
 
     private void AlignToSlope(float dt)
@@ -280,7 +268,7 @@ public sealed partial class ZorPlayer : Component
         if (Runtime.Physics.Raycast(bounds.Center, -Vector3.UnitY, 2f * halfHeight, 1 << terrainLayer, out var hit) && hit.GameObject.CompareTag("Terrain"))
         {
             var tilt = MathUtil.FromToRotation(myTransform.Up, hit.Normal) * myTransform.Rotation;
-            myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, tilt, slopeAlignRate * dt);
+            myTransform.Rotation = MathUtil.Slerp(myTransform.Rotation, tilt, tuning.SlopeAlignRate * dt);
         }
         else myTransform.LocalRotation = MathUtil.Euler(0f, myTransform.LocalEulerAngles.Y, 0f);
     }

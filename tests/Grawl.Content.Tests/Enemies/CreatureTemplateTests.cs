@@ -38,7 +38,7 @@ public sealed class CreatureTemplateTests
     {
         var root = Instantiate(kind);
         var enemy = root.GetComponent<Enemy>()!;
-        var tuning = CreatureTuning.For(kind);
+        var tuning = CreatureTunings.For(kind);
 
         Assert.Equal(WorldLayers.Enemy, root.Layer);
         Assert.Equal("Untagged", root.Tag);
@@ -53,9 +53,7 @@ public sealed class CreatureTemplateTests
         Assert.True(enemy.lineCastEnd.LocalPosition.Z > box.Size.Z * 0.5f, "the obstacle line must reach past the snout");
         Assert.NotNull(enemy.model.GetComponent<PlayerModel>());
         Assert.Same(enemy.model.GetComponent<Animator>(), enemy.myAnimator);
-        Assert.Equal((tuning.MaxHealth, tuning.RewardValue, tuning.DamageValue, tuning.Speed, tuning.CanAttack, tuning.Type),
-            (enemy.maxHealth, enemy.rewardValue, enemy.damageValue, enemy.speed, enemy.canAttack, enemy.type));
-        Assert.Equal((tuning.CanFly, tuning.OnWaterOnly, tuning.IsColliderTriggerEnemy), (enemy.canFly, enemy.onWaterOnly, enemy.isColliderTriggerEnemy));
+        Assert.Same(tuning, enemy.tuning);
         foreach (var name in new[] { "Idle", "Run", "Swim", "Attack", "Dead" })
         {
             Assert.True(enemy.myAnimator!.HasParameter(name), $"no trigger {name}");
@@ -69,7 +67,7 @@ public sealed class CreatureTemplateTests
     {
         var root = Instantiate(kind);
         var model = CreatureModels.Blueprint(kind).Bounds;
-        var box = CreatureTuning.For(kind).ColliderSize;
+        var box = CreatureTunings.For(kind).ColliderSize;
         var renderers = Renderers(root).Where(r => r.GameObject.ActiveInHierarchy).ToList();
 
         Assert.InRange(renderers.Count, 5, 10);
@@ -77,7 +75,7 @@ public sealed class CreatureTemplateTests
         // The box is the body to bite: not much bigger than the model, and covering most of its length and width.
         Assert.InRange(box.X, model.Size.X * 0.25f, model.Size.X * 1.3f);
         Assert.InRange(box.Z, model.Size.Z * 0.5f, model.Size.Z * 1.1f);
-        if (!CreatureTuning.For(kind).CanFly) Assert.InRange(box.Y, model.Size.Y * 0.5f, model.Size.Y * 1.3f);
+        if (!CreatureTunings.For(kind).CanFly) Assert.InRange(box.Y, model.Size.Y * 0.5f, model.Size.Y * 1.3f);
     }
 
     [Fact]

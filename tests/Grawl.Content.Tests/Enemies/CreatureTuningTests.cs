@@ -1,5 +1,6 @@
 using Grawl.Content.Enemies;
 using Grawl.Engine.Core;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Progress;
 using static Grawl.Game.Common.Constants;
 
@@ -13,9 +14,9 @@ public sealed class CreatureTuningTests
     [MemberData(nameof(Kinds))]
     public void EveryKindHasAValidRecordOfItsOwn(CreatureKind kind)
     {
-        var t = CreatureTuning.For(kind);
-        Assert.Equal(kind, t.Kind);
-        CreatureTuningValidator.Validate(t);
+        var t = CreatureTunings.For(kind);
+        Assert.Single(CreatureTunings.All, other => ReferenceEquals(other, t));
+        Tunings.Checked(t, CreatureTunings.NameOf(kind));
     }
 
     // Bites of a level-1 Grawl it takes to kill each kind.
@@ -26,19 +27,19 @@ public sealed class CreatureTuningTests
     [InlineData(CreatureKind.Hornbrute, 6, 12)]
     public void HuntsLastAsLongAsTheCreatureIsDangerous(CreatureKind kind, int fewestBites, int mostBites)
     {
-        var bites = (CreatureTuning.For(kind).MaxHealth + Controller.attackStartingValue - 1) / Controller.attackStartingValue;
+        var bites = (CreatureTunings.For(kind).MaxHealth + Controller.attackStartingValue - 1) / Controller.attackStartingValue;
         Assert.InRange(bites, fewestBites, mostBites);
     }
 
     [Fact]
     public void FightersBiteHarderTheBiggerTheyAreAndAHornbruteCanKillAYoungGrawl()
     {
-        int Bite(CreatureKind k) => CreatureTuning.For(k).DamageValue / 2;
+        int Bite(CreatureKind k) => CreatureTunings.For(k).DamageValue / 2;
         Assert.True(Bite(CreatureKind.Hornbrute) > Bite(CreatureKind.Raptor));
         Assert.True(Bite(CreatureKind.Raptor) >= 15, "a raptor's bite should hurt");
         // Within a few seconds of biting (one bite per half attack clip, about 0.7 s).
         Assert.InRange(Controller.strengthStartingValue / (float)Bite(CreatureKind.Hornbrute), 3f, 8f);
-        Assert.All(CreatureTuning.All.Where(t => !t.CanAttack), t => Assert.Equal(0, t.DamageValue));
+        Assert.All(CreatureTunings.All.Where(t => !t.CanAttack), t => Assert.Equal(0, t.DamageValue));
     }
 
     [Fact]
@@ -46,7 +47,7 @@ public sealed class CreatureTuningTests
     {
         const float step = 0.02f;
         const float run = 12f; // full stick
-        foreach (var prey in CreatureTuning.All.Where(t => !t.CanAttack))
+        foreach (var prey in CreatureTunings.All.Where(t => !t.CanAttack))
             Assert.InRange(prey.Speed * step, run * 0.8f, run * 2f * 0.8f);
     }
 
@@ -76,7 +77,7 @@ public sealed class CreatureTuningTests
     [MemberData(nameof(BadTunings))]
     public void BadFieldIsReportedByName(string fault, string expected)
     {
-        var good = CreatureTuning.For(CreatureKind.Raptor);
+        var good = CreatureTunings.For(CreatureKind.Raptor);
         var bad = fault switch
         {
             "no health" => good with { MaxHealth = 0 },
@@ -87,7 +88,7 @@ public sealed class CreatureTuningTests
             "water lizard on land" => good with { OnWaterOnly = true },
             _ => good with { DeathModelYPos = float.NaN },
         };
-        var error = Assert.Throws<TuningException>(() => CreatureTuningValidator.Validate(bad));
+        var error = Assert.Throws<TuningException>(() => Tunings.Checked(bad, CreatureTunings.NameOf(CreatureKind.Raptor)));
         Assert.Contains(expected, error.Message);
     }
 }

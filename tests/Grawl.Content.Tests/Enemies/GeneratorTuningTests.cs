@@ -1,11 +1,12 @@
 using Grawl.Content.Enemies;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Tests.Enemies;
 
 public sealed class GeneratorTuningTests
 {
     [Fact]
-    public void TheGeneratorsTuningIsValid() => new GeneratorTuning().Validate();
+    public void TheGeneratorsTuningIsValid() => Tunings.Checked(new GeneratorTuning());
 
     [Theory]
     [InlineData(-1f, 30f, "GeneratorTuning: PlacementDifference must not be negative")]
@@ -15,7 +16,7 @@ public sealed class GeneratorTuningTests
     public void ABadFieldIsReportedByName(float placementDifference, float roundInterval, string expected)
     {
         var bad = new GeneratorTuning { PlacementDifference = placementDifference, RoundInterval = roundInterval };
-        var error = Assert.Throws<TuningException>(bad.Validate);
-        Assert.StartsWith(expected, Assert.Single(error.Errors));
+        var error = Assert.Throws<TuningException>(() => Tunings.Checked(bad));
+        Assert.StartsWith(expected, Assert.Single(error.Problems).ToString());
     }
 }

@@ -1,4 +1,5 @@
 using Grawl.Content.Enemies;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Tests.Enemies;
 
@@ -14,14 +15,13 @@ public sealed class SpecialCreatureTuningTests
     };
 
     [Fact]
-    public void TheDefaultsAreValid() => new SpecialCreatureTuning().Validate();
+    public void TheDefaultsAreValid() => Tunings.Checked(new SpecialCreatureTuning());
 
     [Theory]
     [MemberData(nameof(Broken))]
     public void ABadValueIsRejectedNamingItsField(SpecialCreatureTuning tuning, string field)
     {
-        var error = Assert.Throws<TuningException>(tuning.Validate);
-        Assert.Single(error.Errors);
-        Assert.Contains(field, error.Errors[0]);
+        var error = Assert.Throws<TuningException>(() => Tunings.Checked(tuning));
+        Assert.Equal(field, Assert.Single(error.Problems).Field);
     }
 }

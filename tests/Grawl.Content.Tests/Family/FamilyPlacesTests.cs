@@ -6,6 +6,7 @@ using Grawl.Content.Tests.World;
 using Grawl.Content.World;
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Family;
 
 namespace Grawl.Content.Tests.Family;
@@ -82,12 +83,12 @@ public sealed class FamilyPlacesTests(WorldFixture fixture) : IClassFixture<Worl
 
     public static TheoryData<string, string> BadPlaces => new()
     {
-        { "mate in the lake", "WaitingMate 1: <-215, -35> lies in or by the lake" },
-        { "number used twice", "WaitingMate 1: FamilyNumber 1 must be one of 1..3, used once" },
+        { "mate in the lake", "FamilyPlaces: WaitingMate 1.Position must not lie in or by the lake (was <-215, -35>)" },
+        { "number used twice", "FamilyPlaces: WaitingMate 1.FamilyNumber must be one of 1..3, used once (was 1)" },
         { "guard inside the shield", "must stand outside the shield" },
-        { "no guards", "Guards is empty" },
-        { "parent past the coast", "Parent 'ParentForest': <0, -419> with its radius 8 reaches past the coast" },
-        { "mate on a spawn point", "WaitingMate 2: its zone covers spawn point 0" },
+        { "no guards", "Guards must not be empty" },
+        { "parent past the coast", "FamilyPlaces: Parent 'ParentForest'.Position with its radius 8 must not reach past the coast" },
+        { "mate on a spawn point", "FamilyPlaces: WaitingMate 2.Position must keep its zone off spawn point 0" },
     };
 
     [Theory]
@@ -106,7 +107,7 @@ public sealed class FamilyPlacesTests(WorldFixture fixture) : IClassFixture<Worl
             _ => d with { Mates = [d.Mates[0], d.Mates[1] with { Spot = new(new(0f, -40f), 0f) }] },
         };
 
-        var error = Assert.Throws<WorldLayoutException>(() => FamilyPlaces.Validate(places, fixture.Layout, tuning));
-        Assert.Contains(error.Errors, e => e.Contains(expected));
+        var error = Assert.Throws<TuningException>(() => Tunings.Check(nameof(FamilyPlaces), check => FamilyPlaces.Check(check, places, fixture.Layout, tuning)));
+        Assert.Contains(error.Problems, p => p.ToString().Contains(expected));
     }
 }

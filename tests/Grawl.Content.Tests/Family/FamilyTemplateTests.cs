@@ -9,6 +9,7 @@ using Grawl.Engine.Hosting;
 using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
+using Grawl.Engine.Tuning;
 using Grawl.Game;
 using Grawl.Game.Family;
 using Grawl.Game.Player;
@@ -64,8 +65,7 @@ public sealed class FamilyTemplateTests
         Assert.Same(root.GetComponent<BoxCollider>(), member.myCollider);
         Assert.Same(ModelAnimator(root), member.modelAnimator);
         Assert.Same(root.Transform, member.model!.Transform.Parent);
-        Assert.Equal((tuning.Speed, tuning.NormalModelYPos, tuning.IgnoreDirectionDelay, tuning.IsHelpful, false),
-            (member.speed, member.normalModelYPos, member.ignoreDirectionDelay, member.isHelpful, member.canFly));
+        Assert.Same(tuning.Member, member.tuning);
         Assert.NotNull(member.miniMapIcon);
         Assert.False(member.speakSource!.PlayOnAwake);
         // Only the skin-covered parts take the editor's skins: eyes and teeth keep theirs.
@@ -155,11 +155,11 @@ public sealed class FamilyTemplateTests
 
     public static TheoryData<FamilyTuning, string> BadTunings => new()
     {
-        { new FamilyTuning { Speed = 0f }, nameof(FamilyTuning.Speed) },
+        { new FamilyTuning { Member = new FamilyTuning().Member with { Speed = 0f } }, "Member.Speed" },
         { new FamilyTuning { BodySize = new Vector3(1f, 0f, 2f) }, nameof(FamilyTuning.BodySize) },
         { new FamilyTuning { MateSkin = SkinTextures.Count }, nameof(FamilyTuning.MateSkin) },
-        { new FamilyTuning { IgnoreDirectionDelay = -1f }, nameof(FamilyTuning.IgnoreDirectionDelay) },
-        { new FamilyTuning { NormalModelYPos = float.NaN }, nameof(FamilyTuning.NormalModelYPos) },
+        { new FamilyTuning { Member = new FamilyTuning().Member with { IgnoreDirectionDelay = -1f } }, "Member.IgnoreDirectionDelay" },
+        { new FamilyTuning { Member = new FamilyTuning().Member with { NormalModelYPos = float.NaN } }, "Member.NormalModelYPos" },
         { new FamilyTuning { VoiceFarDistance = 2f }, nameof(FamilyTuning.VoiceFarDistance) },
     };
 
@@ -168,7 +168,6 @@ public sealed class FamilyTemplateTests
     public void ABadTuningIsRefusedNamingItsField(FamilyTuning bad, string field)
     {
         var error = Assert.Throws<TuningException>(() => FamilyTemplates.Register(new GameRuntime(), bad));
-        Assert.Contains(error.Errors, e => e.StartsWith($"FamilyTuning: {field} "));
-        Assert.Single(error.Errors);
+        Assert.StartsWith($"FamilyTuning: {field} ", Assert.Single(error.Problems).ToString(), StringComparison.Ordinal);
     }
 }

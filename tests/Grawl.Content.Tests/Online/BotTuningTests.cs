@@ -1,11 +1,12 @@
 using Grawl.Content.Online;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Tests.Online;
 
 public sealed class BotTuningTests
 {
     [Fact]
-    public void TheShippedValuesAreValid() => new BotTuning().Validate();
+    public void TheShippedValuesAreValid() => Tunings.Checked(new BotTuning());
 
     public static TheoryData<BotTuning, string> BadValues => new()
     {
@@ -20,8 +21,8 @@ public sealed class BotTuningTests
     [Theory, MemberData(nameof(BadValues))]
     public void ABadValueIsRefusedNamingItsField(BotTuning tuning, string field)
     {
-        var e = Assert.Throws<TuningException>(tuning.Validate);
-        var error = Assert.Single(e.Errors);
+        var e = Assert.Throws<TuningException>(() => Tunings.Checked(tuning));
+        var error = Assert.Single(e.Problems).ToString();
         Assert.StartsWith($"{nameof(BotTuning)}: {field} ", error);
     }
 }

@@ -2,6 +2,7 @@ using Grawl.Content.Player;
 using Grawl.Engine.Animation;
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Player;
 
 namespace Grawl.Content.Tests.Player;
@@ -9,7 +10,7 @@ namespace Grawl.Content.Tests.Player;
 public sealed class DinosaurTuningTests
 {
     [Fact]
-    public void PlayerTuningIsValid() => DinosaurTuningValidator.Validate(new DinosaurTuning());
+    public void PlayerTuningIsValid() => Tunings.Checked(DinosaurTunings.Player);
 
     public static TheoryData<string, string> BadTunings => new()
     {
@@ -28,7 +29,7 @@ public sealed class DinosaurTuningTests
     [MemberData(nameof(BadTunings))]
     public void BadFieldIsReportedByName(string fault, string expected)
     {
-        var good = new DinosaurTuning();
+        var good = DinosaurTunings.Player;
         var bad = fault switch
         {
             "no mass" => good with { Mass = 0f },
@@ -41,14 +42,14 @@ public sealed class DinosaurTuningTests
             "sound range" => good with { SoundFarDistance = 4f },
             _ => good with { RunningVolume = 1.5f },
         };
-        var error = Assert.Throws<TuningException>(() => DinosaurTuningValidator.Validate(bad));
-        Assert.StartsWith(expected, Assert.Single(error.Errors), StringComparison.Ordinal);
+        var error = Assert.Throws<TuningException>(() => Tunings.Checked(bad));
+        Assert.StartsWith(expected, Assert.Single(error.Problems).ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
     public void ABadTuningStopsTheTemplateFromLoading()
     {
-        var error = Assert.Throws<TuningException>(() => PlayerTemplate.Register(new GameRuntime(), new DinosaurTuning { AttackRadius = -5f }));
+        var error = Assert.Throws<TuningException>(() => PlayerTemplate.Register(new GameRuntime(), DinosaurTunings.Player with { AttackRadius = -5f }));
         Assert.Contains("AttackRadius", error.Message);
     }
 
@@ -56,7 +57,7 @@ public sealed class DinosaurTuningTests
     public void TheTemplatesComponentsCarryTheTuning()
     {
         // Every value differs from the player's and from the others, so a value copied into the wrong field shows.
-        var t = new DinosaurTuning
+        var t = DinosaurTunings.Player with
         {
             Mass = 41f, CapsuleRadius = 0.7f, CapsuleHeight = 2.7f, RunSpeed = 4.5f, WalkClipSpeed = 0.6f, RestInput = 1.1f,
             DoubleSpeedFactor = 2.5f, TurnRate = 2.2f, JumpImpulse = 210f, GlideLift = 310f, HighFlightRise = 46f,
@@ -65,29 +66,14 @@ public sealed class DinosaurTuningTests
             SwimmingModelHeight = -0.8f, LowestWaterHeight = -1.3f, SenseRadius = 31f, AttackRadius = 6.5f,
             SoundNearDistance = 7f, SoundFarDistance = 81f, RunningVolume = 0.3f,
         };
-        DinosaurTuningValidator.Validate(t);
+        Tunings.Checked(t);
         var root = PlayerTemplate.Build(new GameRuntime(), t);
         var body = root.GetComponent<Rigidbody>()!;
         var capsule = root.GetComponent<CapsuleCollider>()!;
         var player = root.GetComponent<ZorPlayer>()!;
-        var actions = root.GetComponent<PlayerActions>()!;
-        Assert.Equal(
-            new[]
-            {
-                t.Mass, t.CapsuleRadius, t.CapsuleHeight, t.RunSpeed, t.RestInput, t.DoubleSpeedFactor, t.TurnRate,
-                t.JumpImpulse, t.GlideLift, t.HighFlightRise, t.LookAtRange, t.LookAtTurnRate, t.SlopeAlignRate,
-                t.ModelHeightRate, t.GroundedModelHeight, t.FlyingModelHeight, t.AttackModelHeight, t.DeathModelHeight,
-                t.SwimmingModelHeight, t.LowestWaterHeight, t.SenseRadius, t.AttackRadius, t.SoundNearDistance,
-                t.SoundFarDistance, t.RunningVolume,
-            },
-            new[]
-            {
-                body.Mass, capsule.Radius, capsule.Height, player.runSpeed, player.restInput, player.doubleSpeedFactor, player.turnRate,
-                actions.jumpImpulse, player.glideLift, player.highFlyingYAddPos, player.lookAtRange, player.lookAtTurnRate, player.slopeAlignRate,
-                player.modelHeightRate, player.groundedModelYPos, player.flyingModelYPos, player.attackModelYPos, player.deathModelYPos,
-                player.swimmingYPos, player.minYPos, player.sphereRadius, player.attackRadius, player.soundNearDistance,
-                player.soundFarDistance, player.runningVolume,
-            });
+        Assert.Equal(new[] { t.Mass, t.CapsuleRadius, t.CapsuleHeight }, new[] { body.Mass, capsule.Radius, capsule.Height });
+        // The dinosaur keeps the record itself, which its actions and controller read through it.
+        Assert.Same(t, player.tuning);
 
         // The animator walks and runs at the tuning's speeds, the same the body decides walking and running by.
         var controller = root.GetComponentInChildren<Animator>()!.Controller!;

@@ -1,6 +1,7 @@
 using Grawl.Content.Player;
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Player;
 
 namespace Grawl.Content.Tests.Player;
@@ -16,7 +17,7 @@ public sealed class SpellTemplateTests
     {
         var tuning = new SpellTuning { BallRadius = radius, BallMass = mass, BallBounciness = bounciness };
         var error = Assert.Throws<TuningException>(() => SpellTemplates.Register(new GameRuntime(), tuning));
-        Assert.StartsWith($"SpellTuning: {field} ", Assert.Single(error.Errors), StringComparison.Ordinal);
+        Assert.StartsWith($"SpellTuning: {field} ", Assert.Single(error.Problems).ToString(), StringComparison.Ordinal);
     }
 
     [Theory]

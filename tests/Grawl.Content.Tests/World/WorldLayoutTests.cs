@@ -1,23 +1,24 @@
 using System.Numerics;
 using Grawl.Content.World;
+using Grawl.Engine.Tuning;
 
 namespace Grawl.Content.Tests.World;
 
 public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<WorldFixture>
 {
     [Fact]
-    public void DefaultLayoutIsValid() => WorldLayoutValidator.Validate(DefaultWorld.Create());
+    public void DefaultLayoutIsValid() => Tunings.Checked(DefaultWorld.Create());
 
     public static TheoryData<string, string> BadLayouts => new()
     {
-        { "area radius", "EnemyArea 'Forest': Radius must be positive" },
-        { "spawn twice", "SpawnPoint 3: Number is used twice" },
-        { "spawn at sea", "SpawnPoint 0: Position" },
-        { "grid", "IslandShape: Resolution" },
-        { "scale", "Vegetation Grass: MaxScale" },
-        { "boundary", "Boundary: Radius" },
-        { "mushroom at sea", "Mushroom 2: Spot" },
-        { "mushroom reach", "Mushrooms: EatRadius" },
+        { "area radius", "WorldLayout: EnemyArea 'Forest'.Radius must be positive" },
+        { "spawn twice", "WorldLayout: SpawnPoint 3.Number is used twice" },
+        { "spawn at sea", "WorldLayout: SpawnPoint 0.Position" },
+        { "grid", "WorldLayout: IslandShape.Resolution" },
+        { "scale", "WorldLayout: Vegetation Grass.MaxScale" },
+        { "boundary", "WorldLayout: Boundary.Radius" },
+        { "mushroom at sea", "WorldLayout: Mushroom 2.Spot" },
+        { "mushroom reach", "WorldLayout: Mushrooms.EatRadius" },
         { "glade", "WorldLayout: SpawnClearing" },
     };
 
@@ -38,9 +39,8 @@ public sealed class WorldLayoutTests(WorldFixture fixture) : IClassFixture<World
             "glade" => good with { SpawnClearing = float.NaN },
             _ => good with { Boundary = good.Boundary with { Radius = 600f } },
         };
-        var error = Assert.Throws<WorldLayoutException>(() => WorldLayoutValidator.Validate(bad));
-        Assert.Contains(error.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
-        Assert.Single(error.Errors);
+        var error = Assert.Throws<TuningException>(() => Tunings.Checked(bad));
+        Assert.StartsWith(expected, Assert.Single(error.Problems).ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -136,7 +136,7 @@ public sealed class GeneratorChoiceTests
         generator.Init();
         var (plain, special) = (bench.Pool[0], bench.Pool[1]);
         special.extra = ExtraType.kExtraMate;
-        var outsider = bench.Runtime.CreateObject("Outsider").AddComponent(new Enemy { extra = ExtraType.kExtraSpecialLion });
+        var outsider = bench.Runtime.CreateObject("Outsider").AddComponent(new Enemy { tuning = TestCreatures.Tuning, extra = ExtraType.kExtraSpecialLion });
         generator.totalEnemies = 3;
 
         generator.ReduceEnemies(plain);
@@ -169,7 +169,7 @@ public sealed class GeneratorChoiceTests
     public void HandPlacedCreaturesRegisterOnceAndOnlyOnceThereIsAPool()
     {
         using var bench = new GeneratorBench(("A", Land, 1));
-        var handPlaced = bench.Runtime.CreateObject("HandPlaced").AddComponent(new Enemy { isColliderTriggerEnemy = true });
+        var handPlaced = bench.Runtime.CreateObject("HandPlaced").AddComponent(new Enemy { tuning = TestCreatures.Tuning, isColliderTriggerEnemy = true });
         bench.Generator.AddEnemy(handPlaced);
         bench.Generator.Init();
         Assert.Single(bench.Pool);

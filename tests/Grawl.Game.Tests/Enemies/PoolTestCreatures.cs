@@ -25,7 +25,7 @@ internal sealed class PoolTestCreatures
         obj.Layer = WorldLayers.Enemy;
         obj.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 2f) });
         obj.AddComponent<Rigidbody>();
-        obj.AddComponent(new Enemy { type = type });
+        obj.AddComponent(new Enemy { tuning = TestCreatures.Tuning, type = type });
         obj.AddComponent(new DropRecorder { drops = Drops });
         return obj;
     }

@@ -3,6 +3,7 @@ using Grawl.Content.Enemies;
 using Grawl.Content.Scenes;
 using Grawl.Content.World;
 using Grawl.Engine.Core;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Enemies;
 using Grawl.Game.Player;
 using Grawl.Game.Tests.Session;
@@ -17,7 +18,11 @@ public sealed class SpecialEffectTests
 
     private sealed class TestCreature : Enemy
     {
-        public TestCreature(EnemyState start) => state = start;
+        public TestCreature(EnemyState start)
+        {
+            tuning = TestCreatures.Tuning;
+            state = start;
+        }
     }
 
     /// <summary>The island after the intro, with a shot template that notes the game time each copy is made at.</summary>
@@ -152,7 +157,7 @@ public sealed class SpecialEffectTests
         // A side step once it flies: only a glob that homes still finds the player.
         player.Body!.MovePosition(player.Transform.Position + player.Transform.Right * 4f);
         Assert.True(game.Host.RunUntil(() => hud.healthSlider!.CurrentValue < before, 4f), "the glob never hurt the player");
-        Assert.Equal(before - player.specialEffectDamage, hud.healthSlider!.CurrentValue);
+        Assert.Equal(before - player.tuning.Combat.SpecialEffectDamage, hud.healthSlider!.CurrentValue);
         game.Host.Frame();
         Assert.True(glob.IsDestroyed, "the glob outlived its hit");
     }
@@ -266,13 +271,13 @@ public sealed class SpecialEffectTests
     [InlineData("Bad", 20f, 0f, -40f, "spawn point 0")]
     [InlineData("Bad", 20f, 415f, 0f, "coast")]
     [InlineData("Bad", 20f, -215f, -100f, "lake")]
-    [InlineData("Bad", 5f, 100f, 100f, "outside its area")]
+    [InlineData("Bad", 5f, 100f, 100f, "inside its area")]
     public void SpitterSpotsAreCheckedAgainstTheIsland(string name, float radius, float x, float z, string complaint)
     {
         var layout = DefaultWorld.Create();
-        SpitterSpots.Validate(SpitterSpots.Default, layout);
+        Tunings.Check(nameof(SpitterSpots), check => SpitterSpots.Check(check, SpitterSpots.Default, layout));
         var spot = new SpitterSpotInfo(name, new Vector2(x, z), radius, [new Vector2(x + 8f, z)]);
-        var error = Assert.Throws<WorldLayoutException>(() => SpitterSpots.Validate([spot], layout));
-        Assert.Contains(error.Errors, e => e.Contains(complaint));
+        var error = Assert.Throws<TuningException>(() => Tunings.Check(nameof(SpitterSpots), check => SpitterSpots.Check(check, [spot], layout)));
+        Assert.Contains(error.Problems, p => p.ToString().Contains(complaint));
     }
 }

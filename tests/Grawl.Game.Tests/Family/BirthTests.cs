@@ -76,7 +76,7 @@ public sealed class BirthTests
         // A slow fade (a scene value) ends after the twelfth second.
         session.fadeInfadeOut!.fadeInterval = 3f;
         var (mate, animator, body) = TestFamily.Mate(game, player.Transform.TransformPoint(new Vector3(0f, 0f, 3f)));
-        var member = mate.AddComponent(new FamilyMember { familyNumber = 1, isGivingBirth = true });
+        var member = mate.AddComponent(new FamilyMember { tuning = TestFamily.Tuning, familyNumber = 1, isGivingBirth = true });
         member.Enabled = false;
         var loads = game.Runtime.Scenes.LoadCount;
         mate.AddComponent<FamilyBirth>().Init(animator, body);

@@ -34,7 +34,7 @@ public sealed class RecruitmentTests
         if (withZone) obj.AddComponent(new SphereCollider { Radius = ZoneRadius, IsTrigger = true });
         var model = runtime.CreateObject("Model", obj.Transform);
         model.AddComponent(new Animator { Controller = MemberAnimations() });
-        obj.AddComponent(new FamilyMember { model = model, familyNumber = 1 });
+        obj.AddComponent(new FamilyMember { tuning = TestFamily.Tuning, model = model, familyNumber = 1 });
         return obj.AddComponent<FamilyInteraction>();
     }
 

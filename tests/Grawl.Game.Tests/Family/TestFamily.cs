@@ -18,6 +18,8 @@ internal static class TestFamily
     public static readonly string[] Poses = ["Idle", "Run", "Attack", "Dead", "Howl", "Sit", "Walk", "Tired", "JumpAndPlay"];
     /// <summary>Velocity factor: 6 metres a second at the physics step.</summary>
     public const float Speed = 300f;
+    /// <summary>A member built by hand: it stands still, answers no call and would rise to 1.5 m if it moved.</summary>
+    public static readonly FamilyMemberTuning Tuning = new() { FlyingModelYPos = 1.5f, CanFly = true };
 
     /// <summary>Stores the member as found and befriended (and killed), as an earlier session would have.</summary>
     public static void StoreFriend(GameScene game, int familyNumber, bool killed = false)
@@ -41,7 +43,7 @@ internal static class TestFamily
         var model = runtime.CreateObject("Model", obj.Transform);
         model.AddComponent(new MeshRenderer { Mesh = TestCreatures.Block(), Material = new Material("Fur", Color.Grey) });
         model.AddComponent(new Animator { Controller = Animations() });
-        var member = obj.AddComponent(new FamilyMember { model = model, familyNumber = familyNumber, speed = Speed, isHelpful = true, canFly = false });
+        var member = obj.AddComponent(new FamilyMember { tuning = Tuning, model = model, familyNumber = familyNumber, speed = Speed, isHelpful = true, canFly = false });
         if (startFrames) game.Host.Frames(2);
         return member;
     }

@@ -3,6 +3,7 @@ using Grawl.Content;
 using Grawl.Content.Online;
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
+using Grawl.Engine.Tuning;
 using Grawl.Game.Chat;
 using Grawl.Game.Tests.Session;
 
@@ -26,9 +27,10 @@ public sealed class ChatTests
     [Fact]
     public void AListWithAWordAfterThePhraseItBeginsIsRefusedNamingTheEntry()
     {
-        var error = Assert.Throws<TuningException>(() => ChatCensorWords.Validate(["christ almighty", "christ", " damn"]));
-        Assert.Contains(error.Errors, e => e.Contains("Words[1] \"christ\" begins \"christ almighty\""));
-        Assert.Contains(error.Errors, e => e.Contains("Words[2]") && e.Contains("letter"));
+        var error = Assert.Throws<TuningException>(() =>
+            Tunings.Check(nameof(ChatCensorWords), check => ChatCensorWords.Check(check, ["christ almighty", "christ", " damn"])));
+        Assert.Contains(error.Problems, p => p.ToString() == "ChatCensorWords: Words[1] begins \"christ almighty\" and must come before it (was \"christ\")");
+        Assert.Contains(error.Problems, p => p.Field == "Words[2]" && p.Rule.Contains("letter"));
     }
 
     [Theory]

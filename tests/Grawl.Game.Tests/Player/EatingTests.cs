@@ -7,6 +7,7 @@ using Grawl.Game.Progress;
 using Grawl.Game.Tests.Session;
 using Grawl.Game.UI;
 using Grawl.Game.World;
+using Grawl.Game.Tests.Enemies;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Player;
@@ -18,7 +19,11 @@ public sealed class EatingTests
     internal sealed class Carcass : Enemy
     {
         public int Removals;
-        public Carcass() => state = EnemyState.kEnemyDead;
+        public Carcass()
+        {
+            tuning = TestCreatures.Tuning;
+            state = EnemyState.kEnemyDead;
+        }
 
         protected override void Awake() => onRemove += isEaten =>
         {

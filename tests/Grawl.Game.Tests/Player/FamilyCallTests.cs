@@ -6,7 +6,9 @@ using Grawl.Engine.Rendering;
 using Grawl.Game.Enemies;
 using Grawl.Game.Family;
 using Grawl.Game.Session;
+using Grawl.Game.Tests.Family;
 using Grawl.Game.Tests.Session;
+using Grawl.Game.Tests.Enemies;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Player;
@@ -15,7 +17,11 @@ public sealed class FamilyCallTests
 {
     private sealed class Creature : Enemy
     {
-        public Creature(EnemyState initial) => state = initial;
+        public Creature(EnemyState initial)
+        {
+            tuning = TestCreatures.Tuning;
+            state = initial;
+        }
     }
 
     /// <summary>A living creature in front of the player, where the camera sees it.</summary>
@@ -37,7 +43,7 @@ public sealed class FamilyCallTests
     private static void AddFamily(GameScene game, int members)
     {
         for (var i = 0; i < members; i++)
-            game.Player!.familyMembers.Add(game.Runtime.CreateObject($"Member{i}").AddComponent<FamilyMember>());
+            game.Player!.familyMembers.Add(game.Runtime.CreateObject($"Member{i}").AddComponent(new FamilyMember { tuning = TestFamily.Tuning }));
     }
 
     [Theory]

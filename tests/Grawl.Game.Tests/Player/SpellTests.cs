@@ -113,7 +113,7 @@ public sealed class SpellTests
         SetStaminaPoints(5);
         player.damageValue = 70;
         var at = player.Transform.Position;
-        var reach = 3f * player.attackRadius;
+        var reach = 3f * player.tuning.AttackRadius;
         var behind = TestCreature.Place(game, "Behind", at - player.Transform.Forward * (reach * 0.7f), dead: false);
         var dead = TestCreature.Place(game, "Dead", at + player.Transform.Right * (reach * 0.5f), dead: true);
         var far = TestCreature.Place(game, "Far", at + player.Transform.Forward * (reach + 4f), dead: false);

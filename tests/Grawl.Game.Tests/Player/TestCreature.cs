@@ -4,6 +4,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Enemies;
 using Grawl.Game.Tests.Session;
+using Grawl.Game.Tests.Enemies;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Player;
@@ -12,7 +13,11 @@ namespace Grawl.Game.Tests.Player;
 internal sealed class TestCreature : Enemy
 {
     public readonly List<int> Hits = new();
-    public TestCreature(bool dead) => state = dead ? EnemyState.kEnemyDead : EnemyState.kEnemyIdle;
+    public TestCreature(bool dead)
+    {
+        tuning = TestCreatures.Tuning;
+        state = dead ? EnemyState.kEnemyDead : EnemyState.kEnemyIdle;
+    }
     protected override void Awake() => onApplyDamage += (damage, _) => Hits.Add(damage);
 
     /// <summary>A small sphere on the creatures' layer, alive or already dead.</summary>

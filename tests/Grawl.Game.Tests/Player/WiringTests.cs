@@ -1,4 +1,7 @@
+using Grawl.Content.Player;
 using Grawl.Engine.Core;
+using Grawl.Game.Enemies;
+using Grawl.Game.Family;
 using Grawl.Game.Player;
 using Grawl.Game.UI;
 
@@ -16,7 +19,7 @@ public sealed class WiringTests
         runtime.CreateObject("Keys").AddComponent<WalkKey>();
         // A dinosaur with no model, no sounds and no home marker: all optional.
         var bare = runtime.CreateObject("Bare");
-        bare.AddComponent<ZorPlayer>();
+        bare.AddComponent(new ZorPlayer { tuning = DinosaurTunings.Player });
         bare.AddComponent<PlayerActions>();
         bare.AddComponent<OfflinePlayerController>();
         runtime.Step(1f / 60f);
@@ -27,6 +30,25 @@ public sealed class WiringTests
             "Stray.OfflinePlayerController: required reference player is missing",
             "Stray.OfflinePlayerController: required reference playerActions is missing",
             "Keys.WalkKey: required reference joystick is missing",
+        }, reported);
+    }
+
+    [Fact]
+    public void AComponentStartedWithoutItsTuningIsAWiringMistake()
+    {
+        var runtime = new GameRuntime();
+        var reported = new List<string>();
+        runtime.WiringMistake += reported.Add;
+        runtime.CreateObject("Dinosaur").AddComponent<ZorPlayer>();
+        runtime.CreateObject("Creature").AddComponent<Enemy>();
+        runtime.CreateObject("Mate").AddComponent<FamilyMember>();
+        runtime.Step(1f / 60f);
+
+        Assert.Equal(new[]
+        {
+            "Dinosaur.ZorPlayer: required reference tuning is missing",
+            "Creature.Enemy: required reference tuning is missing",
+            "Mate.FamilyMember: required reference tuning is missing",
         }, reported);
     }
 }

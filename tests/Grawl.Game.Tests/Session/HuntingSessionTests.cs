@@ -37,7 +37,7 @@ public sealed class HuntingSessionTests
             game.Host.RunFor(0.3f);
         }
         Assert.True(raptor.IsDead, $"twelve bites left the raptor at {raptor.health} of {raptor.maxHealth}");
-        var reward = CreatureTuning.For(CreatureKind.Raptor).RewardValue;
+        var reward = CreatureTunings.For(CreatureKind.Raptor).RewardValue;
         Assert.Equal(reward, Controller.GetCurrency());
         Assert.Equal(reward, Controller.GetTotalCurrency());
         Assert.Equal(bitten.maxValue, bitten.CurrentValue);

@@ -135,7 +135,7 @@ public sealed partial class BotPilot
     private void Chase(ZorPlayer me, Transform prey)
     {
         aim = Aim.Chase;
-        var reach = me.attackRadius + biteReachMargin;
+        var reach = me.tuning.AttackRadius + biteReachMargin;
         if (Vector3.DistanceSquared(Flat(prey.Position), Flat(me.Transform.Position)) > reach * reach) return;
         if (MathF.Abs(TurnTowards(me, prey.Position - me.Transform.Position)) > fullTurnAngle) return;
         Stick(Vector2.Zero);
