@@ -99,7 +99,7 @@ internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWr
 
     private BotGame Start(int index, float frameTime)
     {
-        var game = new BotGame($"Bot {index + 1}", index + 1, options.Server, new BotTuning(), options.MatchSeconds, frameTime);
+        var game = new BotGame($"Bot {index + 1}", index + 1, options.Server, BotTunings.Normal, options.MatchSeconds, frameTime);
         game.Pilot.MatchEnded += result =>
         {
             Interlocked.Increment(ref matches);

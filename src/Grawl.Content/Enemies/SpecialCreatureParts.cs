@@ -22,8 +22,7 @@ public static class SpecialCreatureParts
         {
             specialEffectOriginator = mouth,
             specialEffect = VenomGlob,
-            animDuration = tuning.SpitAnimDuration,
-            specialEffectRepeatInterval = tuning.SpitInterval,
+            tuning = tuning,
             specialEffectClip = GameSounds.VenomSpit,
         });
     }
@@ -38,7 +37,7 @@ public static class SpecialCreatureParts
     // The first creature equipped in a runtime registers the effect templates; their tuning is that creature's.
     private static SpecialCreatureTuning Registered(GameRuntime runtime, SpecialCreatureTuning? tuning)
     {
-        tuning = Tunings.Checked(tuning ?? new SpecialCreatureTuning());
+        tuning = Tunings.Checked(tuning ?? SpecialCreatureTunings.Default);
         if (runtime.Resources.HasTemplate(VenomGlob)) return tuning;
         VenomGlobTemplate.Register(runtime, tuning);
         BeetleBurstTemplate.Register(runtime, tuning);

@@ -4,6 +4,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Kits.Homing;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
+using Grawl.Game.Enemies;
 
 namespace Grawl.Content.Enemies;
 

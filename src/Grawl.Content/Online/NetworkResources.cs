@@ -19,7 +19,7 @@ public static class NetworkResources
     public static void Register(NetObjectFactory factory)
     {
         if (factory.Has(OnlineMatchMaker.PlayerResource)) return;
-        var tuning = Tunings.Checked(new OnlinePlayerTuning());
+        var tuning = Tunings.Checked(OnlinePlayerTunings.Default);
         factory.Register(OnlineMatchMaker.PlayerResource, (runtime, view) => BuildPlayer(runtime, view, tuning));
         RegisterCreatures(factory);
     }
@@ -51,9 +51,7 @@ public static class NetworkResources
             networkHealth = health,
             nameText = name,
             miniMapIcon = runtime.Resources.Load<Texture2D>(MiniMapIcons.Fighter),
-            reachTolerance = tuning.ReachTolerance,
-            creatureBiteReach = tuning.CreatureBiteReach,
-            spellHitWindow = tuning.SpellHitWindow,
+            tuning = tuning,
         });
         return obj;
     }

@@ -10,21 +10,9 @@ public static class OnlineBot
     /// <summary>The pilot of <paramref name="runtime"/>; <paramref name="matchSeconds"/> zero plays every match to its end.</summary>
     public static BotPilot Attach(GameRuntime runtime, BotTuning tuning, float matchSeconds, int seed)
     {
-        Tunings.Checked(tuning);
         return BotPilot.Attach(runtime, new BotPilot
         {
-            decisionInterval = tuning.DecisionInterval,
-            sightRange = tuning.SightRange,
-            biteReachMargin = tuning.BiteReachMargin,
-            fleeHealthShare = tuning.FleeHealthShare,
-            thirstShare = tuning.ThirstShare,
-            drinkUntilShare = tuning.DrinkUntilShare,
-            wanderTurnInterval = tuning.WanderTurnInterval,
-            fullTurnAngle = tuning.FullTurnAngle,
-            lobbyDelay = tuning.LobbyDelay,
-            lonelyRoomSeconds = tuning.LonelyRoomSeconds,
-            retrySeconds = tuning.RetrySeconds,
-            leaveGap = tuning.LeaveGap,
+            tuning = Tunings.Checked(tuning),
             matchSeconds = matchSeconds,
             seed = seed,
         });

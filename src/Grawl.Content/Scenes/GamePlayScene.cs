@@ -138,12 +138,10 @@ public static class GamePlayScene
     /// <summary>The creature generator with its pool object and the layers its creatures land on.</summary>
     private static EnemyGenerator BuildEnemyGenerator(GameRuntime runtime, Transform sessionTransform)
     {
-        var tuning = Tunings.Checked(new GeneratorTuning());
         return sessionTransform.GameObject.AddComponent(new EnemyGenerator
         {
             enemyPool = runtime.CreateObject("EnemyPool", sessionTransform).Transform,
-            placementDifference = tuning.PlacementDifference,
-            placementInterval = tuning.RoundInterval,
+            tuning = Tunings.Checked(GeneratorTunings.Island),
             enemyPlacementLayer = WorldLayers.Mask(WorldLayers.Terrain) | WorldLayers.Mask(WorldLayers.Water),
             enemiesData = CreatureRoster.Pool.ToArray(),
         });

@@ -14,12 +14,9 @@ public sealed partial class EnemyGenerator : Component
     /// <summary>Parent of the pooled creatures; it leaves the generator's hierarchy at <see cref="Init"/>.</summary>
     public Transform? enemyPool;
     public EnemyData[] enemiesData = [];
-    /// <summary>Base of the drop distance; family members and ambushes read it too.</summary>
-    public float placementDifference;
+    public GeneratorTuning tuning = null!;
     /// <summary>Layers a creature's ground-finding ray hits when it is dropped.</summary>
     public int enemyPlacementLayer;
-    /// <summary>Seconds between placement rounds, the first one included.</summary>
-    public float placementInterval = 30f;
     public int maxEnemies;
     /// <summary>Creatures counted as being in the world.</summary>
     public int totalEnemies;
@@ -34,6 +31,9 @@ public sealed partial class EnemyGenerator : Component
 
     public EnemyGenerator() => drawWeight = DrawWeight;
 
+    /// <summary>Base of the drop distance; family members and ambushes read it too.</summary>
+    public float placementDifference { get => tuning.PlacementDifference; set => tuning = tuning with { PlacementDifference = value }; }
+
     public bool CanPlaceEnemies { set => canPlaceEnemies = value; }
     public bool IsInCave { set => isInCave = value; }
 
@@ -41,7 +41,7 @@ public sealed partial class EnemyGenerator : Component
     public void Init()
     {
         canPlaceEnemies = true;
-        if (!RequireReference(enemyPool, nameof(enemyPool))) return;
+        if (!RequireReference(enemyPool, nameof(enemyPool)) || !RequireReference(tuning, nameof(tuning))) return;
         enemyPool.SetParent(Transform.Root.Parent);
         CalculateMaxEnemies();
         totalEnemies = 0;
@@ -49,7 +49,7 @@ public sealed partial class EnemyGenerator : Component
         foreach (var data in enemiesData)
             for (var i = 0; i < data.maxCount; i++)
                 if (CreateEnemy(data.prefab) is { } enemy) AddToPool(enemy);
-        SetEnemyPlacementInterval(placementInterval);
+        SetEnemyPlacementInterval(tuning.RoundInterval);
     }
 
     public void StopGeneration() => CancelInvoke();

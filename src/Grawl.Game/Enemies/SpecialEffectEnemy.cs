@@ -16,8 +16,7 @@ public sealed class SpecialEffectEnemy : Component
     public Transform? specialEffectOriginator;
     /// <summary>Name of the template of the thrown effect object.</summary>
     public string specialEffect = "";
-    public float animDuration;
-    public float specialEffectRepeatInterval = 2f;
+    public SpecialCreatureTuning tuning = null!;
     public float releaseEffectMultiplier = 0.5f;
     public float goToIdleMultiplier = 0.75f;
     public AudioClip? specialEffectClip;
@@ -32,6 +31,11 @@ public sealed class SpecialEffectEnemy : Component
 
     protected override void Start()
     {
+        if (!RequireReference(tuning, nameof(tuning)))
+        {
+            Enabled = false;
+            return;
+        }
         if (specialEffectClip != null && specialEffectSource == null)
             specialEffectSource = GetAudioSource(specialEffectClip, Controller.GetSFXValue());
     }
@@ -50,7 +54,7 @@ public sealed class SpecialEffectEnemy : Component
         if (enemy == null || !enemy.IsIdle()) return;
         myTransform ??= Transform;
         targetTransform = target;
-        InvokeRepeating(PerformSpecialEffect, specialEffectRepeatInterval, specialEffectRepeatInterval);
+        InvokeRepeating(PerformSpecialEffect, tuning.SpitInterval, tuning.SpitInterval);
     }
 
     protected override void Update()
@@ -70,14 +74,14 @@ public sealed class SpecialEffectEnemy : Component
         enemy?.PlayAttackAnim();
         // With a relay the animation's throwing moment releases the effect.
         if (playerModel != null) return;
-        Invoke(ReleaseEffect, animDuration * releaseEffectMultiplier);
-        Invoke(GoToIdle, animDuration * goToIdleMultiplier);
+        Invoke(ReleaseEffect, tuning.SpitAnimDuration * releaseEffectMultiplier);
+        Invoke(GoToIdle, tuning.SpitAnimDuration * goToIdleMultiplier);
     }
 
     public void OnThrow()
     {
         ReleaseEffect();
-        Invoke(GoToIdle, animDuration * goToIdleMultiplier);
+        Invoke(GoToIdle, tuning.SpitAnimDuration * goToIdleMultiplier);
     }
 
     public void ReleaseEffect()

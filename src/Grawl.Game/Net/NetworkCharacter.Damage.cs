@@ -12,12 +12,7 @@ namespace Grawl.Game.Net;
 // against its own copy of the world before it believes it.
 public sealed partial class NetworkCharacter
 {
-    /// <summary>Metres a hit may lie beyond its reach on this copy: the body's size and the proxies' lag.</summary>
-    public float reachTolerance;
-    /// <summary>How close to its victim a creature must be to bite it, in metres.</summary>
-    public float creatureBiteReach;
-    /// <summary>Seconds after a cast during which this character's hits may come from its spell's wider reach.</summary>
-    public float spellHitWindow;
+    public OnlinePlayerTuning tuning = null!;
     private readonly List<NetworkCharacter> hitCharacters = [];
     private readonly List<Collider> nearbyCreatures = [];
     private float lastSpellTime = float.NegativeInfinity;
@@ -57,19 +52,19 @@ public sealed partial class NetworkCharacter
         return damage <= most && Vector3.Distance(attacker.Transform.Position, myTransform.Position) <= attacker.Reach(casting);
     }
 
-    private bool IsCasting => Time.TimeSinceStart - lastSpellTime <= spellHitWindow;
+    private bool IsCasting => Time.TimeSinceStart - lastSpellTime <= tuning.SpellHitWindow;
 
     private float Reach(bool casting)
     {
         var radius = player?.tuning.AttackRadius ?? 0f;
-        return (casting ? 3f * radius : radius) + reachTolerance;
+        return (casting ? 3f * radius : radius) + tuning.ReachTolerance;
     }
 
     /// <summary>A creature's bite names the victim as attacker: a living creature the sender controls must be biting distance away.</summary>
     private bool IsCreatureBite(int senderId, int damage)
     {
         nearbyCreatures.Clear();
-        Runtime.Physics.OverlapSphere(myTransform.Position, creatureBiteReach + reachTolerance, 1 << player!.onlineEnemyLayer, nearbyCreatures);
+        Runtime.Physics.OverlapSphere(myTransform.Position, tuning.CreatureBiteReach + tuning.ReachTolerance, 1 << player!.onlineEnemyLayer, nearbyCreatures);
         foreach (var collider in nearbyCreatures)
         {
             var creature = collider.GetComponentInParent<Enemy>();

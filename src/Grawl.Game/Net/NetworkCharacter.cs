@@ -64,7 +64,7 @@ public sealed partial class NetworkCharacter : Component
 
     protected override void Start()
     {
-        if (!RequireReference(player, nameof(player)) || !RequireReference(playerActions, nameof(playerActions)) || netView == null) return;
+        if (!RequireReference(player, nameof(player)) || !RequireReference(playerActions, nameof(playerActions)) || !RequireReference(tuning, nameof(tuning)) || netView == null) return;
         modelAnimator = player.ModelAnimator ?? player.model?.GetComponentInChildren<Animator>();
         SubscribeToPlayer(player);
         mainCamera = Runtime.Render.MainCamera?.GetComponent<ZorCamera>();

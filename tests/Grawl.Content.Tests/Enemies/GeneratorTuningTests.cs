@@ -1,12 +1,13 @@
 using Grawl.Content.Enemies;
 using Grawl.Engine.Tuning;
+using Grawl.Game.Enemies;
 
 namespace Grawl.Content.Tests.Enemies;
 
 public sealed class GeneratorTuningTests
 {
     [Fact]
-    public void TheGeneratorsTuningIsValid() => Tunings.Checked(new GeneratorTuning());
+    public void TheIslandsGeneratorTuningIsValid() => Tunings.Checked(GeneratorTunings.Island);
 
     [Theory]
     [InlineData(-1f, 30f, "GeneratorTuning: PlacementDifference must not be negative")]
@@ -15,7 +16,7 @@ public sealed class GeneratorTuningTests
     [InlineData(10f, float.PositiveInfinity, "GeneratorTuning: RoundInterval must be positive")]
     public void ABadFieldIsReportedByName(float placementDifference, float roundInterval, string expected)
     {
-        var bad = new GeneratorTuning { PlacementDifference = placementDifference, RoundInterval = roundInterval };
+        var bad = GeneratorTunings.Island with { PlacementDifference = placementDifference, RoundInterval = roundInterval };
         var error = Assert.Throws<TuningException>(() => Tunings.Checked(bad));
         Assert.StartsWith(expected, Assert.Single(error.Problems).ToString());
     }

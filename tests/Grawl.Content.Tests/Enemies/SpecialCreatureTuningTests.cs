@@ -1,5 +1,6 @@
 using Grawl.Content.Enemies;
 using Grawl.Engine.Tuning;
+using Grawl.Game.Enemies;
 
 namespace Grawl.Content.Tests.Enemies;
 
@@ -7,15 +8,15 @@ public sealed class SpecialCreatureTuningTests
 {
     public static TheoryData<SpecialCreatureTuning, string> Broken => new()
     {
-        { new SpecialCreatureTuning { GlobSpeed = 0f }, nameof(SpecialCreatureTuning.GlobSpeed) },
-        { new SpecialCreatureTuning { GlobLifetime = float.NaN }, nameof(SpecialCreatureTuning.GlobLifetime) },
-        { new SpecialCreatureTuning { SpitAnimDuration = 2.5f, SpitInterval = 2f }, nameof(SpecialCreatureTuning.SpitAnimDuration) },
-        { new SpecialCreatureTuning { BurstVanishDelay = 4f, BurstDuration = 3f }, nameof(SpecialCreatureTuning.BurstVanishDelay) },
-        { new SpecialCreatureTuning { BurstFragments = -1 }, nameof(SpecialCreatureTuning.BurstFragments) },
+        { SpecialCreatureTunings.Default with { GlobSpeed = 0f }, nameof(SpecialCreatureTuning.GlobSpeed) },
+        { SpecialCreatureTunings.Default with { GlobLifetime = float.NaN }, nameof(SpecialCreatureTuning.GlobLifetime) },
+        { SpecialCreatureTunings.Default with { SpitAnimDuration = 2.5f, SpitInterval = 2f }, nameof(SpecialCreatureTuning.SpitAnimDuration) },
+        { SpecialCreatureTunings.Default with { BurstVanishDelay = 4f, BurstDuration = 3f }, nameof(SpecialCreatureTuning.BurstVanishDelay) },
+        { SpecialCreatureTunings.Default with { BurstFragments = -1 }, nameof(SpecialCreatureTuning.BurstFragments) },
     };
 
     [Fact]
-    public void TheDefaultsAreValid() => Tunings.Checked(new SpecialCreatureTuning());
+    public void TheDefaultsAreValid() => Tunings.Checked(SpecialCreatureTunings.Default);
 
     [Theory]
     [MemberData(nameof(Broken))]

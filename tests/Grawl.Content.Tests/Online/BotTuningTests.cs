@@ -1,21 +1,22 @@
 using Grawl.Content.Online;
 using Grawl.Engine.Tuning;
+using Grawl.Game.Net.Bots;
 
 namespace Grawl.Content.Tests.Online;
 
 public sealed class BotTuningTests
 {
     [Fact]
-    public void TheShippedValuesAreValid() => Tunings.Checked(new BotTuning());
+    public void TheShippedValuesAreValid() => Tunings.Checked(BotTunings.Normal);
 
     public static TheoryData<BotTuning, string> BadValues => new()
     {
-        { new BotTuning { DecisionInterval = 0f }, nameof(BotTuning.DecisionInterval) },
-        { new BotTuning { SightRange = float.PositiveInfinity }, nameof(BotTuning.SightRange) },
-        { new BotTuning { BiteReachMargin = -1f }, nameof(BotTuning.BiteReachMargin) },
-        { new BotTuning { FleeHealthShare = 1.5f }, nameof(BotTuning.FleeHealthShare) },
-        { new BotTuning { ThirstShare = 0.6f, DrinkUntilShare = 0.5f }, nameof(BotTuning.DrinkUntilShare) },
-        { new BotTuning { LeaveGap = float.NaN }, nameof(BotTuning.LeaveGap) },
+        { BotTunings.Normal with { DecisionInterval = 0f }, nameof(BotTuning.DecisionInterval) },
+        { BotTunings.Normal with { SightRange = float.PositiveInfinity }, nameof(BotTuning.SightRange) },
+        { BotTunings.Normal with { BiteReachMargin = -1f }, nameof(BotTuning.BiteReachMargin) },
+        { BotTunings.Normal with { FleeHealthShare = 1.5f }, nameof(BotTuning.FleeHealthShare) },
+        { BotTunings.Normal with { ThirstShare = 0.6f, DrinkUntilShare = 0.5f }, nameof(BotTuning.DrinkUntilShare) },
+        { BotTunings.Normal with { LeaveGap = float.NaN }, nameof(BotTuning.LeaveGap) },
     };
 
     [Theory, MemberData(nameof(BadValues))]

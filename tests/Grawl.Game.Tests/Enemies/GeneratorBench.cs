@@ -18,7 +18,7 @@ internal sealed class GeneratorBench : IDisposable
         Generator = obj.AddComponent(new EnemyGenerator
         {
             enemyPool = Runtime.CreateObject("EnemyPool", obj.Transform).Transform,
-            placementDifference = 10f,
+            tuning = new GeneratorTuning { PlacementDifference = 10f, RoundInterval = 30f },
             enemiesData = Creatures.Register(Runtime, roster),
         });
     }

@@ -44,7 +44,7 @@ public sealed class SpecialEffectTests
             var obj = Game.Runtime.CreateObject("Spitter", at);
             obj.AddComponent(new TestCreature(state));
             if (relay) Game.Runtime.CreateObject("Model", obj.Transform).AddComponent<PlayerModel>();
-            return obj.AddComponent(new SpecialEffectEnemy { specialEffect = Shot, animDuration = 1f });
+            return obj.AddComponent(new SpecialEffectEnemy { specialEffect = Shot, tuning = SpecialCreatureTunings.Default with { SpitAnimDuration = 1f } });
         }
 
         public Transform Target(Vector3 at) => Game.Runtime.CreateObject("Target", at).Transform;
@@ -241,7 +241,7 @@ public sealed class SpecialEffectTests
         {
             var obj = rt.CreateObject("TestSpitter");
             obj.AddComponent(new TestCreature(EnemyState.kEnemyIdle));
-            obj.AddComponent(new SpecialEffectEnemy { specialEffect = Shot, animDuration = 1f });
+            obj.AddComponent(new SpecialEffectEnemy { specialEffect = Shot, tuning = SpecialCreatureTunings.Default with { SpitAnimDuration = 1f } });
             return obj;
         });
         var layout = DefaultWorld.Create();

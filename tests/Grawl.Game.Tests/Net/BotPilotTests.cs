@@ -15,14 +15,14 @@ public sealed class BotPilotTests
         for (var i = 0; i < 2; i++)
         {
             var own = results[i];
-            OnlineBot.Attach(online[i].Runtime, new BotTuning(), matchSeconds: 3f, seed: i).MatchEnded += own.Add;
+            OnlineBot.Attach(online[i].Runtime, BotTunings.Normal, matchSeconds: 3f, seed: i).MatchEnded += own.Add;
         }
 
         Assert.True(online.RunUntil(() => results.All(r => r.Count >= 1), 60), "the first match never ended for both bots");
         var outcomes = results.Select(r => r[0].Outcome).Order().ToArray();
         Assert.Equal([BotOutcome.Won, BotOutcome.Left], outcomes);
         Assert.Equal(results[0][0].Room, results[1][0].Room);
-        Assert.InRange(results.Max(r => r[0].Seconds), 3f, 3f + new BotTuning().LeaveGap + 1f);
+        Assert.InRange(results.Max(r => r[0].Seconds), 3f, 3f + BotTunings.Normal.LeaveGap + 1f);
 
         // The winner goes back to the menu after its message; then both look for a game again.
         Assert.True(online.RunUntil(() => online.Games.All(OnlineGames.InMatch), 60), "the bots never met for a second match");

@@ -43,7 +43,7 @@ public sealed partial class BotPilot
     {
         if (decided) return;
         // Fixed as the match starts: the ranks of those left change as others go.
-        if (matchTime == 0f) leaveAt = matchSeconds + RoomRank() * leaveGap;
+        if (matchTime == 0f) leaveAt = matchSeconds + RoomRank() * tuning.LeaveGap;
         matchTime += dt;
         var me = matchMaker.LocalCharacter?.GetComponent<ZorPlayer>();
         if (me == null || me.State == PlayerState.kPlayerDead) return;
@@ -55,7 +55,7 @@ public sealed partial class BotPilot
         decisionTimer -= dt;
         if (decisionTimer <= 0f)
         {
-            decisionTimer = decisionInterval;
+            decisionTimer = tuning.DecisionInterval;
             Decide(me);
         }
         Steer(me);
@@ -85,12 +85,12 @@ public sealed partial class BotPilot
         var water = hud?.waterSlider?.Fill ?? 1f;
         if (drinking)
         {
-            if (water < drinkUntilShare && me.isOnWater) return;
+            if (water < tuning.DrinkUntilShare && me.isOnWater) return;
             ReleaseDrink();
         }
         target = Nearest(me);
-        if (target != null && health < fleeHealthShare) aim = Aim.Flee;
-        else if (water < thirstShare) SeekWater(me);
+        if (target != null && health < tuning.FleeHealthShare) aim = Aim.Flee;
+        else if (water < tuning.ThirstShare) SeekWater(me);
         else if (target != null) Chase(me, target);
         else Wander();
     }
@@ -135,9 +135,9 @@ public sealed partial class BotPilot
     private void Chase(ZorPlayer me, Transform prey)
     {
         aim = Aim.Chase;
-        var reach = me.tuning.AttackRadius + biteReachMargin;
+        var reach = me.tuning.AttackRadius + tuning.BiteReachMargin;
         if (Vector3.DistanceSquared(Flat(prey.Position), Flat(me.Transform.Position)) > reach * reach) return;
-        if (MathF.Abs(TurnTowards(me, prey.Position - me.Transform.Position)) > fullTurnAngle) return;
+        if (MathF.Abs(TurnTowards(me, prey.Position - me.Transform.Position)) > tuning.FullTurnAngle) return;
         Stick(Vector2.Zero);
         Runtime.Find("BiteButton")?.GetComponent<Button>()?.Click();
     }
@@ -145,9 +145,9 @@ public sealed partial class BotPilot
     private void Wander()
     {
         aim = Aim.Wander;
-        wanderTimer -= decisionInterval;
+        wanderTimer -= tuning.DecisionInterval;
         if (wanderTimer > 0f) return;
-        wanderTimer = wanderTurnInterval;
+        wanderTimer = tuning.WanderTurnInterval;
         var angle = Random.Range(0f, MathF.Tau);
         wanderHeading = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
     }
@@ -156,7 +156,7 @@ public sealed partial class BotPilot
     private Transform? Nearest(ZorPlayer me)
     {
         var here = me.Transform.Position;
-        var best = sightRange * sightRange;
+        var best = tuning.SightRange * tuning.SightRange;
         Transform? found = null;
         Runtime.FindObjectsOfType(players);
         foreach (var p in players)
@@ -191,9 +191,9 @@ public sealed partial class BotPilot
             _ => wanderHeading,
         };
         var turn = TurnTowards(me, heading);
-        var x = Math.Clamp(turn / fullTurnAngle, -1f, 1f);
+        var x = Math.Clamp(turn / tuning.FullTurnAngle, -1f, 1f);
         // Far off the heading it turns nearly on the spot rather than running a wide circle.
-        Stick(new Vector2(x, MathF.Abs(turn) > 2f * fullTurnAngle ? 0.3f : 1f));
+        Stick(new Vector2(x, MathF.Abs(turn) > 2f * tuning.FullTurnAngle ? 0.3f : 1f));
     }
 
     /// <summary>Degrees the dinosaur must turn to face along <paramref name="heading"/>; positive is to its right.</summary>

@@ -10,18 +10,7 @@ namespace Grawl.Game.Net.Bots;
 /// </summary>
 public sealed partial class BotPilot : Component
 {
-    public float decisionInterval;
-    public float sightRange;
-    public float biteReachMargin;
-    public float fleeHealthShare;
-    public float thirstShare;
-    public float drinkUntilShare;
-    public float wanderTurnInterval;
-    public float fullTurnAngle;
-    public float lobbyDelay;
-    public float lonelyRoomSeconds;
-    public float retrySeconds;
-    public float leaveGap;
+    public BotTuning tuning = null!;
     /// <summary>Seconds of play after which the bot leaves its match; zero plays on until the match is decided.</summary>
     public float matchSeconds;
     /// <summary>Seeds the bot's own choices, so that bots of one seed in one process still wait for different times.</summary>
@@ -41,6 +30,11 @@ public sealed partial class BotPilot : Component
         var obj = runtime.CreateObject("BotPilot");
         obj.SurvivesSceneLoad = true;
         return obj.AddComponent(pilot);
+    }
+
+    protected override void Start()
+    {
+        if (!RequireReference(tuning, nameof(tuning))) Enabled = false;
     }
 
     protected override void Update()
@@ -92,7 +86,7 @@ public sealed partial class BotPilot : Component
             menuTime = 0f;
             popup.leaveButton?.Click();
         }
-        else if (room == null && popup.closeButton is { GameObject.ActiveSelf: true } close && menuTime > retrySeconds)
+        else if (room == null && popup.closeButton is { GameObject.ActiveSelf: true } close && menuTime > tuning.RetrySeconds)
         {
             menuTime = 0f;
             close.Click();
@@ -102,8 +96,8 @@ public sealed partial class BotPilot : Component
     /// <summary>Waits drawn anew each time: bots that asked together and ended up alone must not retry together.</summary>
     private void DrawWaits()
     {
-        nextLobbyDelay = lobbyDelay * (0.5f + Random.Value);
-        lonelyWait = lonelyRoomSeconds * (0.5f + Random.Value);
+        nextLobbyDelay = tuning.LobbyDelay * (0.5f + Random.Value);
+        lonelyWait = tuning.LonelyRoomSeconds * (0.5f + Random.Value);
     }
 
     private GameRandom Random => random ??= new GameRandom(seed);

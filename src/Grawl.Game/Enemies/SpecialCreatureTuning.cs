@@ -1,33 +1,33 @@
 using Grawl.Engine.Tuning;
 
-namespace Grawl.Content.Enemies;
+namespace Grawl.Game.Enemies;
 
 /// <summary>
-/// The spitter's venom glob and the blast beetle's burst as numbers; checked before the templates
-/// are built from them.
+/// The spitter's venom glob and the blast beetle's burst as numbers; the spitter keeps it, the effect templates are
+/// built from it, and the values are in the game's content.
 /// </summary>
 public sealed record SpecialCreatureTuning : ITuning
 {
     /// <summary>Length of the spitter's throwing animation, in seconds.</summary>
-    public float SpitAnimDuration { get; init; } = 1.2f;
+    public float SpitAnimDuration { get; init; }
     /// <summary>Seconds between two throws.</summary>
-    public float SpitInterval { get; init; } = 2f;
-    /// <summary>Flight speed of the glob, in metres per second: slow enough for a sprinting dinosaur to dodge.</summary>
-    public float GlobSpeed { get; init; } = 9f;
+    public float SpitInterval { get; init; }
+    /// <summary>Flight speed of the glob, in metres per second.</summary>
+    public float GlobSpeed { get; init; }
     /// <summary>How fast the glob turns after its target, in degrees per second.</summary>
-    public float GlobTurnRate { get; init; } = 70f;
+    public float GlobTurnRate { get; init; }
     /// <summary>Seconds a glob flies before it falls apart unspent.</summary>
-    public float GlobLifetime { get; init; } = 4f;
+    public float GlobLifetime { get; init; }
     /// <summary>Radius of the glob's collider and of its body, in metres.</summary>
-    public float GlobRadius { get; init; } = 0.3f;
+    public float GlobRadius { get; init; }
     /// <summary>Seconds the burst stays in the world.</summary>
-    public float BurstDuration { get; init; } = 3f;
+    public float BurstDuration { get; init; }
     /// <summary>Seconds after the burst at which the beetle's carcass vanishes.</summary>
-    public float BurstVanishDelay { get; init; } = 0.2f;
+    public float BurstVanishDelay { get; init; }
     /// <summary>Chitin fragments thrown by the burst.</summary>
-    public int BurstFragments { get; init; } = 8;
+    public int BurstFragments { get; init; }
     /// <summary>Speed at which the fragments fly apart, in metres per second.</summary>
-    public float FragmentSpeed { get; init; } = 6f;
+    public float FragmentSpeed { get; init; }
 
     public void Check(TuningCheck check)
     {

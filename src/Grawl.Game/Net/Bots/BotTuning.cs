@@ -1,34 +1,34 @@
 using Grawl.Engine.Tuning;
 
-namespace Grawl.Content.Online;
+namespace Grawl.Game.Net.Bots;
 
-/// <summary>How a bot plays an online match and finds one; every bot of <c>grawl bots</c> runs on these values.</summary>
+/// <summary>How a bot plays an online match and finds one; its pilot keeps it, the values are in the game's content.</summary>
 public sealed record BotTuning : ITuning
 {
     /// <summary>Seconds between the bot's choices of what to do; it steers every frame in between.</summary>
-    public float DecisionInterval { get; init; } = 0.25f;
+    public float DecisionInterval { get; init; }
     /// <summary>Players and creatures farther than this (metres) go unseen, and the bot wanders.</summary>
-    public float SightRange { get; init; } = 60f;
+    public float SightRange { get; init; }
     /// <summary>Metres beyond the dinosaur's bite radius at which the bot already bites: the target is a body, not a point.</summary>
-    public float BiteReachMargin { get; init; } = 1.5f;
+    public float BiteReachMargin { get; init; }
     /// <summary>Share of full health below which the bot runs from what is nearest instead of fighting it, 0 to 1.</summary>
-    public float FleeHealthShare { get; init; } = 0.25f;
+    public float FleeHealthShare { get; init; }
     /// <summary>Share of a full water bar below which the bot heads for water and drinks, 0 to 1.</summary>
-    public float ThirstShare { get; init; } = 0.4f;
+    public float ThirstShare { get; init; }
     /// <summary>Share of a full water bar at which the bot stops drinking; above <see cref="ThirstShare"/>, at most 1.</summary>
-    public float DrinkUntilShare { get; init; } = 0.95f;
+    public float DrinkUntilShare { get; init; }
     /// <summary>Seconds a wandering bot keeps a heading before it picks another.</summary>
-    public float WanderTurnInterval { get; init; } = 3f;
+    public float WanderTurnInterval { get; init; }
     /// <summary>Degrees off its target at which the bot turns with the stick fully aside; less turns in proportion.</summary>
-    public float FullTurnAngle { get; init; } = 45f;
+    public float FullTurnAngle { get; init; }
     /// <summary>Seconds, on average, the bot waits in the menu before it asks for an online game; bots that ask at once all open rooms of their own.</summary>
-    public float LobbyDelay { get; init; } = 1.5f;
+    public float LobbyDelay { get; init; }
     /// <summary>Seconds a bot waits alone in its room before it leaves and looks for a fuller one.</summary>
-    public float LonelyRoomSeconds { get; init; } = 20f;
+    public float LonelyRoomSeconds { get; init; }
     /// <summary>Seconds a failed matchmaking message stays before the bot closes it and tries again.</summary>
-    public float RetrySeconds { get; init; } = 5f;
+    public float RetrySeconds { get; init; }
     /// <summary>Seconds between the bots of a room leaving at a match's time limit, in room order, so the last one wins.</summary>
-    public float LeaveGap { get; init; } = 2f;
+    public float LeaveGap { get; init; }
 
     public void Check(TuningCheck check)
     {
