@@ -1,4 +1,5 @@
 using System.Text;
+using Grawl.Engine;
 
 namespace Grawl;
 
@@ -11,31 +12,44 @@ internal static class LogFile
     public const string FileName = "grawl.log";
     public const string PreviousSuffix = ".1";
 
+    /// <summary>Never throws: a log that cannot be opened leaves the terminal alone to the lines, with a warning there.</summary>
     public static LogSink Open(string folder, TextWriter console)
     {
         var path = Path.Combine(folder, FileName);
-        FileStream stream;
-        string? warning = null;
+        TextWriter file;
+        string? warning;
         try
         {
-            // FileShare.None takes an exclusive lock (flock on Unix) that another instance's open fails on.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            warning = KeepPrevious(stream, path + PreviousSuffix);
+            (var stream, path, warning) = OpenStream(folder, path);
+            file = new StreamWriter(stream, new UTF8Encoding(false));
         }
-        catch (IOException) when (File.Exists(path))
+        catch (Exception e) when (FailSafeWriter.IsWriteFailure(e))
         {
-            var taken = path;
-            path = Path.Combine(folder, $"grawl.{Environment.ProcessId}.log");
-            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-            warning = $"another grawl is writing {taken}; this one writes {path}";
+            file = TextWriter.Null;
+            warning = $"the log file {path} cannot be opened ({e.Message}); the lines go to the terminal only";
         }
-        var sink = new LogSink(console, new StreamWriter(stream, new UTF8Encoding(false)), path);
+        var sink = new LogSink(console, file, path);
         if (warning != null)
         {
             sink.Write($"[warning] {warning}\n");
             sink.Flush();
         }
         return sink;
+    }
+
+    private static (FileStream Stream, string Path, string? Warning) OpenStream(string folder, string path)
+    {
+        try
+        {
+            // FileShare.None takes an exclusive lock (flock on Unix) that another instance's open fails on.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return (stream, path, KeepPrevious(stream, path + PreviousSuffix));
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            var own = Path.Combine(folder, $"grawl.{Environment.ProcessId}.log");
+            return (new FileStream(own, FileMode.Create, FileAccess.Write, FileShare.None), own, $"another grawl is writing {path}; this one writes {own}");
+        }
     }
 
     /// <summary>Copies the last run's lines aside and empties the file, keeping the lock all along; a warning when it cannot.</summary>
