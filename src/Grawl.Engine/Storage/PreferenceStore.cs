@@ -37,7 +37,7 @@ public sealed class PreferenceStore : IDisposable
     {
         var loaded = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var (file, fault) = PreferenceFile.OpenOrSetAside(path, loaded, disk);
-        var store = new PreferenceStore(file, Path.GetFullPath(path), disk) { OpenFault = fault };
+        var store = new PreferenceStore(file, Path.GetFullPath(path), disk) { OpenFault = fault, StartedEmpty = file != null && loaded.Count == 0 };
         foreach (var (key, value) in loaded) store.values[key] = value;
         return store;
     }
@@ -50,6 +50,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Why this run's values stay in memory although the store has a file, which is then kept as it was; None when saves reach it or no file was asked for.</summary>
     public StoreFault OpenFault { get; private set; }
+
+    /// <summary>Whether the file held no values when opened: a fresh start, when a set-aside store is worth offering.</summary>
+    public bool StartedEmpty { get; private set; }
 
     /// <summary>Why the last save failed (the file keeps what it had, the changes stay pending); None once one succeeds.</summary>
     public StoreFault SaveFault { get; private set; }
@@ -118,13 +121,10 @@ public sealed class PreferenceStore : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// The newest store set aside beside this one that reads back with values, worth offering while this one is
-    /// empty and saving (a fresh start after a set-aside); null otherwise.
-    /// </summary>
+    /// <summary>The newest store set aside beside this one that reads back with values, worth offering after a fresh start; null otherwise.</summary>
     public string? RestorableSetAside()
     {
-        if (file == null || path == null || values.Count != 0) return null;
+        if (file == null || path == null || !StartedEmpty) return null;
         var read = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         foreach (var aside in StoreFiles.ListSetAside(path).Take(SetAsideLookedAt))
         {
@@ -135,18 +135,20 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Puts the set-aside store in place of this empty one and loads it. False, with this store as it was, when this
-    /// one is not empty or a file could not be moved; a restored file found damaged after all is set aside again.
+    /// Puts the set-aside store in place of this one, which started empty, and loads it: what this run wrote since its
+    /// start (the first run's defaults) is replaced. False, with this store as it was, when it did not start empty or
+    /// a file could not be moved; a restored file found damaged after all is set aside again.
     /// </summary>
     public bool Restore(string setAside)
     {
-        if (file == null || path == null || values.Count != 0) return false;
+        if (file == null || path == null || !StartedEmpty) return false;
         file.Dispose();
         file = null;
         var restored = StoreFiles.PutInPlace(setAside, path, disk);
         var loaded = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         (file, var fault) = PreferenceFile.OpenOrSetAside(path, loaded, disk);
         OpenFault = fault;
+        StartedEmpty = file != null && loaded.Count == 0;
         values.Clear();
         changed.Clear();
         deleted.Clear();
