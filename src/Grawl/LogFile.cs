@@ -52,7 +52,10 @@ internal static class LogFile
         }
     }
 
-    /// <summary>Copies the last run's lines aside and empties the file, keeping the lock all along; a warning when it cannot.</summary>
+    /// <summary>
+    /// Copies the last run's lines aside and empties the file, keeping the lock all along. When the copy fails (a full
+    /// disk) the last run's lines stay and this run's follow them, with a warning.
+    /// </summary>
     private static string? KeepPrevious(FileStream log, string previousPath)
     {
         try
@@ -62,16 +65,14 @@ internal static class LogFile
                 using var previous = new FileStream(previousPath, FileMode.Create, FileAccess.Write);
                 log.CopyTo(previous);
             }
+            log.SetLength(0);
+            log.Position = 0;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"the previous log was not kept: {e.Message}";
-        }
-        finally
-        {
-            log.SetLength(0);
-            log.Position = 0;
+            log.Seek(0, SeekOrigin.End);
+            return $"the previous log was not moved to {previousPath} ({e.Message}); its lines stay above this run's";
         }
     }
 }
