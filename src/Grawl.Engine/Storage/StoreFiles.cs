@@ -14,13 +14,9 @@ internal static class StoreFiles
     public static string? SetAside(string path, string reason, StoreDisk disk)
     {
         var aside = FreeName(path, SetAsideMark);
-        try
+        if (TryMoveWithSides(path, aside, disk) is { } failure)
         {
-            MoveWithSides(path, aside, disk);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preference store '{path}' could not be read ({reason}) nor moved to '{aside}' ({e.Message}); progress is kept in memory only.");
+            Log.Error($"Preference store '{path}' could not be read ({reason}) nor moved to '{aside}' ({failure.Message}); progress is kept in memory only.");
             return null;
         }
         Log.Warning($"Preference store '{path}' could not be read ({reason}); moved it to '{aside}' and starting on defaults.");
@@ -53,31 +49,17 @@ internal static class StoreFiles
     public static bool PutInPlace(string replacement, string path, StoreDisk disk)
     {
         var replaced = FreeName(path, ReplacedMark);
-        try
+        if (TryMoveWithSides(path, replaced, disk) is { } failure)
         {
-            MoveWithSides(path, replaced, disk);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preference store '{path}' could not be moved aside for '{replacement}' ({e.Message}); it stays as it was.");
+            Log.Error($"Preference store '{path}' could not be moved aside for '{replacement}' ({failure.Message}); it stays as it was.");
             return false;
         }
-        try
+        if (TryMoveWithSides(replacement, path, disk) is { } notPlaced)
         {
-            MoveWithSides(replacement, path, disk);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preference store '{replacement}' could not be put in place of '{path}' ({e.Message}); both stay as they were.");
-            try
-            {
-                MoveWithSides(replaced, path, disk);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing of value is lost: the current store was empty, and the set-aside one is offered again.
-                Log.Error($"Preference store '{replaced}' could not be moved back to '{path}' ({again.Message}).");
-            }
+            Log.Error($"Preference store '{replacement}' could not be put in place of '{path}' ({notPlaced.Message}); both stay as they were.");
+            // Were this to fail too, nothing of value is lost: the current store started empty, and the other is offered again.
+            if (TryMoveWithSides(replaced, path, disk) is { } notBack)
+                Log.Error($"Preference store '{replaced}' could not be moved back to '{path}' ({notBack.Message}).");
             return false;
         }
         DeleteWithSides(replaced, disk);
@@ -93,11 +75,20 @@ internal static class StoreFiles
         return name;
     }
 
-    private static void MoveWithSides(string from, string to, StoreDisk disk)
+    /// <summary>Moves the file and its side files; the failure, or null.</summary>
+    private static Exception? TryMoveWithSides(string from, string to, StoreDisk disk)
     {
-        disk.Move(from, to);
-        foreach (var side in SideSuffixes)
-            if (File.Exists(from + side)) disk.Move(from + side, to + side);
+        try
+        {
+            disk.Move(from, to);
+            foreach (var side in SideSuffixes)
+                if (File.Exists(from + side)) disk.Move(from + side, to + side);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
     }
 
     private static void DeleteWithSides(string path, StoreDisk disk)

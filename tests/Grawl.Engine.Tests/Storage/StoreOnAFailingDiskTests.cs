@@ -82,10 +82,8 @@ public sealed class StoreOnAFailingDiskTests : IDisposable
     [Fact]
     public void AFreshStoreOffersTheNewestReadableSetAsideOneAndRestoringLoadsIt()
     {
-        SavePoints(1234);
         // A good store set aside, as one taken for damaged was, then a newer one that is damaged.
-        var good = path + ".damaged-20240101-000000";
-        File.Move(path, good);
+        var good = SetAsidePoints(1234);
         File.WriteAllBytes(path + ".damaged-20250101-000000", new byte[4096]);
 
         using var store = PreferenceStore.Open(path, disk);
@@ -108,9 +106,7 @@ public sealed class StoreOnAFailingDiskTests : IDisposable
     [Fact]
     public void ARestoreThatCannotMoveTheFilesLeavesBothAsTheyWere()
     {
-        SavePoints(1234);
-        var aside = path + ".damaged-20240101-000000";
-        File.Move(path, aside);
+        var aside = SetAsidePoints(1234);
         using var store = PreferenceStore.Open(path, disk);
         disk.FailsMove = (from, _) => from == aside;
 
@@ -166,6 +162,14 @@ public sealed class StoreOnAFailingDiskTests : IDisposable
         store.SetInt("points", points);
         store.SetString("name", "Grawl");
         Assert.True(store.Save());
+    }
+
+    private string SetAsidePoints(int points)
+    {
+        SavePoints(points);
+        var aside = path + ".damaged-20240101-000000";
+        File.Move(path, aside);
+        return aside;
     }
 
     private static string CaptureLog(Action action)
