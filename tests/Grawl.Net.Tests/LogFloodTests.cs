@@ -9,9 +9,9 @@ using Grawl.Net.Tests.Support;
 namespace Grawl.Net.Tests;
 
 /// <summary>
-/// What a flood costs the log. With the default limits the server command's log grows by at most (20 lines per kind and
-/// address + their summaries) × 12 intervals from the services and (10 per kind + 9 summaries) × 6 intervals from the
-/// transport: for a flood of one kind from one address about 400 lines, under 100 KB a minute, however fast it comes.
+/// What a flood costs the log. With the default limits a flood of one kind from one address writes per minute at most
+/// 12 intervals × (20 lines + a summary) from the services and 6 × (10 + 1) from the transport, about 320 lines and
+/// under 100 KB however fast it comes (docs/protocol.md gives the bound for any flood).
 /// </summary>
 [Collection(nameof(HostileClientTests))]
 public class LogFloodTests
