@@ -11,31 +11,23 @@ namespace Grawl.Net.Protocol;
 /// </summary>
 public sealed class TransportLog : INetLogger
 {
-    /// <summary>Lines of one kind per interval, and of all kinds, when the caller names no limits.</summary>
-    public const int DefaultLinesPerKind = 10;
-    public const int DefaultLinesPerInterval = 50;
-    public static readonly TimeSpan DefaultInterval = TimeSpan.FromSeconds(10);
+    // A few of a kind show what went wrong; past them the count says how much of it.
+    private const int LinesPerKind = 10;
+    private const int LinesPerInterval = 50;
+    private static readonly TimeSpan Interval = TimeSpan.FromSeconds(10);
 
     private readonly object gate = new();
     private readonly Action<string> write;
     private readonly LogThrottle throttle;
 
     public TransportLog(Action<string> write)
-        : this(write, DefaultLinesPerKind, DefaultLinesPerInterval, DefaultInterval)
-    {
-    }
-
-    public TransportLog(Action<string> write, int linesPerKind, int linesPerInterval, TimeSpan interval)
     {
         this.write = write;
-        throttle = new LogThrottle(line => write("[transport] " + line), linesPerKind, linesPerInterval, interval, Stopwatch.GetTimestamp());
+        throttle = new LogThrottle(line => write("[transport] " + line), LinesPerKind, LinesPerInterval, Interval, Stopwatch.GetTimestamp());
     }
 
     /// <summary>Drops the library's lines, for when the caller reports the same failure in its own words.</summary>
     public static TransportLog Discard { get; } = new(_ => { });
-
-    /// <summary>The most lines one interval writes.</summary>
-    public int MaxLinesPerInterval => throttle.MaxLinesPerInterval;
 
     public void Install() => NetDebug.Logger = this;
 
