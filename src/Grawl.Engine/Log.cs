@@ -23,17 +23,33 @@ public static class Log
     /// </summary>
     public static LogCapture Capture() => capture.Value = new LogCapture(capture.Value);
 
+    /// <summary>A sink that cannot be written must not stop the game: its lines go nowhere from here on, said once on standard error.</summary>
+    private static void DropSink(Exception e)
+    {
+        var failed = sink;
+        sink = TextWriter.Null;
+        if (failed != Console.Error)
+            new FailSafeWriter(Console.Error, "standard error", report: null).WriteLine($"grawl: the log cannot be written ({e.Message}); its lines are dropped from here on");
+    }
+
     internal static void EndCapture(LogCapture ended) => capture.Value = ended.Outer;
 
     private static void Write(string level, string message)
     {
         lock (gate)
         {
-            sink.Write('[');
-            sink.Write(level);
-            sink.Write("] ");
-            sink.WriteLine(message);
-            sink.Flush();
+            try
+            {
+                sink.Write('[');
+                sink.Write(level);
+                sink.Write("] ");
+                sink.WriteLine(message);
+                sink.Flush();
+            }
+            catch (Exception e) when (FailSafeWriter.IsWriteFailure(e))
+            {
+                DropSink(e);
+            }
         }
         for (var c = capture.Value; c != null; c = c.Outer) c.Add(level, message);
     }

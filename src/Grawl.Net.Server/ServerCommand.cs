@@ -63,10 +63,15 @@ public static class ServerCommand
             error.WriteLine($"grawl server: {e.Message}");
             return ExitCannotListen;
         }
-        new TransportLog(log.Write).Install();
+        var transport = new TransportLog(log.Write);
+        transport.Install();
         while (!token.IsCancellationRequested)
+        {
             server.Poll();
+            transport.Summarise();
+        }
         server.Stop();
+        transport.Flush();
         return 0;
     }
 

@@ -79,7 +79,7 @@ internal static class BotsCommand
     /// <summary>Hundreds of games would drown the terminal in their lines: they go to the file asked for, or nowhere.</summary>
     private static int RunLogged(BotRunner runner, string? logPath, CancellationToken token)
     {
-        using var file = logPath != null ? TextWriter.Synchronized(new StreamWriter(logPath, append: false)) : null;
+        using var file = logPath != null ? TextWriter.Synchronized(new FailSafeWriter(new StreamWriter(logPath, append: false), $"the log file {logPath}", Console.Error)) : null;
         Log.Sink = file ?? TextWriter.Null;
         try
         {

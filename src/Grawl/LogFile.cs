@@ -1,4 +1,5 @@
 using System.Text;
+using Grawl.Engine;
 
 namespace Grawl;
 
@@ -11,25 +12,23 @@ internal static class LogFile
     public const string FileName = "grawl.log";
     public const string PreviousSuffix = ".1";
 
+    /// <summary>Never throws: a log that cannot be opened leaves the terminal alone to the lines, with a warning there.</summary>
     public static LogSink Open(string folder, TextWriter console)
     {
         var path = Path.Combine(folder, FileName);
-        FileStream stream;
-        string? warning = null;
+        TextWriter file;
+        string? warning;
         try
         {
-            // FileShare.None takes an exclusive lock (flock on Unix) that another instance's open fails on.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            warning = KeepPrevious(stream, path + PreviousSuffix);
+            (var stream, path, warning) = OpenStream(folder, path);
+            file = new StreamWriter(stream, new UTF8Encoding(false));
         }
-        catch (IOException) when (File.Exists(path))
+        catch (Exception e) when (FailSafeWriter.IsWriteFailure(e))
         {
-            var taken = path;
-            path = Path.Combine(folder, $"grawl.{Environment.ProcessId}.log");
-            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-            warning = $"another grawl is writing {taken}; this one writes {path}";
+            file = TextWriter.Null;
+            warning = $"the log file {path} cannot be opened ({e.Message}); the lines go to the terminal only";
         }
-        var sink = new LogSink(console, new StreamWriter(stream, new UTF8Encoding(false)), path);
+        var sink = new LogSink(console, file, path);
         if (warning != null)
         {
             sink.Write($"[warning] {warning}\n");
@@ -38,7 +37,25 @@ internal static class LogFile
         return sink;
     }
 
-    /// <summary>Copies the last run's lines aside and empties the file, keeping the lock all along; a warning when it cannot.</summary>
+    private static (FileStream Stream, string Path, string? Warning) OpenStream(string folder, string path)
+    {
+        try
+        {
+            // FileShare.None takes an exclusive lock (flock on Unix) that another instance's open fails on.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return (stream, path, KeepPrevious(stream, path + PreviousSuffix));
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            var own = Path.Combine(folder, $"grawl.{Environment.ProcessId}.log");
+            return (new FileStream(own, FileMode.Create, FileAccess.Write, FileShare.None), own, $"another grawl is writing {path}; this one writes {own}");
+        }
+    }
+
+    /// <summary>
+    /// Copies the last run's lines aside and empties the file, keeping the lock all along. When the copy fails (a full
+    /// disk) the last run's lines stay and this run's follow them, with a warning.
+    /// </summary>
     private static string? KeepPrevious(FileStream log, string previousPath)
     {
         try
@@ -48,16 +65,14 @@ internal static class LogFile
                 using var previous = new FileStream(previousPath, FileMode.Create, FileAccess.Write);
                 log.CopyTo(previous);
             }
+            log.SetLength(0);
+            log.Position = 0;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"the previous log was not kept: {e.Message}";
-        }
-        finally
-        {
-            log.SetLength(0);
-            log.Position = 0;
+            log.Seek(0, SeekOrigin.End);
+            return $"the previous log was not moved to {previousPath} ({e.Message}); its lines stay above this run's";
         }
     }
 }

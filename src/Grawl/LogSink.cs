@@ -1,15 +1,19 @@
 using System.Text;
+using Grawl.Engine;
 
 namespace Grawl;
 
 /// <summary>
 /// The log's two ends. The file gets every line; the terminal gets the first line of each entry (an entry ends at a
 /// flush, as <c>Log</c> writes them), so a stack trace stays in the file. A line equal to the one before is counted,
-/// not written, until a different one comes.
+/// not written, until a different one comes. An end that cannot be written is dropped with one line on the terminal;
+/// nothing here throws.
 /// </summary>
-internal sealed class LogSink(TextWriter console, TextWriter file, string path) : TextWriter
+internal sealed class LogSink : TextWriter
 {
     private readonly object gate = new();
+    private readonly FailSafeWriter console;
+    private readonly FailSafeWriter file;
     private readonly StringBuilder line = new();
     private string? lastLine;
     private bool lastOnConsole;
@@ -17,8 +21,15 @@ internal sealed class LogSink(TextWriter console, TextWriter file, string path) 
     private bool entryStart = true;
     private bool closed;
 
+    public LogSink(TextWriter console, TextWriter file, string path)
+    {
+        this.console = new FailSafeWriter(console, "standard error", report: null);
+        this.file = new FailSafeWriter(file, $"the log file {path}", report: this.console);
+        Path = path;
+    }
+
     /// <summary>The log file, for messages that send the player to it.</summary>
-    public string Path { get; } = path;
+    public string Path { get; }
 
     public override Encoding Encoding => Encoding.UTF8;
 

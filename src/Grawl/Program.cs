@@ -26,7 +26,8 @@ internal static class Program
         var screenshotProblem = options.ScreenshotPath != null ? WritablePaths.CheckScreenshot(options.ScreenshotPath) : null;
         if ((screenshotProblem ?? RaylibDisplay.Problem()) is { } problem) return CannotStart(problem, log);
         Log.Sink = log;
-        new TransportLog(log.WriteToFile).Install();
+        var transport = new TransportLog(log.WriteToFile);
+        transport.Install();
         try
         {
             return RunWindow(options, dataDirectory, log);
@@ -39,6 +40,7 @@ internal static class Program
         }
         finally
         {
+            transport.Flush();
             Log.Sink = Console.Error;
         }
     }

@@ -58,6 +58,35 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains($"another grawl is writing {path}", console.ToString());
     }
 
+    [SkippableFact]
+    public void AFullDiskDropsTheFileWithOneLineOnTheTerminalAndClosingDoesNotThrow()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "this system has no /dev/full to stand for a full disk");
+        var file = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
+        var sink = new LogSink(console, file, "/dev/full");
+        WithSink(sink, () =>
+        {
+            for (var i = 0; i < 100; i++) Log.Info($"line {i}");
+        });
+        sink.WriteToFile("[transport error] a socket said no");
+        sink.Dispose();
+
+        var lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains("[info] line 99", lines);
+    }
+
+    [Fact]
+    public void ALogWhoseFolderIsGoneLeavesTheTerminalTheLines()
+    {
+        var gone = Path.Combine(folder, "removed");
+        using (var sink = LogFile.Open(gone, console))
+            WithSink(sink, () => Log.Info("still told"));
+
+        Assert.Contains("cannot be opened", console.ToString());
+        Assert.Contains("[info] still told", console.ToString());
+    }
+
     private static string Lines(params string[] lines) => string.Concat(lines.Select(l => l + Environment.NewLine));
 
     private static void WithSink(TextWriter sink, Action action)

@@ -208,7 +208,7 @@ public class HostileClientTests
         var options = net.Server.Options;
         var allowed = (Attack / options.LogSummaryInterval + 2) * (options.LogLinesPerAddress + 1);
         Assert.True(lines <= allowed, $"{lines} lines for {flood.Sent * 2} datagrams:\n{net.ServerLog}");
-        Assert.Contains("more \"refused\" lines from 127.0.0.5", net.ServerLog);
+        Assert.Contains("more like this in the last 1 s: refused from 127.0.0.5", net.ServerLog);
         AssertUnaffected(quiet, attacked);
     }
 

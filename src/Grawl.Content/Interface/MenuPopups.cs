@@ -3,6 +3,7 @@ using Grawl.Engine.Core;
 using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
 using Grawl.Game.Net;
+using Grawl.Game.Progress;
 using Grawl.Game.UI;
 using Grawl.Game.UI.Menus;
 
@@ -15,12 +16,13 @@ public static class MenuPopups
     private static readonly Vector2 PopupSize = new(520f, 280f);
     private static readonly Vector2 AnswerSize = new(170f, 56f);
 
-    /// <summary>Builds the popups into the HUD's fields; returns the "more games" page and the matchmaking window.</summary>
+    /// <summary>Builds the popups into the HUD's fields, with the notice that uses them for the store; returns the "more games" page and the matchmaking window.</summary>
     public static (MoreGamesPage MoreGames, MatchMakerPopup MatchMaker) Build(GameRuntime runtime, UIController hud)
     {
         var canvas = UiKit.Canvas(runtime, "PopupUI", SortOrder);
         hud.popup = BuildPopup(canvas.Transform);
         hud.twoButtonPopup = BuildTwoButtonPopup(canvas.Transform);
+        canvas.GameObject.AddComponent(new StoreNotice { popup = hud.popup, twoButtonPopup = hud.twoButtonPopup });
         return (BuildMoreGames(canvas.Transform), BuildMatchMakerPopup(canvas.Transform));
     }
 

@@ -18,10 +18,12 @@ internal sealed class PreferenceFile : IDisposable
     private readonly SqliteParameter upsertKind;
     private readonly SqliteParameter upsertValue;
     private readonly SqliteParameter deleteKey;
+    private readonly StoreDisk disk;
 
-    private PreferenceFile(SqliteConnection connection)
+    private PreferenceFile(SqliteConnection connection, StoreDisk disk)
     {
         this.connection = connection;
+        this.disk = disk;
         upsert = connection.CreateCommand();
         upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
@@ -37,10 +39,11 @@ internal sealed class PreferenceFile : IDisposable
     }
 
     /// <summary>
-    /// Opens the file at <paramref name="path"/> and loads its values. A file that cannot be read is
-    /// renamed aside and a fresh one is started; null when even that fails (the store then runs in memory).
+    /// Opens the file at <paramref name="path"/> and loads its values. A file proven damaged is renamed aside and a fresh
+    /// one started. A disk that fails for now (full, or any other I/O error) leaves the file untouched: no file is
+    /// returned, the values are read without writing where that works, and the fault says why.
     /// </summary>
-    public static PreferenceFile? OpenOrSetAside(string path, Dictionary<string, PreferenceValue> values)
+    public static (PreferenceFile? File, StoreFault Fault) OpenOrSetAside(string path, Dictionary<string, PreferenceValue> values, StoreDisk disk)
     {
         path = Path.GetFullPath(path);
         try
@@ -50,37 +53,71 @@ internal sealed class PreferenceFile : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preference store folder for '{path}' could not be created ({e.Message}); progress is kept in memory only.");
-            return null;
+            return (null, StoreFaults.Of(e, path, disk));
         }
 
         try
         {
-            return OpenAndLoad(path, values);
+            return (OpenAndLoad(path, values, disk), StoreFault.None);
         }
-        catch (Exception e) when (IsUnreadable(e))
+        catch (Exception e) when (StoreFaults.IsDamage(e))
         {
             values.Clear();
-            var aside = SetAside(path, e.Message);
-            if (aside == null) return null;
+            if (StoreFiles.SetAside(path, e.Message, disk) == null) return (null, StoreFault.Unavailable);
+        }
+        catch (Exception e) when (StoreFaults.IsTransient(e))
+        {
+            values.Clear();
+            return (null, KeepAsItIs(path, values, disk, e));
         }
 
         try
         {
-            return OpenAndLoad(path, values);
+            return (OpenAndLoad(path, values, disk), StoreFault.None);
         }
-        catch (Exception e) when (IsUnreadable(e))
+        catch (Exception e) when (StoreFaults.IsDamage(e) || StoreFaults.IsTransient(e))
         {
             Log.Error($"Preference store '{path}' could not be created ({e.Message}); progress is kept in memory only.");
             values.Clear();
-            return null;
+            return (null, StoreFaults.Of(e, path, disk));
         }
     }
 
-    public bool Write(bool clearAll, HashSet<string> deleted, HashSet<string> changed, Dictionary<string, PreferenceValue> values)
+    /// <summary>
+    /// Reads the values without writing a byte or making a side file (SQLite's immutable mode), so it works on a full
+    /// disk. Only what a checkpoint has put in the main file is seen. False when the file cannot be read so.
+    /// </summary>
+    public static bool TryRead(string path, Dictionary<string, PreferenceValue> values, StoreDisk disk)
     {
-        using var transaction = connection.BeginTransaction();
+        // A URI, so that SQLite takes the immutable flag; each path segment escaped.
+        var uri = "file:" + string.Join('/', Path.GetFullPath(path).Replace('\\', '/').Split('/').Select(Uri.EscapeDataString)) + "?immutable=1";
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = uri,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
         try
         {
+            disk.Open(connection, forWriting: false);
+            if (!"ok".Equals(Scalar(connection, "PRAGMA quick_check")) || Convert.ToInt64(Scalar(connection, "PRAGMA user_version")) != SchemaVersion)
+                return false;
+            Load(connection, values);
+            return true;
+        }
+        catch (Exception e) when (StoreFaults.IsDamage(e) || StoreFaults.IsTransient(e))
+        {
+            values.Clear();
+            return false;
+        }
+    }
+
+    /// <summary>The changes as one transaction; the exception when it failed, the file then keeping what it had.</summary>
+    public Exception? Write(bool clearAll, HashSet<string> deleted, HashSet<string> changed, Dictionary<string, PreferenceValue> values)
+    {
+        try
+        {
+            using var transaction = connection.BeginTransaction();
             if (clearAll) Run(deleteAll, transaction);
             foreach (var key in deleted)
             {
@@ -101,14 +138,23 @@ internal sealed class PreferenceFile : IDisposable
                 };
                 Run(upsert, transaction);
             }
-            transaction.Commit();
-            return true;
+            disk.Commit(transaction);
+            return null;
         }
         catch (SqliteException e)
         {
-            Log.Error($"Saving preference store '{connection.DataSource}' failed: {e.Message}");
-            return false;
+            return e;
         }
+    }
+
+    /// <summary>One line, and the values for this run when they can be read without writing.</summary>
+    private static StoreFault KeepAsItIs(string path, Dictionary<string, PreferenceValue> values, StoreDisk disk, Exception e)
+    {
+        var fault = StoreFaults.Of(e, path, disk);
+        var read = TryRead(path, values, disk);
+        Log.Error($"Preference store '{path}' cannot be opened for saving ({(fault == StoreFault.DiskFull ? "the disk is full: " : "")}{e.Message}); " +
+                  $"it is kept as it was and this run's progress stays in memory{(read ? $", starting from its {values.Count} saved values" : ", starting on defaults")}.");
+        return fault;
     }
 
     public void Dispose()
@@ -125,7 +171,7 @@ internal sealed class PreferenceFile : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private static PreferenceFile OpenAndLoad(string path, Dictionary<string, PreferenceValue> values)
+    private static PreferenceFile OpenAndLoad(string path, Dictionary<string, PreferenceValue> values, StoreDisk disk)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -136,16 +182,16 @@ internal sealed class PreferenceFile : IDisposable
         }.ToString());
         try
         {
-            connection.Open();
+            disk.Open(connection, forWriting: true);
             var check = Scalar(connection, "PRAGMA quick_check");
             if (!"ok".Equals(check)) throw new InvalidDataException($"integrity check: {check}");
             // Nothing is written before the file is known to be ours.
             var isNew = IsNewStore(connection);
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Scalar(connection, "PRAGMA synchronous = FULL");
-            if (isNew) CreateSchema(connection);
+            if (isNew) CreateSchema(connection, disk);
             Load(connection, values);
-            return new PreferenceFile(connection);
+            return new PreferenceFile(connection, disk);
         }
         catch
         {
@@ -164,7 +210,7 @@ internal sealed class PreferenceFile : IDisposable
         return true;
     }
 
-    private static void CreateSchema(SqliteConnection connection)
+    private static void CreateSchema(SqliteConnection connection, StoreDisk disk)
     {
         using var transaction = connection.BeginTransaction();
         using var create = connection.CreateCommand();
@@ -172,7 +218,7 @@ internal sealed class PreferenceFile : IDisposable
         create.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); " +
                              $"PRAGMA user_version = {SchemaVersion};";
         create.ExecuteNonQuery();
-        transaction.Commit();
+        disk.Commit(transaction);
     }
 
     private static void Load(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
@@ -202,33 +248,10 @@ internal sealed class PreferenceFile : IDisposable
         };
     }
 
-    private static bool IsUnreadable(Exception e) => e is SqliteException or InvalidDataException or InvalidCastException;
-
     private static object? Scalar(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
-    }
-
-    /// <summary>Renames the file (and its WAL side files) with a timestamp suffix; null when that fails.</summary>
-    private static string? SetAside(string path, string reason)
-    {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        try
-        {
-            File.Move(path, aside);
-            foreach (var side in new[] { "-wal", "-shm", "-journal" })
-                if (File.Exists(path + side)) File.Move(path + side, aside + side);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preference store '{path}' could not be read ({reason}) nor moved to '{aside}' ({e.Message}); progress is kept in memory only.");
-            return null;
-        }
-        Log.Warning($"Preference store '{path}' could not be read ({reason}); moved it to '{aside}' and starting on defaults.");
-        return aside;
     }
 }

@@ -12,4 +12,8 @@ public sealed class Preferences
     public Action? Callback;
     // Replaced as a whole on delivery (the Android callback may run off the main thread).
     public volatile OrderedDictionary<string, string> OldEntries = new(StringComparer.Ordinal);
+    /// <summary>Whether the player was told this game that the progress cannot be saved; once is enough.</summary>
+    public bool StoreFaultShown;
+    /// <summary>Whether a set-aside store was looked for (and offered) this game.</summary>
+    public bool RestoreOffered;
 }
