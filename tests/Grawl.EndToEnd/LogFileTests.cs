@@ -58,10 +58,10 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains($"another grawl is writing {path}", console.ToString());
     }
 
-    [SkippableFact]
+    // Linux's /dev/full takes every write with "No space left on device".
+    [Fact]
     public void AFullDiskDropsTheFileWithOneLineOnTheTerminalAndClosingDoesNotThrow()
     {
-        Skip.IfNot(File.Exists("/dev/full"), "this system has no /dev/full to stand for a full disk");
         var file = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
         var sink = new LogSink(console, file, "/dev/full");
         WithSink(sink, () =>
