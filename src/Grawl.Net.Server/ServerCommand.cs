@@ -33,7 +33,7 @@ public static class ServerCommand
         var defaults = new ServerOptions();
         var perAddress = new Option<int>("--max-per-address")
         {
-            Description = "connections allowed from one IP address; its pending connections (a half) and rooms (a quarter) scale with it",
+            Description = "connections allowed from one IP address; its rooms (a quarter) scale with it",
             HelpName = "N",
             DefaultValueFactory = _ => defaults.MaxConnectionsPerAddress,
             CustomParser = result => ParsePerAddress(result, defaults.MaxClients),

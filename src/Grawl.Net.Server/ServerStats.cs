@@ -17,6 +17,9 @@ public sealed class ServerStats
     public long InternalErrors { get; internal set; }
     public long ConnectionsRefused { get; internal set; }
 
+    /// <summary>Connect requests answered with a challenge, none of them holding anything on the server.</summary>
+    public long ChallengesSent { get; internal set; }
+
     /// <summary>Remote calls queued towards their receivers, a call relayed to k members counting k: what the clients should receive.</summary>
     public long CallDeliveries { get; internal set; }
 }
