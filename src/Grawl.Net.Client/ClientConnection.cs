@@ -60,9 +60,6 @@ internal sealed class ClientConnection : ILiteNetEventListener
             {
                 switch (kind)
                 {
-                    case ConnectionEvent.Connected:
-                        owner.OnConnected();
-                        break;
                     case ConnectionEvent.Message:
                         owner.OnMessage(message);
                         break;
@@ -150,7 +147,9 @@ internal sealed class ClientConnection : ILiteNetEventListener
         End(DisconnectCause.DisconnectByClient, "disconnected by the client");
     }
 
-    public void OnPeerConnected(LiteNetPeer connectedPeer) => Enqueue(ConnectionEvent.Connected, default);
+    public void OnPeerConnected(LiteNetPeer connectedPeer)
+    {
+    }
 
     public void OnPeerDisconnected(LiteNetPeer disconnectedPeer, DisconnectInfo info)
     {

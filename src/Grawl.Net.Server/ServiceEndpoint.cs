@@ -19,6 +19,7 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
     private readonly List<TSession> sessions = [];
     private readonly AddressCounts connections = new();
     private readonly AddressChallenge challenges = new();
+    private readonly UserIds userIds = new();
     private readonly byte[] challengeData = [(byte)DisconnectCode.Challenge, .. new byte[NetProtocol.ChallengeBytes]];
     private readonly ServiceKind kind;
     private long lastQueueCheck;
@@ -70,14 +71,16 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
         Manager.Stop(true);
     }
 
-    protected abstract TSession CreateSession(LiteNetPeer peer, in Handshake handshake);
+    /// <summary>A session for the connection, bound to <paramref name="userId"/>, which is unique on the service.</summary>
+    protected abstract TSession CreateSession(LiteNetPeer peer, string userId);
+
+    /// <summary>Writes the first message a new session gets, which tells it the user id it was bound to.</summary>
+    protected abstract void WriteWelcome(TSession session);
     protected abstract void OnSessionClosed(TSession session);
     protected abstract MessageVerdict Handle(TSession session, ReadOnlySpan<byte> message);
 
     /// <summary>Whether a message is a stream update, which has its own rate limit.</summary>
     protected virtual bool IsStream(ReadOnlySpan<byte> message) => false;
-
-    protected virtual string? CheckHandshake(in Handshake handshake) => null;
 
     protected ClientGuard NewGuard(RateLimit reliable, RateLimit streams) => new(Options, reliable, streams);
 
@@ -116,11 +119,14 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
             return;
         }
         var peer = request.Accept();
-        var session = CreateSession(peer, handshake);
+        var session = CreateSession(peer, userIds.Bind(NameCleaner.Clean(handshake.UserId)));
         peer.Tag = session;
         sessions.Add(session);
         connections.Add(session.Address);
-        Log.Write(LogKind.Connected, session.Address, $"{Name} {session.Label} connected (version {handshake.GameVersion})");
+        WriteWelcome(session);
+        Send(session);
+        // A bound id is clean, so it cannot break the log's lines.
+        Log.Write(LogKind.Connected, session.Address, $"{Name} {session.Label} connected as \"{session.UserId}\" (version {handshake.GameVersion})");
     }
 
     /// <summary>
@@ -141,8 +147,6 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
         if (handshake.GameVersion != Options.GameVersion)
             return new DisconnectNotice(DisconnectCode.VersionMismatch,
                 $"game version {handshake.GameVersion} is not served; this server plays {Options.GameVersion}");
-        if (CheckHandshake(handshake) is { } reason)
-            return new DisconnectNotice(DisconnectCode.InvalidHandshake, reason);
         proven = challenges.Verifies(from, echoed, now);
         if (!proven)
             return null;
@@ -179,6 +183,7 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
         peer.Tag = null;
         sessions.Remove(session);
         connections.Remove(session.Address);
+        userIds.Release(session.UserId);
         if (!session.IsClosing)
             Log.Write(LogKind.Disconnected, session.Address, $"{Name} {session.Label} disconnected: {disconnectInfo.Reason}");
         session.IsClosing = true;

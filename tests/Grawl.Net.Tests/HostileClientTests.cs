@@ -145,7 +145,7 @@ public class HostileClientTests
             RoomRequests.CreateRoom(peer.Writer, 0, true, true);
             peer.SendWritten();
         }
-        net.PumpUntil(() => admitted.All(p => p.Received.Count > 1), "every create is answered");
+        net.PumpUntil(() => admitted.All(p => p.ReceivedOf(RoomEvent.JoinedRoom).Concat(p.ReceivedOf(RoomEvent.OperationFailed)).Any()), "every create is answered");
         var hosts = admitted.Where(p => p.ReceivedOf(RoomEvent.JoinedRoom).Any()).ToList();
         Assert.Equal(options.MaxRoomsPerAddress, hosts.Count);
         var roomName = new WireReader(hosts[0].ReceivedOf(RoomEvent.JoinedRoom).First().AsSpan(1)).ReadText(NetProtocol.MaxIdentifierBytes);
