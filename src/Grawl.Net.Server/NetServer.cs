@@ -96,7 +96,7 @@ public sealed class NetServer
         lastStatus = now;
         messagesAtLastStatus = Stats.MessagesReceived;
         log.Write($"status: {RoomCount} rooms, {PlayersInRooms} players in rooms, {RoomClients} room clients, " +
-                  $"{ChatClients} chat clients, {rate:F0} messages/s, {Stats.BadMessages} bad, {Totals}");
+                  $"{ChatClients} chat clients, {rate:F0} messages/s, {Stats.BadMessages} bad, {Stats.CallsOutsideSchema} calls outside the schema, {Totals}");
     }
 
     /// <summary>The counts since the start that a load run checks its clients against.</summary>

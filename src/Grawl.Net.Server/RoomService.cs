@@ -26,7 +26,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     public int PlayersInRooms { get; private set; }
 
     protected override RoomSession CreateSession(LiteNetPeer peer, string userId) =>
-        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates), userId, Options.MaxQueuedBytesPerClient);
+        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates, Options.Calls), userId, Options.MaxQueuedBytesPerClient);
 
     protected override void WriteWelcome(RoomSession session) => RoomEvents.Welcome(Writer, session.UserId);
 

@@ -13,8 +13,11 @@ public static class ServerCommand
     /// <summary>The exit code when the services cannot listen.</summary>
     public const int ExitCannotListen = 1;
 
-    /// <summary>The subcommand; it serves until cancelled (Ctrl+C or SIGTERM), logging to the invocation's output.</summary>
-    public static Command Create()
+    /// <summary>
+    /// The subcommand; it serves until cancelled (Ctrl+C or SIGTERM), logging to the invocation's output, and relays
+    /// the remote calls of <paramref name="calls"/>, the game's, and no others.
+    /// </summary>
+    public static Command Create(CallSchema calls)
     {
         var port = new Option<int>("--port")
         {
@@ -42,7 +45,7 @@ public static class ServerCommand
         // On a thread of its own: the library cancels the token on Ctrl+C or SIGTERM and waits a moment for the
         // server to say goodbye to its clients, which it can only do while the caller's thread is free.
         command.SetAction((result, token) => Task.Run(() => Run(
-            new ServerOptions { RoomPort = result.GetValue(port), BindAddress = result.GetValue(bind)! }.WithMaxPerAddress(result.GetValue(perAddress)),
+            new ServerOptions { RoomPort = result.GetValue(port), BindAddress = result.GetValue(bind)!, Calls = calls }.WithMaxPerAddress(result.GetValue(perAddress)),
             result.InvocationConfiguration.Output, result.InvocationConfiguration.Error, token), CancellationToken.None));
         return command;
     }

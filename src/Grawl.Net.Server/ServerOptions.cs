@@ -69,6 +69,13 @@ public sealed record ServerOptions
     /// <summary>How often a status line is written; zero for never.</summary>
     public TimeSpan StatusInterval { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// The remote calls the room service relays, each checked for its arguments and its rate per client; a call outside
+    /// it is dropped and counted against its sender as a malformed message. Null relays every well-formed call, which
+    /// only tests of the protocol itself want: <c>grawl server</c> and the game's own hosting give the game's.
+    /// </summary>
+    public CallSchema? Calls { get; init; }
+
     public RateLimit ReliableMessages { get; init; } = new(100, 300);
     public RateLimit StreamUpdates { get; init; } = new(400, 1200);
     public RateLimit ChatMessages { get; init; } = new(10, 30);

@@ -8,6 +8,9 @@ public sealed class ServerStats
     /// <summary>Malformed, oversized or unknown messages, all dropped.</summary>
     public long BadMessages { get; internal set; }
 
+    /// <summary>Remote calls outside the schema of the game's calls, all dropped.</summary>
+    public long CallsOutsideSchema { get; internal set; }
+
     /// <summary>Well-formed messages the sender was not allowed to send (not its view, not its room), all dropped.</summary>
     public long RefusedMessages { get; internal set; }
 

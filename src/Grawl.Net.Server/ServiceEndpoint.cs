@@ -82,7 +82,7 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
     /// <summary>Whether a message is a stream update, which has its own rate limit.</summary>
     protected virtual bool IsStream(ReadOnlySpan<byte> message) => false;
 
-    protected ClientGuard NewGuard(RateLimit reliable, RateLimit streams) => new(Options, reliable, streams);
+    protected ClientGuard NewGuard(RateLimit reliable, RateLimit streams, CallSchema? calls = null) => new(Options, reliable, streams, calls);
 
     protected void Send(TSession session, DeliveryMethod method = DeliveryMethod.ReliableOrdered) =>
         session.Send(Writer.Written, method);
@@ -157,6 +157,12 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
         return null;
     }
 
+    private void NoteBad(TSession session, long now)
+    {
+        if (session.Guard.NoteBad(now))
+            Kick(session, DisconnectCode.BadMessages, "too many malformed messages");
+    }
+
     /// <summary>A fault of ours while handling one message must not stop the server; it is logged and the message dropped.</summary>
     private MessageVerdict SafeHandle(TSession session, ReadOnlySpan<byte> message)
     {
@@ -213,8 +219,11 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
                 break;
             case MessageVerdict.Malformed:
                 Stats.BadMessages++;
-                if (session.Guard.NoteBad(now))
-                    Kick(session, DisconnectCode.BadMessages, "too many malformed messages");
+                NoteBad(session, now);
+                break;
+            case MessageVerdict.OutsideSchema:
+                Stats.CallsOutsideSchema++;
+                NoteBad(session, now);
                 break;
         }
     }
