@@ -12,9 +12,6 @@ public sealed class CallSchema
     /// <summary>Calls a schema may hold, so that a lookup stays a short scan.</summary>
     public const int MaxCalls = 64;
 
-    /// <summary>Seconds' worth of a call's rate a client may send at once, as a reliable channel delivers in bursts after a loss.</summary>
-    public const double BurstSeconds = 4;
-
     private readonly CallRule[] calls;
     private readonly byte[][] names;
 

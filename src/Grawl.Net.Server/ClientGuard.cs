@@ -15,7 +15,7 @@ internal sealed class ClientGuard(ServerOptions options, RateLimit reliable, Rat
     private TokenBucket streamBucket = new(streams);
     private TokenBucket relayBytes = new(options.RelayBytes);
     private TokenBucket snapshotBytes = new(options.SnapshotBytes);
-    private readonly TokenBucket[] callBuckets = calls?.Calls.Select(c => new TokenBucket(new RateLimit(c.MaxPerSecond, c.MaxPerSecond * CallSchema.BurstSeconds))).ToArray() ?? [];
+    private readonly TokenBucket[] callBuckets = calls?.Calls.Select(c => new TokenBucket(options.CallRate(c))).ToArray() ?? [];
     private long badWindowStart;
     private int badInWindow;
 

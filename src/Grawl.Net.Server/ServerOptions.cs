@@ -76,6 +76,13 @@ public sealed record ServerOptions
     /// </summary>
     public CallSchema? Calls { get; init; }
 
+    /// <summary>
+    /// The rate a client is held to for one call of <see cref="Calls"/>. Its burst is what the client may send over the
+    /// disconnect timeout and a second more: a reliable channel hands over at once what a stalled link held back, and a
+    /// link stalled for longer is gone anyway.
+    /// </summary>
+    public RateLimit CallRate(CallRule call) => new(call.MaxPerSecond, call.MaxPerSecond * (DisconnectTimeout.TotalSeconds + 1));
+
     public RateLimit ReliableMessages { get; init; } = new(100, 300);
     public RateLimit StreamUpdates { get; init; } = new(400, 1200);
     public RateLimit ChatMessages { get; init; } = new(10, 30);

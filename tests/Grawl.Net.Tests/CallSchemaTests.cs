@@ -87,7 +87,7 @@ public class CallSchemaTests
     {
         var (net, players, _, heard, viewId) = Room(new ServerOptions { BadMessageLimit = 100 });
         using var _ = net;
-        var burst = (int)(Schema.Calls[3].MaxPerSecond * CallSchema.BurstSeconds);
+        var burst = (int)net.Server.Options.CallRate(Schema.Calls[3]).Burst;
         var view = players[0].View(viewId)!;
         for (var i = 0; i < burst * 2; i++)
             view.Rpc("Jump", RpcTarget.Others);

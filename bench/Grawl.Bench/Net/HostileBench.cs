@@ -41,7 +41,7 @@ public static class HostileBench
         var stats = hostileLoad.ServerStats!;
         Console.WriteLine($"connect flood: {attacks.Replays} connect requests replayed from 500 addresses, {stats.ChallengesSent} challenges sent, " +
                           $"{hostileLoad.SessionsBesidesTheLoad} room sessions besides the load's (2 owners and {HostileSideLoad.Attackers} attackers expected)");
-        Console.WriteLine($"server: {stats.Kicks} disconnected, {stats.ConnectionsRefused} connections refused, {stats.InternalErrors} internal errors");
+        Console.WriteLine($"server: {stats.Kicks} disconnected, {stats.ConnectionsRefused} connections refused, {stats.CallsOutsideSchema} calls outside the schema, {stats.InternalErrors} internal errors");
         return attacked.CallsLost == 0 && attacked.CallsOutOfOrder == 0 && stats.InternalErrors == 0 ? 0 : 1;
     }
 
