@@ -4,8 +4,7 @@ namespace Grawl.Net.Client;
 
 /// <summary>
 /// The client of the chat service: channels, publishing and received messages by channel. A room's channel is
-/// subscribed with the membership ticket of <see cref="Membership"/> (the room client, connected with the same user id),
-/// so game code only names it. Refuses as the room client does: false when not in a state for the request,
+/// subscribed with the membership ticket of <see cref="Membership"/> (the room client), so game code only names it. Refuses as the room client does: false when not in a state for the request,
 /// <see cref="ArgumentException"/> for an invalid or oversized argument, before anything is sent.
 /// </summary>
 public sealed class ChatClient : IConnectionOwner, IDisposable
@@ -29,7 +28,15 @@ public sealed class ChatClient : IConnectionOwner, IDisposable
 
     public ChatState State { get; private set; }
     public bool CanChat => State == ChatState.ConnectedToFrontEnd;
+    /// <summary>The user id given on connecting, as given; the service is sent it cleaned (<see cref="NameCleaner"/>).</summary>
     public string UserId { get; private set; } = "";
+
+    /// <summary>
+    /// The id the service bound this connection to: <see cref="UserId"/> cleaned, numbered when another chat
+    /// connection holds it; empty until connected. It stamps this client's messages outside rooms; in a room's
+    /// channel they carry the id the room service bound the member to.
+    /// </summary>
+    public string BoundUserId { get; private set; } = "";
     public DisconnectCause DisconnectedCause { get; private set; }
     public IReadOnlyCollection<string> SubscribedChannels => channels;
 
@@ -37,10 +44,11 @@ public sealed class ChatClient : IConnectionOwner, IDisposable
     {
         if (State is not (ChatState.Uninitialized or ChatState.Disconnected))
             return false;
-        connection = ClientConnection.Open(Settings, Settings.ChatPortOrDefault, new Handshake(ServiceKind.Chat, appId, appVersion, userId));
+        connection = ClientConnection.Open(Settings, Settings.ChatPortOrDefault, new Handshake(ServiceKind.Chat, appId, appVersion, NameCleaner.Clean(userId)));
         if (connection == null)
             return false;
         UserId = userId;
+        BoundUserId = "";
         DisconnectedCause = DisconnectCause.None;
         ChangeState(ChatState.Connecting);
         return true;
@@ -99,6 +107,7 @@ public sealed class ChatClient : IConnectionOwner, IDisposable
         var kind = (ChatEvent)reader.ReadByte();
         var handled = kind switch
         {
+            ChatEvent.Welcome => OnWelcome(ref reader),
             ChatEvent.Subscribed => OnSubscribed(ref reader),
             ChatEvent.Unsubscribed => OnUnsubscribed(ref reader),
             ChatEvent.Message => OnMessage(ref reader),
@@ -106,6 +115,17 @@ public sealed class ChatClient : IConnectionOwner, IDisposable
         };
         if (!handled)
             listener.DebugReturn(DebugLevel.Warning, $"dropped a malformed {kind} message from the chat server");
+    }
+
+    private bool OnWelcome(ref WireReader reader)
+    {
+        var userId = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        if (!reader.EndedCleanly || State != ChatState.Connecting)
+            return false;
+        BoundUserId = userId;
+        ChangeState(ChatState.ConnectedToFrontEnd);
+        listener.OnConnected();
+        return true;
     }
 
     private bool OnSubscribed(ref WireReader reader)
@@ -169,12 +189,6 @@ public sealed class ChatClient : IConnectionOwner, IDisposable
             batch.Texts.Clear();
             listener.OnGetMessages(channel, senders, texts);
         }
-    }
-
-    void IConnectionOwner.OnConnected()
-    {
-        ChangeState(ChatState.ConnectedToFrontEnd);
-        listener.OnConnected();
     }
 
     void IConnectionOwner.OnMessage(ReadOnlySpan<byte> message) => Handle(message);

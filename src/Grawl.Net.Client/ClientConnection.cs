@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using Grawl.Net.Protocol;
 using LiteNetLib;
-using LiteNetLib.Utils;
 
 namespace Grawl.Net.Client;
 
@@ -20,6 +19,7 @@ internal sealed class ClientConnection : ILiteNetEventListener
     private int arenaLength;
     private int next;
     private LiteNetPeer? peer;
+    private ServiceConnector? connector;
     private long lastFlush;
     private bool ended;
 
@@ -46,10 +46,8 @@ internal sealed class ClientConnection : ILiteNetEventListener
     /// <summary>Starts connecting with a handshake; null when no socket could be had. Failing to reach the server ends the connection later.</summary>
     public static ClientConnection? Open(ServiceSettings settings, int port, in Handshake handshake)
     {
-        var writer = new WireWriter(128);
-        handshake.Write(writer);
         var connection = new ClientConnection(settings.DisconnectTimeout);
-        return connection.Start(settings.Address, port, writer.Written) ? connection : null;
+        return connection.Start(settings.Address, port, handshake) ? connection : null;
     }
 
     /// <summary>One service call: receives, hands every arrival to the owner in order, then sends what is queued.</summary>
@@ -62,9 +60,6 @@ internal sealed class ClientConnection : ILiteNetEventListener
             {
                 switch (kind)
                 {
-                    case ConnectionEvent.Connected:
-                        owner.OnConnected();
-                        break;
                     case ConnectionEvent.Message:
                         owner.OnMessage(message);
                         break;
@@ -81,14 +76,15 @@ internal sealed class ClientConnection : ILiteNetEventListener
         }
     }
 
-    private bool Start(string address, int port, ReadOnlySpan<byte> handshake)
+    private bool Start(string address, int port, in Handshake handshake)
     {
         if (!manager.StartInManualMode(IPAddress.Any, IPAddress.IPv6Any, 0))
             return false;
         lastFlush = Stopwatch.GetTimestamp();
+        connector = new ServiceConnector(manager, address, port, handshake);
         try
         {
-            peer = manager.Connect(address, port, NetDataWriter.FromBytes(handshake.ToArray(), false));
+            peer = connector.Connect();
         }
         catch (SocketException)
         {
@@ -151,10 +147,17 @@ internal sealed class ClientConnection : ILiteNetEventListener
         End(DisconnectCause.DisconnectByClient, "disconnected by the client");
     }
 
-    public void OnPeerConnected(LiteNetPeer connectedPeer) => Enqueue(ConnectionEvent.Connected, default);
+    public void OnPeerConnected(LiteNetPeer connectedPeer)
+    {
+    }
 
     public void OnPeerDisconnected(LiteNetPeer disconnectedPeer, DisconnectInfo info)
     {
+        if (connector!.TryAnswer(info, out var next))
+        {
+            peer = next;
+            return;
+        }
         var notice = info.AdditionalData is { AvailableBytes: > 0 } data
                      && DisconnectNotice.TryRead(data.GetRemainingBytesSpan(), out var n) ? n : (DisconnectNotice?)null;
         End(CauseOf(info.Reason, notice), notice?.Reason ?? info.Reason.ToString());

@@ -3,7 +3,7 @@ namespace Grawl.Net.Client;
 /// <summary>What a client does with its connection's events, in the order they arrived.</summary>
 internal interface IConnectionOwner
 {
-    void OnConnected();
+    /// <summary>A message of the service; its first one, the welcome, tells the client it is connected.</summary>
     void OnMessage(ReadOnlySpan<byte> message);
     void OnEnded(ClientConnection connection);
 

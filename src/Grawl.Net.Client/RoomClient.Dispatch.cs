@@ -14,6 +14,7 @@ public sealed partial class RoomClient
             Traffic.CallsReceived++;
         var handled = kind switch
         {
+            RoomEvent.Welcome => OnWelcome(ref reader),
             RoomEvent.JoinedLobby => OnJoinedLobby(ref reader),
             RoomEvent.OperationFailed => OnOperationFailed(ref reader),
             RoomEvent.JoinedRoom => OnJoinedRoom(ref reader),
@@ -46,6 +47,17 @@ public sealed partial class RoomClient
                 return false;
             Handle(ev);
         }
+        return true;
+    }
+
+    private bool OnWelcome(ref WireReader reader)
+    {
+        var userId = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        if (!reader.EndedCleanly || State != ClientState.Connecting)
+            return false;
+        BoundUserId = userId;
+        State = ClientState.ConnectedToMaster;
+        ConnectedToMaster?.Invoke();
         return true;
     }
 

@@ -21,8 +21,15 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     public ServiceSettings Settings { get; set; }
     public string GameVersion { get; private set; } = "";
 
-    /// <summary>The user id given on connecting; the membership tickets of this client admit a chat client of that id only.</summary>
+    /// <summary>The user id given on connecting, as given; the service is sent it cleaned (<see cref="NameCleaner"/>).</summary>
     public string UserId { get; private set; } = "";
+
+    /// <summary>
+    /// The id the service bound this connection to, from its first message: <see cref="UserId"/> cleaned, and with a
+    /// number ("Rex 2") when another connection holds it. Empty until connected. The room's chat stamps this client's
+    /// messages with it.
+    /// </summary>
+    public string BoundUserId { get; private set; } = "";
     public ClientState State { get; private set; }
 
     /// <summary>Builds and removes the game's copies of networked objects.</summary>
@@ -83,18 +90,20 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     public event Action<string>? DebugMessage;
 
     /// <summary>
-    /// Connects to the room service with this game version (the server refuses other versions) as this user, whose
-    /// chat client alone may use the membership tickets of the rooms joined.
+    /// Connects to the room service with this game version (the server refuses other versions) as this user; the
+    /// id the service binds is <see cref="BoundUserId"/> once <see cref="ConnectedToMaster"/> is raised.
     /// </summary>
     public bool Connect(string gameVersion, string userId = "")
     {
         if (State != ClientState.Disconnected)
             return false;
-        connection = ClientConnection.Open(Settings, Settings.RoomPort, new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, userId));
+        var handshake = new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, NameCleaner.Clean(userId));
+        connection = ClientConnection.Open(Settings, Settings.RoomPort, handshake);
         if (connection == null)
             return false;
         GameVersion = gameVersion;
         UserId = userId;
+        BoundUserId = "";
         DisconnectCause = DisconnectCause.None;
         DisconnectReason = "";
         State = ClientState.Connecting;
@@ -156,12 +165,6 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
 
     /// <summary>The per-frame step: handles everything that arrived, then sends due stream updates and queued messages.</summary>
     public void Service() => connection?.Service(this);
-
-    void IConnectionOwner.OnConnected()
-    {
-        State = ClientState.ConnectedToMaster;
-        ConnectedToMaster?.Invoke();
-    }
 
     void IConnectionOwner.OnMessage(ReadOnlySpan<byte> message) => Handle(message);
 

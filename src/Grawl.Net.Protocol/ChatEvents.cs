@@ -3,6 +3,12 @@ namespace Grawl.Net.Protocol;
 /// <summary>Encodes the messages the chat service sends. Each call resets the writer and leaves the message in it.</summary>
 public static class ChatEvents
 {
+    public static void Welcome(WireWriter w, string userId)
+    {
+        w.Reset().WriteByte((byte)ChatEvent.Welcome);
+        w.WriteText(userId, NetProtocol.MaxIdentifierBytes);
+    }
+
     public static void Subscribed(WireWriter w, ReadOnlySpan<string> channels, ReadOnlySpan<bool> granted)
     {
         Start(w, ChatEvent.Subscribed, channels.Length);

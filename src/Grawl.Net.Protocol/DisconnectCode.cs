@@ -16,6 +16,9 @@ public enum DisconnectCode : byte
     /// <summary>More stayed queued towards the client than the server holds for one client.</summary>
     Backlogged = 10,
 
-    /// <summary>Its address already has as many connections, or half-open requests, as the server allows.</summary>
+    /// <summary>Its address already has as many connections, as the server allows.</summary>
     TooManyConnections = 11,
+
+    /// <summary>No refusal: the answer to a connect request that does not prove its address, with the challenge that will.</summary>
+    Challenge = 12,
 }

@@ -36,6 +36,9 @@ public static class NetProtocol
 
     public const int TicketBytes = 16;
 
+    /// <summary>The proof of address a service sends back to a connect request and the client echoes in its next.</summary>
+    public const int ChallengeBytes = 16;
+
     /// <summary>Rooms are named by the service with this prefix; chat channels with it belong to rooms.</summary>
     public const string RoomNamePrefix = "room-";
 

@@ -22,4 +22,7 @@ public enum RoomEvent : byte
 
     /// <summary>Several events in one message, each after its ushort length; a late joiner's snapshot comes so.</summary>
     Batch = 78,
+
+    /// <summary>The first message of a connection: the user id the service bound it to.</summary>
+    Welcome = 79,
 }

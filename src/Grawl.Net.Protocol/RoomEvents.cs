@@ -3,6 +3,12 @@ namespace Grawl.Net.Protocol;
 /// <summary>Encodes the messages the room service sends. Each call resets the writer and leaves the message in it.</summary>
 public static class RoomEvents
 {
+    public static void Welcome(WireWriter w, string userId)
+    {
+        Start(w, RoomEvent.Welcome);
+        w.WriteText(userId, NetProtocol.MaxIdentifierBytes);
+    }
+
     public static void JoinedLobby(WireWriter w) => Start(w, RoomEvent.JoinedLobby);
     public static void LeftRoom(WireWriter w) => Start(w, RoomEvent.LeftRoom);
     public static void PlayerEntered(WireWriter w, int playerId) => WithInt(w, RoomEvent.PlayerEntered, playerId);

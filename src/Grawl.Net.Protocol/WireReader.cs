@@ -61,18 +61,15 @@ public ref struct WireReader
 
     public string ReadText(int maxBytes)
     {
-        var bytes = TextBytes(maxBytes);
+        var bytes = ReadTextBytes(maxBytes);
         return bytes.IsEmpty ? string.Empty : Encoding.UTF8.GetString(bytes);
     }
 
     /// <summary>Checks and steps over a text without decoding it.</summary>
-    public void SkipText(int maxBytes) => TextBytes(maxBytes);
+    public void SkipText(int maxBytes) => ReadTextBytes(maxBytes);
 
-    public ReadOnlySpan<byte> ReadBytes(int count) => Take(count);
-
-    public ReadOnlySpan<byte> ReadRest() => Take(Remaining);
-
-    private ReadOnlySpan<byte> TextBytes(int maxBytes)
+    /// <summary>A text's UTF-8 bytes, undecoded; empty once the reader failed.</summary>
+    public ReadOnlySpan<byte> ReadTextBytes(int maxBytes)
     {
         var count = ReadUShort();
         if (count > maxBytes)
@@ -82,6 +79,10 @@ public ref struct WireReader
         }
         return Take(count);
     }
+
+    public ReadOnlySpan<byte> ReadBytes(int count) => Take(count);
+
+    public ReadOnlySpan<byte> ReadRest() => Take(Remaining);
 
     private ReadOnlySpan<byte> Take(int count)
     {

@@ -5,7 +5,8 @@ namespace Grawl.Net.Server;
 
 /// <summary>
 /// The chat service: channels, subscriptions and publishing. A room's channel admits only a client showing
-/// the ticket its room client got on joining, and drops it as soon as that player leaves the room.
+/// the ticket its room client got on joining, stamps what it says with the id that room client was bound to, and
+/// drops it as soon as that player leaves the room.
 /// </summary>
 internal sealed class ChatService : ServiceEndpoint<ChatSession>
 {
@@ -23,11 +24,10 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         tickets.Revoked += OnTicketRevoked;
     }
 
-    protected override string? CheckHandshake(in Handshake handshake) =>
-        string.IsNullOrWhiteSpace(handshake.UserId) ? "a user id is required" : null;
+    protected override ChatSession CreateSession(LiteNetPeer peer, string userId) =>
+        new(peer, NewGuard(Options.ChatMessages, Options.ChatMessages), userId, Options.MaxQueuedBytesPerClient);
 
-    protected override ChatSession CreateSession(LiteNetPeer peer, in Handshake handshake) =>
-        new(peer, NewGuard(Options.ChatMessages, Options.ChatMessages), handshake.UserId, Options.MaxQueuedBytesPerClient);
+    protected override void WriteWelcome(ChatSession session) => ChatEvents.Welcome(Writer, session.UserId);
 
     protected override void OnSessionClosed(ChatSession session)
     {
@@ -69,9 +69,10 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         if (session.Channels.ContainsKey(name))
             return true;
         var isRoomChannel = NetProtocol.IsRoomChannel(name);
+        var member = isRoomChannel && ticket is { } shown ? tickets.MemberIn(shown, name) : null;
         string? refusal = name.Length == 0 ? "empty channel name"
             : session.Channels.Count >= Options.MaxChannelsPerClient ? "too many channels"
-            : isRoomChannel && (ticket is not { } shown || !tickets.Admits(shown, name, session.UserId)) ? "not a member of the room"
+            : isRoomChannel && member == null ? "not a member of the room"
             : null;
         if (refusal != null)
         {
@@ -82,7 +83,7 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
             channels.Add(name, channel = new ChatChannel(name));
         channel.Subscribers.Add(session);
         if (isRoomChannel)
-            channel.Tickets[session] = ticket!.Value;
+            channel.Members[session] = (ticket!.Value, member!);
         session.Channels.Add(name, channel);
         return true;
     }
@@ -112,7 +113,9 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
             return MessageVerdict.Malformed;
         if (!session.Channels.TryGetValue(name, out var channel))
             return MessageVerdict.Refused;
-        ChatEvents.Message(Writer, channel.Name, session.UserId, text);
+        // In a room's channel a member speaks as the room service knows it, whatever its chat connection is called.
+        var sender = channel.Members.TryGetValue(session, out var membership) ? membership.UserId : session.UserId;
+        ChatEvents.Message(Writer, channel.Name, sender, text);
         if (!session.Guard.TakeRelay((long)Writer.Length * channel.Subscribers.Count))
             return MessageVerdict.OverBudget;
         foreach (var subscriber in channel.Subscribers)
@@ -135,9 +138,9 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
     {
         if (!channels.TryGetValue(roomName, out var channel))
             return;
-        foreach (var (session, shown) in channel.Tickets)
+        foreach (var (session, membership) in channel.Members)
         {
-            if (shown == ticket)
+            if (membership.Ticket == ticket)
                 revoked.Add(session);
         }
         foreach (var session in revoked)
@@ -153,7 +156,7 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
     private void RemoveSubscriber(ChatChannel channel, ChatSession session)
     {
         channel.Subscribers.Remove(session);
-        channel.Tickets.Remove(session);
+        channel.Members.Remove(session);
         session.Channels.Remove(channel.Name);
         if (channel.Subscribers.Count == 0)
             channels.Remove(channel.Name);

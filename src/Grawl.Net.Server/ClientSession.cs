@@ -10,7 +10,10 @@ internal abstract class ClientSession(LiteNetPeer peer, ClientGuard guard, strin
     public ClientGuard Guard { get; } = guard;
     public IPAddress Address { get; } = peer.Address;
 
-    /// <summary>The user id of the handshake; membership tickets are issued for it and honoured only for it.</summary>
+    /// <summary>
+    /// The id the service bound the connection to: the handshake's, cleaned, and numbered when another connection of
+    /// the service holds it. What the client sends is stamped with it, never with a name the client claims.
+    /// </summary>
     public string UserId { get; } = userId;
 
     /// <summary>Set once the server decided to drop the client; its further messages are ignored.</summary>

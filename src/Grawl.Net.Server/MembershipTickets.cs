@@ -2,7 +2,7 @@ namespace Grawl.Net.Server;
 
 /// <summary>
 /// The tickets of everyone in a room, shared by the room and chat services; each is bound to the room and to the user
-/// id it was issued for, and revoking one ends its chat access at once.
+/// id the room service bound its member to, and revoking one ends its chat access at once.
 /// </summary>
 internal sealed class MembershipTickets
 {
@@ -18,9 +18,9 @@ internal sealed class MembershipTickets
         return ticket;
     }
 
-    /// <summary>A ticket shown by someone else than the user it was issued for admits nobody.</summary>
-    public bool Admits(MembershipTicket ticket, string roomName, string userId) =>
-        issued.TryGetValue(ticket, out var holder) && holder.Room == roomName && holder.UserId == userId;
+    /// <summary>The user id of the member a ticket was issued to in that room; null when it admits nobody there.</summary>
+    public string? MemberIn(MembershipTicket ticket, string roomName) =>
+        issued.TryGetValue(ticket, out var holder) && holder.Room == roomName ? holder.UserId : null;
 
     public void Revoke(MembershipTicket ticket)
     {

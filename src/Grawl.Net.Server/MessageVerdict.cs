@@ -11,6 +11,9 @@ internal enum MessageVerdict
     /// <summary>Malformed, oversized or unknown; counted against the client.</summary>
     Malformed,
 
+    /// <summary>A remote call the game's schema does not allow (name, arguments or rate); counted against the client as a malformed message.</summary>
+    OutsideSchema,
+
     /// <summary>Would make the server send more on the client's behalf than its byte budget allows; the client is dropped.</summary>
     OverBudget,
 }

@@ -38,9 +38,6 @@ public sealed class NetServer
     public int RoomClients => rooms.SessionCount;
     public int ChatClients => chat.SessionCount;
 
-    /// <summary>Accepted connections of both services whose clients have not answered yet, none of them a session.</summary>
-    public int PendingConnections => rooms.PendingCount + chat.PendingCount;
-
     /// <summary>UDP bytes of both services, headers included.</summary>
     public long BytesReceived => rooms.Manager.Statistics.BytesReceived + chat.Manager.Statistics.BytesReceived;
     public long BytesSent => rooms.Manager.Statistics.BytesSent + chat.Manager.Statistics.BytesSent;
@@ -99,7 +96,7 @@ public sealed class NetServer
         lastStatus = now;
         messagesAtLastStatus = Stats.MessagesReceived;
         log.Write($"status: {RoomCount} rooms, {PlayersInRooms} players in rooms, {RoomClients} room clients, " +
-                  $"{ChatClients} chat clients, {rate:F0} messages/s, {Stats.BadMessages} bad, {Totals}");
+                  $"{ChatClients} chat clients, {rate:F0} messages/s, {Stats.BadMessages} bad, {Stats.CallsOutsideSchema} calls outside the schema, {Totals}");
     }
 
     /// <summary>The counts since the start that a load run checks its clients against.</summary>

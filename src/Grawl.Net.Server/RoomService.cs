@@ -25,8 +25,10 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     public int RoomCount => rooms.Count;
     public int PlayersInRooms { get; private set; }
 
-    protected override RoomSession CreateSession(LiteNetPeer peer, in Handshake handshake) =>
-        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates), handshake.UserId, Options.MaxQueuedBytesPerClient);
+    protected override RoomSession CreateSession(LiteNetPeer peer, string userId) =>
+        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates, Options.Calls), userId, Options.MaxQueuedBytesPerClient);
+
+    protected override void WriteWelcome(RoomSession session) => RoomEvents.Welcome(Writer, session.UserId);
 
     protected override bool IsStream(ReadOnlySpan<byte> message) => message.Length > 0 && message[0] == (byte)RoomOp.Stream;
 

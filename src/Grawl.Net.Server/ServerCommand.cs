@@ -13,8 +13,11 @@ public static class ServerCommand
     /// <summary>The exit code when the services cannot listen.</summary>
     public const int ExitCannotListen = 1;
 
-    /// <summary>The subcommand; it serves until cancelled (Ctrl+C or SIGTERM), logging to the invocation's output.</summary>
-    public static Command Create()
+    /// <summary>
+    /// The subcommand; it serves until cancelled (Ctrl+C or SIGTERM), logging to the invocation's output, and relays
+    /// the remote calls of <paramref name="calls"/>, the game's, and no others.
+    /// </summary>
+    public static Command Create(CallSchema calls)
     {
         var port = new Option<int>("--port")
         {
@@ -33,7 +36,7 @@ public static class ServerCommand
         var defaults = new ServerOptions();
         var perAddress = new Option<int>("--max-per-address")
         {
-            Description = "connections allowed from one IP address; its pending connections (a half) and rooms (a quarter) scale with it",
+            Description = "connections allowed from one IP address; its rooms (a quarter) scale with it",
             HelpName = "N",
             DefaultValueFactory = _ => defaults.MaxConnectionsPerAddress,
             CustomParser = result => ParsePerAddress(result, defaults.MaxClients),
@@ -42,7 +45,7 @@ public static class ServerCommand
         // On a thread of its own: the library cancels the token on Ctrl+C or SIGTERM and waits a moment for the
         // server to say goodbye to its clients, which it can only do while the caller's thread is free.
         command.SetAction((result, token) => Task.Run(() => Run(
-            new ServerOptions { RoomPort = result.GetValue(port), BindAddress = result.GetValue(bind)! }.WithMaxPerAddress(result.GetValue(perAddress)),
+            new ServerOptions { RoomPort = result.GetValue(port), BindAddress = result.GetValue(bind)!, Calls = calls }.WithMaxPerAddress(result.GetValue(perAddress)),
             result.InvocationConfiguration.Output, result.InvocationConfiguration.Error, token), CancellationToken.None));
         return command;
     }

@@ -18,24 +18,15 @@ public sealed record ServerOptions
 
     // Every bound below enters the worst-case memory written in docs/protocol.md; change both together.
 
-    /// <summary>Clients of each service, counting half-open connections.</summary>
+    /// <summary>Clients of each service. A connect request holds nothing until it echoes its challenge, so only sessions count.</summary>
     public int MaxClients { get; init; } = 1024;
     public int MaxRooms { get; init; } = 512;
     public int MaxPlayersPerRoom { get; init; } = 32;
     public int MaxViewsPerRoom { get; init; } = 256;
     public int MaxChannelsPerClient { get; init; } = 32;
 
-    /// <summary>Connections of each service from one IP address, half-open ones included.</summary>
+    /// <summary>Connections of each service from one IP address.</summary>
     public int MaxConnectionsPerAddress { get; init; } = 16;
-
-    /// <summary>Accepted connect requests from one address whose client has not answered yet.</summary>
-    public int MaxPendingPerAddress { get; init; } = 8;
-
-    /// <summary>
-    /// A connection whose client sends nothing for this long after being accepted is dropped before it becomes a
-    /// session. An idle client is first heard from by its ping, once a second, so this must be well over that.
-    /// </summary>
-    public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(3);
 
     /// <summary>Rooms created from one address that still exist.</summary>
     public int MaxRoomsPerAddress { get; init; } = 4;
@@ -78,6 +69,20 @@ public sealed record ServerOptions
     /// <summary>How often a status line is written; zero for never.</summary>
     public TimeSpan StatusInterval { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// The remote calls the room service relays, each checked for its arguments and its rate per client; a call outside
+    /// it is dropped and counted against its sender as a malformed message. Null relays every well-formed call, which
+    /// only tests of the protocol itself want: <c>grawl server</c> and the game's own hosting give the game's.
+    /// </summary>
+    public CallSchema? Calls { get; init; }
+
+    /// <summary>
+    /// The rate a client is held to for one call of <see cref="Calls"/>. Its burst is what the client may send over the
+    /// disconnect timeout and a second more: a reliable channel hands over at once what a stalled link held back, and a
+    /// link stalled for longer is gone anyway.
+    /// </summary>
+    public RateLimit CallRate(CallRule call) => new(call.MaxPerSecond, call.MaxPerSecond * (DisconnectTimeout.TotalSeconds + 1));
+
     public RateLimit ReliableMessages { get; init; } = new(100, 300);
     public RateLimit StreamUpdates { get; init; } = new(400, 1200);
     public RateLimit ChatMessages { get; init; } = new(10, 30);
@@ -89,13 +94,12 @@ public sealed record ServerOptions
     public int ChatPortOrDefault => ChatPort ?? RoomPort + NetProtocol.ChatPortOffset;
 
     /// <summary>
-    /// These options with <paramref name="connections"/> connections allowed from one address, and the pending
-    /// connections and rooms of an address scaled in the defaults' proportions (a half and a quarter of them).
+    /// These options with <paramref name="connections"/> connections allowed from one address, and the rooms of an
+    /// address scaled in the defaults' proportion (a quarter of them).
     /// </summary>
     public ServerOptions WithMaxPerAddress(int connections) => this with
     {
         MaxConnectionsPerAddress = connections,
-        MaxPendingPerAddress = Math.Max(1, connections / 2),
         MaxRoomsPerAddress = Math.Max(1, (connections + 3) / 4),
     };
 }

@@ -6,8 +6,8 @@ using LiteNetLib;
 namespace Grawl.Net.Server;
 
 /// <summary>
-/// One listening service: admits connections by handshake, makes a session of one only once its client answers,
-/// runs every message through the size and rate checks, counts bad ones and drops clients that misbehave or fall
+/// One listening service: admits connections by handshake once the client proved its address by a challenge, runs
+/// every message through the size and rate checks, counts bad ones and drops clients that misbehave or fall
 /// too far behind. All of it runs on the server's poll thread.
 /// </summary>
 internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where TSession : ClientSession
@@ -17,11 +17,11 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
 
     private readonly List<(TSession Session, DisconnectNotice Notice)> pendingKicks = [];
     private readonly List<TSession> sessions = [];
-    private readonly List<PendingConnection> pending = [];
     private readonly AddressCounts connections = new();
-    private readonly AddressCounts pendingByAddress = new();
+    private readonly AddressChallenge challenges = new();
+    private readonly UserIds userIds = new();
+    private readonly byte[] challengeData = [(byte)DisconnectCode.Challenge, .. new byte[NetProtocol.ChallengeBytes]];
     private readonly ServiceKind kind;
-    private readonly long handshakeTimeoutTicks;
     private long lastQueueCheck;
 
     protected ServiceEndpoint(ServiceKind kind, ServerOptions options, ThrottledLog log, ServerStats stats)
@@ -31,14 +31,10 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
         Log = log;
         Stats = stats;
         Manager = new PolledNetManager(this, options.DisconnectTimeout);
-        handshakeTimeoutTicks = (long)(options.HandshakeTimeout.TotalSeconds * Stopwatch.Frequency);
     }
 
     public PolledNetManager Manager { get; }
     public int SessionCount => sessions.Count;
-
-    /// <summary>Accepted connections whose client has not answered yet.</summary>
-    public int PendingCount => pending.Count;
 
     protected ServerOptions Options { get; }
     protected ThrottledLog Log { get; }
@@ -50,19 +46,11 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
     public bool Start(IPAddress address, int port) => Manager.StartInManualMode(address, IPAddress.IPv6None, port);
 
     /// <summary>
-    /// After each poll: promotes answered connections, drops unanswered ones past the timeout and backlogged clients,
-    /// then drops the clients marked meanwhile (outside the receive callbacks, so nothing re-enters them).
+    /// After each poll: drops backlogged clients, then the clients marked meanwhile (outside the receive callbacks, so
+    /// nothing re-enters them).
     /// </summary>
     public void Maintain(long now)
     {
-        for (var i = pending.Count - 1; i >= 0; i--)
-        {
-            var connection = pending[i];
-            if (connection.IsProven(now))
-                Promote(connection, i);
-            else if (now - connection.AcceptedAt > handshakeTimeoutTicks)
-                DropPending(connection, i);
-        }
         if (now - lastQueueCheck >= QueueCheckTicks)
         {
             lastQueueCheck = now;
@@ -83,16 +71,18 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
         Manager.Stop(true);
     }
 
-    protected abstract TSession CreateSession(LiteNetPeer peer, in Handshake handshake);
+    /// <summary>A session for the connection, bound to <paramref name="userId"/>, which is unique on the service.</summary>
+    protected abstract TSession CreateSession(LiteNetPeer peer, string userId);
+
+    /// <summary>Writes the first message a new session gets, which tells it the user id it was bound to.</summary>
+    protected abstract void WriteWelcome(TSession session);
     protected abstract void OnSessionClosed(TSession session);
     protected abstract MessageVerdict Handle(TSession session, ReadOnlySpan<byte> message);
 
     /// <summary>Whether a message is a stream update, which has its own rate limit.</summary>
     protected virtual bool IsStream(ReadOnlySpan<byte> message) => false;
 
-    protected virtual string? CheckHandshake(in Handshake handshake) => null;
-
-    protected ClientGuard NewGuard(RateLimit reliable, RateLimit streams) => new(Options, reliable, streams);
+    protected ClientGuard NewGuard(RateLimit reliable, RateLimit streams, CallSchema? calls = null) => new(Options, reliable, streams, calls);
 
     protected void Send(TSession session, DeliveryMethod method = DeliveryMethod.ReliableOrdered) =>
         session.Send(Writer.Written, method);
@@ -109,27 +99,44 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
 
     public void OnConnectionRequest(LiteConnectionRequest request)
     {
-        var address = request.RemoteEndPoint.Address;
-        var refusal = Admit(request.Data.GetRemainingBytesSpan(), address, out var handshake);
+        var from = request.RemoteEndPoint;
+        var now = Stopwatch.GetTimestamp();
+        var refusal = Admit(request.Data.GetRemainingBytesSpan(), from, now, out var handshake, out var proven);
         if (refusal != null)
         {
             Stats.ConnectionsRefused++;
-            Log.Write(LogKind.Refused, address, $"{Name} refused {request.RemoteEndPoint}: {refusal.Value.Reason}");
+            Log.Write(LogKind.Refused, from.Address, $"{Name} refused {from}: {refusal.Value.Reason}");
             // One reject packet and no state kept: a refused request costs no more than it took to send.
             request.RejectForce(refusal.Value.ToBytes());
             return;
         }
+        if (!proven)
+        {
+            // Smaller than the request it answers, so a spoofed source gets nothing amplified.
+            Stats.ChallengesSent++;
+            challenges.Issue(from, now, challengeData.AsSpan(1));
+            request.RejectForce(challengeData, 0, challengeData.Length);
+            return;
+        }
         var peer = request.Accept();
-        var connection = new PendingConnection(peer, handshake, Stopwatch.GetTimestamp());
-        peer.Tag = connection;
-        pending.Add(connection);
-        connections.Add(address);
-        pendingByAddress.Add(address);
+        var session = CreateSession(peer, userIds.Bind(NameCleaner.Clean(handshake.UserId)));
+        peer.Tag = session;
+        sessions.Add(session);
+        connections.Add(session.Address);
+        WriteWelcome(session);
+        Send(session);
+        // A bound id is clean, so it cannot break the log's lines.
+        Log.Write(LogKind.Connected, session.Address, $"{Name} {session.Label} connected as \"{session.UserId}\" (version {handshake.GameVersion})");
     }
 
-    private DisconnectNotice? Admit(ReadOnlySpan<byte> data, IPAddress address, out Handshake handshake)
+    /// <summary>
+    /// Null when the request may be had: what it asks for is served and, once it proves its address by echoing the
+    /// challenge (<paramref name="proven"/>), there is room for it. Only a proven address hears that the server is full.
+    /// </summary>
+    private DisconnectNotice? Admit(ReadOnlySpan<byte> data, IPEndPoint from, long now, out Handshake handshake, out bool proven)
     {
-        if (!Handshake.TryRead(data, out handshake, out var code))
+        proven = false;
+        if (!Handshake.TryRead(data, out handshake, out var echoed, out var code))
             return new DisconnectNotice(code, code == DisconnectCode.ProtocolMismatch
                 ? $"protocol mismatch: the server speaks protocol {NetProtocol.Version}"
                 : "invalid connect request");
@@ -140,40 +147,20 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
         if (handshake.GameVersion != Options.GameVersion)
             return new DisconnectNotice(DisconnectCode.VersionMismatch,
                 $"game version {handshake.GameVersion} is not served; this server plays {Options.GameVersion}");
-        if (CheckHandshake(handshake) is { } reason)
-            return new DisconnectNotice(DisconnectCode.InvalidHandshake, reason);
-        if (sessions.Count + pending.Count >= Options.MaxClients)
+        proven = challenges.Verifies(from, echoed, now);
+        if (!proven)
+            return null;
+        if (sessions.Count >= Options.MaxClients)
             return new DisconnectNotice(DisconnectCode.ServerFull, "the server is full");
-        if (connections.Of(address) >= Options.MaxConnectionsPerAddress)
+        if (connections.Of(from.Address) >= Options.MaxConnectionsPerAddress)
             return new DisconnectNotice(DisconnectCode.TooManyConnections, "too many connections from this address");
-        if (pendingByAddress.Of(address) >= Options.MaxPendingPerAddress)
-            return new DisconnectNotice(DisconnectCode.TooManyConnections, "too many unanswered connect requests from this address");
         return null;
     }
 
-    private TSession Promote(PendingConnection connection, int index)
+    private void NoteBad(TSession session, long now)
     {
-        pending.RemoveAt(index);
-        pendingByAddress.Remove(connection.Address);
-        var session = CreateSession(connection.Peer, connection.Handshake);
-        connection.Peer.Tag = session;
-        sessions.Add(session);
-        Log.Write(LogKind.Connected, session.Address, $"{Name} {session.Label} connected (version {connection.Handshake.GameVersion})");
-        return session;
-    }
-
-    private void DropPending(PendingConnection connection, int index)
-    {
-        ForgetPending(connection, index);
-        Manager.DisconnectPeerForce(connection.Peer);
-    }
-
-    private void ForgetPending(PendingConnection connection, int index)
-    {
-        pending.RemoveAt(index);
-        pendingByAddress.Remove(connection.Address);
-        connections.Remove(connection.Address);
-        connection.Peer.Tag = null;
+        if (session.Guard.NoteBad(now))
+            Kick(session, DisconnectCode.BadMessages, "too many malformed messages");
     }
 
     /// <summary>A fault of ours while handling one message must not stop the server; it is logged and the message dropped.</summary>
@@ -197,32 +184,21 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
 
     public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
     {
-        switch (peer.Tag)
-        {
-            case PendingConnection connection:
-                ForgetPending(connection, pending.IndexOf(connection));
-                break;
-            case TSession session:
-                peer.Tag = null;
-                sessions.Remove(session);
-                connections.Remove(session.Address);
-                if (!session.IsClosing)
-                    Log.Write(LogKind.Disconnected, session.Address, $"{Name} {session.Label} disconnected: {disconnectInfo.Reason}");
-                session.IsClosing = true;
-                OnSessionClosed(session);
-                break;
-        }
+        if (peer.Tag is not TSession session)
+            return;
+        peer.Tag = null;
+        sessions.Remove(session);
+        connections.Remove(session.Address);
+        userIds.Release(session.UserId);
+        if (!session.IsClosing)
+            Log.Write(LogKind.Disconnected, session.Address, $"{Name} {session.Label} disconnected: {disconnectInfo.Reason}");
+        session.IsClosing = true;
+        OnSessionClosed(session);
     }
 
     public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
-        var session = peer.Tag switch
-        {
-            TSession known => known,
-            PendingConnection connection => Promote(connection, pending.IndexOf(connection)),
-            _ => null,
-        };
-        if (session == null || session.IsClosing)
+        if (peer.Tag is not TSession session || session.IsClosing)
             return;
         Stats.MessagesReceived++;
         var message = reader.GetRemainingBytesSpan();
@@ -243,8 +219,11 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
                 break;
             case MessageVerdict.Malformed:
                 Stats.BadMessages++;
-                if (session.Guard.NoteBad(now))
-                    Kick(session, DisconnectCode.BadMessages, "too many malformed messages");
+                NoteBad(session, now);
+                break;
+            case MessageVerdict.OutsideSchema:
+                Stats.CallsOutsideSchema++;
+                NoteBad(session, now);
                 break;
         }
     }

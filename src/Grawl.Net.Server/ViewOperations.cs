@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Grawl.Net.Protocol;
 using LiteNetLib;
 
@@ -89,9 +90,12 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer, S
         var viewId = reader.ReadInt();
         var target = (RpcTarget)reader.ReadByte();
         var methodStart = reader.Position;
-        reader.SkipText(NetProtocol.MaxIdentifierBytes);
+        var method = reader.ReadTextBytes(NetProtocol.MaxIdentifierBytes);
+        var valuesStart = reader.Position;
         if (!ValueCodec.TrySkip(ref reader) || !reader.EndedCleanly || !Enum.IsDefined(target))
             return MessageVerdict.Malformed;
+        if (options.Calls is { } schema && !IsInSchema(schema, sender, method, message[valuesStart..]))
+            return MessageVerdict.OutsideSchema;
         if (FindView(sender, viewId) is null)
             return MessageVerdict.Refused;
         RoomEvents.Rpc(writer, sender.PlayerId, viewId, message[methodStart..]);
@@ -101,6 +105,13 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer, S
             return MessageVerdict.OverBudget;
         stats.CallDeliveries += toSenderToo ? room.Members.Count : room.Members.Count - 1;
         return MessageVerdict.Handled;
+    }
+
+    /// <summary>A call of the schema's, with the arguments it takes, within its rate for this sender.</summary>
+    private static bool IsInSchema(CallSchema schema, RoomSession sender, ReadOnlySpan<byte> method, ReadOnlySpan<byte> values)
+    {
+        var index = schema.IndexOf(method);
+        return index >= 0 && schema.Admits(index, values) && sender.Guard.AdmitCall(index, Stopwatch.GetTimestamp());
     }
 
     public MessageVerdict Stream(RoomSession sender, ref WireReader reader)

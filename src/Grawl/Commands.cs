@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Grawl.Content.Online;
 using Grawl.Net.Server;
 
 namespace Grawl;
@@ -6,5 +7,5 @@ namespace Grawl;
 /// <summary>Subcommands of grawl (<c>grawl NAME options…</c>); each brings its own options, help and exit codes.</summary>
 internal static class Commands
 {
-    public static IEnumerable<Command> Create() => [ServerCommand.Create(), BotsCommand.Create()];
+    public static IEnumerable<Command> Create() => [ServerCommand.Create(NetworkCalls.Schema), BotsCommand.Create()];
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using Grawl.Content.Online;
 using Grawl.Engine;
 using Grawl.Game.Net;
 using Grawl.Net.Server;
@@ -13,7 +14,7 @@ internal sealed class InProcessHosting : ILocalHosting
 {
     public IHostedService? Start(int preferredPort)
     {
-        var options = new ServerOptions { BindAddress = IPAddress.Any.ToString(), RoomPort = preferredPort };
+        var options = new ServerOptions { BindAddress = IPAddress.Any.ToString(), RoomPort = preferredPort, Calls = NetworkCalls.Schema };
         var host = ServerHost.StartOnAnyPort(options, new ServerLog(new LogLineWriter("hosted service: ")));
         if (host == null) Log.Warning($"Cannot host the room and chat services on port {preferredPort} or on any free port.");
         return host == null ? null : new Hosted(host);

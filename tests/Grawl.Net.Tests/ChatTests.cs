@@ -1,4 +1,5 @@
 using Grawl.Net.Client;
+using Grawl.Net.Protocol;
 using Grawl.Net.Tests.Support;
 
 namespace Grawl.Net.Tests;
@@ -55,22 +56,41 @@ public class ChatTests
     }
 
     [Fact]
-    public void AMembersTicketAdmitsOnlyTheUserItWasIssuedFor()
+    public void InARoomsChannelAMemberSpeaksAsTheRoomServiceBoundItWhateverItsChatClaims()
     {
         using var net = NetFixture.Start();
-        var member = net.StartRoom(1)[0];
-        var room = member.Client.CurrentRoom!.Name;
-        var listeners = new[] { new ChatRecorder(), new ChatRecorder() };
-        var thief = net.AddChat(listeners[0], member.Client);
-        var owner = net.AddChat(listeners[1], member.Client);
-        thief.Connect("grawl", "1.1", "mallory");
-        owner.Connect("grawl", "1.1", member.UserId);
-        net.PumpUntil(() => thief.CanChat && owner.CanChat, "both connect");
+        var rex = net.AddPlayer("Rex");
+        var impostor = net.AddPlayer("Rex");
+        rex.Client.Connect("1.1", rex.UserId);
+        net.PumpUntil(() => rex.Client.IsConnectedAndReady, "Rex connects");
+        impostor.Client.Connect("1.1", impostor.UserId);
+        net.PumpUntil(() => impostor.Client.IsConnectedAndReady, "the impostor connects");
+        rex.Client.CreateRoom();
+        net.PumpUntil(() => rex.Client.InRoom, "Rex has a room");
+        var room = rex.Client.CurrentRoom!.Name;
+        impostor.Client.JoinRoom(room);
+        net.PumpUntil(() => impostor.Client.InRoom, "the impostor joins");
 
-        thief.Subscribe(room);
-        owner.Subscribe(room);
-        net.PumpUntil(() => listeners.All(l => l.Subscriptions.Count == 1), "both are answered");
-        Assert.Equal([$"{room}:False", $"{room}:True"], listeners.Select(l => l.Subscriptions[0]));
+        // The impostor's chat comes first and takes the name on the chat service.
+        var listeners = new[] { new ChatRecorder(), new ChatRecorder() };
+        var impostorChat = net.AddChat(listeners[1], impostor.Client);
+        impostorChat.Connect("grawl", "1.1", "Rex");
+        net.PumpUntil(() => impostorChat.CanChat, "the impostor's chat connects");
+        var rexChat = net.AddChat(listeners[0], rex.Client);
+        rexChat.Connect("grawl", "1.1", "Rex");
+        net.PumpUntil(() => rexChat.CanChat, "Rex's chat connects");
+        foreach (var chat in new[] { rexChat, impostorChat })
+            chat.Subscribe(room);
+        net.PumpUntil(() => listeners.All(l => l.Subscriptions.SequenceEqual([$"{room}:True"])), "both are in the room's channel");
+
+        impostorChat.PublishMessage(room, "Rex~it is me, Rex");
+        net.PumpUntil(() => listeners[0].Messages.Count == 1, "the impostor's message arrives");
+        rexChat.PublishMessage(room, "Rex~hi");
+        net.PumpUntil(() => listeners[1].Messages.Count == 2, "Rex's message arrives");
+
+        Assert.Equal([("Rex", "Rex 2"), ("Rex 2", "Rex")], new[] { (rex.Client.BoundUserId, rexChat.BoundUserId), (impostor.Client.BoundUserId, impostorChat.BoundUserId) });
+        Assert.Equal([$"{room}|Rex 2|Rex~it is me, Rex", $"{room}|Rex|Rex~hi"], listeners[1].Messages);
+        Assert.Equal(listeners[1].Messages, listeners[0].Messages);
     }
 
     [Fact]
@@ -99,13 +119,15 @@ public class ChatTests
     }
 
     [Fact]
-    public void AChatClientWithoutAUserIdOrOfAnotherVersionIsRefused()
+    public void AChatClientWithABlankNameGetsTheDefaultOneAndOneOfAnotherVersionIsRefused()
     {
         using var net = NetFixture.Start();
         var listeners = new[] { new ChatRecorder(), new ChatRecorder() };
-        net.AddChat(listeners[0]).Connect("grawl", "1.1", " ");
+        var blank = net.AddChat(listeners[0]);
+        blank.Connect("grawl", "1.1", " \r\n");
         net.AddChat(listeners[1]).Connect("grawl", "0.9", "someone");
-        net.PumpUntil(() => listeners.All(l => l.Disconnect != null), "both are refused");
-        Assert.Equal([DisconnectCause.InvalidHandshake, DisconnectCause.VersionMismatch], listeners.Select(l => l.Disconnect!.Value));
+        net.PumpUntil(() => blank.CanChat && listeners[1].Disconnect != null, "one connects and the other is refused");
+        Assert.Equal(NameCleaner.DefaultName, blank.BoundUserId);
+        Assert.Equal(DisconnectCause.VersionMismatch, listeners[1].Disconnect);
     }
 }

@@ -81,34 +81,35 @@ public class HostileClientTests
     }
 
     [Fact]
-    public void AHalfOpenFloodMakesNoSessionsAndAnIdleClientStillGetsIn()
+    [Trait("Category", "Slow")]
+    public void AConnectFloodFromManyAddressesHoldsNothingAndAPlayerStillGetsIntoARoom()
     {
-        // Shorter than the default, so the flood's requests expire within the test, yet well past an idle client's first ping (1 s).
-        var options = new ServerOptions { HandshakeTimeout = TimeSpan.FromSeconds(2) };
-        using var net = NetFixture.Start(options);
+        using var net = NetFixture.Start();
         var probe = CallProbe.Open(net);
         var quiet = probe.Measure(TimeSpan.FromSeconds(1));
-        using var flood = new ReplayedConnects(IPAddress.Parse("127.0.0.3"), net.Settings.RoomPort, ReplayedConnects.RoomHandshake(), socketCount: 1400);
+        // 500 machines with three sockets each: held until answered, their 1,500 requests would fill the 1,024 clients the service takes.
+        using var flood = new ReplayedConnects(ReplayedConnects.LoopbackAddresses(500), net.Settings.RoomPort, ReplayedConnects.RoomHandshake(), socketCount: 1500);
         var sessions = net.Server.RoomClients;
         var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
-        var mostPending = 0;
         var clock = Stopwatch.StartNew();
         // 4,200 requests in two seconds, however often the pump runs.
         net.AlsoPump(() =>
         {
             flood.Send((int)Math.Min(4200, clock.Elapsed.TotalSeconds * 2100) - flood.Sent);
-            mostPending = Math.Max(mostPending, net.Server.PendingConnections);
             Assert.InRange(net.Server.RoomClients, sessions, sessions + 1);
         });
         var newcomer = net.AddPlayer();
-        newcomer.Client.Connect("1.1");
+        newcomer.Client.Connect("1.1", newcomer.UserId);
         var attacked = probe.Measure(Attack);
+        Assert.True(newcomer.Client.IsConnectedAndReady, newcomer.Client.DisconnectCause.ToString());
+        newcomer.Client.CreateRoom();
+        net.PumpUntil(() => newcomer.Client.InRoom, "the newcomer is in a room of its own");
 
         Assert.Equal(4200, flood.Sent);
-        Assert.InRange(mostPending, 1, options.MaxPendingPerAddress + 1);
-        Assert.True(newcomer.Client.IsConnectedAndReady, newcomer.Client.DisconnectCause.ToString());
-        // Idle as it is, its pings prove it, and it becomes a session although it sent no message.
-        net.PumpUntil(() => net.Server.RoomClients == sessions + 1 && net.Server.PendingConnections == 0, "the flood's requests expire");
+        Assert.Equal(sessions + 1, net.Server.RoomClients);
+        // Every request the service read was answered with a challenge and forgotten.
+        Assert.True(net.Server.Stats.ChallengesSent > flood.Sent / 2, $"{net.Server.Stats.ChallengesSent} challenges for {flood.Sent} requests");
+        Assert.Equal(0, net.Server.Stats.ConnectionsRefused);
         Assert.True(GC.GetTotalMemory(forceFullCollection: true) - heapBefore < 32 << 20);
         AssertUnaffected(quiet, attacked);
     }
@@ -145,7 +146,7 @@ public class HostileClientTests
             RoomRequests.CreateRoom(peer.Writer, 0, true, true);
             peer.SendWritten();
         }
-        net.PumpUntil(() => admitted.All(p => p.Received.Count > 1), "every create is answered");
+        net.PumpUntil(() => admitted.All(p => p.ReceivedOf(RoomEvent.JoinedRoom).Concat(p.ReceivedOf(RoomEvent.OperationFailed)).Any()), "every create is answered");
         var hosts = admitted.Where(p => p.ReceivedOf(RoomEvent.JoinedRoom).Any()).ToList();
         Assert.Equal(options.MaxRoomsPerAddress, hosts.Count);
         var roomName = new WireReader(hosts[0].ReceivedOf(RoomEvent.JoinedRoom).First().AsSpan(1)).ReadText(NetProtocol.MaxIdentifierBytes);
@@ -186,7 +187,7 @@ public class HostileClientTests
         var probe = CallProbe.Open(net);
         var quiet = probe.Measure(TimeSpan.FromSeconds(1));
         var linesBefore = net.ServerLog.Split('\n').Length;
-        using var flood = new ReplayedConnects(IPAddress.Parse("127.0.0.5"), net.Settings.RoomPort, [1, 2, 3, 4, 5], socketCount: 64);
+        using var flood = new ReplayedConnects([IPAddress.Parse("127.0.0.5")], net.Settings.RoomPort, [1, 2, 3, 4, 5], socketCount: 64);
         var random = new Random(7);
         var garbage = new byte[120];
         using var noise = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Parse("127.0.0.5"), 0));

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Grawl.Net.Client;
+using Grawl.Net.Protocol;
 using Grawl.Net.Server;
 using Grawl.Net.Tests.Support;
 
@@ -45,7 +46,7 @@ public class ServerRunTests
     [InlineData("--verbose", "Unrecognized command or argument '--verbose'")]
     public void BadArgumentsAreRefusedSayingWhy(string args, string message)
     {
-        var errors = ServerCommand.Create().Parse(args.Split(' ')).Errors;
+        var errors = ServerCommand.Create(new CallSchema([])).Parse(args.Split(' ')).Errors;
         Assert.Contains(errors, e => e.Message.Contains(message));
     }
 
@@ -54,7 +55,7 @@ public class ServerRunTests
     [InlineData("--bind 0.0.0.0", 7777, "0.0.0.0")]
     public void GoodArgumentsParse(string args, int port, string address)
     {
-        var result = ServerCommand.Create().Parse(args.Split(' '));
+        var result = ServerCommand.Create(new CallSchema([])).Parse(args.Split(' '));
         Assert.Empty(result.Errors);
         Assert.Equal(port, result.GetValue<int>("--port"));
         Assert.Equal(address, result.GetValue<string>("--bind"));
@@ -109,7 +110,7 @@ public class ServerRunTests
     }
 
     private static int Invoke(string[] args, TextWriter output, TextWriter error, CancellationToken token) =>
-        ServerCommand.Create().Parse(args).InvokeAsync(new InvocationConfiguration { Output = output, Error = error, ProcessTerminationTimeout = null }, token).GetAwaiter().GetResult();
+        ServerCommand.Create(new CallSchema([])).Parse(args).InvokeAsync(new InvocationConfiguration { Output = output, Error = error, ProcessTerminationTimeout = null }, token).GetAwaiter().GetResult();
 
     private static void Pump(RoomClient client, Func<bool> until)
     {

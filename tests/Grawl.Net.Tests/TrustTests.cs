@@ -4,6 +4,7 @@ using Grawl.Net.Protocol;
 using Grawl.Net.Server;
 using Grawl.Net.Tests.Support;
 using LiteNetLib;
+using LiteNetLib.Utils;
 
 namespace Grawl.Net.Tests;
 
@@ -73,6 +74,54 @@ public class TrustTests
         Assert.Equal(attempts.Length, net.Server.Stats.RefusedMessages - before);
         Assert.Single(raw.ReceivedOf(RoomEvent.InstantiateRefused));
         Assert.Equal(0, net.Server.Stats.BadMessages);
+    }
+
+    [Fact]
+    public void AChallengeAdmitsOnlyTheSocketItWasSentToAndOnlyWhenEchoedExactly()
+    {
+        using var net = NetFixture.Start();
+        var handshake = new Handshake(ServiceKind.Room, "grawl", "1.1", "zor");
+        byte[]? challenge = null;
+        var listener = new EventBasedLiteNetListener();
+        listener.PeerDisconnectedEvent += (_, info) =>
+            challenge = Challenge.TryRead(info.AdditionalData.GetRemainingBytesSpan(), out var sent) ? sent.ToArray() : null;
+        var connected = false;
+        listener.PeerConnectedEvent += _ => connected = true;
+        var client = new LiteNetManager(listener) { IPv6Enabled = false };
+        client.StartInManualMode(System.Net.IPAddress.Loopback, System.Net.IPAddress.IPv6None, 0);
+        net.AlsoPump(() =>
+        {
+            client.PollEvents();
+            client.ManualUpdate(1);
+        });
+        new ServiceConnector(client, "127.0.0.1", net.Settings.RoomPort, handshake).Connect();
+        net.PumpUntil(() => challenge != null, "the service answers with a challenge");
+        var issued = challenge!;
+
+        var forged = (byte[])issued.Clone();
+        forged[0] ^= 1;
+        // Another socket echoing it, and its own socket one bit off.
+        var stranger = new RawPeer(net.Settings.RoomPort, WithChallenge(handshake, issued));
+        net.AlsoPump(stranger.Pump);
+        Answer(client, net.Settings.RoomPort, handshake, forged);
+        net.PumpUntil(() => net.Server.Stats.ChallengesSent == 3 && stranger.WasDisconnected, "both are challenged again");
+        Assert.False(connected);
+        Assert.Equal(0, net.Server.RoomClients);
+
+        Answer(client, net.Settings.RoomPort, handshake, issued);
+        net.PumpUntil(() => connected && net.Server.RoomClients == 1, "the echo from its own socket gets in");
+        client.Stop(false);
+    }
+
+    /// <summary>Answers a challenge from the socket of <paramref name="client"/>, as its connector would.</summary>
+    private static void Answer(LiteNetManager client, int port, in Handshake handshake, byte[] challenge) =>
+        client.Connect("127.0.0.1", port, NetDataWriter.FromBytes(WithChallenge(handshake, challenge), false));
+
+    private static byte[] WithChallenge(in Handshake handshake, byte[] challenge)
+    {
+        var writer = new WireWriter();
+        handshake.Write(writer, challenge);
+        return writer.Written.ToArray();
     }
 
     [Fact]

@@ -62,11 +62,27 @@ public class WireFormatTests
         var writer = new WireWriter();
         writer.WriteUInt(magic);
         writer.WriteByte(version);
-        Assert.False(Handshake.TryRead(writer.Written, out _, out var code));
+        Assert.False(Handshake.TryRead(writer.Written, out _, out _, out var code));
         Assert.Equal(expected, code);
+    }
 
-        new Handshake(ServiceKind.Chat, "grawl", "1.1", "zor").Write(writer.Reset());
-        Assert.True(Handshake.TryRead(writer.Written, out var handshake, out _));
-        Assert.Equal(new Handshake(ServiceKind.Chat, "grawl", "1.1", "zor"), handshake);
+    [Fact]
+    public void AHandshakeCarriesTheEchoedChallengeOrNothingAfterTheUserId()
+    {
+        var sent = new Handshake(ServiceKind.Chat, "grawl", "1.1", "zor");
+        var writer = new WireWriter();
+        sent.Write(writer);
+        Assert.True(Handshake.TryRead(writer.Written, out var first, out var none, out _));
+        Assert.Equal(sent, first);
+        Assert.True(none.IsEmpty);
+
+        var challenge = Enumerable.Range(1, NetProtocol.ChallengeBytes).Select(i => (byte)i).ToArray();
+        sent.Write(writer.Reset(), challenge);
+        Assert.True(Handshake.TryRead(writer.Written, out var answer, out var echoed, out _));
+        Assert.Equal(sent, answer);
+        Assert.Equal(challenge, echoed.ToArray());
+        Assert.False(Handshake.TryRead(writer.Written[..^1], out _, out _, out var code));
+        Assert.Equal(DisconnectCode.InvalidHandshake, code);
+        Assert.Throws<ArgumentException>(() => sent.Write(writer.Reset(), challenge.AsSpan(1)));
     }
 }

@@ -29,7 +29,7 @@ internal sealed class EchoLoad(BenchOptions options) : LoadRun(options)
         var writer = new WireWriter();
         RoomRequests.StreamHeader(writer, 1001, 1);
         var streamSize = writer.Length + StreamPayloadBytes;
-        RoomRequests.Rpc(writer, 1001, RpcTarget.All, "Ping", [1, 2, 3]);
+        RoomRequests.Rpc(writer, 1001, RpcTarget.All, RoomBenchClient.TimedCall, [1, 2]);
         var callSize = writer.Length;
         return Enumerable.Range(0, Options.Clients)
             .Select(IBenchClient (i) => new EchoBenchClient(Options.Port + 2, LogOf(i), () => Sending, Options, streamSize, callSize, PhaseOf(i)))

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Grawl.Bench.Net;
 
 /// <summary>
-/// The room load of <c>netload</c> quiet, then with the snapshot-amplification and half-open attacks beside it:
+/// The room load of <c>netload</c> quiet, then with the snapshot-amplification and connect-flood attacks beside it:
 /// the well-behaved clients' latencies and losses and the process's memory side by side (clients and server share the
 /// process, so the difference is what the attacks cost), then what the attacks got. Same options as <c>netload</c>.
 /// </summary>
@@ -38,10 +38,10 @@ public static class HostileBench
         var attacks = hostileLoad.Attacks!;
         Console.WriteLine($"amplification: {attacks.Joins} joins granted, {attacks.JoinsRefused} refused (TooManyJoins), " +
                           $"{attacks.BytesToAttackers / 1e6:F1} MB sent to the attackers");
-        Console.WriteLine($"half-open flood: {attacks.Replays} connect requests replayed, at most {attacks.MostPending} pending at once, " +
-                          $"{hostileLoad.SessionsBesidesTheLoad} room sessions besides the load's (2 owners and {HostileSideLoad.Attackers} attackers expected)");
         var stats = hostileLoad.ServerStats!;
-        Console.WriteLine($"server: {stats.Kicks} disconnected, {stats.ConnectionsRefused} connections refused, {stats.InternalErrors} internal errors");
+        Console.WriteLine($"connect flood: {attacks.Replays} connect requests replayed from 500 addresses, {stats.ChallengesSent} challenges sent, " +
+                          $"{hostileLoad.SessionsBesidesTheLoad} room sessions besides the load's (2 owners and {HostileSideLoad.Attackers} attackers expected)");
+        Console.WriteLine($"server: {stats.Kicks} disconnected, {stats.ConnectionsRefused} connections refused, {stats.CallsOutsideSchema} calls outside the schema, {stats.InternalErrors} internal errors");
         return attacked.CallsLost == 0 && attacked.CallsOutOfOrder == 0 && stats.InternalErrors == 0 ? 0 : 1;
     }
 

@@ -9,7 +9,7 @@ namespace Grawl.Bench.Net;
 /// <summary>
 /// The attacks beside a load, on a thread of their own: a room made as full as the quotas allow by two players
 /// (their objects streaming big states), joined and left in a loop by attackers from 127.0.0.2, and connect requests
-/// replayed from 127.0.0.3.
+/// replayed from 500 addresses from 127.0.1.1 on, which never answer their challenges.
 /// </summary>
 internal sealed class HostileSideLoad : IDisposable
 {
@@ -31,7 +31,7 @@ internal sealed class HostileSideLoad : IDisposable
         var room = owners[0].CurrentRoom!.Name;
         for (var i = 0; i < Attackers; i++)
             attackers.Add(new JoinLeaveAttacker(IPAddress.Parse("127.0.0.2"), port, room));
-        flood = new ReplayedConnects(IPAddress.Parse("127.0.0.3"), port, ReplayedConnects.RoomHandshake(), socketCount: 2000);
+        flood = new ReplayedConnects(ReplayedConnects.LoopbackAddresses(500), port, ReplayedConnects.RoomHandshake(), socketCount: 2000);
         thread = new Thread(Run) { Name = "attacks", IsBackground = true };
         thread.Start();
     }
@@ -40,7 +40,6 @@ internal sealed class HostileSideLoad : IDisposable
     public int JoinsRefused => attackers.Sum(a => a.JoinsRefused);
     public long BytesToAttackers => attackers.Sum(a => a.BytesReceived);
     public long Replays => flood.Sent;
-    public int MostPending { get; private set; }
 
     public void Dispose()
     {
@@ -99,7 +98,6 @@ internal sealed class HostileSideLoad : IDisposable
                 flood.Send(due);
                 nextReplay += due * Stopwatch.Frequency / ReplaysPerSecond;
             }
-            MostPending = Math.Max(MostPending, server.PendingConnections);
             Thread.Sleep(1);
         }
     }

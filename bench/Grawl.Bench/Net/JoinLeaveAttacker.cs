@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Net;
 using Grawl.Net.Protocol;
 using LiteNetLib;
-using LiteNetLib.Utils;
 
 namespace Grawl.Bench.Net;
 
@@ -13,6 +12,7 @@ namespace Grawl.Bench.Net;
 internal sealed class JoinLeaveAttacker : ILiteNetEventListener
 {
     private readonly LiteNetManager manager;
+    private readonly ServiceConnector connector;
     private readonly WireWriter writer = new();
     private readonly string roomName;
     private LiteNetPeer? peer;
@@ -24,8 +24,8 @@ internal sealed class JoinLeaveAttacker : ILiteNetEventListener
         this.roomName = roomName;
         manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, EnableStatistics = true };
         manager.StartInManualMode(from, IPAddress.IPv6None, 0);
-        new Handshake(ServiceKind.Room, "grawl", "1.1", "").Write(writer);
-        manager.Connect("127.0.0.1", port, NetDataWriter.FromBytes(writer.Written.ToArray(), false));
+        connector = new ServiceConnector(manager, "127.0.0.1", port, new Handshake(ServiceKind.Room, "grawl", "1.1", ""));
+        connector.Connect();
     }
 
     public int Joins { get; private set; }
@@ -52,7 +52,11 @@ internal sealed class JoinLeaveAttacker : ILiteNetEventListener
 
     public void OnPeerConnected(LiteNetPeer connected) => peer = connected;
 
-    public void OnPeerDisconnected(LiteNetPeer disconnected, DisconnectInfo info) => peer = null;
+    public void OnPeerDisconnected(LiteNetPeer disconnected, DisconnectInfo info)
+    {
+        if (!connector.TryAnswer(info, out _))
+            peer = null;
+    }
 
     public void OnNetworkReceive(LiteNetPeer from, NetPacketReader reader, DeliveryMethod method)
     {

@@ -26,7 +26,7 @@ public static class NetLoadBench
         Print(service, floor);
         Console.WriteLine($"load average (1, 5, 15 min) at the end: {LoadAverage()}; other work on the machine shows in the latencies");
         var stats = rooms.ServerStats!;
-        Console.WriteLine($"server: {stats.BadMessages} bad messages, {stats.RefusedMessages} refused, {stats.Kicks} disconnected, {stats.InternalErrors} internal errors");
+        Console.WriteLine($"server: {stats.BadMessages} bad messages, {stats.CallsOutsideSchema} calls outside the schema, {stats.RefusedMessages} refused, {stats.Kicks} disconnected, {stats.InternalErrors} internal errors");
         return service.CallsLost == 0 && service.CallsOutOfOrder == 0 && stats.InternalErrors == 0 ? 0 : 1;
     }
 

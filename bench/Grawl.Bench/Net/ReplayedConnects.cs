@@ -7,8 +7,9 @@ using LiteNetLib.Utils;
 namespace Grawl.Bench.Net;
 
 /// <summary>
-/// A half-open flood: the connect request a real client sends with a handshake, caught once, then sent again and again
-/// from many sockets of one address that never read, so no accept is ever answered. The network tests use it too.
+/// A connect flood: the first connect request a real client sends with a handshake, caught once, then sent again and
+/// again from many sockets, spread over the given source addresses, that never read, so no challenge is ever answered.
+/// The network tests use it too.
 /// </summary>
 internal sealed class ReplayedConnects : IDisposable
 {
@@ -16,12 +17,19 @@ internal sealed class ReplayedConnects : IDisposable
     private readonly byte[] request;
     private readonly IPEndPoint target;
 
-    public ReplayedConnects(IPAddress from, int port, byte[] handshake, int socketCount)
+    public ReplayedConnects(IReadOnlyList<IPAddress> from, int port, byte[] handshake, int socketCount)
     {
         request = CaptureRequest(handshake);
         target = new IPEndPoint(IPAddress.Loopback, port);
-        sockets = Enumerable.Range(0, socketCount).Select(_ => Bound(from)).ToArray();
+        sockets = Enumerable.Range(0, socketCount).Select(i => Bound(from[i % from.Count])).ToArray();
     }
+
+    /// <summary>
+    /// <paramref name="count"/> loopback addresses from 127.0.1.1 on, each another machine to the server: Linux routes
+    /// all of 127.0.0.0/8 to the loopback interface.
+    /// </summary>
+    public static IPAddress[] LoopbackAddresses(int count) =>
+        Enumerable.Range(0, count).Select(i => new IPAddress([127, 0, (byte)(1 + (i + 1) / 256), (byte)((i + 1) % 256)])).ToArray();
 
     public int Sent { get; private set; }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Grawl.Game.Net;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
@@ -13,6 +14,12 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
 {
     /// <summary>The client is asked for an update this often and writes one when the stream's own cadence is due, so fractional rates hold.</summary>
     private const int StreamPolls = 100;
+
+    /// <summary>
+    /// The timed call: one of the game's with two non-negative ints (here the sequence and the send time), so that the
+    /// service relays it under the game's schema as it relays the bots' calls, at most two a second per client.
+    /// </summary>
+    public const string TimedCall = NetworkCharacter.MakePlayerDieCall;
 
     private readonly RoomClient client;
     private readonly LatencyLog log;
@@ -69,7 +76,7 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
 
     public void Create(NetView view)
     {
-        view.RegisterRpc("Ping", OnPing);
+        view.RegisterRpc(TimedCall, OnTimedCall);
         if (view.IsMine)
             view.SendRate = StreamPolls;
         view.Observe(view.IsMine ? WriteState : ReadState);
@@ -109,21 +116,20 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
         var target = viaServerCredit >= 1 ? RpcTarget.AllViaServer : RpcTarget.All;
         if (target == RpcTarget.AllViaServer)
             viaServerCredit -= 1;
-        var (high, low) = Timestamps.Now();
         callingLocally = target == RpcTarget.All;
-        own!.Rpc("Ping", target, ++callSequence, high, low);
+        own!.Rpc(TimedCall, target, ++callSequence, Timestamps.Micros());
         callingLocally = false;
         Counters.CallsSent++;
         Counters.CallsExpected += target == RpcTarget.All ? roomSize - 1 : roomSize;
     }
 
-    private void OnPing(RpcCall call)
+    private void OnTimedCall(RpcCall call)
     {
         // A call to all also runs here at once; only deliveries over the network are measured.
         if (callingLocally)
             return;
         Counters.Received(call.SenderId, call[0].AsInt());
-        log.Call(Timestamps.Join(call[1].AsInt(), call[2].AsInt()));
+        log.Call(Timestamps.FromMicros(call[1].AsInt()));
     }
 
     private void WriteState(NetStream stream)

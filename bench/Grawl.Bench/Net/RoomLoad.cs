@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Grawl.Content.Online;
 using Grawl.Net.Client;
 using Grawl.Net.Server;
 
@@ -20,7 +21,7 @@ internal class RoomLoad(BenchOptions options) : LoadRun(options)
         var server = new NetServer(new ServerOptions
         {
             RoomPort = Options.Port, StatusInterval = TimeSpan.Zero,
-            MaxConnectionsPerAddress = Options.Clients + 16, MaxRoomsPerAddress = Options.Clients,
+            MaxConnectionsPerAddress = Options.Clients + 16, MaxRoomsPerAddress = Options.Clients, Calls = NetworkCalls.Schema,
         });
         server.Start();
         Server = server;

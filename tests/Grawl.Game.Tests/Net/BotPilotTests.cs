@@ -26,5 +26,7 @@ public sealed class BotPilotTests
 
         // The winner goes back to the menu after its message; then both look for a game again.
         Assert.True(online.RunUntil(() => online.Games.All(OnlineGames.InMatch), 60), "the bots never met for a second match");
+        // Their bites, spells, drinks and creatures all stayed within the schema the service checks them against.
+        Assert.Equal(0, online.Host.Server.Stats.CallsOutsideSchema);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Grawl.Content.Online;
 using Grawl.Engine.UI;
 using Grawl.Game.Net;
 using Grawl.Game.Player;
@@ -35,7 +36,8 @@ public sealed class OnlineGames : IDisposable
         for (var attempt = 0; ; attempt++)
         {
             var port = ReservePorts();
-            var host = ServerHost.TryStart(new ServerOptions { RoomPort = port, ChatPort = port + 1 });
+            // With the game's schema of calls, as the real service has, so a call of the game's outside it shows here.
+            var host = ServerHost.TryStart(new ServerOptions { RoomPort = port, ChatPort = port + 1, Calls = NetworkCalls.Schema });
             if (host == null && attempt < 10) continue;
             var online = new OnlineGames(host ?? throw new InvalidOperationException("no free test ports"), port);
             for (var i = 0; i < count; i++) online.AddGame(maxPlayers);

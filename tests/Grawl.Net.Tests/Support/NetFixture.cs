@@ -53,9 +53,9 @@ internal sealed class NetFixture : IDisposable
         }
     }
 
-    public TestPlayer AddPlayer()
+    public TestPlayer AddPlayer(string? userId = null)
     {
-        var player = new TestPlayer(Settings, $"player{players.Count}");
+        var player = new TestPlayer(Settings, userId ?? $"player{players.Count}");
         players.Add(player);
         return player;
     }

@@ -9,18 +9,32 @@ namespace Grawl.Net.Tests.Support;
 internal sealed class RawPeer : ILiteNetEventListener, IDisposable
 {
     private readonly LiteNetManager manager;
+    private readonly ServiceConnector? connector;
     private LiteNetPeer? peer;
 
     /// <summary>Connects from <paramref name="from"/> (any 127.x.y.z works over loopback), so a test can play another machine.</summary>
-    public RawPeer(int port, ReadOnlySpan<byte> handshake, IPAddress? from = null)
+    public RawPeer(int port, in Handshake handshake, IPAddress? from = null)
+        : this(from)
+    {
+        connector = new ServiceConnector(manager, "127.0.0.1", port, handshake);
+        connector.Connect();
+    }
+
+    /// <summary>Sends these bytes as its connect request.</summary>
+    public RawPeer(int port, byte[] request)
+        : this(from: null) =>
+        manager.Connect("127.0.0.1", port, NetDataWriter.FromBytes(request, false));
+
+    private RawPeer(IPAddress? from)
     {
         manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, EnableStatistics = true };
         manager.StartInManualMode(from ?? IPAddress.Loopback, IPAddress.IPv6None, 0);
-        manager.Connect("127.0.0.1", port, NetDataWriter.FromBytes(handshake.ToArray(), true));
     }
 
-    public static RawPeer Room(int port, string version = "1.1", IPAddress? from = null) => new(port, HandshakeBytes(ServiceKind.Room, version, ""), from);
-    public static RawPeer Chat(int port, string userId) => new(port, HandshakeBytes(ServiceKind.Chat, "1.1", userId));
+    public static RawPeer Room(int port, string version = "1.1", IPAddress? from = null, string userId = "") =>
+        new(port, new Handshake(ServiceKind.Room, "grawl", version, userId), from);
+
+    public static RawPeer Chat(int port, string userId) => new(port, new Handshake(ServiceKind.Chat, "grawl", "1.1", userId));
 
     public bool IsConnected => peer is { ConnectionState: ConnectionState.Connected };
     public bool WasDisconnected { get; private set; }
@@ -61,6 +75,8 @@ internal sealed class RawPeer : ILiteNetEventListener, IDisposable
 
     public void OnPeerDisconnected(LiteNetPeer disconnected, DisconnectInfo info)
     {
+        if (connector != null && connector.TryAnswer(info, out _))
+            return;
         WasDisconnected = true;
         if (info.AdditionalData is { AvailableBytes: > 0 } data && DisconnectNotice.TryRead(data.GetRemainingBytesSpan(), out var notice))
             Notice = notice;
@@ -82,12 +98,5 @@ internal sealed class RawPeer : ILiteNetEventListener, IDisposable
         while (reader.Remaining > 0)
             events.Add(reader.ReadBytes(reader.ReadUShort()).ToArray());
         return events;
-    }
-
-    private static byte[] HandshakeBytes(ServiceKind service, string version, string userId)
-    {
-        var writer = new WireWriter();
-        new Handshake(service, "grawl", version, userId).Write(writer);
-        return writer.Written.ToArray();
     }
 }
