@@ -16,9 +16,13 @@ internal sealed class LogSink(TextWriter console, TextWriter file, string path) 
     private int repeats;
     private bool entryStart = true;
     private bool closed;
+    private FileOnlyWriter? fileOnly;
 
     /// <summary>The log file, for messages that send the player to it.</summary>
     public string Path { get; } = path;
+
+    /// <summary>This log with the terminal left out, for the lines only the file keeps (<c>Log.DetailSink</c>).</summary>
+    public TextWriter FileOnly => fileOnly ??= new FileOnlyWriter(this);
 
     public override Encoding Encoding => Encoding.UTF8;
 
@@ -96,5 +100,26 @@ internal sealed class LogSink(TextWriter console, TextWriter file, string path) 
             }
         }
         base.Dispose(disposing);
+    }
+
+    private sealed class FileOnlyWriter(LogSink log) : TextWriter
+    {
+        private readonly StringBuilder line = new();
+
+        public override Encoding Encoding => Encoding.UTF8;
+
+        public override void Write(char value)
+        {
+            lock (line)
+            {
+                if (value != '\n')
+                {
+                    line.Append(value);
+                    return;
+                }
+                log.WriteToFile(line.ToString());
+                line.Clear();
+            }
+        }
     }
 }

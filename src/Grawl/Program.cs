@@ -26,6 +26,7 @@ internal static class Program
         var screenshotProblem = options.ScreenshotPath != null ? WritablePaths.CheckScreenshot(options.ScreenshotPath) : null;
         if ((screenshotProblem ?? RaylibDisplay.Problem()) is { } problem) return CannotStart(problem, log);
         Log.Sink = log;
+        Log.DetailSink = log.FileOnly;
         new TransportLog(log.WriteToFile).Install();
         try
         {
@@ -40,6 +41,7 @@ internal static class Program
         finally
         {
             Log.Sink = Console.Error;
+            Log.DetailSink = null;
         }
     }
 

@@ -23,6 +23,7 @@ public sealed partial class MenuInterface
     private readonly UIController hud;
     private readonly GameObject gameUI;
     private MoreGamesPage moreGames = null!;
+    private PlatformButtons platformButtons = null!;
 
     private MenuInterface(UIController hud, GameplayClickHandler clicks, GameObject gameUI)
     {
@@ -58,6 +59,7 @@ public sealed partial class MenuInterface
         shade.CornerRadius = 0f;
         var card = UiKit.Panel(t, "Card", MenuKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight));
         var c = card.Transform;
+        platformButtons = card.GameObject.AddComponent<PlatformButtons>();
         BuildHeader(c);
         var pages = BuildTabs(c);
         BuildPlayPage(pages[0]);

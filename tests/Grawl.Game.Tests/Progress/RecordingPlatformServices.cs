@@ -9,6 +9,7 @@ public sealed class RecordingPlatformServices : IPlatformServices
     public readonly List<AdvertSettings> advertStarts = new();
     public Action? pendingFetch;
 
+    public PlatformFeatures Features => PlatformFeatures.None;
     public bool IsRewardedVideoAvailable => false;
     public IReadOnlyList<PromotedApp> PromotedApps => Array.Empty<PromotedApp>();
     public void StartAdverts(AdvertSettings settings) => advertStarts.Add(settings);
