@@ -75,6 +75,9 @@ public sealed partial class MenuInterface
         var keys = Canvas.GameObject.AddComponent<DesktopControls>();
         keys.Bind(Key.Enter, GamepadButton.Start, PlayButton);
         keys.Bind(Key.Enter, GamepadButton.Start, ResumeButton);
+        // The key that opened the menu closes it.
+        keys.Bind(DesktopActions.Menu, GamepadButton.Start, ResumeButton);
+        Canvas.GameObject.AddComponent(new PlayAgainOnLoad { offlineButton = PlayButton, onlineButton = OnlineButton });
     }
 
     private void BuildHeader(Transform card)
@@ -107,16 +110,12 @@ public sealed partial class MenuInterface
         return pages;
     }
 
-    /// <summary>Escape: from a page back to the first one, then back into a running game.</summary>
+    /// <summary>Escape: from a page back to the first one, and there the question whether to quit.</summary>
     private bool Back()
     {
-        if (Pages.CurrentPage > 0)
-        {
-            Pages.ShowPage(0);
-            return true;
-        }
-        if (!ResumeButton.GameObject.ActiveInHierarchy) return false;
-        return ResumeButton.Click();
+        if (Pages.CurrentPage > 0) Pages.ShowPage(0);
+        else hud.AskToQuit();
+        return true;
     }
 
     private void CloseMenu()

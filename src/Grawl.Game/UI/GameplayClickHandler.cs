@@ -54,9 +54,10 @@ public sealed class GameplayClickHandler : Component
         Click();
     }
 
+    /// <summary>Play Again (and the menu's Restart): a new game of the kind just played.</summary>
     public void RestartClicked()
     {
-        Session?.RestartPressed();
+        Session?.PlayAgain();
         Click();
         Controller.UpdateRestartCount();
     }
