@@ -62,7 +62,10 @@ public sealed class DesktopSettings : Component
 
     protected override void Start() => Refresh();
 
-    protected override void Update()
+    protected override void Update() => FollowWindow();
+
+    /// <summary>The box shows, and the store keeps, the window as it is, however it changed.</summary>
+    private void FollowWindow()
     {
         var on = Window.IsFullscreen;
         if (fullscreenToggle == null || fullscreenToggle.IsOn == on) return;
@@ -77,7 +80,7 @@ public sealed class DesktopSettings : Component
         colourBlindToggle?.SetIsOnWithoutNotify(Controller.GetColourBlindBars());
         invertYToggle?.SetIsOnWithoutNotify(Controller.GetInvertMouseY());
         touchControlsToggle?.SetIsOnWithoutNotify(Controller.GetTouchControls());
-        fullscreenToggle?.SetIsOnWithoutNotify(Window.IsFullscreen);
+        FollowWindow();
         mouseSensitivitySlider?.SetValueWithoutNotify(Controller.GetMouseSensitivity());
         ShowSensitivity(Controller.GetMouseSensitivity());
         ShowWindowSize();
