@@ -39,10 +39,8 @@ public static class Log
     {
         lock (gate)
         {
-            to.Write('[');
-            to.Write(level);
-            to.Write("] ");
-            to.WriteLine(message);
+            // One call per entry, so that a sink may take it whole.
+            to.WriteLine($"[{level}] {message}");
             to.Flush();
         }
         for (var c = capture.Value; c != null; c = c.Outer) c.Add(level, message);

@@ -102,24 +102,11 @@ internal sealed class LogSink(TextWriter console, TextWriter file, string path) 
         base.Dispose(disposing);
     }
 
+    /// <summary>Takes each entry whole, as <c>Log</c> writes them (one line call each).</summary>
     private sealed class FileOnlyWriter(LogSink log) : TextWriter
     {
-        private readonly StringBuilder line = new();
-
         public override Encoding Encoding => Encoding.UTF8;
 
-        public override void Write(char value)
-        {
-            lock (line)
-            {
-                if (value != '\n')
-                {
-                    line.Append(value);
-                    return;
-                }
-                log.WriteToFile(line.ToString());
-                line.Clear();
-            }
-        }
+        public override void WriteLine(string? value) => log.WriteToFile(value ?? "");
     }
 }
