@@ -85,15 +85,15 @@ public sealed class GameplayInterface
         var dim = UiKit.Panel(parent, "GameOverItems", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         dim.Rect.Stretch();
         dim.CornerRadius = 0f;
-        var card = UiKit.Panel(dim.Transform, "GameOverCard", Centre, Vector2.Zero, new Vector2(480, 360), UiKit.PanelColor.WithAlpha(0.94f));
+        var card = UiKit.Panel(dim.Transform, "GameOverCard", Centre, Vector2.Zero, new Vector2(480, 340), UiKit.PanelColor.WithAlpha(0.94f));
         var p = card.Transform;
-        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", UIController.FallenTitle, TopCentre, new Vector2(0, 30), new Vector2(440, 60), 38f);
+        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", UIController.FallenTitle, TopCentre, new Vector2(0, 24), new Vector2(440, 60), 38f);
         hud.gameOverMessageText.Color = UiKit.Accent;
-        hud.gameOverLifeText = UiKit.Label(p, "GameOverLifeText", "", TopCentre, new Vector2(0, 100), new Vector2(440, 84), 21f);
-        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 194), new Vector2(280, 60), 28f);
-        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 262), new Vector2(280, 50), 22f);
+        hud.gameOverLifeText = UiKit.Label(p, "GameOverLifeText", "", TopCentre, new Vector2(0, 86), new Vector2(440, 84), 21f);
+        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 176), new Vector2(280, 60), 28f);
+        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 242), new Vector2(280, 50), 22f);
         // Last, so that while it is hidden the card has no hole in the middle.
-        GameOverResetBossesButton = UiKit.Button(p, "GameOverResetBossesButton", "Fight the Bosses Again", TopCentre, new Vector2(0, 318), new Vector2(300, 40), 18f);
+        GameOverResetBossesButton = UiKit.Button(p, "GameOverResetBossesButton", "Fight the Bosses Again", TopCentre, new Vector2(0, 298), new Vector2(300, 40), 18f);
         GameOverResetBossesButton.GameObject.SetActive(false);
         hud.gameOverResetBossesButton = GameOverResetBossesButton;
         hud.gameOverItems = dim.GameObject;
