@@ -57,6 +57,17 @@ public sealed class WindowHost : IDisposable
     /// <summary>Borderless fullscreen, as F11 and the settings page switch it.</summary>
     public bool IsFullscreen => IsOpen && Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The size in pixels of the monitor the window is on; null before the window opens.</summary>
+    public (int Width, int Height)? MonitorSize
+    {
+        get
+        {
+            if (!IsOpen) return null;
+            var monitor = Rl.Raylib.GetCurrentMonitor();
+            return (Rl.Raylib.GetMonitorWidth(monitor), Rl.Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
     public void SetFullscreen(bool on)
     {
         if (IsOpen && on != IsFullscreen) Rl.Raylib.ToggleBorderlessWindowed();

@@ -1,6 +1,10 @@
 namespace Grawl.Engine;
 
-/// <summary>Plain diagnostic lines; tests read what their own code logged through <see cref="Capture"/>.</summary>
+/// <summary>
+/// Plain diagnostic lines; tests read what their own code logged through <see cref="Capture"/>. Info, warnings and
+/// errors go to <see cref="Sink"/> (the terminal and the log file in the game); details go to <see cref="DetailSink"/>,
+/// the log file alone, so that the terminal keeps to what a player reads.
+/// </summary>
 public static class Log
 {
     private static readonly object gate = new();
@@ -13,9 +17,15 @@ public static class Log
         set => sink = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static void Info(string message) => Write("info", message);
-    public static void Warning(string message) => Write("warning", message);
-    public static void Error(string message) => Write("error", message);
+    /// <summary>Where <see cref="Detail"/> lines go; unset, they go to <see cref="Sink"/> with the others.</summary>
+    public static TextWriter? DetailSink { get; set; }
+
+    public static void Info(string message) => Write(sink, "info", message);
+    public static void Warning(string message) => Write(sink, "warning", message);
+    public static void Error(string message) => Write(sink, "error", message);
+
+    /// <summary>A line for the log file alone: what the game does now and then (positions, adverts it would show, analytics).</summary>
+    public static void Detail(string message) => Write(DetailSink ?? sink, "detail", message);
 
     /// <summary>
     /// Also collects the lines logged from here on by this thread and the work it starts, until disposed;
@@ -24,31 +34,29 @@ public static class Log
     public static LogCapture Capture() => capture.Value = new LogCapture(capture.Value);
 
     /// <summary>A sink that cannot be written must not stop the game: its lines go nowhere from here on, said once on standard error.</summary>
-    private static void DropSink(Exception e)
+    private static void DropSink(TextWriter failed, Exception e)
     {
-        var failed = sink;
-        sink = TextWriter.Null;
+        if (failed == sink) sink = TextWriter.Null;
+        if (failed == DetailSink) DetailSink = TextWriter.Null;
         if (failed != Console.Error)
             new FailSafeWriter(Console.Error, "standard error", report: null).WriteLine($"grawl: the log cannot be written ({e.Message}); its lines are dropped from here on");
     }
 
     internal static void EndCapture(LogCapture ended) => capture.Value = ended.Outer;
 
-    private static void Write(string level, string message)
+    private static void Write(TextWriter to, string level, string message)
     {
         lock (gate)
         {
             try
             {
-                sink.Write('[');
-                sink.Write(level);
-                sink.Write("] ");
-                sink.WriteLine(message);
-                sink.Flush();
+                // One call per entry, so that a sink may take it whole.
+                to.WriteLine($"[{level}] {message}");
+                to.Flush();
             }
             catch (Exception e) when (FailSafeWriter.IsWriteFailure(e))
             {
-                DropSink(e);
+                DropSink(to, e);
             }
         }
         for (var c = capture.Value; c != null; c = c.Outer) c.Add(level, message);

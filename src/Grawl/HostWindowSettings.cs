@@ -9,6 +9,8 @@ internal sealed class HostWindowSettings(WindowHost host) : IWindowSettings
 {
     public bool IsFullscreen => host.IsFullscreen;
 
+    public (int Width, int Height)? ScreenSize => host.MonitorSize;
+
     public void SetFullscreen(bool on) => host.SetFullscreen(on);
 
     public void SetWindowSize(int width, int height) => host.SetWindowSize(width, height);

@@ -20,6 +20,7 @@ internal sealed class LogSink : TextWriter
     private int repeats;
     private bool entryStart = true;
     private bool closed;
+    private FileOnlyWriter? fileOnly;
 
     public LogSink(TextWriter console, TextWriter file, string path)
     {
@@ -30,6 +31,9 @@ internal sealed class LogSink : TextWriter
 
     /// <summary>The log file, for messages that send the player to it.</summary>
     public string Path { get; }
+
+    /// <summary>This log with the terminal left out, for the lines only the file keeps (<c>Log.DetailSink</c>).</summary>
+    public TextWriter FileOnly => fileOnly ??= new FileOnlyWriter(this);
 
     public override Encoding Encoding => Encoding.UTF8;
 
@@ -107,5 +111,13 @@ internal sealed class LogSink : TextWriter
             }
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>Takes each entry whole, as <c>Log</c> writes them (one line call each).</summary>
+    private sealed class FileOnlyWriter(LogSink log) : TextWriter
+    {
+        public override Encoding Encoding => Encoding.UTF8;
+
+        public override void WriteLine(string? value) => log.WriteToFile(value ?? "");
     }
 }

@@ -26,6 +26,7 @@ internal static class Program
         var screenshotProblem = options.ScreenshotPath != null ? WritablePaths.CheckScreenshot(options.ScreenshotPath) : null;
         if ((screenshotProblem ?? RaylibDisplay.Problem()) is { } problem) return CannotStart(problem, log);
         Log.Sink = log;
+        Log.DetailSink = log.FileOnly;
         var transport = new TransportLog(log.WriteToFile);
         transport.Install();
         try
@@ -42,6 +43,7 @@ internal static class Program
         {
             transport.Flush();
             Log.Sink = Console.Error;
+            Log.DetailSink = null;
         }
     }
 

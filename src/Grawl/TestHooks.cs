@@ -15,7 +15,8 @@ namespace Grawl;
 /// room take them in the order of their ids); <c>GRAWL_TEST_START_HEADING=degrees</c> turns each new dinosaur that way
 /// (0 faces +z, 90 faces +x);
 /// <c>GRAWL_TEST_CREATURE_AHEAD=Kind,metres[,count]</c> sets creatures of that template down that far ahead of each new
-/// dinosaur, side by side.
+/// dinosaur, side by side; <c>GRAWL_TEST_TERMINAL_DETAILS=1</c> shows the log file's detail lines (the dinosaur's
+/// position, adverts) on the terminal too, so that a test can follow the game from its output.
 /// </summary>
 internal static class TestHooks
 {
@@ -24,9 +25,11 @@ internal static class TestHooks
     public const string CreatureAheadVariable = "GRAWL_TEST_CREATURE_AHEAD";
     public const string SpawnPointsVariable = "GRAWL_TEST_SPAWN_POINTS";
     public const string StartHeadingVariable = "GRAWL_TEST_START_HEADING";
+    public const string TerminalDetailsVariable = "GRAWL_TEST_TERMINAL_DETAILS";
 
     public static void Install(GameRuntime runtime)
     {
+        if (Environment.GetEnvironmentVariable(TerminalDetailsVariable) == "1") Engine.Log.DetailSink = null;
         var value = Environment.GetEnvironmentVariable(ThrowAfterFramesVariable);
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
             Hold(runtime, "Test hook: throws after frames", new ThrowAfterFrames(frames));

@@ -13,11 +13,11 @@ public sealed class LavaInWindowTests : IDisposable
     private static readonly Vector2 LavaCentre = new(245f, 85f);
     private const float LavaRadius = 58f;
 
-    // Where the game-over card (480x300, centred) puts things on a 1280x720 screen.
-    private static readonly PixelBox GameOverMessage = new(460, 270, 820, 318);
-    private static readonly PixelBox CardMarginBelowText = new(410, 330, 490, 495);
+    // Where the game-over card (480x340, centred) puts things on a 1280x720 screen.
+    private static readonly PixelBox GameOverMessage = new(460, 216, 820, 272);
+    private static readonly PixelBox CardMarginBelowText = new(410, 290, 490, 520);
     // What the card leaves of the fallen dinosaur in view: below it and beside it, short of the HUD.
-    private static readonly PixelBox[] AroundTheCard = [new(380, 512, 1090, 720), new(200, 250, 398, 540), new(882, 250, 1090, 540)];
+    private static readonly PixelBox[] AroundTheCard = [new(380, 532, 1090, 720), new(200, 250, 398, 540), new(882, 250, 1090, 540)];
 
     private readonly string folder = Directory.CreateTempSubdirectory("grawl-lava-").FullName;
     private readonly string pictures = PictureFolder.For(nameof(LavaInWindowTests));

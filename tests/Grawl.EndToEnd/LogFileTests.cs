@@ -9,7 +9,7 @@ public sealed class LogFileTests : IDisposable
     private readonly StringWriter console = new();
 
     [Fact]
-    public void RepeatsAreCountedAndStackTracesStayInTheFile()
+    public void RepeatsAreCountedAndStackTracesAndDetailsStayInTheFile()
     {
         using (var sink = LogFile.Open(folder, console))
         {
@@ -18,6 +18,7 @@ public sealed class LogFileTests : IDisposable
                 for (var i = 0; i < 4; i++) Log.Warning("the same thing");
                 Log.Error("it broke\n   at Somewhere.Deep()\n   at Somewhere.Deeper()");
                 sink.WriteToFile("[transport error] a socket said no");
+                Log.Detail("player position 1.00,2.00,3.00 controllable=True");
                 Log.Info("done");
             });
         }
@@ -34,6 +35,7 @@ public sealed class LogFileTests : IDisposable
             "   at Somewhere.Deep()",
             "   at Somewhere.Deeper()",
             "[transport error] a socket said no",
+            "[detail] player position 1.00,2.00,3.00 controllable=True",
             "[info] done"), File.ReadAllText(Path.Combine(folder, LogFile.FileName)));
     }
 
@@ -89,17 +91,17 @@ public sealed class LogFileTests : IDisposable
 
     private static string Lines(params string[] lines) => string.Concat(lines.Select(l => l + Environment.NewLine));
 
-    private static void WithSink(TextWriter sink, Action action)
+    private static void WithSink(LogSink sink, Action action)
     {
-        var previous = Log.Sink;
-        Log.Sink = sink;
+        var (previous, previousDetails) = (Log.Sink, Log.DetailSink);
+        (Log.Sink, Log.DetailSink) = (sink, sink.FileOnly);
         try
         {
             action();
         }
         finally
         {
-            Log.Sink = previous;
+            (Log.Sink, Log.DetailSink) = (previous, previousDetails);
         }
     }
 

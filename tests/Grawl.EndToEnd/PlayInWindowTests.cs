@@ -35,8 +35,13 @@ public sealed class PlayInWindowTests : IDisposable
         // xdotool's key sends the press and the release back to back, as a fast typist on a slow frame would.
         screen.XDoTool("key", "Return");
         Assert.True(game.Lines.WaitFor(l => l.Contains("controllable=True"), TimeSpan.FromSeconds(60)), "a tap of Enter did not start the game: " + game.Lines.All);
-        screen.XDoTool("key", "Escape");
-        Assert.True(game.Process.WaitForExit(15_000), "a tap of Escape did not close the game: " + game.Lines.All);
+        // Escape opens the menu, Escape on its first page asks, Enter says yes.
+        foreach (var key in new[] { "Escape", "Escape", "Return" })
+        {
+            screen.XDoTool("key", key);
+            Thread.Sleep(1000);
+        }
+        Assert.True(game.Process.WaitForExit(15_000), "taps of Escape, Escape and Enter did not close the game: " + game.Lines.All);
         Assert.Equal(0, game.Process.ExitCode);
     }
 

@@ -6,15 +6,19 @@ using Grawl.Game.Chat;
 
 namespace Grawl.Content.Interface;
 
-/// <summary>The HUD's chat: a window left of the action buttons with the list, the input and Send, and the unread badge on the chat button.</summary>
+/// <summary>
+/// The HUD's chat: a see-through window docked at the bottom left, clear of the middle of the view, with the list, the
+/// input and Send, and the unread badge on the chat button.
+/// </summary>
 public static class ChatInterface
 {
     public const float FontSize = 18f;
     public const int InputLimit = 200;
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 WindowSize = new(400f, 320f);
-    private static readonly Vector2 ListSize = new(380f, 222f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 WindowSize = new(380f, 300f);
+    private static readonly Vector2 ListSize = new(360f, 202f);
     private static readonly Color MessageColor = new(192f / 255f, 192f / 255f, 192f / 255f);
     private static readonly Color BadgeColor = new(0.8f, 0.18f, 0.14f);
     private const float LineHeight = FontSize * 1.2f;
@@ -26,10 +30,9 @@ public static class ChatInterface
     {
         var runtime = gameUI.GameObject.Runtime;
         var holder = runtime.CreateObject("ChatUI", gameUI);
-        // A point at the top-right corner: the holder covers nothing, the window hangs from it.
-        holder.AddComponent<RectTransform>().Place(TopRight, Vector2.Zero, Vector2.Zero);
-        // Left of the spell column and the action buttons, below the top-right row.
-        var window = UiKit.Panel(holder.Transform, "ChatWindow", TopRight, new Vector2(-260f, 100f), WindowSize);
+        // A point at the bottom-left corner: the holder covers nothing, the window stands on it.
+        holder.AddComponent<RectTransform>().Place(BottomLeft, Vector2.Zero, Vector2.Zero);
+        var window = UiKit.Panel(holder.Transform, "ChatWindow", BottomLeft, new Vector2(16f, -16f), WindowSize, UiKit.DockedPanelColor);
         window.GameObject.AddComponent(new KeepClearOf { other = stats });
         var w = window.Transform;
         UiKit.Label(w, "ChatTitle", "Chat", TopLeft, new Vector2(12f, 8f), new Vector2(200f, 30f), 20f, TextAnchor.MiddleLeft).Color = UiKit.Accent;
@@ -37,10 +40,10 @@ public static class ChatInterface
         var list = runtime.CreateObject("ChatMessages", w).AddComponent<ScrollList>();
         list.Rect.Place(TopLeft, new Vector2(10f, 44f), ListSize);
         list.Spacing = 4f;
-        var input = MenuKit.TextField(w, "ChatInputField", "Say something", new Vector2(10f, 274f), new Vector2(290f, 38f));
+        var input = MenuKit.TextField(w, "ChatInputField", "Say something", new Vector2(10f, 254f), new Vector2(270f, 38f));
         input.CharacterLimit = InputLimit;
         input.Display.FontSize = FontSize;
-        var send = MenuKit.Button(w, "ChatSendButton", "Send", new Vector2(306f, 274f), new Vector2(84f, 38f), 18f);
+        var send = MenuKit.Button(w, "ChatSendButton", "Send", new Vector2(286f, 254f), new Vector2(84f, 38f), 18f);
         var (badge, count) = Badge(chatButton);
 
         var panel = holder.AddComponent(new ChatUIPanel

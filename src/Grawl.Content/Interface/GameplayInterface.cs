@@ -18,6 +18,7 @@ public sealed class GameplayInterface
     private static readonly Vector2 BottomLeft = new(0f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color TextBacking = new(0.04f, 0.05f, 0.04f, 0.7f);
 
     private GameplayInterface() { }
 
@@ -71,24 +72,28 @@ public sealed class GameplayInterface
         // Below the stats panel and left of the magic buttons, so the longest alerts fit on one line.
         hud.msgText = UiKit.Label(t, "MessageText", "", TopCentre, new Vector2(0, 250), new Vector2(1000, 90), 34f);
         hud.msgText.Color = UiKit.Accent;
+        // Results and alerts come over whatever the scene shows, bright sky and sand included.
+        hud.msgText.Backing = TextBacking;
         BuildGameOver(t, hud);
         hud.helpText = UiKit.Label(t, "HelpText", "", TopCentre, new Vector2(0, 320), new Vector2(900, 50), 26f);
+        hud.helpText.Backing = TextBacking;
     }
 
-    /// <summary>A card centred over the dimmed game: the message, the reset-bosses choice, play again and home.</summary>
+    /// <summary>A card centred over the dimmed game: the message, what the life came to, play again, home and the reset-bosses choice.</summary>
     private void BuildGameOver(Transform parent, UIController hud)
     {
         var dim = UiKit.Panel(parent, "GameOverItems", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         dim.Rect.Stretch();
         dim.CornerRadius = 0f;
-        var card = UiKit.Panel(dim.Transform, "GameOverCard", Centre, Vector2.Zero, new Vector2(480, 300), UiKit.PanelColor.WithAlpha(0.94f));
+        var card = UiKit.Panel(dim.Transform, "GameOverCard", Centre, Vector2.Zero, new Vector2(480, 340), UiKit.PanelColor.WithAlpha(0.94f));
         var p = card.Transform;
-        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", "Your Grawl has fallen", TopCentre, new Vector2(0, 58), new Vector2(440, 60), 38f);
+        hud.gameOverMessageText = UiKit.Label(p, "GameOverText", UIController.FallenTitle, TopCentre, new Vector2(0, 24), new Vector2(440, 60), 38f);
         hud.gameOverMessageText.Color = UiKit.Accent;
-        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 136), new Vector2(280, 60), 28f);
-        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 202), new Vector2(280, 50), 22f);
+        hud.gameOverLifeText = UiKit.Label(p, "GameOverLifeText", "", TopCentre, new Vector2(0, 86), new Vector2(440, 84), 21f);
+        GameOverRestartButton = UiKit.Button(p, "GameOverRestartButton", "Play Again", TopCentre, new Vector2(0, 176), new Vector2(280, 60), 28f);
+        GameOverHomeButton = UiKit.Button(p, "GameOverHomeButton", "Home", TopCentre, new Vector2(0, 242), new Vector2(280, 50), 22f);
         // Last, so that while it is hidden the card has no hole in the middle.
-        GameOverResetBossesButton = UiKit.Button(p, "GameOverResetBossesButton", "Fight the Bosses Again", TopCentre, new Vector2(0, 260), new Vector2(300, 40), 18f);
+        GameOverResetBossesButton = UiKit.Button(p, "GameOverResetBossesButton", "Fight the Bosses Again", TopCentre, new Vector2(0, 298), new Vector2(300, 40), 18f);
         GameOverResetBossesButton.GameObject.SetActive(false);
         hud.gameOverResetBossesButton = GameOverResetBossesButton;
         hud.gameOverItems = dim.GameObject;
@@ -147,7 +152,7 @@ public sealed class GameplayInterface
         BuildMagic(t, hud, clicks, keys);
         ChatButton = UiKit.Button(t, "ChatButton", "Chat", TopRight, new Vector2(-70, 100), new Vector2(110, 46), 20f);
         ChatButton.Clicked += clicks.OnChatPressed;
-        keys.Bind(Key.T, GamepadButton.Back, ChatButton);
+        keys.Bind(DesktopActions.FixedKey(DesktopActions.Chat), GamepadButton.Back, ChatButton);
         hud.chatButton = ChatButton;
         hud.chatPanel = ChatInterface.Build(t, ChatButton, Stats);
         ChatButton.GameObject.SetActive(false);
@@ -237,10 +242,10 @@ public sealed class GameplayInterface
     /// <summary>A column of spell buttons on the right edge, each shown only while its magic has charges.</summary>
     private static void BuildMagic(Transform parent, UIController hud, GameplayClickHandler clicks, DesktopControls keys)
     {
-        hud.fireballButton = Spell(parent, "FireballButton", "Fireball", 0, clicks.FireballPressed, Key.Digit1, GamepadButton.DpadLeft, keys);
-        hud.iceBallButton = Spell(parent, "IceBallButton", "Ice Ball", 1, clicks.IceBallPressed, Key.Digit2, GamepadButton.DpadUp, keys);
-        hud.lighteningButton = Spell(parent, "LighteningButton", "Thunder", 2, clicks.LighteningPressed, Key.Digit3, GamepadButton.DpadRight, keys);
-        hud.invincibilityButton = Spell(parent, "InvincibilityButton", "Shield", 3, clicks.InvincibilityPressed, Key.Digit4, GamepadButton.DpadDown, keys);
+        hud.fireballButton = Spell(parent, "FireballButton", "Fireball", 0, clicks.FireballPressed, DesktopActions.FixedKey(DesktopActions.Fireball), GamepadButton.DpadLeft, keys);
+        hud.iceBallButton = Spell(parent, "IceBallButton", "Ice Ball", 1, clicks.IceBallPressed, DesktopActions.FixedKey(DesktopActions.IceBall), GamepadButton.DpadUp, keys);
+        hud.lighteningButton = Spell(parent, "LighteningButton", "Thunder", 2, clicks.LighteningPressed, DesktopActions.FixedKey(DesktopActions.Thunderbolt), GamepadButton.DpadRight, keys);
+        hud.invincibilityButton = Spell(parent, "InvincibilityButton", "Shield", 3, clicks.InvincibilityPressed, DesktopActions.FixedKey(DesktopActions.Shield), GamepadButton.DpadDown, keys);
     }
 
     private static Button Spell(Transform parent, string name, string caption, int row, Action pressed, Key key, GamepadButton pad, DesktopControls keys)

@@ -43,10 +43,19 @@ public sealed partial class MenuInterface
         var more = MenuKit.Button(page, "MoreGamesButton", "More Games", new Vector2(Left + 210f, row), small, 20f);
         more.Clicked += clicks.ShowMoreGames;
         more.Clicked += () => moreGames.GameObject.SetActive(true);
-        MenuKit.Button(page, "RateButton", "Rate", new Vector2(Left + 420f, row), small, 20f).Clicked += clicks.GoToRate;
-        MenuKit.Button(page, "ShareButton", "Share", new Vector2(Left + 630f, row), small, 20f).Clicked += clicks.SharePressed;
-        MenuKit.Button(page, "LikeUsButton", "Like Us", new Vector2(Left + 210f, row + 62f), small, 20f).Clicked += clicks.LikeUsPressed;
-        MenuKit.Button(page, "PrivacyButton", "Privacy Policy", new Vector2(Left + 420f, row + 62f), small, 20f).Clicked += clicks.ShowPrivicyPolicy;
+        var rate = MenuKit.Button(page, "RateButton", "Rate", new Vector2(Left + 420f, row), small, 20f);
+        rate.Clicked += clicks.GoToRate;
+        var share = MenuKit.Button(page, "ShareButton", "Share", new Vector2(Left + 630f, row), small, 20f);
+        share.Clicked += clicks.SharePressed;
+        var likeUs = MenuKit.Button(page, "LikeUsButton", "Like Us", new Vector2(Left + 210f, row + 62f), small, 20f);
+        likeUs.Clicked += clicks.LikeUsPressed;
+        var privacy = MenuKit.Button(page, "PrivacyButton", "Privacy Policy", new Vector2(Left + 420f, row + 62f), small, 20f);
+        privacy.Clicked += clicks.ShowPrivicyPolicy;
+        platformButtons.moreGames = more.GameObject;
+        platformButtons.rate = rate.GameObject;
+        platformButtons.share = share.GameObject;
+        platformButtons.likeUs = likeUs.GameObject;
+        platformButtons.privacyPolicy = privacy.GameObject;
         var reset = MenuKit.Button(page, "ResetBossesButton", "Reset Bosses", new Vector2(Left + 630f, row + 62f), small, 20f);
         reset.Clicked += () => clicks.ResetBosses(reset);
         hud.meResetBossesButton = reset;
@@ -173,6 +182,6 @@ public sealed partial class MenuInterface
         caption.Alignment = TextAnchor.MiddleLeft;
         hud.freeVideoBonusPointsText = UiKit.Label(video.Transform, "FreeVideoBonusPointsText", "500 AP", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 64f), 24f, TextAnchor.MiddleRight);
         hud.freeVideoBonusPointsText.Color = UiKit.Accent;
-        UiKit.Label(page, "VideoNote", "On this computer no video plays: the points are yours at once.", MenuKit.Top, new Vector2(0f, 290f), new Vector2(800f, 30f), 17f);
+        platformButtons.freeVideo = video.GameObject;
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class MenuInterface
     private readonly UIController hud;
     private readonly GameObject gameUI;
     private MoreGamesPage moreGames = null!;
+    private PlatformButtons platformButtons = null!;
 
     private MenuInterface(UIController hud, GameplayClickHandler clicks, GameObject gameUI)
     {
@@ -56,8 +57,10 @@ public sealed partial class MenuInterface
         var shade = UiKit.Panel(t, "Shade", MenuKit.Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
         shade.Rect.Stretch();
         shade.CornerRadius = 0f;
-        var card = UiKit.Panel(t, "Card", MenuKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        // Nearly opaque: the tip docked at the side must not read through the pages.
+        var card = UiKit.Panel(t, "Card", MenuKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), UiKit.PanelColor.WithAlpha(0.94f));
         var c = card.Transform;
+        platformButtons = card.GameObject.AddComponent<PlatformButtons>();
         BuildHeader(c);
         var pages = BuildTabs(c);
         BuildPlayPage(pages[0]);
@@ -73,6 +76,9 @@ public sealed partial class MenuInterface
         var keys = Canvas.GameObject.AddComponent<DesktopControls>();
         keys.Bind(Key.Enter, GamepadButton.Start, PlayButton);
         keys.Bind(Key.Enter, GamepadButton.Start, ResumeButton);
+        // The key that opened the menu closes it.
+        keys.Bind(DesktopActions.Menu, GamepadButton.Start, ResumeButton);
+        Canvas.GameObject.AddComponent(new PlayAgainOnLoad { offlineButton = PlayButton, onlineButton = OnlineButton });
     }
 
     private void BuildHeader(Transform card)
@@ -105,16 +111,12 @@ public sealed partial class MenuInterface
         return pages;
     }
 
-    /// <summary>Escape: from a page back to the first one, then back into a running game.</summary>
+    /// <summary>Escape: from a page back to the first one, and there the question whether to quit.</summary>
     private bool Back()
     {
-        if (Pages.CurrentPage > 0)
-        {
-            Pages.ShowPage(0);
-            return true;
-        }
-        if (!ResumeButton.GameObject.ActiveInHierarchy) return false;
-        return ResumeButton.Click();
+        if (Pages.CurrentPage > 0) Pages.ShowPage(0);
+        else hud.AskToQuit();
+        return true;
     }
 
     private void CloseMenu()

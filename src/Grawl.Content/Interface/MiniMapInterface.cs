@@ -13,6 +13,9 @@ public static class MiniMapInterface
     public const float WorldRadius = 120f;
     private static readonly Vector2 Position = new(14f, 210f);
 
+    /// <summary>Canvas units from the top of the screen to the small map's lower edge, for what docks below it.</summary>
+    public static float Bottom => Position.Y + Side;
+
     /// <summary>The map's object, hidden until the session shows it.</summary>
     public static GameObject Build(Transform parent, IslandMap island)
     {

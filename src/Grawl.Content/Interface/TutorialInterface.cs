@@ -15,6 +15,7 @@ public static class TutorialInterface
     public const string ViewTemplate = "TutorialView";
     // Over the HUD (0), under the game-over card (5), the menu (10) and the popups: a tip never hides those.
     public const int SortOrder = 3;
+    private static readonly Vector2 CardSize = new(380, 170);
 
     /// <summary>The tips of the scene: the name of the object that shows each, and its text.</summary>
     public static TutorialData[] Tips() =>
@@ -40,16 +41,16 @@ public static class TutorialInterface
     }
 
     /// <summary>
-    /// A card high in the middle, clear of the bars (below them in a narrow window), the dinosaur, the stick and the
-    /// action buttons; Enter presses "Okay".
+    /// A see-through card docked at the left under the small map, so the middle of the view (the dinosaur, a rival
+    /// online) stays clear; below the bars in a narrow window. Enter presses "Okay".
     /// </summary>
     private static GameObject BuildView(GameRuntime runtime, RectTransform stats)
     {
         var root = runtime.CreateObject(ViewTemplate);
         root.AddComponent<RectTransform>();
-        var card = UiKit.Panel(root.Transform, "TipCard", new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(520, 150));
+        var card = UiKit.Panel(root.Transform, "TipCard", Vector2.Zero, new Vector2(16, MiniMapInterface.Bottom + 14), CardSize, UiKit.DockedPanelColor);
         card.GameObject.AddComponent(new KeepClearOf { other = stats });
-        var text = UiKit.Label(card.Transform, "TipText", "", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(488, 76), 20f);
+        var text = UiKit.Label(card.Transform, "TipText", "", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(CardSize.X - 24, CardSize.Y - 66), 18f);
         text.Wrap = true;
         text.RichText = false;
         var okay = UiKit.Button(card.Transform, "TipOkayButton", "", new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(160, 40), 22f);

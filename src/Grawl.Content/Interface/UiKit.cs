@@ -9,6 +9,8 @@ namespace Grawl.Content.Interface;
 public static class UiKit
 {
     public static readonly Color PanelColor = new(0.06f, 0.08f, 0.07f, 0.72f);
+    /// <summary>Windows that stay open over the play (tips, chat): the scene shows through them.</summary>
+    public static readonly Color DockedPanelColor = new(0.06f, 0.08f, 0.07f, 0.55f);
     public static readonly Color ButtonColor = new(0.18f, 0.32f, 0.2f, 0.9f);
     public static readonly Color TextColor = new(0.96f, 0.94f, 0.86f);
     public static readonly Color Accent = new(0.95f, 0.72f, 0.25f);

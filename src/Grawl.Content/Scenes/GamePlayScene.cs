@@ -94,6 +94,7 @@ public static class GamePlayScene
             defaultUI = ui.DefaultUI.GameObject,
             menuUI = ui.MenuUI.GameObject,
             gameUI = ui.GameUI.GameObject,
+            menuButton = ui.MenuButton,
             miniMap = miniMap,
             surpriseObjectController = surprises.Controller,
         });

@@ -24,6 +24,6 @@ public sealed class PlayerPositionReadout : Component
         if (Vector3.Distance(p, lastLogged) < minimumMove && controllable == lastControllable) return;
         lastLogged = p;
         lastControllable = controllable;
-        Log.Info($"player position {p.X:0.00},{p.Y:0.00},{p.Z:0.00} controllable={controllable}");
+        Log.Detail($"player position {p.X:0.00},{p.Y:0.00},{p.Z:0.00} controllable={controllable}");
     }
 }

@@ -55,6 +55,9 @@ public sealed class Input
     public bool GetButtonDown(GamepadButton b) => pad[(int)b] && !padBefore[(int)b];
     public bool GetButtonUp(GamepadButton b) => !pad[(int)b] && padBefore[(int)b];
 
+    /// <summary>A key, a mouse button or a gamepad button went down this frame.</summary>
+    public bool AnyPressDown => AnyWentDown(keys, keysBefore) || AnyWentDown(mouse, mouseBefore) || AnyWentDown(pad, padBefore);
+
     /// <summary>
     /// Nothing is held or was let go since the last frame, and the pointer, wheel and sticks are at rest, with no text
     /// typed: the player did nothing this frame.
@@ -79,6 +82,13 @@ public sealed class Input
     public void AddTypedChar(char c) => typed.Append(c);
 
     private static bool NoneDown(bool[] states) => Array.IndexOf(states, true) < 0;
+
+    private static bool AnyWentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+            if (now[i] && !before[i]) return true;
+        return false;
+    }
 
     /// <summary>Called by the runtime after a frame: this frame's states become the previous ones.</summary>
     internal void EndFrame()

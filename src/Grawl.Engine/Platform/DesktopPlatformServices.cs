@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Grawl.Engine.Platform;
 
 /// <summary>
-/// The desktop has no adverts, share sheet, leaderboards or remote configuration: an advert is counted and logged
-/// instead of shown, a rewarded video grants its reward at once, remote values are the defaults, analytics go to the
-/// log, and addresses open in the system browser.
+/// The desktop has no adverts, videos, store, share sheet, leaderboards or remote configuration: an advert is counted
+/// and noted in the log file instead of shown, a rewarded video is never available (so never pays), remote values are
+/// the defaults, analytics go to the log file, and addresses open in the system browser.
 /// </summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {
@@ -18,28 +18,30 @@ public sealed class DesktopPlatformServices : IPlatformServices
     /// <param name="launch">Starts the opener process; tests pass a recorder.</param>
     public DesktopPlatformServices(Action<ProcessStartInfo> launch) => this.launch = launch;
 
-    public bool IsRewardedVideoAvailable => true;
+    public PlatformFeatures Features => PlatformFeatures.None;
+
+    public bool IsRewardedVideoAvailable => false;
 
     /// <summary>Interstitials the game asked for; none is shown on the desktop.</summary>
     public int InterstitialRequests { get; private set; }
 
     public IReadOnlyList<PromotedApp> PromotedApps => Array.Empty<PromotedApp>();
 
-    public void StartAdverts(AdvertSettings settings) => Log.Info("No adverts on the desktop.");
+    public void StartAdverts(AdvertSettings settings) => Log.Detail("No adverts on the desktop.");
 
     public void ShowInterstitial()
     {
         InterstitialRequests++;
-        Log.Info("An advert would show here; the desktop has none.");
+        Log.Detail("An advert would show here; the desktop has none.");
     }
 
-    public void ShowRewardedVideo(Action<RewardedVideoResult> onFinished) => onFinished(RewardedVideoResult.Completed);
+    public void ShowRewardedVideo(Action<RewardedVideoResult> onFinished) => onFinished(RewardedVideoResult.NotAvailable);
 
     public void FetchRemoteConfig(Action onFetched) => onFetched();
 
     public string GetRemoteValue(string key, string defaultValue) => defaultValue;
 
-    public void ShareText(string text) => Log.Info("Sharing is not available on the desktop.");
+    public void ShareText(string text) => Log.Detail("Sharing is not available on the desktop.");
 
     public void ShareImage(string text, byte[] jpeg, Action onShared)
     {
@@ -61,9 +63,9 @@ public sealed class DesktopPlatformServices : IPlatformServices
         launch(start);
     }
 
-    public void LogEvent(string name, string detail = "") => Log.Info($"analytics: {name} {detail}".TrimEnd());
+    public void LogEvent(string name, string detail = "") => Log.Detail($"analytics: {name} {detail}".TrimEnd());
 
-    public void ReportScore(string leaderboard, int score) => Log.Info($"leaderboard {leaderboard}: {score}");
+    public void ReportScore(string leaderboard, int score) => Log.Detail($"leaderboard {leaderboard}: {score}");
 
     public void InitCrossPromotion() { }
 

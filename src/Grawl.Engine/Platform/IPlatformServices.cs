@@ -4,6 +4,9 @@ namespace Grawl.Engine.Platform;
 /// addresses, analytics, leaderboards and cross-promotion. Callbacks run on the main thread.</summary>
 public interface IPlatformServices
 {
+    /// <summary>The services that have something behind them here; the game hides the buttons of the others.</summary>
+    PlatformFeatures Features { get; }
+
     /// <summary>Starts the advertising service with the settings read from the remote configuration.</summary>
     void StartAdverts(AdvertSettings settings);
 
@@ -35,6 +38,21 @@ public interface IPlatformServices
     void InitCrossPromotion();
 
     IReadOnlyList<PromotedApp> PromotedApps { get; }
+}
+
+/// <summary>Services a platform may or may not have.</summary>
+[Flags]
+public enum PlatformFeatures
+{
+    None = 0,
+    /// <summary>Videos that pay points once watched to the end.</summary>
+    RewardedVideos = 1,
+    /// <summary>The list of the studio's other games.</summary>
+    CrossPromotion = 2,
+    /// <summary>A store page to rate the game on.</summary>
+    StoreRating = 4,
+    /// <summary>A share sheet.</summary>
+    Sharing = 8,
 }
 
 public enum RewardedVideoResult

@@ -5,6 +5,9 @@ public interface IWindowSettings
 {
     bool IsFullscreen { get; }
 
+    /// <summary>The size in pixels of the monitor the window is on; null without one, where every size may be offered.</summary>
+    (int Width, int Height)? ScreenSize { get; }
+
     void SetFullscreen(bool on);
 
     /// <summary>Resizes the window (in pixels) when it is not fullscreen.</summary>
@@ -15,6 +18,8 @@ public interface IWindowSettings
 public sealed class NoWindowSettings : IWindowSettings
 {
     public bool IsFullscreen { get; private set; }
+
+    public (int Width, int Height)? ScreenSize => null;
 
     public void SetFullscreen(bool on) => IsFullscreen = on;
 

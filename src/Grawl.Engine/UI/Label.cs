@@ -52,6 +52,15 @@ public sealed class Label : Graphic
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
 
+    /// <summary>
+    /// A rounded panel of this colour behind the text, fitted round its lines, so that it reads over a bright scene;
+    /// null for none. It fades with the text and is not drawn while the text is empty.
+    /// </summary>
+    public Color? Backing { get; set; }
+
+    /// <summary>Canvas units the backing reaches beyond the text on each side.</summary>
+    public float BackingMargin { get; set; } = 12f;
+
     /// <summary>The coloured runs the text shows.</summary>
     public IReadOnlyList<TextSpan> Spans => spans;
 
@@ -70,6 +79,7 @@ public sealed class Label : Graphic
         var row = (int)Alignment / 3;
         var blockHeight = layout.LineWidths.Count * lineHeight;
         var top = state.Screen.Min.Y + (state.Screen.Height - blockHeight) * row * 0.5f;
+        if (Backing is { } backing) PaintBacking(painter, state, backing, column, top, blockHeight);
         foreach (var piece in layout.Pieces)
         {
             var lineWidth = layout.LineWidths[piece.Line];
@@ -77,6 +87,16 @@ public sealed class Label : Graphic
             var color = piece.Color is { } markup ? markup with { A = markup.A * Color.A } : Color;
             painter.DrawText(piece.Text, new Vector2(left + piece.X, top + piece.Line * lineHeight), fontSize, FinalColor(color, state));
         }
+    }
+
+    private void PaintBacking(ICanvasPainter painter, in CanvasDrawState state, Color backing, int column, float top, float blockHeight)
+    {
+        var widest = 0f;
+        foreach (var width in layout.LineWidths) widest = MathF.Max(widest, width);
+        var margin = BackingMargin * state.PixelsPerUnit;
+        var left = state.Screen.Min.X + (state.Screen.Width - widest) * column * 0.5f - margin;
+        var size = new Vector2(widest + 2f * margin, blockHeight + 2f * margin);
+        painter.FillRoundedRect(new Vector2(left, top - margin), size, margin, FinalColor(backing with { A = backing.A * Color.A }, state));
     }
 
     private void Reparse()

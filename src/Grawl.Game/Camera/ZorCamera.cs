@@ -83,6 +83,18 @@ public sealed class ZorCamera : Component
         state = CameraState.kCameraBack;
     }
 
+    /// <summary>Ends the opening flight at once, where it would have ended: behind the dinosaur, which takes control.</summary>
+    public void SkipIntro()
+    {
+        if (!startingRotation) return;
+        // The flight may not have begun yet: its start is a timed call of the look-at.
+        GetComponent<CameraLookAt>()?.CancelInvoke();
+        Enabled = true;
+        SetNormalValues(stop: true);
+        RecomputePosDiff();
+        onCameraRotationComplete?.Invoke();
+    }
+
     public void SwitchCamera()
     {
         if (state == CameraState.kCameraBack) BeginMove(CameraState.kCameraTop);

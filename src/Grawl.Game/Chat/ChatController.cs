@@ -148,9 +148,9 @@ public sealed class ChatController : Component, IChatClientListener
     }
 
     void IChatClientListener.DebugReturn(DebugLevel level, string message) =>
-        Log.Info("Chat Debug Return level = " + level + " message = " + message);
+        Log.Detail("Chat Debug Return level = " + level + " message = " + message);
 
-    void IChatClientListener.OnChatStateChange(ChatState state) => Log.Info("Chat state = " + state);
+    void IChatClientListener.OnChatStateChange(ChatState state) => Log.Detail("Chat state = " + state);
 
     void IChatClientListener.OnConnected() { }
 

@@ -401,6 +401,14 @@ public sealed class OnlineMatchMaker : Component
     {
         ChatController.Of(Runtime).LeaveChatRoom();
         ChatUIPanel.Of(Runtime)?.UnRegisterForMessages();
+        // Asked for while the last room was still being left (Play Again): the lobby is next.
+        if (shouldJoinLobby)
+        {
+            shouldJoinLobby = false;
+            Show("Joining Lobby...");
+            Client.JoinLobby();
+            return;
+        }
         if (!lookingAgain) return;
         if (matchMakerPopup != null && matchMakerPopup.IsVisible()) Client.JoinRandomRoom();
         else lookingAgain = false;

@@ -94,6 +94,7 @@ public sealed partial class ZorPlayer
             {
                 eatingEnemy.CheckForEatQuestCompletion();
                 eatingEnemy.Remove(true);
+                session?.CountCreatureEaten();
             }
             else eatingMushroom?.Eat();
             session?.uiController?.RefillHunger();

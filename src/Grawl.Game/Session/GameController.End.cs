@@ -18,6 +18,7 @@ public sealed partial class GameController
     {
         if (isSliderEmptyCalled) return;
         isSliderEmptyCalled = true;
+        lifeEndTime = Time.TimeSinceStart;
         var online = Controller.gameModeType == GameModeType.kOnline;
         player?.Die(online ? Need<OnlineSession>().LocalPlayerAttackerId : -1);
         uiController?.DisableGameQuitButton();
@@ -40,7 +41,9 @@ public sealed partial class GameController
         CancelInvoke(nameof(ShowLowEnergyLabel));
         CancelInvoke(nameof(HideLowEnergyLabel));
         uiController?.HideMessageText();
-        uiController?.ShowGameOverItems();
+        // A winner online is still alive: its life lasted until now.
+        if (float.IsNaN(lifeEndTime)) lifeEndTime = Time.TimeSinceStart;
+        uiController?.ShowGameOverItems(!isSliderEmptyCalled, collectedCurrency, lifeEndTime - lifeStartTime, creaturesEaten);
         soundManager?.PlayGameOverSound();
     }
 
@@ -52,7 +55,7 @@ public sealed partial class GameController
         ShowAchNotification("You Died! You lost the Game!", 20);
         soundManager?.PlayMultiplayerGameOverSound(false);
         uiController?.DisableGameQuitButton();
-        Invoke(GoBackToMainMenu, 6f);
+        Invoke(ShowGameOverItemsAndAd, 6f);
     }
 
     public void ShowOnlineGameWon()
@@ -63,7 +66,7 @@ public sealed partial class GameController
         ShowAchNotification("You are the Last Survivor! You won the Game!", 20);
         soundManager?.PlayMultiplayerGameOverSound(true);
         uiController?.DisableGameQuitButton();
-        Invoke(GoBackToMainMenu, 6f);
+        Invoke(ShowGameOverItemsAndAd, 6f);
         if (RequireReference(scoringController, nameof(scoringController))) scoringController.IncreaseVictories();
     }
 
@@ -79,6 +82,14 @@ public sealed partial class GameController
         OnlineMatchMaker.Of(Runtime)?.LeaveRoom();
         RestartPressed();
         Controller.platformServices.ShowInterstitial();
+    }
+
+    /// <summary>A new game of the kind just played: offline it starts again at once, online it goes back to the matchmaking.</summary>
+    public void PlayAgain()
+    {
+        Need<SessionState>().PlayAgain = Controller.gameModeType;
+        if (Controller.gameModeType == GameModeType.kOnline) GoBackToMainMenu();
+        else RestartPressed();
     }
 
     public void RestartPressed()

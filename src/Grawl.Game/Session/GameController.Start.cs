@@ -46,6 +46,7 @@ public sealed partial class GameController
             if (listener != null) listener.Enabled = false;
             camera.Transform.SetParent(player.Transform);
         }
+        lifeStartTime = Time.TimeSinceStart;
         onInitPlayer?.Invoke();
         soundManager?.PlayGameBackgroundSound();
         isGameStarted = true;
@@ -110,9 +111,7 @@ public sealed partial class GameController
     public void UpdateData(int val, EnemyType type, ExtraType extra)
     {
         collectedCurrency += val;
-        uiController?.UpdateGameplayCurrencyText(collectedCurrency);
         var level = Controller.GetLevel();
-        uiController?.UpdateGameplayLevel();
         if (level <= prevLevel) return;
         prevLevel = level;
         soundManager?.PlayLevelUpSound();

@@ -49,6 +49,8 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     public GameObject? menuUI;
     public GameObject? gameUI;
     public Toggle? mapToggle;
+    /// <summary>The HUD's menu button, which Escape presses in play.</summary>
+    public Button? menuButton;
     public GameObject? magicItemsParent;
     /// <summary>Holds the world's surprise spots; online the creatures are placed at them.</summary>
     public Grawl.Game.World.SurpriseObjectController? surpriseObjectController;
@@ -61,6 +63,11 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     private int prevLevel;
     private bool isSliderEmptyCalled;
     private bool isOnlineGameDecisionTaken;
+    private bool loadingPanelHidden;
+    // This life, for the game-over card: game time (pauses left out) from taking the dinosaur to its end, and its meals.
+    private float lifeStartTime;
+    private float lifeEndTime = float.NaN;
+    private int creaturesEaten;
     private GameState state;
     public bool isGameStarted;
 
@@ -74,6 +81,9 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     public bool ShowingMap { get => isShowingMap; set => isShowingMap = value; }
     public GameState GameState => state;
     public int CollectedCurrency => collectedCurrency;
+
+    /// <summary>The dinosaur ate a whole creature, for this life's count.</summary>
+    public void CountCreatureEaten() => creaturesEaten++;
 
     protected override void Awake()
     {
@@ -104,7 +114,6 @@ public sealed partial class GameController : Component, IProgressAnnouncer
         achLabelShowCount = 0;
         collectedCurrency = 0;
         prevLevel = Controller.GetLevel();
-        uiController?.UpdateGameplayLevel();
         UpdateData(0, EnemyType.kEnemyNone, ExtraType.kExtraNone);
         state = GameState.kGameStateNotStarted;
         StartRoutine(nameof(HideLoadingPanel), HideLoadingPanel());
@@ -114,10 +123,23 @@ public sealed partial class GameController : Component, IProgressAnnouncer
 
     protected override void Update()
     {
+        SkipIntroOnAnyPress();
         if (!QuitOnEscapeOrBack.BackKeyLeftToTheGame(this)) return;
-        // The chat window beside the play closes first, as a popup would.
+        // The chat window beside the play closes first, as a popup would; then the menu opens, where Escape asks to quit.
         if (ChatUIPanel.Of(Runtime) is { IsShown: true } chat) chat.CloseButtonPressed();
-        else Runtime.Quit();
+        else if (menuButton is { GameObject.ActiveInHierarchy: true }) menuButton.Click();
+    }
+
+    /// <summary>Any key or click during the opening flight ends it: the camera goes behind the dinosaur and the game starts.</summary>
+    private void SkipIntroOnAnyPress()
+    {
+        if (player == null || player.IsCameraRotationComplete || !Input.AnyPressDown) return;
+        Runtime.Render.MainCamera?.GetComponent<ZorCamera>()?.SkipIntro();
+        if (state != GameState.kGameStateNotStarted) return;
+        StopRoutine(nameof(HideLoadingPanel));
+        StopRoutine(nameof(HideMessagePanel));
+        HideLoadingPanelNow();
+        state = GameState.kGameStateStarted;
     }
 
     protected override void OnDestroy()
@@ -140,6 +162,13 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     {
         yield return Wait.Seconds(1f);
         StartRoutine(nameof(HideMessagePanel), HideMessagePanel());
+        HideLoadingPanelNow();
+    }
+
+    private void HideLoadingPanelNow()
+    {
+        if (loadingPanelHidden) return;
+        loadingPanelHidden = true;
         miniMap?.SetActive(true);
         var body = player?.GetComponent<Rigidbody>();
         if (body != null) body.Constraints |= Grawl.Engine.Physics.BodyConstraints.FreezeRotation;

@@ -24,6 +24,11 @@ public static class DesktopActions
     public const string Drink = "Drink";
     public const string Camera = "Camera";
     public const string Menu = "Menu";
+    public const string Fireball = "Fireball";
+    public const string IceBall = "IceBall";
+    public const string Thunderbolt = "Thunderbolt";
+    public const string Shield = "Shield";
+    public const string Chat = "Chat";
 
     public static readonly DesktopAction[] All =
     [
@@ -44,6 +49,16 @@ public static class DesktopActions
         new(Menu, "Menu", Key.Tab),
     ];
 
+    /// <summary>Actions on keys of their own, never rebound: the spells and, online, the chat. No rebinding may take their keys.</summary>
+    public static readonly DesktopAction[] Fixed =
+    [
+        new(Fireball, "Fireball", Key.Digit1),
+        new(IceBall, "Ice ball", Key.Digit2),
+        new(Thunderbolt, "Thunderbolt", Key.Digit3),
+        new(Shield, "Shield", Key.Digit4),
+        new(Chat, "Chat (online)", Key.T),
+    ];
+
     private static readonly Key[] reserved = [Key.Enter, Key.Escape, Key.Up, Key.Down, Key.Left, Key.Right, Key.F11];
 
     public static DesktopAction Find(string name)
@@ -55,16 +70,28 @@ public static class DesktopActions
 
     public static Key KeyOf(string name) => Controller.GetKeyBinding(name, Find(name).DefaultKey);
 
-    /// <summary>Binds the key unless another action has it or the menus keep it; returns what went wrong, or null.</summary>
+    /// <summary>The key of an action that is never rebound.</summary>
+    public static Key FixedKey(string name)
+    {
+        foreach (var action in Fixed)
+            if (action.Name == name) return action.DefaultKey;
+        throw new ArgumentException($"no fixed desktop action '{name}'", nameof(name));
+    }
+
+    /// <summary>Binds the key unless another action (in play or online) has it or the menus keep it; returns what went wrong, or null.</summary>
     public static string? Rebind(string name, Key key)
     {
         if (Array.IndexOf(reserved, key) >= 0) return $"{KeyName(key)} is kept for the menus.";
         foreach (var other in All)
-            if (other.Name != name && KeyOf(other.Name) == key) return $"{KeyName(key)} is already bound to {other.Caption}.";
+            if (other.Name != name && KeyOf(other.Name) == key) return Taken(key, other);
+        foreach (var other in Fixed)
+            if (other.DefaultKey == key) return Taken(key, other);
         if (key == Find(name).DefaultKey) Controller.ClearKeyBinding(name);
         else Controller.SetKeyBinding(name, key);
         return null;
     }
+
+    private static string Taken(Key key, DesktopAction by) => $"{KeyName(key)} is already bound to {by.Caption}.";
 
     /// <summary>How a key is written on buttons and in the help.</summary>
     public static string KeyName(Key key) => key switch

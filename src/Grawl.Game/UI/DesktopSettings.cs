@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grawl.Engine.Core;
+using Grawl.Engine.Platform;
 using Grawl.Engine.UI;
 using Grawl.Game.Common;
 using Grawl.Game.Progress;
@@ -7,7 +8,10 @@ using Grawl.Net.Client;
 
 namespace Grawl.Game.UI;
 
-/// <summary>The settings a desktop player expects: captions, bar colours, the mouse, on-screen controls and the window.</summary>
+/// <summary>
+/// The settings a desktop player expects: captions, bar colours, the mouse, on-screen controls and the window. The
+/// fullscreen box follows the window however it changed (F11 too); the window sizes offered are those the screen holds.
+/// </summary>
 public sealed class DesktopSettings : Component
 {
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
@@ -22,6 +26,10 @@ public sealed class DesktopSettings : Component
     public Button? windowSizeButton;
     public Label? windowSizeText;
     public OnScreenControls? onScreenControls;
+
+    private DeviceServices? device;
+
+    private IWindowSettings Window => (device ??= Need<DeviceServices>()).Window;
 
     /// <summary>The room service's address, "host" or "host:port"; empty plays on this computer (hosting when nobody else does).</summary>
     public InputField? serverField;
@@ -39,7 +47,7 @@ public sealed class DesktopSettings : Component
         Listen(fullscreenToggle, on =>
         {
             Controller.SetFullscreen(on);
-            Need<DeviceServices>().Window.SetFullscreen(on);
+            Window.SetFullscreen(on);
         });
         if (mouseSensitivitySlider != null)
         {
@@ -54,6 +62,17 @@ public sealed class DesktopSettings : Component
 
     protected override void Start() => Refresh();
 
+    protected override void Update() => FollowWindow();
+
+    /// <summary>The box shows, and the store keeps, the window as it is, however it changed.</summary>
+    private void FollowWindow()
+    {
+        var on = Window.IsFullscreen;
+        if (fullscreenToggle == null || fullscreenToggle.IsOn == on) return;
+        fullscreenToggle.SetIsOnWithoutNotify(on);
+        Controller.SetFullscreen(on);
+    }
+
     /// <summary>Shows the stored settings.</summary>
     public void Refresh()
     {
@@ -61,7 +80,7 @@ public sealed class DesktopSettings : Component
         colourBlindToggle?.SetIsOnWithoutNotify(Controller.GetColourBlindBars());
         invertYToggle?.SetIsOnWithoutNotify(Controller.GetInvertMouseY());
         touchControlsToggle?.SetIsOnWithoutNotify(Controller.GetTouchControls());
-        fullscreenToggle?.SetIsOnWithoutNotify(Controller.GetFullscreen());
+        FollowWindow();
         mouseSensitivitySlider?.SetValueWithoutNotify(Controller.GetMouseSensitivity());
         ShowSensitivity(Controller.GetMouseSensitivity());
         ShowWindowSize();
@@ -78,23 +97,28 @@ public sealed class DesktopSettings : Component
     /// <summary>The next of the offered sizes; the window takes it when it is not fullscreen.</summary>
     public void NextWindowSize()
     {
-        var next = WindowSizes[(CurrentSizeIndex() + 1) % WindowSizes.Length];
+        var offered = OfferedSizes();
+        var next = offered[(CurrentSizeIndex(offered) + 1) % offered.Count];
         Controller.SetWindowSize(next.Width, next.Height);
-        Need<DeviceServices>().Window.SetWindowSize(next.Width, next.Height);
+        Window.SetWindowSize(next.Width, next.Height);
         ShowWindowSize();
         ButtonClick.Play();
     }
 
-    private static int CurrentSizeIndex()
+    /// <summary>The sizes that fit on the screen; the smallest when none does, all of them without a screen.</summary>
+    public List<(int Width, int Height)> OfferedSizes()
     {
-        var stored = Controller.GetWindowSize();
-        var index = Array.IndexOf(WindowSizes, stored);
-        return index < 0 ? 0 : index;
+        var screen = Window.ScreenSize;
+        var fitting = WindowSizes.Where(size => screen is not { } s || (size.Width <= s.Width && size.Height <= s.Height)).ToList();
+        return fitting.Count > 0 ? fitting : [WindowSizes[0]];
     }
+
+    private static int CurrentSizeIndex(List<(int Width, int Height)> offered) => Math.Max(0, offered.IndexOf(Controller.GetWindowSize()));
 
     private void ShowWindowSize()
     {
-        var (width, height) = WindowSizes[CurrentSizeIndex()];
+        var offered = OfferedSizes();
+        var (width, height) = offered[CurrentSizeIndex(offered)];
         if (windowSizeText != null) windowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"Window {width} x {height}");
     }
 

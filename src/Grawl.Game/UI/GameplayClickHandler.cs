@@ -54,9 +54,10 @@ public sealed class GameplayClickHandler : Component
         Click();
     }
 
+    /// <summary>Play Again (and the menu's Restart): a new game of the kind just played.</summary>
     public void RestartClicked()
     {
-        Session?.RestartPressed();
+        Session?.PlayAgain();
         Click();
         Controller.UpdateRestartCount();
     }
@@ -172,24 +173,21 @@ public sealed class GameplayClickHandler : Component
     public void GoToRate()
     {
         Click();
-        StoreLinks.Open(StoreLinks.StorePage(), "Rating is done in the phone stores:\nthe desktop has no store page.");
+        Controller.platformServices.OpenAddress(StoreLinks.StorePage());
     }
 
     public void SharePressed()
     {
         Click();
-        var address = StoreLinks.StorePage();
-        if (address.Length == 0) Say("Sharing is not available\non the desktop.");
-        else Controller.platformServices.ShareText(Controller.shareMsg + address);
+        Controller.platformServices.ShareText(Controller.shareMsg + StoreLinks.StorePage());
     }
 
-    public void ShowPrivicyPolicy() =>
-        StoreLinks.Open(Controller.platformServices.GetRemoteValue(StoreLinks.PrivacyPolicySetting, ""), "The privacy policy address\nis not set on this computer.");
+    public void ShowPrivicyPolicy() => Controller.platformServices.OpenAddress(StoreLinks.Address(StoreLinks.PrivacyPolicySetting));
 
     public void LikeUsPressed()
     {
         Click();
-        StoreLinks.Open(Controller.platformServices.GetRemoteValue(StoreLinks.SocialPageSetting, ""), "The game's social page\nis not set on this computer.");
+        Controller.platformServices.OpenAddress(StoreLinks.Address(StoreLinks.SocialPageSetting));
     }
 
     public void ShowMoreGames() => Click();
@@ -201,6 +199,4 @@ public sealed class GameplayClickHandler : Component
         operation(hud);
         Click();
     }
-
-    private static void Say(string text) => Session?.uiController?.ShowPopup(text, () => Session?.uiController?.HidePopup());
 }

@@ -1,9 +1,8 @@
 using Grawl.Game.Progress;
-using Grawl.Game.Session;
 
 namespace Grawl.Game.UI;
 
-/// <summary>The store, social and privacy addresses the menu buttons open; where there is none, the button says so.</summary>
+/// <summary>The store, social and privacy addresses the menu buttons open; a button whose address is missing is hidden.</summary>
 public static class StoreLinks
 {
     public const string PrivacyPolicySetting = "PrivacyPolicyAddress";
@@ -13,14 +12,6 @@ public static class StoreLinks
     /// <summary>The game's store page on a phone; the desktop has none.</summary>
     public static string StorePage() => OperatingSystem.IsAndroid() ? AndroidStorePage : "";
 
-    public static void Open(string address, string whyNot)
-    {
-        if (address.Length > 0)
-        {
-            Controller.platformServices.OpenAddress(address);
-            return;
-        }
-        var hud = GameController.SharedController?.uiController;
-        hud?.ShowPopup(whyNot, hud.HidePopup);
-    }
+    /// <summary>An address from the remote configuration; empty when it names none.</summary>
+    public static string Address(string setting) => Controller.platformServices.GetRemoteValue(setting, "");
 }

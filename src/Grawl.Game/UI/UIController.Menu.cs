@@ -14,6 +14,7 @@ public sealed partial class UIController
     public const string LowCurrencyMessage = "Not enough Adventure\nPoints to purchase this item.";
     public const string VideoNotAvailableMessage = "No Video Available\nTry Again Later.";
     public const string WatchVideoQuestion = "Are you sure you want to watch a video ad?";
+    public const string QuitQuestion = "Quit?";
     public const string StoreFailedMessage = "Your name could not be saved.\nIt is kept until you quit.";
     private const string PointsUnit = " AP";
 
@@ -131,6 +132,9 @@ public sealed partial class UIController
 
     public void ShowPopup(string text, Action buttonCallback) => popup?.Init(text, buttonCallback);
     public void HidePopup() => popup?.Hide();
+    /// <summary>Escape on the menu's first page: Enter (Yes) quits the game, Escape (No) stays.</summary>
+    public void AskToQuit() => twoButtonPopup?.Show(QuitQuestion, "No", "Yes", Runtime.Quit);
+
     public void ShowLowCurrencyPopup() => ShowPopup(LowCurrencyMessage, HidePopup);
     public void ShowVideoNotAvailablePopup() => ShowPopup(VideoNotAvailableMessage, HidePopup);
 
@@ -157,7 +161,6 @@ public sealed partial class UIController
         ShowVideoCompletePopup();
         Controller.UpdateRewardVideoValue();
         UpdateMenuUI();
-        UpdateGameplayCurrencyText(0);
     }
 
     public void MusicValueChanged()
@@ -197,7 +200,6 @@ public sealed partial class UIController
         }
         upgrade();
         UpdateMenuUI();
-        UpdateGameplayCurrencyText(0);
         GameController.SharedController?.soundManager?.PlayUpgradeSound();
     }
 

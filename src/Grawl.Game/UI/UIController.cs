@@ -1,3 +1,4 @@
+using System.Globalization;
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
 using Grawl.Game.Chat;
@@ -23,6 +24,8 @@ public sealed partial class UIController : Component
     public Label? msgText;
     public List<Label> levelTextsGameplay = new();
     public Label? gameOverMessageText;
+    /// <summary>The game-over card's lines on the life just ended.</summary>
+    public Label? gameOverLifeText;
     public Label? scoreText;
     public ProgressBar? levelProgressSlider;
     public ProgressBar? gameMenuStaminaSlider;
@@ -53,6 +56,7 @@ public sealed partial class UIController : Component
     public bool isDrinkButtonPressed;
     public bool isEatButtonPressed;
     public bool canDecreaseMeters = true;
+    private int shownTotal = -1;
 
     private static ZorPlayer? Player => GameController.SharedController?.player;
 
@@ -78,22 +82,24 @@ public sealed partial class UIController : Component
         UpdateEatBar();
         UpdateCarryButton();
         ApplyBarPaletteWhenChanged();
+        ShowLevelAndPointsWhenChanged();
     }
 
     protected override void OnDestroy() => UnsubscribeFromBars();
 
-    public void UpdateGameplayLevel()
-    {
-        var level = Controller.GetLevel().ToString();
-        foreach (var label in levelTextsGameplay) label.Text = level;
-    }
-
-    /// <summary>Total points over the next level's threshold, and the level bar's progress within the level.</summary>
-    public void UpdateGameplayCurrencyText(int collectedCurrency)
+    /// <summary>
+    /// The level, the points over the next level's threshold and the level bar, drawn again whenever the total changes,
+    /// wherever the points came from (play, the menu, a purchase).
+    /// </summary>
+    private void ShowLevelAndPointsWhenChanged()
     {
         var total = Controller.GetTotalCurrency();
+        if (total == shownTotal) return;
+        shownTotal = total;
         var level = Controller.GetLevel();
-        if (currencyText != null) currencyText.Text = $"{total}/{level * 1000}";
+        var levelText = level.ToString(CultureInfo.InvariantCulture);
+        foreach (var label in levelTextsGameplay) label.Text = levelText;
+        if (currencyText != null) currencyText.Text = string.Create(CultureInfo.InvariantCulture, $"{total}/{level * 1000}");
         if (levelProgressSlider != null) levelProgressSlider.Value = (total - (level * 1000 - 1000)) / 1000f;
     }
 
@@ -115,10 +121,24 @@ public sealed partial class UIController : Component
     public void DisableMenuUI() => menuUIObj?.SetActive(false);
     public void DisableGameQuitButton() => gameQuitButton?.GameObject.SetActive(false);
 
-    public void ShowGameOverItems()
+    public const string FallenTitle = "Your Grawl has fallen";
+    public const string SurvivedTitle = "You won the match!";
+
+    /// <summary>The game-over card: how the life ended and what it came to.</summary>
+    public void ShowGameOverItems(bool survived, int points, float seconds, int creaturesEaten)
     {
+        if (gameOverMessageText != null) gameOverMessageText.Text = survived ? SurvivedTitle : FallenTitle;
+        if (gameOverLifeText != null) gameOverLifeText.Text = LifeSummary(points, seconds, creaturesEaten);
         gameOverItems?.SetActive(true);
         gameOverMessageText?.GameObject.SetActive(true);
+    }
+
+    /// <summary>"Points 1,250 · Survived 3 min 05 s · Creatures eaten 2", one to a line.</summary>
+    public static string LifeSummary(int points, float seconds, int creaturesEaten)
+    {
+        var whole = Math.Max(0, (int)seconds);
+        var time = whole < 60 ? $"{whole} s" : $"{whole / 60} min {whole % 60:00} s";
+        return string.Create(CultureInfo.InvariantCulture, $"Points this life: {points:n0}\nSurvived: {time}\nCreatures eaten: {creaturesEaten}");
     }
 
     /// <summary>The reset-bosses choice appears only once everything is defeated.</summary>

@@ -30,6 +30,8 @@ public sealed class WindowedGame : IDisposable
         };
         foreach (var a in new[] { GrawlProcess.DllPath, "--data-dir", dataFolder, "--seed", "3" }.Concat(options ?? [])) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = screen.Name;
+        // The position lines the tests follow go to the log file alone unless asked for on the terminal.
+        info.Environment["GRAWL_TEST_TERMINAL_DETAILS"] = "1";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         var game = new WindowedGame(screen, Process.Start(info)!);
         Assert.True(game.Lines.WaitFor(l => l.StartsWith("grawl: window"), TimeSpan.FromSeconds(60)), "no window: " + game.Lines.All);
@@ -79,17 +81,23 @@ public sealed class WindowedGame : IDisposable
         Thread.Sleep(500);
     }
 
-    /// <summary>Escape until the game ends on its own, with exit code 0.</summary>
+    /// <summary>Escape into the menu, Escape to its question, Enter to quit, until the game ends on its own with exit code 0.</summary>
     public void QuitWithEscape()
     {
-        // Each press goes back one step: from a page to the first, out of the menu, out of the game.
-        for (var attempt = 0; attempt < 6 && !Process.HasExited; attempt++)
+        // Escape goes back one step (from a page to the first, from the play into the menu), and on the first page
+        // asks; a press a slow frame missed leaves the next round to finish the way.
+        for (var attempt = 0; attempt < 4 && !Process.HasExited; attempt++)
         {
             // Longer than the other presses: a frame on a loaded machine can outlast a short one.
-            screen.Hold("Escape", TimeSpan.FromMilliseconds(600));
+            foreach (var key in new[] { "Escape", "Escape", "Return" })
+            {
+                screen.Hold(key, TimeSpan.FromMilliseconds(600));
+                Thread.Sleep(400);
+                if (Process.HasExited) break;
+            }
             Process.WaitForExit(3_000);
         }
-        Assert.True(Process.WaitForExit(15_000), "Escape did not close the game: " + Lines.All);
+        Assert.True(Process.WaitForExit(15_000), "Escape and Enter did not close the game: " + Lines.All);
         Assert.Equal(0, Process.ExitCode);
     }
 

@@ -33,7 +33,7 @@ public sealed class DesktopPlatformServicesTests
     }
 
     [Fact]
-    public void ARewardedVideoCompletesAtOnceAndAdvertsAreOnlyCounted()
+    public void TheDesktopOffersNoVideoSoNonePaysAndAdvertsAreOnlyCounted()
     {
         var services = new DesktopPlatformServices(_ => { });
         var results = new List<RewardedVideoResult>();
@@ -41,8 +41,9 @@ public sealed class DesktopPlatformServicesTests
         services.ShowInterstitial();
         services.ShowInterstitial();
 
-        Assert.True(services.IsRewardedVideoAvailable);
-        Assert.Equal(new[] { RewardedVideoResult.Completed }, results);
+        Assert.Equal(PlatformFeatures.None, services.Features);
+        Assert.False(services.IsRewardedVideoAvailable);
+        Assert.Equal(new[] { RewardedVideoResult.NotAvailable }, results);
         Assert.Equal(2, services.InterstitialRequests);
     }
 }

@@ -90,7 +90,7 @@ public sealed class ChatTests
 
     [Fact]
     [Trait("Category", "Slow")]
-    public void TheChatKeyOpensAWindowToTypeInWhereItsOwnLetterIsTextAndEscapeClosesItWithoutQuitting()
+    public void TheChatKeyOpensAWindowToTypeInWhereItsOwnLetterIsTextAndEscapeClosesItThenOpensTheMenu()
     {
         using var online = Match();
         var (rex, blue) = (online[0], online[1]);
@@ -116,8 +116,10 @@ public sealed class ChatTests
         rex.Tap(Key.Escape);
         Assert.False(rex.Runtime.QuitRequested);
         Assert.False(rex.ChatPanel!.IsShown);
+        // The next Escape opens the menu, as it does in play.
         rex.Tap(Key.Escape);
-        Assert.True(rex.Runtime.QuitRequested);
+        Assert.False(rex.Runtime.QuitRequested);
+        Assert.True(rex.Runtime.Find("MenuUI")!.ActiveInHierarchy);
     }
 
     [Fact]

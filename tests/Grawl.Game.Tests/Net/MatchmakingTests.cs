@@ -2,6 +2,7 @@ using System.Numerics;
 using Grawl.Engine.UI;
 using Grawl.Game.Net;
 using Grawl.Game.Tests.Session;
+using Grawl.Game.UI;
 using static Grawl.Game.Tests.Net.OnlineGames;
 
 namespace Grawl.Game.Tests.Net;
@@ -76,6 +77,22 @@ public sealed class MatchmakingTests
         Assert.Equal(localDied ? 0 : 1, online[0].Store.GetInt(ScoringController.TotalVictoriesKey));
         Assert.Equal(localDied ? "You Died! You lost the Game!" : VictoryText, online[0].Find<Label>("MessageText").Text);
         Assert.Equal(0, online[1].Store.GetInt(ScoringController.TotalVictoriesKey));
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void AfterAMatchItsCardTellsTheResultAndPlayAgainGoesBackToTheMatchmaking()
+    {
+        using var online = OnlineGames.Start(2);
+        online.StartMatch();
+        online[1].Session.GoBackToMainMenu();
+        Assert.True(online.RunUntil(() => online[0].Runtime.Find("GameOverItems") is { ActiveInHierarchy: true }, 10));
+        Assert.Equal(UIController.SurvivedTitle, online[0].Find<Label>("GameOverText").Text);
+
+        var loads = online[0].Runtime.Scenes.LoadCount;
+        Assert.True(online[0].Button("GameOverRestartButton").Click());
+        Assert.True(online.RunUntil(() => online[0].Runtime.Scenes.LoadCount > loads && PopupVisible(online[0])), "no matchmaking after Play Again");
+        Assert.True(online.RunUntil(() => InRoom(online[0]) && Status(online[0]).StartsWith("Joined Game.", StringComparison.Ordinal)), $"no room after Play Again: '{Status(online[0])}'");
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Engine.UI;
+using Grawl.Game.Common;
 using Grawl.Game.Enemies;
 using static Grawl.Game.Common.Constants;
 
@@ -46,9 +48,12 @@ public sealed class SessionFlowTests
 
     [Fact]
     [Trait("Category", "Slow")]
-    public void BarsEmptyingOneAfterAnotherKillOnceAndShowGameOverOnceTwoSecondsLater()
+    public void BarsEmptyingOneAfterAnotherKillOnceAndShowGameOverOnceTwoSecondsLaterThenEnterPlaysAgain()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
+        game.Session.UpdateData(1250, EnemyType.kEnemyNone, ExtraType.kExtraNone);
+        game.Session.CountCreatureEaten();
+        game.Host.RunFor(65f);
         var deaths = 0;
         game.Player!.onDeath += _ => deaths++;
         game.Session.SliderEmpty();
@@ -64,11 +69,54 @@ public sealed class SessionFlowTests
         Assert.False(game.Session.enemyGenerator!.IsInvoking(nameof(EnemyGenerator.PlaceRegularEnemies)));
         Assert.True(game.Runtime.Find("GameOverItems")!.ActiveInHierarchy);
 
+        // This life's points, its time (from taking control to death, the intro's few seconds and the 65 s) and its meal.
+        var life = game.Find<Label>("GameOverLifeText").Text;
+        Assert.Matches(@"^Points this life: 1,250\nSurvived: 1 min 1\d s\nCreatures eaten: 1$", life);
+
+        // Enter plays again: a new offline game at once, not the menu.
         var scenesBefore = game.Runtime.Scenes.LoadCount;
-        Assert.True(game.Button("GameOverRestartButton").Click());
-        game.Host.Frame();
+        game.Tap(Key.Enter);
         Assert.Equal(scenesBefore + 1, game.Runtime.Scenes.LoadCount);
         Assert.Equal("GamePlayScene", game.Runtime.Scenes.ActiveSceneName);
+        game.Host.Frames(2);
+        Assert.NotNull(game.Player);
+        Assert.False(game.Runtime.Find("MenuUI") is { ActiveInHierarchy: true });
+        Assert.Equal(GameModeType.kOffline, Grawl.Game.Progress.Controller.gameModeType);
+        Assert.True(game.Host.RunUntil(() => game.Player is { IsCameraRotationComplete: true }, 30f), "the new game's intro never ended");
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Theory]
+    [Trait("Category", "Slow")]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnyKeyOrClickDuringTheOpeningFlightSkipsItAndTheGameStarts(bool click)
+    {
+        using var game = new GameScene().EnterGameplay();
+        Assert.True(game.Button("OfflineButton").Click());
+        game.Host.RunFor(2f);
+        var player = game.Player!;
+        Assert.False(player.IsCameraRotationComplete);
+        if (click)
+        {
+            game.Runtime.Input.SetMouseButton(MouseButton.Left, true);
+            game.Host.Frame();
+            game.Runtime.Input.SetMouseButton(MouseButton.Left, false);
+            game.Host.Frame();
+        }
+        else game.Tap(Key.K);
+        Assert.True(player.IsCameraRotationComplete);
+        Assert.Equal(GameState.kGameStateStarted, game.Session.GameState);
+        var camera = game.Runtime.Render.MainCamera!.GetComponent<Grawl.Game.Camera.ZorCamera>()!;
+        Assert.Equal(CameraState.kCameraBack, camera.state);
+        Assert.Equal(camera.targetPos, camera.Transform.LocalPosition);
+
+        // In control at once, and the flight does not come back.
+        var before = player.Transform.Position;
+        game.Hold(Key.W, 1f);
+        Assert.True(System.Numerics.Vector3.Distance(before, player.Transform.Position) > 1f);
+        game.Host.RunFor(6f);
+        Assert.Equal(CameraState.kCameraBack, camera.state);
     }
 
     [Fact]

@@ -9,11 +9,14 @@ namespace Grawl.Game.Tests.UI;
 public sealed class HudButtonsTests
 {
     [Fact]
-    public void TheLevelBarAt2350PointsOnLevelThreeIsAThirdAndABitFull()
+    public void PointsEarnedOnTheMenuShowOnTheHudAtOnceAt2350TheLevelBarIsAThirdAndABitFull()
     {
         using var game = new GameScene().EnterGameplay().StartOffline();
+        Assert.True(game.Button("MenuButton").Click());
+        // Points that come while the menu is open (a video, a quest), outside the play's own count.
         Controller.UpdateCurrency(2350);
-        game.Session.UpdateData(0, EnemyType.kEnemyNone, ExtraType.kExtraNone);
+        Assert.True(game.Button("ResumeButton").Click());
+        game.Host.Frame();
         var hud = game.Session.uiController!;
         Assert.Equal("2350/3000", hud.currencyText!.Text);
         Assert.Equal(0.35f, hud.levelProgressSlider!.Value, 4);

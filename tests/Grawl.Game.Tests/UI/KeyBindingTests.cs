@@ -64,15 +64,18 @@ public sealed class KeyBindingTests
     }
 
     [Theory]
-    [InlineData(Key.W, "W is already bound to Forward.")]
-    [InlineData(Key.Enter, "Enter is kept for the menus.")]
-    public void AKeyTakenByAnotherActionOrTheMenusIsRefusedWithAMessage(Key key, string message)
+    [InlineData(DesktopActions.Jump, Key.W, "W is already bound to Forward.")]
+    [InlineData(DesktopActions.Jump, Key.Enter, "Enter is kept for the menus.")]
+    [InlineData(DesktopActions.Bite, Key.Digit1, "1 is already bound to Fireball.")]
+    [InlineData(DesktopActions.Bite, Key.T, "T is already bound to Chat (online).")]
+    public void AKeyTakenByAnotherActionInAnyModeOrByTheMenusIsRefusedWithAMessage(string action, Key key, string message)
     {
         using var game = new GameScene().EnterGameplay();
-        Rebind(game, DesktopActions.Jump, key);
+        var before = DesktopActions.KeyOf(action);
+        Rebind(game, action, key);
         Assert.Equal(message, game.Text("KeyMessage"));
-        Assert.Equal("Space", game.Text("JumpKeyButtonCaption"));
-        Assert.Equal(Key.Space, DesktopActions.KeyOf(DesktopActions.Jump));
+        Assert.Equal(DesktopActions.KeyName(before), game.Text(action + "KeyButtonCaption"));
+        Assert.Equal(before, DesktopActions.KeyOf(action));
     }
 
     [Fact]

@@ -73,19 +73,6 @@ public sealed class PurchaseTests
     }
 
     [Fact]
-    public void TheFreeVideoAsksFirstThenGrantsItsPointsAtOnceOnTheDesktop()
-    {
-        using var game = MenuWithPoints(0, "Points");
-        Assert.True(game.Button("FreeVideoButton").Click());
-        Assert.Equal(UIController.WatchVideoQuestion, game.Text("TwoButtonPopupMessage"));
-        Assert.True(game.Button("PositiveButton").Click());
-        Assert.Equal(500, Controller.GetCurrency());
-        Assert.Equal("Video Complete.\nYou earned 500.", game.Text("PopupMessage"));
-        Assert.Equal("500 AP", game.Text("PointsPageText"));
-        Assert.False(game.Shown("TwoButtonPopup"));
-    }
-
-    [Fact]
     public void TheUpgradesButtonOfTheGameOpensTheHomeScreenOnTheUpgrades()
     {
         using var game = new GameScene().EnterGameplay();

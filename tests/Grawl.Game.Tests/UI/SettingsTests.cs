@@ -1,8 +1,10 @@
+using Grawl.Engine.Platform;
 using Grawl.Engine.Storage;
 using Grawl.Engine.UI;
 using Grawl.Game.Common;
 using Grawl.Game.Progress;
 using Grawl.Game.Tests.Session;
+using Grawl.Game.UI;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.UI;
@@ -78,5 +80,51 @@ public sealed class SettingsTests
         Assert.True(game.Button("WindowSizeButton").Click());
         Assert.Equal((1600, 900), Controller.GetWindowSize());
         Assert.Equal("Window 1600 x 900", game.Text("WindowSizeButtonCaption"));
+    }
+
+    [Fact]
+    public void TheFullscreenBoxFollowsTheWindowHoweverItChanged()
+    {
+        using var game = new GameScene().EnterGameplay();
+        game.OpenPage("Settings");
+        var box = game.Find<Toggle>("FullscreenToggle");
+        Assert.False(box.IsOn);
+        // As F11 does: the window changes without the box.
+        game.Service<DeviceServices>().Window.SetFullscreen(true);
+        game.Host.Frame();
+        Assert.True(box.IsOn);
+        Assert.True(Controller.GetFullscreen());
+        box.IsOn = false;
+        Assert.False(game.Service<DeviceServices>().Window.IsFullscreen);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "1280x720 1600x900 1920x1080")]
+    [InlineData(1280, 720, "1280x720")]
+    [InlineData(1680, 1050, "1280x720 1600x900")]
+    [InlineData(1024, 768, "1280x720")]
+    public void OnlyWindowSizesTheScreenHoldsAreOffered(int width, int height, string offered)
+    {
+        using var game = new GameScene();
+        game.Service<DeviceServices>().Window = new ScreenOfSize(width == 0 ? null : (width, height));
+        game.EnterGameplay();
+        game.OpenPage("Settings");
+        var settings = game.Find<DesktopSettings>("PageSettings");
+        Assert.Equal(offered, string.Join(' ', settings.OfferedSizes().Select(s => $"{s.Width}x{s.Height}")));
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(game.Button("WindowSizeButton").Click());
+            seen.Add(game.Text("WindowSizeButtonCaption"));
+        }
+        Assert.Equal(offered.Split(' ').Length, seen.Count);
+    }
+
+    private sealed class ScreenOfSize((int Width, int Height)? screen) : IWindowSettings
+    {
+        public bool IsFullscreen { get; private set; }
+        public (int Width, int Height)? ScreenSize => screen;
+        public void SetFullscreen(bool on) => IsFullscreen = on;
+        public void SetWindowSize(int width, int height) { }
     }
 }

@@ -41,7 +41,12 @@ public sealed partial class BotPilot
 
     private void Play(OnlineMatchMaker matchMaker, float dt)
     {
-        if (decided) return;
+        if (decided)
+        {
+            // The match's card came up: back to the menu, to ask for the next one after a wait of the bot's own.
+            if (Runtime.Find("GameOverItems") is { ActiveInHierarchy: true }) session?.GoBackToMainMenu();
+            return;
+        }
         // Fixed as the match starts: the ranks of those left change as others go.
         if (matchTime == 0f) leaveAt = matchSeconds + RoomRank() * tuning.LeaveGap;
         matchTime += dt;
