@@ -86,11 +86,19 @@ public sealed class NetStream
     public Vector2 ReadVector2() => new(ReadFloat(), ReadFloat());
     public Vector3 ReadVector3() => new(ReadFloat(), ReadFloat(), ReadFloat());
 
+    /// <summary>A rotation of unit length: whatever length was sent, and identity for one that is no rotation.</summary>
     public Quaternion ReadQuaternion()
     {
         var wasValid = !HadInvalidData;
         var value = new Quaternion(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat());
-        return wasValid && HadInvalidData || value.LengthSquared() < 1e-6f ? Quaternion.Identity : value;
+        return wasValid && HadInvalidData ? Quaternion.Identity : Unit(value);
+    }
+
+    /// <summary>The rotation <paramref name="value"/> stands for: scaled to unit length, identity when too short or too long to scale.</summary>
+    public static Quaternion Unit(Quaternion value)
+    {
+        var length = value.Length();
+        return length > 1e-3f && float.IsFinite(length) ? value * (1f / length) : Quaternion.Identity;
     }
 
     private Span<byte> Take(int count)

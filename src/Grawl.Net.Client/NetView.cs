@@ -20,7 +20,7 @@ public sealed class NetView
         IsRoomObject = spawn.IsRoomObject;
         ResourceName = spawn.ResourceName;
         Position = spawn.Position;
-        Rotation = spawn.Rotation;
+        Rotation = NetStream.Unit(spawn.Rotation);
         Group = spawn.Group;
         OwnerId = ownerId;
         CreatorId = creatorId;
@@ -32,9 +32,10 @@ public sealed class NetView
     public bool IsRoomObject { get; }
     public byte Group { get; }
 
-    /// <summary>Where the object was instantiated.</summary>
+    /// <summary>Where the object was instantiated (a finite position; whether it is believable is the game's to judge).</summary>
     public Vector3 Position { get; }
 
+    /// <summary>The rotation it was instantiated with, of unit length whatever was sent.</summary>
     public Quaternion Rotation { get; }
 
     /// <summary>The instantiation data in the order given: int, float, bool, string, Vector2, Vector3 or Quaternion items.</summary>
@@ -98,17 +99,17 @@ public sealed class NetView
 
     public void UnregisterRpc(string method) => handlers.Remove(method);
 
-    /// <summary>Runs the handler of the call's name; a call without a handler or with other argument types is reported and dropped.</summary>
+    /// <summary>Runs the handler of the call's name; a call without a handler or with other argument types is refused and dropped.</summary>
     internal void Invoke(RpcCall call)
     {
         if (!handlers.TryGetValue(call.Method, out var binding))
         {
-            client.Report($"view {ViewId} has no handler for call \"{call.Method}\"");
+            client.Refuse(call.SenderId, "a call this view has no handler for", $"view {ViewId} has no handler for call \"{call.Method}\"");
             return;
         }
         if (binding.Kinds != null && !call.ArgumentsAre(binding.Kinds))
         {
-            client.Report($"call \"{call.Method}\" on view {ViewId} has arguments of other types than its handler");
+            client.Refuse(call.SenderId, "a call with arguments of other types than its handler's", $"call \"{call.Method}\" on view {ViewId} has arguments of other types than its handler");
             return;
         }
         binding.Handler(call);

@@ -86,8 +86,11 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
 
     public event Action<DisconnectCause>? Disconnected;
 
-    /// <summary>Diagnostics: calls without a handler, streams that did not fit, requests that were not allowed.</summary>
+    /// <summary>Diagnostics: streams that did not fit, requests that were not allowed.</summary>
     public event Action<string>? DebugMessage;
+
+    /// <summary>A remote call refused before any handler saw it, with its sender's id: no handler of its name, or other argument types.</summary>
+    public event Action<int, string>? CallRefused;
 
     /// <summary>
     /// Connects to the room service with this game version (the server refuses other versions) as this user; the
@@ -200,6 +203,13 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     }
 
     internal void Report(string message) => DebugMessage?.Invoke(message);
+
+    /// <summary>Tells the game what was refused in words of its own (the call's name came from the sender), and the diagnostics in detail.</summary>
+    internal void Refuse(int senderId, string what, string detail)
+    {
+        Report(detail);
+        CallRefused?.Invoke(senderId, what);
+    }
 
     internal void SendRoomFlags(bool isOpen, bool isVisible)
     {

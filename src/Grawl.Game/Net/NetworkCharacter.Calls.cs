@@ -27,7 +27,8 @@ public sealed partial class NetworkCharacter
     /// <summary>Seconds between burns in lava, the first after as long.</summary>
     public const float FeetBurnInterval = 2f;
 
-    private static readonly string[] CallNames =
+    /// <summary>Every call a dinosaur's view answers.</summary>
+    public static readonly IReadOnlyList<string> CallNames =
     [
         StartJumpCall, StartAttackCall, ApplyInvincibilityCall, ApplyLighteningCall, ApplyFireBallCall, ApplyFrostBallCall,
         StartPlayerDrinkCall, EndPlayerDrinkCall, StartBurningCall, EndBurningCall, EnableTransformUpdateCall, MakePlayerDieCall, DoDamageCall,
@@ -57,15 +58,17 @@ public sealed partial class NetworkCharacter
         foreach (var name in CallNames) view.UnregisterRpc(name);
     }
 
-    /// <summary>Only the owner speaks for its character; a call from anyone else is dropped.</summary>
+    /// <summary>Only the owner speaks for its character (a dinosaur never changes hands): a call from anyone else, or with other arguments, is refused.</summary>
     private Action<RpcCall> OwnerCall(Action handler) => call =>
     {
         if (call.SenderId == call.View.OwnerId && call.Count == 0) handler();
+        else rejections.Reject(call.SenderId, "a call for a dinosaur of another player, or with arguments it takes none of");
     };
 
     private Action<RpcCall> OwnerCall<T>(Action<T> handler) => call =>
     {
         if (call.SenderId == call.View.OwnerId && call.Count == 1 && call[0].Kind == NetValue.KindOf<T>()) handler(call[0].As<T>());
+        else rejections.Reject(call.SenderId, "a call for a dinosaur of another player, or with other arguments");
     };
 
     private void SubscribeToPlayer(ZorPlayer p)
@@ -148,34 +151,40 @@ public sealed partial class NetworkCharacter
 
     private void OnStartAttack()
     {
-        if (IsAlive) ApplyDamageToColliders(playerActions!.Attack(), player!.damageValue / 4);
+        if (!IsAlive) return;
+        var bitten = playerActions!.Attack();
+        var now = Time.UnscaledTime;
+        var rules = tuning.Rules;
+        // Pressed again within a bite's time: the owner sends no hit for it and the copies pass none on, so a
+        // flood of bites hurts no more than one.
+        if (now - lastBiteAt < (IsMine ? rules.BiteInterval : rules.BiteInterval - rules.MessageJitter)) return;
+        lastBiteAt = now;
+        ApplyDamageToColliders(bitten, player!.damageValue / 4);
     }
 
     private void OnApplyInvincibility(int invincibleTime)
     {
-        if (IsAlive) playerActions!.MagicInvincible(invincibleTime);
+        if (IsAlive && Cast(Spell.Invincibility, invincibleTime, SpellValues.InvincibleSeconds(SpellValues.MaxStaminaPoints)))
+            playerActions!.MagicInvincible(invincibleTime);
     }
 
     private void OnApplyLightening(int damageValue)
     {
-        if (!IsAlive) return;
-        lastSpellTime = Time.TimeSinceStart;
+        if (!IsAlive || !Cast(Spell.Lightening, damageValue, SpellValues.ThunderDamage(spawn.Bite, SpellValues.MaxStaminaPoints))) return;
         playerActions!.MagicLightening(damageValue);
         playerActions.onApplyThunderEffect = ApplyDamageToColliders;
     }
 
     private void OnApplyFireBall(int damageValue)
     {
-        if (!IsAlive) return;
-        lastSpellTime = Time.TimeSinceStart;
+        if (!IsAlive || !Cast(Spell.FireBall, damageValue, spawn.Bite)) return;
         playerActions!.MagicFireBall(damageValue);
         playerActions.onApplyFireBallEffect = ApplyDamageToColliders;
     }
 
     private void OnApplyFrostBall(int damageValue)
     {
-        if (!IsAlive) return;
-        lastSpellTime = Time.TimeSinceStart;
+        if (!IsAlive || !Cast(Spell.FrostBall, damageValue, spawn.Bite)) return;
         playerActions!.MagicFrostBall(damageValue);
         playerActions.onApplyFrostBallEffect = ApplyDamageToColliders;
     }

@@ -32,14 +32,16 @@ public sealed partial class NetworkCharacter : Component
     public NetView? netView;
     /// <summary>The icon of another player on the minimap.</summary>
     public Texture2D? miniMapIcon;
+    /// <summary>The view's instantiation data, checked by the builder before anything was built.</summary>
+    public PlayerSpawnData spawn;
     public bool canUpdateTransform;
     public int myScore;
+    /// <summary>Health at the spawn: the owner's strength, at most what upgrades give.</summary>
     public int myHealth;
-
-    /// <summary>Where the owner's bite follows the four values of the instantiation data.</summary>
-    public const int AttackDataIndex = 4;
     public int feetBurningDamageValue;
     private Transform myTransform = null!;
+    private RemoteRejections rejections = null!;
+    private readonly MovementLimit movement = new();
     private Vector3 realPosition;
     private Quaternion realRotation = Quaternion.Identity;
     private Animator? modelAnimator;
@@ -52,6 +54,12 @@ public sealed partial class NetworkCharacter : Component
     public int ViewId => netView?.ViewId ?? 0;
     public bool IsMine => netView is { IsMine: true };
 
+    /// <summary>Where this client believes the dinosaur is: the owner's own position, else the stream's within the movement rules.</summary>
+    public Vector3 CheckedPosition => IsMine ? myTransform.Position : movement.Position;
+
+    /// <summary>Stream updates whose position this client had to cut to what a dinosaur can run: the view is suspect.</summary>
+    public int SuspectMoves => movement.Jumps;
+
     protected override void Awake()
     {
         player ??= GetComponent<ZorPlayer>();
@@ -59,6 +67,10 @@ public sealed partial class NetworkCharacter : Component
         myTransform = Transform;
         realPosition = myTransform.Position;
         realRotation = myTransform.Rotation;
+        rejections = Need<OnlineServices>().Rejections;
+        myHealth = spawn.Health;
+        for (var i = 0; i < castsLeft.Length; i++) castsLeft[i] = spawn.Charges((Spell)i);
+        if (tuning != null) movement.Reset(realPosition, Time.UnscaledTime, tuning.Rules);
         if (netView != null) RegisterCalls(netView);
     }
 
@@ -70,9 +82,8 @@ public sealed partial class NetworkCharacter : Component
         mainCamera = Runtime.Render.MainCamera?.GetComponent<ZorCamera>();
         if (mainCamera != null) mainCamera.onCameraRotationComplete += CameraRotationComplete;
 
-        myHealth = netView.GetData(2, 0);
-        player.UpdateMaterial(netView.GetData(0, 0));
-        player.UpdateTatoo(netView.GetData(1, 0));
+        player.UpdateMaterial(spawn.Skin);
+        player.UpdateTatoo(spawn.Tattoo);
         var offline = GetComponent<OfflinePlayerController>();
         if (offline != null) Runtime.Destroy(offline);
         RemoveHome(player);
@@ -80,7 +91,7 @@ public sealed partial class NetworkCharacter : Component
         session = GameController.SharedController;
         if (IsMine) StartAsOwner();
         else StartAsProxy(player);
-        if (nameText != null) nameText.Text = netView.GetData(3, "");
+        if (nameText != null) nameText.Text = spawn.Name;
         // Only now: before it, the owner's HUD has no health to send and the proxy's bar is not set up.
         netView.Observe(OnStream);
     }
@@ -105,8 +116,8 @@ public sealed partial class NetworkCharacter : Component
         if (miniMapIcon != null) mapItem = GameObject.AddComponent(new MiniMapItem { Icon = miniMapIcon, Size = 10f });
         networkHealth?.Init(myHealth);
         proxy.isControllable = false;
-        // The owner's bite, bounded by what upgrades can give, so a copy neither bites nor is believed beyond it.
-        proxy.damageValue = Math.Clamp(netView!.GetData(AttackDataIndex, proxy.damageValue), 0, ZorPlayer.MaxDamageValue);
+        // The owner's bite, so a copy neither bites nor is believed beyond it.
+        proxy.damageValue = spawn.Bite;
         // The stream places it; its own body would fall and slide between updates.
         if (proxy.Body != null) proxy.Body.IsKinematic = true;
     }
@@ -141,13 +152,27 @@ public sealed partial class NetworkCharacter : Component
             stream.Write(session?.uiController?.healthSlider?.CurrentValue ?? 0f);
             return;
         }
-        realPosition = stream.ReadVector3();
-        realRotation = stream.ReadQuaternion();
+        var position = stream.ReadVector3();
+        var rotation = stream.ReadQuaternion();
         var speedX = stream.ReadFloat();
         var speedY = stream.ReadFloat();
         var health = stream.ReadFloat();
-        var alive = player != null && player.State != PlayerState.kPlayerDead;
-        if (modelAnimator != null && alive)
+        var owner = netView!.OwnerId;
+        if (stream.HadInvalidData)
+        {
+            rejections.Reject(owner, "a stream update too short or not numbers");
+            return;
+        }
+        var rules = tuning.Rules;
+        if (!movement.Follow(position, Time.UnscaledTime, rules)) rejections.Reject(owner, "a move farther than a dinosaur runs");
+        realPosition = movement.Position;
+        realRotation = rotation;
+        if (MathF.Abs(speedX) > rules.MaxAnimationSpeed || MathF.Abs(speedY) > rules.MaxAnimationSpeed || health < 0f || health > myHealth)
+        {
+            rejections.Reject(owner, "a speed or health out of range");
+            return;
+        }
+        if (modelAnimator != null && IsAlive)
         {
             modelAnimator.SetFloat(PlayerAnimatorNames.SpeedX, speedX);
             modelAnimator.SetFloat(PlayerAnimatorNames.SpeedY, speedY);

@@ -24,44 +24,63 @@ public sealed class NetworkEnemy : Component
     /// </summary>
     public static readonly int MaxPlayerDamage = SpellValues.MostSpellDamage(ZorPlayer.MaxDamageValue);
 
-    private const string ProvokedCall = "Provoked";
-    private const string AttackCall = "Attack";
-    private const string BecomeSafeCall = "BecomeSafe";
-    private const string EndAttackCall = "EndAttack";
-    private const string ApplyDamageCall = "ApplyEnemyDamage";
-    private const string RemoveCall = "RemoveEnemy";
-    private const string CanBeEatenCall = "SetEnemyCanBeEaten";
+    public const string ProvokedCall = "Provoked";
+    public const string AttackCall = "Attack";
+    public const string BecomeSafeCall = "BecomeSafe";
+    public const string EndAttackCall = "EndAttack";
+    public const string ApplyDamageCall = "ApplyEnemyDamage";
+    public const string RemoveCall = "RemoveEnemy";
+    public const string CanBeEatenCall = "SetEnemyCanBeEaten";
+
+    /// <summary>Every call a creature's view answers.</summary>
+    public static readonly IReadOnlyList<string> CallNames = [ProvokedCall, AttackCall, BecomeSafeCall, EndAttackCall, ApplyDamageCall, RemoveCall, CanBeEatenCall];
 
     public Enemy? enemy;
     public EnemyActions? enemyActions;
     public Transform? myTransform;
     public Vector3 realPosition;
     public Quaternion realRotation;
+    /// <summary>The creature's view; set by the builder, so calls and streams that come with the spawn find their handlers.</summary>
+    public NetView? view;
+    /// <summary>What a receiver believes of a stream; set by the builder.</summary>
+    public RemoteRulesTuning? rules;
 
-    private NetView? view;
     private RoomClient? room;
+    private RemoteRejections? rejections;
+    private readonly MovementLimit movement = new();
     private ZorPlayer? provoker;
     private bool isProvocationForced;
     private bool pendingCanBeEaten;
 
     private bool IsMine => view is { IsMine: true };
 
-    protected override void Start()
+    /// <summary>
+    /// Wired as soon as it is built, not at its first frame: the spawn, the ownership and the first calls can all
+    /// arrive in one batch, and a call or ownership change before the first frame would be lost.
+    /// </summary>
+    protected override void Awake()
     {
         myTransform = Transform;
-        realPosition = myTransform.Position;
-        realRotation = myTransform.Rotation;
         enemyActions = GetComponent<EnemyActions>();
         enemy = GetComponent<Enemy>();
-        view = GetComponent<NetworkView>()?.view;
-        if (!RequireReference(enemy, nameof(enemy)) || !RequireReference(enemyActions, nameof(enemyActions)) || !RequireReference(view, nameof(view))) return;
-        room = Need<OnlineServices>().Room;
-        FollowOrLead(IsMine);
+        if (enemy == null || enemyActions == null || view == null || rules == null) return;
+        var online = Need<OnlineServices>();
+        room = online.Room;
+        rejections = online.Rejections;
+        Follow(myTransform.Position);
         Subscribe(enemy);
         RegisterCalls(view);
         view.Observe(Stream);
         room.OwnershipChanged += OnOwnershipChanged;
-        if (room.IsMasterClient) view.RequestOwnership();
+    }
+
+    protected override void Start()
+    {
+        if (!RequireReference(enemy, nameof(enemy)) || !RequireReference(enemyActions, nameof(enemyActions)) || !RequireReference(view, nameof(view)) || !RequireReference(rules, nameof(rules))) return;
+        // From where its spawn placed it on the ground.
+        Follow(myTransform!.Position);
+        FollowOrLead(IsMine);
+        if (room!.IsMasterClient) view.RequestOwnership();
     }
 
     protected override void Update()
@@ -76,7 +95,8 @@ public sealed class NetworkEnemy : Component
 
     protected override void OnDestroy()
     {
-        if (room != null) room.OwnershipChanged -= OnOwnershipChanged;
+        if (room == null) return;
+        room.OwnershipChanged -= OnOwnershipChanged;
         view?.Observe(null);
         if (enemy == null || enemy.IsDestroyed) return;
         enemy.onProvoked -= OnProvoked;
@@ -124,11 +144,16 @@ public sealed class NetworkEnemy : Component
         On(v, CanBeEatenCall, ReplayCanBeEaten, ValueKind.Bool);
     }
 
-    /// <summary>A handler that runs only for calls of the creature's owner with the arguments it expects.</summary>
+    /// <summary>
+    /// A handler that runs only for calls of the creature's owner with the arguments it expects. A call of the
+    /// previous owner may still arrive after a transfer and is dropped quietly; other arguments are refused.
+    /// </summary>
     private void On(NetView v, string method, Action<RpcCall> handler, params ValueKind[] kinds) =>
         v.RegisterRpc(method, call =>
         {
-            if (IsFromOwner(call) && HasArguments(call, kinds)) handler(call);
+            if (!IsFromOwner(call)) return;
+            if (HasArguments(call, kinds)) handler(call);
+            else rejections!.Reject(call.SenderId, "a creature's call with other arguments");
         });
 
     /// <summary>The owner, or the master client while nobody owns this room object.</summary>
@@ -168,7 +193,7 @@ public sealed class NetworkEnemy : Component
             return;
         }
         // From the pose it has now: the last stream it read may be long stale.
-        realPosition = myTransform!.Position;
+        Follow(myTransform!.Position);
         realRotation = myTransform.Rotation;
         patrol?.StopMovement(true);
         if (body != null) Hold(body);
@@ -191,9 +216,22 @@ public sealed class NetworkEnemy : Component
         }
         var position = stream.ReadVector3();
         var rotation = stream.ReadQuaternion();
-        if (stream.HadInvalidData) return;
-        realPosition = position;
+        var owner = view!.OwnerId == 0 ? room!.CurrentRoom?.MasterClientId ?? 0 : view.OwnerId;
+        if (stream.HadInvalidData)
+        {
+            rejections!.Reject(owner, "a creature's stream update too short or not numbers");
+            return;
+        }
+        if (!movement.Follow(position, Time.UnscaledTime, rules!)) rejections!.Reject(owner, "a creature's move farther than any runs");
+        realPosition = movement.Position;
         realRotation = rotation;
+    }
+
+    /// <summary>Believes this position from now on.</summary>
+    private void Follow(Vector3 position)
+    {
+        movement.Reset(position, Time.UnscaledTime, rules!);
+        realPosition = position;
     }
 
     private void OnProvoked(ZorPlayer player, bool isForced)
@@ -249,7 +287,11 @@ public sealed class NetworkEnemy : Component
     private void ReplayDamage(RpcCall call)
     {
         var damage = call[0].AsInt();
-        if (damage < 0 || damage > MaxPlayerDamage) return;
+        if (damage < 0 || damage > MaxPlayerDamage)
+        {
+            rejections!.Reject(call.SenderId, "a hit on a creature harder than any player's");
+            return;
+        }
         var local = OnlineMatchMaker.Of(Runtime)?.LocalCharacter;
         var canUpdateStats = local != null && call[1].AsInt() == local.ViewId;
         // A hit on a carcass reports it dead again; that is no new kill.

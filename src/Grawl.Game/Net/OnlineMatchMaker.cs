@@ -312,9 +312,8 @@ public sealed class OnlineMatchMaker : Component
         var points = session?.spawnPoints ?? [];
         var position = points.Length > 0 ? points[index % points.Length].Transform.Position + new Vector3(0f, 2f, 0f) : Vector3.Zero;
         myId = Client.LocalPlayer?.Id ?? 0;
-        // After the four values every copy reads, the owner's bite: a copy bites as hard as its owner, not as this machine's upgrades.
-        object[] data = [Controller.GetTextureIndex(0), Controller.GetTatooIndex(0), Controller.GetStrength(), Controller.GetUserName(), Math.Min(Controller.GetAttack(), ZorPlayer.MaxDamageValue)];
-        var view = Client.Instantiate(PlayerResource, position, Quaternion.Identity, 0, data);
+        // A copy bites and casts as its owner can, not as this machine's upgrades and stock.
+        var view = Client.Instantiate(PlayerResource, position, Quaternion.Identity, 0, PlayerSpawnData.OfLocalPlayer());
         var character = (view.Tag as GameObject)?.GetComponent<ZorPlayer>();
         LocalCharacter = (view.Tag as GameObject)?.GetComponent<NetworkView>();
         session?.StartOnlineGame();

@@ -17,6 +17,8 @@ public sealed record OnlinePlayerTuning : ITuning
     public float SpellHitWindow { get; init; }
     /// <summary>Height of the name and the health bar over a remote dinosaur, in metres above its feet.</summary>
     public float BarHeight { get; init; }
+    /// <summary>What else a receiver checks of another client's dinosaur.</summary>
+    public RemoteRulesTuning Rules { get; init; } = new();
 
     public void Check(TuningCheck check)
     {
@@ -24,5 +26,6 @@ public sealed record OnlinePlayerTuning : ITuning
         check.Positive(nameof(CreatureBiteReach), CreatureBiteReach);
         check.Positive(nameof(SpellHitWindow), SpellHitWindow);
         check.Positive(nameof(BarHeight), BarHeight);
+        check.Nested(nameof(Rules), Rules);
     }
 }

@@ -29,9 +29,21 @@ public sealed class OnlineServices(GameRuntime runtime) : IDisposable
     /// <summary>Message the next scene's matchmaker shows: why the last match ended when the service went away.</summary>
     public string? PendingNotice { get; set; }
 
-    public RoomClient Room => room ??= new RoomClient(Settings) { ObjectFactory = Factory };
+    public RoomClient Room => room ??= NewRoomClient();
 
-    public NetObjectFactory Factory { get; } = new(runtime);
+    /// <summary>What this game refused of what the other clients sent, by sender.</summary>
+    public RemoteRejections Rejections { get; } = new();
+
+    public NetObjectFactory Factory => factory ??= new NetObjectFactory(runtime, Rejections);
+
+    private NetObjectFactory? factory;
+
+    private RoomClient NewRoomClient()
+    {
+        var client = new RoomClient(Settings) { ObjectFactory = Factory };
+        client.CallRefused += Rejections.Reject;
+        return client;
+    }
 
     /// <summary>Starts the services inside this process when nothing answers at the address; null where hosting is not allowed (tests, bots).</summary>
     public ILocalHosting? LocalHosting { get; set; }

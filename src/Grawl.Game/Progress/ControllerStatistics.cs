@@ -47,12 +47,18 @@ public static partial class Controller
     public static void UpdateStaminaUpgradePrice() => DoubleAmount(staminaUpgradePrice, GetStaminaUpgradePrice());
     public static void UpdateAttackpgradePrice() => DoubleAmount(attackUpgradePrice, GetAttackUpgradePrice());
 
+    /// <summary>The upgrade level of a full bar: the upgrades page offers no more.</summary>
+    public const int MaxUpgradePoints = 10;
+
+    /// <summary>The most strength upgrades give, which is a dinosaur's health in a match.</summary>
+    public const int TopStrength = strengthStartingValue + (MaxUpgradePoints - 1) * strengthIncreaseValue;
+
     /// <summary>Upgrade level 1 to 10; truncating division, so values below the start give 0 or less.</summary>
     public static int GetPoints(int currentValue, int increaseValue, int startingValue)
     {
         if (increaseValue == 0) return 1;
         // long: int.MinValue / -1 would throw.
-        return (int)Math.Min(10L, (long)unchecked(currentValue - startingValue) / increaseValue + 1);
+        return (int)Math.Min(MaxUpgradePoints, (long)unchecked(currentValue - startingValue) / increaseValue + 1);
     }
 
     public static int GetStrengthPoints() => GetPoints(GetStrength(), strengthIncreaseValue, strengthStartingValue);

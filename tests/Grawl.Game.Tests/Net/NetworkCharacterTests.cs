@@ -168,6 +168,30 @@ public sealed class NetworkCharacterTests
         Assert.True(online.RunUntil(() => Health(online[1]) == 150f), "a hit as hard as the owner's bite was not believed");
     }
 
+    [Fact]
+    public void ABoltTheVictimSawCastLandsOnceAndTheSameHitAgainWithoutACastIsNot()
+    {
+        using var online = OnlineGames.Start(2);
+        var (attacker, victim) = FaceToFace(online);
+        On(online[0]);
+        // At the top stamina the bolt hits harder than the bite, so only a cast explains it.
+        Grawl.Game.Progress.Controller.SetStamina(Grawl.Game.Progress.Controller.staminaStartingValue + 9 * Grawl.Game.Progress.Controller.staminaIncreaseValue);
+        var bolt = SpellValues.ThunderDamage(attacker.player!.damageValue, SpellValues.MaxStaminaPoints);
+        Assert.True(bolt > attacker.player.damageValue);
+        var before = Health(online[1]);
+
+        On(online[0]);
+        attacker.player.ApplyThunderbolt();
+        Assert.True(online.RunUntil(() => Health(online[1]) < before), "the bolt never hurt the victim");
+        online.RunFor(1f);
+        Assert.Equal(before - bolt, Health(online[1]));
+
+        Send(online[0], victim, bolt, attacker.ViewId);
+        online.RunFor(1f);
+        Assert.Equal(before - bolt, Health(online[1]));
+        Assert.True(online[1].Online.Rejections.Of(online[0].Online.Room.LocalPlayer!.Id) > 0);
+    }
+
     /// <summary>A started match whose two dinosaurs stand a few metres apart, each copy where its owner is.</summary>
     /// <summary>A started match in which every game has both dinosaurs, each past its first frame.</summary>
     private static void Start(OnlineGames online)

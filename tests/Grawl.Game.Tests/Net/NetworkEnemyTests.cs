@@ -37,6 +37,32 @@ public sealed class NetworkEnemyTests
         Assert.All(copies, c => Assert.Equal(provokerId, c.playerTransform?.GameObject.GetComponent<NetworkView>()?.ViewId));
     }
 
+    /// <summary>
+    /// A spawn, its ownership and the first calls can come in one batch, before the copy's first frame (as they do on
+    /// a loaded machine): a copy takes part from the moment it is built, or the provocation is lost.
+    /// </summary>
+    [Fact]
+    public void ACopyProvokedBeforeItsFirstFrameStillAsksForTheCreature()
+    {
+        using var online = OneCreatureMatch(out var master, out var other);
+        master.Runtime.MakeCurrent();
+        var view = master.Online.Room.InstantiateRoomObject(NetworkEnemyGenerator.NormalEnemyResource + 1, Copy(master).Transform.Position + new Vector3(6f, 0f, 0f), Quaternion.Identity);
+        // The master plays on; the other client only hears of the creature, and its copy gets no frame.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(other.Online.Room.FindView(view.ViewId) is { Tag: GameObject, OwnerId: var id } && id == LocalId(master)) && clock.Elapsed.TotalSeconds < 10)
+        {
+            master.Host.Frame();
+            other.Runtime.MakeCurrent();
+            other.Online.Room.Service();
+            Thread.Sleep(1);
+        }
+        var copy = ((GameObject)other.Online.Room.FindView(view.ViewId)!.Tag!).GetComponent<Enemy>()!;
+
+        other.Runtime.MakeCurrent();
+        copy.Provoked(OnlineGames.LocalPlayer(other)!, false);
+        Assert.True(ServeUntil(online, () => online.Games.All(g => g.Online.Room.FindView(view.ViewId)!.OwnerId == LocalId(other))), "the copy never asked for the creature");
+    }
+
     [Fact]
     public void AKillScoresOnTheKillersClientOnlyWhileTheHealthDropsOnEveryClient()
     {

@@ -18,6 +18,7 @@ public sealed class OnlineGames : IDisposable
 {
     private static int nextPort = 30000 + System.Environment.ProcessId % 100 * 100;
     private readonly List<GameScene> games = [];
+    private readonly List<RoomClient> clients = [];
 
     private OnlineGames(ServerHost host, int port)
     {
@@ -28,6 +29,9 @@ public sealed class OnlineGames : IDisposable
     public ServerHost Host { get; }
     public ServiceSettings Settings { get; }
     public IReadOnlyList<GameScene> Games => games;
+
+    /// <summary>Charges of each spell every game's player holds.</summary>
+    public const int SpellCharges = 3;
     public GameScene this[int index] => games[index];
 
     /// <summary>A service and <paramref name="count"/> games in their gameplay scene, under the menu, with rooms of <paramref name="maxPlayers"/>.</summary>
@@ -57,11 +61,13 @@ public sealed class OnlineGames : IDisposable
         var game = new GameScene();
         game.Online.Settings = settings ?? Settings;
         game.Online.LocalHosting = hosting;
-        if (userName != null)
-        {
-            game.Runtime.MakeCurrent();
-            Grawl.Game.Progress.Controller.SetUserName(userName);
-        }
+        game.Runtime.MakeCurrent();
+        if (userName != null) Grawl.Game.Progress.Controller.SetUserName(userName);
+        // A player who bought a bundle of each spell, so its casts are believed by the others.
+        Grawl.Game.Progress.Controller.UpdateInvincibilites(SpellCharges);
+        Grawl.Game.Progress.Controller.UpdateLightenings(SpellCharges);
+        Grawl.Game.Progress.Controller.UpdateFireballs(SpellCharges);
+        Grawl.Game.Progress.Controller.UpdateIceBalls(SpellCharges);
         games.Add(game);
         game.EnterGameplay();
         game.MatchMaker!.maxPlayers = maxPlayers;
@@ -71,10 +77,14 @@ public sealed class OnlineGames : IDisposable
     /// <summary>Presses the menu's online button of the game.</summary>
     public void PressOnline(GameScene game) => Assert.True(game.Button("OnlineButton").Click());
 
-    /// <summary>One frame of each game, then a millisecond for the network.</summary>
+    /// <summary>A room client of no game (a hostile one), serviced in every round from now on.</summary>
+    public void Serve(RoomClient client) => clients.Add(client);
+
+    /// <summary>One frame of each game and a service of each other client, then a millisecond for the network.</summary>
     public void Round()
     {
         foreach (var game in games) game.Host.Frame();
+        foreach (var client in clients) client.Service();
         Thread.Sleep(1);
     }
 
@@ -124,6 +134,7 @@ public sealed class OnlineGames : IDisposable
 
     public void Dispose()
     {
+        foreach (var client in clients) client.Dispose();
         foreach (var game in games) game.Dispose();
         Host.Dispose();
     }
