@@ -193,8 +193,9 @@ public sealed partial class NetworkCharacter
     {
         if (matchMaker != null) matchMaker.onGameEnd -= OnGameEnd;
         matchMaker = null;
-        // Without the scoring controller the match would vanish from the online record.
-        var scoring = GameController.SharedController?.scoringController;
+        // The session this match began in, even while the scene is being taken down: without its scoring
+        // controller the match would vanish from the online record.
+        var scoring = session?.scoringController;
         if (RequireReference(scoring, "session's scoringController")) scoring.SubmitScore(myScore);
     }
 }

@@ -11,6 +11,7 @@ using Grawl.Game.Common;
 using Grawl.Game.Player;
 using Grawl.Game.Session;
 using Grawl.Net.Client;
+using Grawl.Net.Protocol;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Net;
@@ -91,7 +92,7 @@ public sealed partial class NetworkCharacter : Component
         session = GameController.SharedController;
         if (IsMine) StartAsOwner();
         else StartAsProxy(player);
-        if (nameText != null) nameText.Text = spawn.Name;
+        if (nameText != null) nameText.Text = NameCleaner.Clean(spawn.Name);
         // Only now: before it, the owner's HUD has no health to send and the proxy's bar is not set up.
         netView.Observe(OnStream);
     }
@@ -200,7 +201,8 @@ public sealed partial class NetworkCharacter : Component
         if (player != null && !player.IsDestroyed) UnsubscribeFromPlayer(player);
         if (mainCamera != null) mainCamera.onCameraRotationComplete -= CameraRotationComplete;
         if (session != null) session.onMove -= Move;
-        if (matchMaker != null) matchMaker.onGameEnd -= OnGameEnd;
+        // Taken down before the matchmaker left the room (the window closed, the scene ended): the match ends here.
+        if (matchMaker != null) OnGameEnd();
         CancelInvoke();
         if (netView != null)
         {

@@ -109,8 +109,8 @@ public sealed class CheatingClientTests
 
         // The cheater leaves: the victim is the last one in the room and wins, with the score it made, none.
         Assert.True(cheater.Client.LeaveRoom());
-        Assert.True(online.RunUntil(() => !OnlineGames.InMatch(game), 30), "the match never ended");
-        online.RunFor(7f);
+        Assert.True(online.RunUntil(() => game.Runtime.Find("GameOverItems") is { ActiveInHierarchy: true }, 30), "the match never ended");
+        online.RunFor(1f);
         game.Runtime.MakeCurrent();
         Assert.Equal((0, 0, 1), (ZorPlayerPrefs.GetInt(ScoringController.LastScoreKey), ZorPlayerPrefs.GetInt(ScoringController.BestScoreKey),
             ZorPlayerPrefs.GetInt(ScoringController.TotalVictoriesKey)));

@@ -30,7 +30,8 @@ public sealed class HostileClient
     /// </summary>
     public static (OnlineGames Online, HostileClient Cheater) JoinMatch(int count)
     {
-        var online = OnlineGames.Start(count, maxPlayers: count + 1);
+        // A service that relays every well-formed call: what the games refuse must not depend on the service refusing it first.
+        var online = OnlineGames.Start(count, maxPlayers: count + 1, checksCalls: false);
         foreach (var game in online.Games)
         {
             online.PressOnline(game);

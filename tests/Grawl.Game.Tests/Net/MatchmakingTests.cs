@@ -95,6 +95,20 @@ public sealed class MatchmakingTests
         Assert.True(online.RunUntil(() => InRoom(online[0]) && Status(online[0]).StartsWith("Joined Game.", StringComparison.Ordinal)), $"no room after Play Again: '{Status(online[0])}'");
     }
 
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void TheWinnersScoreGoesIntoItsRecordWhenItLeavesTheCardForHome()
+    {
+        using var online = OnlineGames.Start(2);
+        online.StartMatch();
+        online[0].MatchMaker!.LocalCharacter!.GetComponent<NetworkCharacter>()!.UpdateScore(120);
+        online[1].Session.GoBackToMainMenu();
+        Assert.True(online.RunUntil(() => online[0].Runtime.Find("GameOverItems") is { ActiveInHierarchy: true }, 10));
+        Assert.True(online[0].Button("GameOverHomeButton").Click());
+        online.RunFor(1f);
+        Assert.Equal(120, online[0].Store.GetInt(ScoringController.LastScoreKey));
+    }
+
     [Theory]
     [Trait("Category", "Slow")]
     [InlineData("Joining Lobby...")]

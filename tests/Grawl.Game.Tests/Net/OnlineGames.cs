@@ -34,14 +34,17 @@ public sealed class OnlineGames : IDisposable
     public const int SpellCharges = 3;
     public GameScene this[int index] => games[index];
 
-    /// <summary>A service and <paramref name="count"/> games in their gameplay scene, under the menu, with rooms of <paramref name="maxPlayers"/>.</summary>
-    public static OnlineGames Start(int count, int maxPlayers = 2)
+    /// <summary>
+    /// A service and <paramref name="count"/> games in their gameplay scene, under the menu, with rooms of <paramref name="maxPlayers"/>.
+    /// The service checks the game's schema of calls, as the real one does, unless <paramref name="checksCalls"/> is off.
+    /// </summary>
+    public static OnlineGames Start(int count, int maxPlayers = 2, bool checksCalls = true)
     {
         for (var attempt = 0; ; attempt++)
         {
             var port = ReservePorts();
-            // With the game's schema of calls, as the real service has, so a call of the game's outside it shows here.
-            var host = ServerHost.TryStart(new ServerOptions { RoomPort = port, ChatPort = port + 1, Calls = NetworkCalls.Schema });
+            // With the schema, a call of the game's outside it shows here.
+            var host = ServerHost.TryStart(new ServerOptions { RoomPort = port, ChatPort = port + 1, Calls = checksCalls ? NetworkCalls.Schema : null });
             if (host == null && attempt < 10) continue;
             var online = new OnlineGames(host ?? throw new InvalidOperationException("no free test ports"), port);
             for (var i = 0; i < count; i++) online.AddGame(maxPlayers);
