@@ -13,7 +13,11 @@ public static class EnemyHealthBar
     /// <summary>Below the HUD's canvases, so buttons stay on top.</summary>
     public const int CanvasSortOrder = -1;
     public static readonly Vector2 Size = new(56f, 7f);
-    private static readonly Color Backdrop = new(0.05f, 0.05f, 0.05f, 0.7f);
+    /// <summary>The bar of the creature the player's bite would reach, a little larger.</summary>
+    public static readonly Vector2 TargetSize = new(72f, 10f);
+    /// <summary>Shows as a thin frame round the fill, which sits inset in it.</summary>
+    public static readonly Color Backdrop = new(0.05f, 0.05f, 0.05f, 0.7f);
+    private const float FrameWidth = 1.5f;
 
     /// <summary>A hidden bar that floats <paramref name="height"/> above the creature and is set as its <c>energyBar</c>.</summary>
     public static BarWidget Create(GameRuntime runtime, Enemy enemy, float height = 2.5f)
@@ -24,6 +28,7 @@ public static class EnemyHealthBar
         bar.Rect.SizeDelta = Size;
         bar.Rect.Pivot = new Vector2(0.5f);
         bar.Bar.Fill.Color = Color.Green;
+        bar.Bar.Fill.Rect.Stretch(FrameWidth);
         obj.AddComponent(new Image { Color = Backdrop });
         bar.FollowTarget = enemy.Transform;
         bar.WorldOffset = new Vector3(0f, height, 0f);
