@@ -28,7 +28,7 @@ public sealed class ThreatMarkers : Component
         arrows = new Label?[markers.Length];
         for (var i = 0; i < markers.Length; i++)
         {
-            arrows[i] = markers[i].GetComponentInChildren<Label>();
+            arrows[i] = markers[i].GetComponentInChildren<Label>(includeInactive: true);
             markers[i].GameObject.SetActive(false);
         }
     }

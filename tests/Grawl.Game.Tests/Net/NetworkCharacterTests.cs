@@ -56,6 +56,21 @@ public sealed class NetworkCharacterTests
     }
 
     [Fact]
+    public void BitesSentFasterThanTheBitesRhythmHurtOncePerBiteOnEveryCopy()
+    {
+        using var online = OnlineGames.Start(2);
+        var (attacker, _) = FaceToFace(online);
+        var creatures = online.Games.Select(g => PlaceCreatures(g, attacker)).ToArray();
+        On(online[0]);
+        // A client that hammers the call past its own key's rhythm.
+        for (var i = 0; i < 3; i++) attacker.netView!.Rpc(NetworkCharacter.StartAttackCall, RpcTarget.All);
+        online.RunFor(1f);
+
+        var damage = attacker.player!.damageValue / 4;
+        Assert.All(creatures, pair => Assert.Equal([damage], pair.A.Hits));
+    }
+
+    [Fact]
     public void AnInvinciblePlayerIsSentNothing()
     {
         using var online = OnlineGames.Start(2);
