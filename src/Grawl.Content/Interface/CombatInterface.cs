@@ -57,17 +57,19 @@ public static class CombatInterface
         return image;
     }
 
-    /// <summary>A dark disc with the fighters' red paw and an arrow beside it that points off the screen.</summary>
+    /// <summary>A dark disc with the fighters' red paw, and an arrow the markers set beside it that points off the screen.</summary>
     private static Image Marker(GameRuntime runtime, Transform parent, int index)
     {
         var back = UiKit.Panel(parent, "ThreatMarker" + index, Vector2.Zero, Vector2.Zero, MarkerSize, MarkerBack);
+        // Placed by its middle, where the markers put it.
+        back.Rect.Pivot = new Vector2(0.5f);
         back.CornerRadius = MarkerSize.X * 0.5f;
         back.RaycastTarget = false;
         var paw = UiKit.Panel(back.Transform, "Paw", new Vector2(0.5f), Vector2.Zero, MarkerSize * 0.7f, Color.White);
         paw.Texture = runtime.Resources.Load<Texture2D>(MiniMapIcons.Fighter);
         paw.RaycastTarget = false;
-        var arrow = UiKit.Label(back.Transform, "Arrow", "", new Vector2(0.5f), Vector2.Zero, MarkerSize, 40f);
-        arrow.Color = new Color(1f, 0.35f, 0.25f);
+        var arrow = UiKit.Label(back.Transform, "Arrow", "", new Vector2(0.5f), Vector2.Zero, new Vector2(30f, 30f), 28f);
+        arrow.Color = UiKit.TextColor;
         arrow.RaycastTarget = false;
         back.GameObject.SetActive(false);
         return back;

@@ -51,7 +51,7 @@ public static class DinosaurTunings
             // Enough to catch a raptor that dodges round the jaws, not enough to bite what stands at the flank.
             AimTurnLimit = 40f,
             AimTurnRate = 540f,
-            Feedback = new() { FlashSeconds = 0.45f, FlashOpacity = 0.7f, LossHoldSeconds = 0.4f, LossDrainRate = 0.6f },
+            Feedback = new() { FlashSeconds = 0.45f, FlashOpacity = 0.85f, LossHoldSeconds = 0.4f, LossDrainRate = 0.6f },
         },
     };
 }

@@ -12,10 +12,12 @@ namespace Grawl.Game.UI;
 /// </summary>
 public sealed class ThreatMarkers : Component
 {
-    /// <summary>The markers, as many as may show at once; each has an arrow label among its children.</summary>
+    /// <summary>The markers, placed by their middle, as many as may show at once; each has an arrow label among its children.</summary>
     public Image[] markers = Array.Empty<Image>();
     /// <summary>Canvas units kept between a marker's middle and the screen's edge.</summary>
-    public float edgeMargin = 48f;
+    public float edgeMargin = 60f;
+    /// <summary>Canvas units from a marker's middle to its arrow's, towards the edge.</summary>
+    public float arrowOffset = 40f;
     /// <summary>Height over the creature's feet that is pointed at, in metres.</summary>
     public float aimHeight = 1f;
     private Label?[] arrows = Array.Empty<Label?>();
@@ -75,11 +77,14 @@ public sealed class ThreatMarkers : Component
         marker.Rect.AnchorMin = marker.Rect.AnchorMax = Vector2.Zero;
         marker.Rect.AnchoredPosition = point - parentOrigin;
         marker.GameObject.SetActive(true);
-        if (arrows[index] is { } arrow) arrow.Text = ArrowFor(onCanvas);
+        if (arrows[index] is not { } arrow) return;
+        var outwards = Outwards(onCanvas);
+        arrow.Text = outwards.X > 0f ? "\u2192" : outwards.X < 0f ? "\u2190" : outwards.Y > 0f ? "\u2193" : "\u2191";
+        arrow.Rect.AnchoredPosition = outwards * arrowOffset;
     }
 
-    /// <summary>The arrow pointing outwards, along the edge's side.</summary>
-    public static string ArrowFor(Vector2 onCanvas) => MathF.Abs(onCanvas.X) >= MathF.Abs(onCanvas.Y)
-        ? onCanvas.X >= 0f ? "\u2192" : "\u2190"
-        : onCanvas.Y >= 0f ? "\u2193" : "\u2191";
+    /// <summary>The side of the screen the creature is off, as a unit step on the canvas (y down).</summary>
+    private static Vector2 Outwards(Vector2 onCanvas) => MathF.Abs(onCanvas.X) >= MathF.Abs(onCanvas.Y)
+        ? new Vector2(MathF.Sign(onCanvas.X), 0f)
+        : new Vector2(0f, MathF.Sign(onCanvas.Y));
 }
