@@ -45,12 +45,7 @@ public sealed class CombatFeedbackTests
             case From.Behind: player.ApplyDamage(30, false, true, HitSource.Bite(at - camera.Forward * 4f)); break;
             case From.Ahead: player.ApplyDamage(30, false, true, HitSource.Bite(at + camera.Forward * 4f)); break;
             case From.NoWhere: player.ApplyDamage(30, false, false, HitSource.Lava); break;
-            case From.CreatureOnTheLeft:
-                var creature = TestCreatures.Place(game, at - camera.Right * 2f, e => e.damageValue = 60);
-                creature.playerTransform = player.Transform;
-                creature.state = EnemyState.kEnemyAttacking;
-                creature.DecreasePlayerHealth();
-                break;
+            case From.CreatureOnTheLeft: BittenOnceBy(game, at - camera.Right * 2f); break;
         }
 
         var edges = Enum.GetValues<ScreenEdge>();
@@ -117,12 +112,7 @@ public sealed class CombatFeedbackTests
                 player.Body!.MovePosition(new Vector3(lava.Centre.X, lava.FloorHeight + 1f, lava.Centre.Y));
                 Assert.True(game.Host.RunUntil(() => bar.Fill < 0.2f, 5f), "the lava never burnt");
                 break;
-            case Cause.CreatureBite:
-                var creature = TestCreatures.Place(game, TestCreatures.Ahead(game, 2f), e => e.damageValue = 60);
-                creature.playerTransform = player.Transform;
-                creature.state = EnemyState.kEnemyAttacking;
-                creature.DecreasePlayerHealth();
-                break;
+            case Cause.CreatureBite: BittenOnceBy(game, TestCreatures.Ahead(game, 2f)); break;
             case Cause.Unhurt:
                 hud.ReduceHealth(20);
                 break;
@@ -165,5 +155,14 @@ public sealed class CombatFeedbackTests
         creature.myRigidbody?.MovePosition(creature.Transform.Position);
         game.Host.Frame();
         Assert.Equal(0, markers.Shown);
+    }
+
+    /// <summary>A biting creature set down at <paramref name="at"/> lands one bite of 30 on the dinosaur.</summary>
+    private static void BittenOnceBy(GameScene game, Vector3 at)
+    {
+        var creature = TestCreatures.Place(game, at, e => e.damageValue = 60);
+        creature.playerTransform = game.Player!.Transform;
+        creature.state = EnemyState.kEnemyAttacking;
+        creature.DecreasePlayerHealth();
     }
 }
