@@ -23,6 +23,8 @@ public static class CreatureTunings
         // 7.5 m) lies within this reach of it.
         CarcassReach = 6f,
         PatrolPace = 0.3f,
+        // Long enough to see on a creature that dodges, short enough that the next bite flashes anew.
+        HitFlashSeconds = 0.18f,
     };
 
     /// <summary>One record per kind, in the order of <see cref="CreatureKind"/>.</summary>

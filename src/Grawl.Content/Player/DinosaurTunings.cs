@@ -38,6 +38,20 @@ public static class DinosaurTunings
         SoundNearDistance = 5f,
         SoundFarDistance = 80f,
         RunningVolume = 0.2f,
-        Combat = new() { SpecialEffectDamage = 10, LavaDamageShare = 0.25f, LavaDamageInterval = 2f },
+        Combat = new()
+        {
+            SpecialEffectDamage = 10,
+            LavaDamageShare = 0.25f,
+            LavaDamageInterval = 2f,
+            // The bite plays 0.72 s: a copy may hear of one up to 0.12 s early and still take it.
+            BiteInterval = 0.6f,
+            BiteBuffer = 0.4f,
+            // Beside the shoulders counts as in front; behind does not.
+            BiteArc = 160f,
+            // Enough to catch a raptor that dodges round the jaws, not enough to bite what stands at the flank.
+            AimTurnLimit = 40f,
+            AimTurnRate = 540f,
+            Feedback = new() { FlashSeconds = 0.45f, FlashOpacity = 0.85f, LossHoldSeconds = 0.4f, LossDrainRate = 0.6f },
+        },
     };
 }

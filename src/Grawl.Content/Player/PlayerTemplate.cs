@@ -84,6 +84,7 @@ public static class PlayerTemplate
             adultModel = Details(adult, animator),
         });
         root.AddComponent<PlayerActions>();
+        root.AddComponent<BiteTargetMarker>();
         root.AddComponent(new OfflinePlayerController { player = player });
         return root;
     }

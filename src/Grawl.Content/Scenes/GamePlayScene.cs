@@ -68,6 +68,7 @@ public static class GamePlayScene
         var hud = new UIController();
         var clicks = sessionObj.AddComponent<GameplayClickHandler>();
         var ui = GameplayInterface.Build(runtime, hud, clicks);
+        CombatInterface.Build(runtime, hud, DinosaurTunings.Player.Combat.Feedback);
         CaptionsInterface.Build(runtime);
         var miniMap = MiniMapInterface.Build(ui.GameUI.Transform, world.Map);
         hud.mapUIObj = miniMap;

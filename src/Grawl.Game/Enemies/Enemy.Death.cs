@@ -30,7 +30,7 @@ public partial class Enemy
             var damage = damageValue / 2;
             // Online the victim's copies hear of the bite through its own character.
             if (player.GetComponent<NetworkCharacter>() is { View: { } view } online) online.AttackPlayer(view, damage);
-            else player.ApplyDamage(damage, false, true);
+            else player.ApplyDamage(damage, false, true, HitSource.Bite(Transform.Position));
             CheckForPlayerRotation();
         }
         else if (player.CanTakeDamage())

@@ -13,7 +13,11 @@ public static class EnemyHealthBar
     /// <summary>Below the HUD's canvases, so buttons stay on top.</summary>
     public const int CanvasSortOrder = -1;
     public static readonly Vector2 Size = new(56f, 7f);
-    private static readonly Color Backdrop = new(0.05f, 0.05f, 0.05f, 0.7f);
+    /// <summary>The bar of the creature the player's bite would reach, a little larger.</summary>
+    public static readonly Vector2 TargetSize = new(72f, 10f);
+    /// <summary>Behind the fill; the bar's own image round it is its frame, as dark unless the creature is marked.</summary>
+    public static readonly Color Backdrop = new(0.05f, 0.05f, 0.05f, 0.7f);
+    private const float FrameWidth = 2f;
 
     /// <summary>A hidden bar that floats <paramref name="height"/> above the creature and is set as its <c>energyBar</c>.</summary>
     public static BarWidget Create(GameRuntime runtime, Enemy enemy, float height = 2.5f)
@@ -23,8 +27,12 @@ public static class EnemyHealthBar
         var bar = obj.AddComponent<BarWidget>();
         bar.Rect.SizeDelta = Size;
         bar.Rect.Pivot = new Vector2(0.5f);
-        bar.Bar.Fill.Color = Color.Green;
         obj.AddComponent(new Image { Color = Backdrop });
+        // Made before the fill, so drawn under it.
+        var back = runtime.CreateObject("Back", obj.Transform).AddComponent(new Image { Color = Backdrop, RaycastTarget = false });
+        back.Rect.Stretch(FrameWidth);
+        bar.Bar.Fill.Color = Color.Green;
+        bar.Bar.Fill.Rect.Stretch(FrameWidth);
         bar.FollowTarget = enemy.Transform;
         bar.WorldOffset = new Vector3(0f, height, 0f);
         obj.SetActive(false);

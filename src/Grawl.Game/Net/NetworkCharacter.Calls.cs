@@ -140,7 +140,7 @@ public sealed partial class NetworkCharacter
     public void ApplyDamageToSelf()
     {
         Need<OnlineSession>().LocalPlayerAttackerId = -1;
-        player!.ApplyDamage(feetBurningDamageValue, true, false);
+        player!.ApplyDamage(feetBurningDamageValue, true, false, HitSource.Lava);
     }
 
     // Handlers, on every copy.

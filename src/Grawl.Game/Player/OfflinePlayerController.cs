@@ -114,7 +114,7 @@ public sealed class OfflinePlayerController : Component
     }
 
     /// <summary>A burn of the lava: a share of the bite's damage, without the hit reaction.</summary>
-    public void ApplyDamageToSelf() => player!.ApplyDamage((int)(player.damageValue * player.tuning.Combat.LavaDamageShare), false, false);
+    public void ApplyDamageToSelf() => player!.ApplyDamage((int)(player.damageValue * player.tuning.Combat.LavaDamageShare), false, false, HitSource.Lava);
     private void StartDrink(bool playEatSound) => playerActions!.StartDrink(playEatSound);
     private void EndDrink() => playerActions!.EndDrink();
     private void CameraRotationComplete()

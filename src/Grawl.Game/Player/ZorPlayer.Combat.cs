@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Progress;
 using Grawl.Game.Session;
@@ -21,26 +22,39 @@ public sealed partial class ZorPlayer
 
     /// <summary>
     /// Damage from creatures, effects, lava and other players. Creatures and effects reach the player only while
-    /// <see cref="canAttack"/>; nothing reaches an invincible player. The hit reaction is shown only when asked for.
+    /// <see cref="canAttack"/>; nothing reaches an invincible or dead player. A blow that hurts flashes the screen's edge
+    /// on the side of <paramref name="source"/> and yelps; the hit reaction is shown only when asked for.
     /// </summary>
-    public void ApplyDamage(int damage, bool isMultiplayerAttack, bool showTakeDamage)
+    public void ApplyDamage(int damage, bool isMultiplayerAttack, bool showTakeDamage, HitSource source = default)
     {
-        if (!isInvincible && (canAttack || isMultiplayerAttack)) GameController.SharedController?.uiController?.ReduceHealth(damage);
-        if (showTakeDamage) TakeDamage();
+        if (!isInvincible && state != PlayerState.kPlayerDead && (canAttack || isMultiplayerAttack))
+        {
+            // Another client's report of a blow says nothing of it but that it was one.
+            if (source.Cause == HitCause.Unknown && isMultiplayerAttack && showTakeDamage) source = source with { Cause = HitCause.Bite };
+            GameController.SharedController?.uiController?.TakeHit(damage, source, myTransform.Position);
+            PlayHurtSound();
+        }
+        if (showTakeDamage) Flinch();
+    }
+
+    /// <summary>The hit reaction with its yelp, as another player's copy shows a blow it took.</summary>
+    public void TakeDamage()
+    {
+        if (Flinch()) PlayHurtSound();
     }
 
     /// <summary>The hit reaction, only from standing idle: a flinch, then idle again once the flinch has played.</summary>
-    public void TakeDamage()
+    private bool Flinch()
     {
-        if (state != PlayerState.kPlayerIdle || isInvincible) return;
+        if (state != PlayerState.kPlayerIdle || isInvincible) return false;
         state = PlayerState.kPlayerTakingDamage;
         isHowling = false;
         StopRunningSound();
         SetGroundedPos(false);
         StopRoutine(nameof(GoToIdleForced));
         modelAnimator?.SetTrigger(PlayerAnimatorNames.GotHit);
-        PlayHurtSound();
         StartRoutine(nameof(GoToIdleForced), GoToIdleForced(HitReactionLength() + 0.05f));
+        return true;
     }
 
     /// <summary>The flinch's own length: the state playing when it is fired is the one it replaces.</summary>
@@ -61,16 +75,16 @@ public sealed partial class ZorPlayer
         StartRoutine(nameof(GoToIdle), GoToIdle(0.001f, true));
     }
 
-    private void HitBySpecialEffect()
+    private void HitBySpecialEffect(Vector3 at)
     {
-        if (state != PlayerState.kPlayerDead && !isInvincible) ApplyDamage(tuning.Combat.SpecialEffectDamage, false, true);
+        if (state != PlayerState.kPlayerDead && !isInvincible) ApplyDamage(tuning.Combat.SpecialEffectDamage, false, true, HitSource.Effect(at));
     }
 
     /// <summary>The death animation ended: the body stops, the animator lets go and the limbs fall as they lie.</summary>
     public void EnableRagdoll()
     {
         if (ragdollSwitcher == null) return;
-        var velocity = myRigidBody?.Velocity ?? System.Numerics.Vector3.Zero;
+        var velocity = myRigidBody?.Velocity ?? Vector3.Zero;
         if (myRigidBody != null) Runtime.Destroy(myRigidBody);
         myRigidBody = null;
         if (myCollider != null) myCollider.Enabled = false;

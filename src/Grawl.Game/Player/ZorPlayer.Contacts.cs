@@ -23,7 +23,7 @@ public sealed partial class ZorPlayer
         if (other.CompareTag("Terrain") || other.CompareTag("Water")) Landed(other);
         else if (other.CompareTag("Roof")) TouchRoof(true);
         else if (other.CompareTag("Lava") && ++lavaContacts == 1) onStartFeetBurn?.Invoke();
-        else if (other.CompareTag("SpecialEffect")) HitBySpecialEffect();
+        else if (other.CompareTag("SpecialEffect")) HitBySpecialEffect(other.Transform.Position);
         else if (other.CompareTag("Family")) BefriendOnTouch(other);
     }
 

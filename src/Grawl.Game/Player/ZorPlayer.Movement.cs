@@ -77,12 +77,6 @@ public sealed partial class ZorPlayer
         if (isControllable) movingVec = System.Numerics.Vector2.Zero;
     }
 
-    public void Attack()
-    {
-        onAttack?.Invoke();
-        if (isControllable) movingVec = System.Numerics.Vector2.Zero;
-    }
-
     /// <summary>Guarded state change: the dead stay dead; jumps and bites finish unless forced.</summary>
     public void SetState(PlayerState newState, bool isForcing)
     {

@@ -199,8 +199,10 @@ public sealed partial class ZorPlayer : Component
                 if (state == PlayerState.kPlayerRunning && isHighFlying) RiseTowardsFlightHeight(dt);
             }
             TurnTowardsLookTarget(dt);
+            TurnWithBiteAim(dt);
             AlignToSlope(dt);
         }
+        ReleaseQueuedBite();
         if (model != null && (canFly || canChangeModelPosForSwim || (isCub && changeSwimPosForCub)))
         {
             var local = model.Transform.LocalPosition;

@@ -6,7 +6,8 @@ namespace Grawl.Game.Player;
 /// <summary>
 /// A vital bar: a value between a minimum and a maximum shown on a progress bar, with one-shot events when
 /// it empties or its fill drops below 30 % or 20 %. The low events re-arm once the bar rises above their
-/// threshold again; the empty event never does, so a bar reports being empty once per scene load.
+/// threshold again; the empty event never does, so a bar reports being empty once per scene load. A bar with a loss
+/// segment shows what a drop cost as a pale part beyond the fill, which stays a moment and then drains away.
 /// </summary>
 public sealed class ZorSlider : Component
 {
@@ -23,14 +24,34 @@ public sealed class ZorSlider : Component
     public bool hasCalledEmptyDelegate;
     public float minValue;
     public float maxValue;
+    /// <summary>The pale part beyond the fill, drawn under it; optional.</summary>
+    public Image? lossSegment;
+    /// <summary>How long the loss stays and how fast it drains; needed with a loss segment.</summary>
+    public HitFeedbackTuning? lossTuning;
     private float currentValue;
     private float fill;
+    private float lossFill;
+    private float lossHeldUntil;
 
     public float CurrentValue => currentValue;
     /// <summary>The shown fill, kept between 0 and 1 like the widget's.</summary>
     public float Fill => fill;
+    /// <summary>Where the loss segment ends: the fill before the latest drops, until it has drained to the fill.</summary>
+    public float LossFill => lossFill;
 
-    protected override void Start() => AssignSlider();
+    protected override void Start()
+    {
+        AssignSlider();
+        if (lossSegment != null) RequireReference(lossTuning, nameof(lossTuning));
+    }
+
+    protected override void Update()
+    {
+        if (lossSegment == null || lossTuning == null) return;
+        if (lossFill > fill && Time.TimeSinceStart >= lossHeldUntil)
+            lossFill = MathF.Max(fill, lossFill - lossTuning.LossDrainRate * Time.DeltaTime);
+        lossSegment.FillAmount = lossFill;
+    }
 
     public void AssignSlider() => progressBar ??= GetComponent<ProgressBar>();
 
@@ -109,7 +130,11 @@ public sealed class ZorSlider : Component
 
     private void SetFill(float value)
     {
+        var was = fill;
         fill = Math.Clamp(value, 0f, 1f);
         if (progressBar != null) progressBar.Value = fill;
+        // A rise covers the loss at once; each drop holds it afresh.
+        if (fill >= lossFill) lossFill = fill;
+        else if (fill < was && lossTuning != null) lossHeldUntil = Time.TimeSinceStart + lossTuning.LossHoldSeconds;
     }
 }

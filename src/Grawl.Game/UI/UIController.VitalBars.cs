@@ -5,7 +5,6 @@ namespace Grawl.Game.UI;
 /// <summary>The vital bars (energy, water, hunger) and the stamina bar: their drain, refills and warnings.</summary>
 public sealed partial class UIController
 {
-    public const string EnergyLowText = "Energy Low,\nHunt Now!";
     public const string ThirstyText = "Your Grawl is getting thirsty!";
     public const string HungryText = "Your Grawl is getting hungry!";
     private const float StartingShortfall = 0.2f;
@@ -51,7 +50,7 @@ public sealed partial class UIController
     }
 
     public void SliderEmpty() => Session?.SliderEmpty();
-    public void HealthSliderLessThan20() => Session?.SliderLessThan20(EnergyLowText);
+    public void HealthSliderLessThan20() => Session?.SliderLessThan20(LowEnergyText());
     public void WaterSliderLessThan30() => Session?.SliderLessThan20(ThirstyText);
     public void HungerSliderLessThan30() => Session?.SliderLessThan20(HungryText);
 

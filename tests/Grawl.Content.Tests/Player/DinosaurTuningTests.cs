@@ -23,6 +23,8 @@ public sealed class DinosaurTuningTests
         { "no swim height", "DinosaurTuning: SwimmingModelHeight must be a number" },
         { "sound range", "DinosaurTuning: SoundFarDistance must be beyond SoundNearDistance" },
         { "loud", "DinosaurTuning: RunningVolume must lie between 0 and 1" },
+        { "bite all round twice", "DinosaurTuning: Combat.BiteArc must be above 0 and at most 360" },
+        { "flash never fades", "DinosaurTuning: Combat.Feedback.FlashSeconds must be positive" },
     };
 
     [Theory]
@@ -40,6 +42,8 @@ public sealed class DinosaurTuningTests
             "sinking lift" => good with { GlideLift = -1f },
             "no swim height" => good with { SwimmingModelHeight = float.NaN },
             "sound range" => good with { SoundFarDistance = 4f },
+            "bite all round twice" => good with { Combat = good.Combat with { BiteArc = 720f } },
+            "flash never fades" => good with { Combat = good.Combat with { Feedback = good.Combat.Feedback with { FlashSeconds = 0f } } },
             _ => good with { RunningVolume = 1.5f },
         };
         var error = Assert.Throws<TuningException>(() => Tunings.Checked(bad));

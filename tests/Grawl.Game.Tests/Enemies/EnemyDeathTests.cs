@@ -58,6 +58,9 @@ public sealed class EnemyDeathTests
         {
             var actions = enemy.GetComponent<EnemyActions>()!;
             deaths.Add(actions.ApplyDamage(hit, false));
+            // Each blow flashes the bar white a moment before it shows the health's colour.
+            Assert.Equal(Color.White, enemy.energyBar!.FillColor);
+            game.Host.RunFor(TestCreatures.Tuning.HitFlashSeconds + 0.05f);
             colours.Add(enemy.energyBar!.FillColor);
         }
 

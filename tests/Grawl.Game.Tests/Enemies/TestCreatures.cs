@@ -16,8 +16,8 @@ internal static class TestCreatures
     public static readonly string[] Poses = ["Idle", "Run", "Swim", "Attack", "Dead"];
     /// <summary>Length of the attack clip: the bite rhythm is half of it.</summary>
     public const float AttackLength = 0.8f;
-    /// <summary>A creature built by hand: 80 health, 60 points, standing still unless given a speed.</summary>
-    public static readonly CreatureTuning Tuning = new() { MaxHealth = 80, RewardValue = 60, FlyingModelYPos = 1f };
+    /// <summary>A creature built by hand: 80 health, 60 points, standing still unless given a speed, flashing 0.2 s when hit.</summary>
+    public static readonly CreatureTuning Tuning = new() { MaxHealth = 80, RewardValue = 60, FlyingModelYPos = 1f, HitFlashSeconds = 0.2f };
 
     /// <summary>At <paramref name="at"/> (x, z), reset and activated; <paramref name="configure"/> sets its fields first.</summary>
     public static Enemy Place(GameScene game, Vector3 at, Action<Enemy>? configure = null, bool activate = true, bool patrols = false)

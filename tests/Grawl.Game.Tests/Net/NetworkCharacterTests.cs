@@ -56,6 +56,21 @@ public sealed class NetworkCharacterTests
     }
 
     [Fact]
+    public void BitesSentFasterThanTheBitesRhythmHurtOncePerBiteOnEveryCopy()
+    {
+        using var online = OnlineGames.Start(2);
+        var (attacker, _) = FaceToFace(online);
+        var creatures = online.Games.Select(g => PlaceCreatures(g, attacker)).ToArray();
+        On(online[0]);
+        // A client that hammers the call past its own key's rhythm.
+        for (var i = 0; i < 3; i++) attacker.netView!.Rpc(NetworkCharacter.StartAttackCall, RpcTarget.All);
+        online.RunFor(1f);
+
+        var damage = attacker.player!.damageValue / 4;
+        Assert.All(creatures, pair => Assert.Equal([damage], pair.A.Hits));
+    }
+
+    [Fact]
     public void AnInvinciblePlayerIsSentNothing()
     {
         using var online = OnlineGames.Start(2);
@@ -207,9 +222,12 @@ public sealed class NetworkCharacterTests
         var attacker = Mine(online[0]);
         var victim = Mine(online[1]);
         Assert.True(online.RunUntil(() => online.Games.All(g => Copy(g, attacker).canUpdateTransform && Copy(g, victim).canUpdateTransform), 30));
+        // The attacker turns to face +x, where the victim is set down: its bite reaches only what is in front.
+        On(online[0]);
+        attacker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         Teleport(online[1], victim, attacker.Transform.Position + new Vector3(3f, 0f, 0f));
-        Assert.True(online.RunUntil(() => online.Games.All(g => Distance(g, attacker, victim) < 4.5f) && Settled(online, attacker) && Settled(online, victim)),
-            "the copies never met");
+        Assert.True(online.RunUntil(() => online.Games.All(g => Distance(g, attacker, victim) < 4.5f && Copy(g, attacker).Transform.Forward.X > 0.95f)
+            && Settled(online, attacker) && Settled(online, victim)), "the copies never met");
         return (attacker, victim);
     }
 
@@ -223,8 +241,9 @@ public sealed class NetworkCharacterTests
     {
         var at = Copy(game, attacker).Transform.Position;
         game.Runtime.MakeCurrent();
-        return (TestCreature.Place(game, "CreatureA", at + new Vector3(-2f, 1f, 0f), dead: false),
-            TestCreature.Place(game, "CreatureB", at + new Vector3(0f, 1f, -2f), dead: false));
+        // In front of the attacker, either side of the victim.
+        return (TestCreature.Place(game, "CreatureA", at + new Vector3(2f, 1f, -1.8f), dead: false),
+            TestCreature.Place(game, "CreatureB", at + new Vector3(2f, 1f, 1.8f), dead: false));
     }
 
     /// <summary>Replaces the victim's hit handler on its owner's copy by a record of (sender, damage, attacker) per hit.</summary>

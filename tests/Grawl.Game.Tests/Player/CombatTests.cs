@@ -7,6 +7,7 @@ using Grawl.Game.Enemies;
 using Grawl.Game.Environment;
 using Grawl.Game.Player;
 using Grawl.Game.Progress;
+using Grawl.Game.Tests.Enemies;
 using Grawl.Game.Tests.Session;
 using static Grawl.Game.Common.Constants;
 
@@ -150,6 +151,81 @@ public sealed class CombatTests
         game.Session.SliderEmpty();
         Assert.Empty(actions.Attack());
         Assert.Equal(PlayerState.kPlayerDead, player.State);
+    }
+
+    public enum Stand { AheadRight, Beside, Behind, FarAhead }
+
+    /// <summary>Where a creature stands (degrees right of the heading, metres away), whether the bite reaches it, and the turn it aims.</summary>
+    [Theory]
+    [InlineData(Stand.AheadRight, 25f, 3.5f, true, 25f)]
+    [InlineData(Stand.Beside, 75f, 3f, true, 40f)]
+    [InlineData(Stand.Behind, 150f, 3f, false, 0f)]
+    [InlineData(Stand.FarAhead, 0f, 12f, false, 0f)]
+    public void TheBiteReachesWhatStandsInItsFrontArcMarksItBeforehandAndTurnsTowardsIt(Stand stand, float degrees, float metres, bool bitten, float turn)
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        game.Session.enemyGenerator!.StopGeneration();
+        game.Host.RunFor(0.5f);
+        var heading = player.Transform.EulerAngles.Y;
+        var creature = Creature(game, stand.ToString(), At(player, degrees, metres) + new Vector3(0f, 1f, 0f), dead: false);
+        game.Host.Frames(2);
+        Assert.Equal(bitten, creature.IsBiteTarget);
+        Assert.Equal(bitten, creature.energyBar?.GameObject.ActiveSelf ?? bitten);
+
+        game.Tap(Key.Q);
+        game.Host.RunFor(0.4f);
+        Assert.Equal(bitten ? [player.damageValue] : [], creature.Hits);
+        Assert.Equal(turn, MathUtil.DeltaAngle(heading, player.Transform.EulerAngles.Y), 1f);
+        Assert.True(game.Host.RunUntil(() => player.State == PlayerState.kPlayerIdle, 2f), "the bite never ended");
+    }
+
+    [Fact]
+    public void HammeringTheKeyBitesAtTheBitesRhythmAndEachBiteHurtsOnce()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        game.Host.RunFor(0.5f);
+        var creature = Creature(game, "Hammered", TestCreatures.Ahead(game, 3f) + new Vector3(0f, 1f, 0f), dead: false);
+        var hitAt = new List<float>();
+        creature.onApplyDamage += (_, _) => hitAt.Add(game.Runtime.Time.TimeSinceStart);
+        var startedAt = game.Runtime.Time.TimeSinceStart;
+        // A press every other frame, thirty a second, for three seconds.
+        while (game.Runtime.Time.TimeSinceStart - startedAt < 3f) game.Tap(Key.Q);
+
+        var gaps = hitAt.Zip(hitAt.Skip(1), (a, b) => b - a).ToArray();
+        Assert.All(gaps, gap => Assert.True(gap >= player.tuning.Combat.BiteInterval, $"two bites {gap:F2} s apart"));
+        // The presses made during a bite start the next one as it ends: the dinosaur keeps biting.
+        Assert.InRange(hitAt.Count, 3, (int)(3f / player.tuning.Combat.BiteInterval) + 1);
+        Assert.All(creature.Hits, damage => Assert.Equal(player.damageValue, damage));
+    }
+
+    [Fact]
+    public void APressDuringABiteIsKeptOnlyBriefly()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        var player = game.Player!;
+        game.Host.RunFor(0.5f);
+        var creature = Creature(game, "Bitten", TestCreatures.Ahead(game, 3f) + new Vector3(0f, 1f, 0f), dead: false);
+        game.Tap(Key.Q);
+        // At once again: longer before the bite's end than a press is kept.
+        game.Tap(Key.Q);
+        Assert.True(game.Host.RunUntil(() => player.State == PlayerState.kPlayerIdle, 2f), "the bite never ended");
+        game.Host.RunFor(0.5f);
+        Assert.Single(creature.Hits);
+
+        game.Tap(Key.Q);
+        game.Host.RunFor(0.45f);
+        game.Tap(Key.Q);
+        game.Host.RunFor(1.5f);
+        Assert.Equal(3, creature.Hits.Count);
+    }
+
+    /// <summary>A spot <paramref name="metres"/> from the dinosaur, <paramref name="degrees"/> to the right of its heading.</summary>
+    private static Vector3 At(ZorPlayer player, float degrees, float metres)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+        return player.Transform.Position + Vector3.Transform(player.Transform.Forward, turn) * metres;
     }
 
     private static AudioSource AttackSource(ZorPlayer player)

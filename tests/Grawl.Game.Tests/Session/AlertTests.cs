@@ -52,7 +52,7 @@ public sealed class AlertTests
         var lowSounds = device.Played.Count(p => p.Clip == GameSounds.LowEnergy);
         hud.ReduceHealth((int)(hud.healthSlider!.CurrentValue * 0.85f));
         Assert.Equal("#.#.#.#.#.#...", HalfSecondSamples(game, hud.msgText!, 14));
-        Assert.Equal(UIController.EnergyLowText, hud.msgText!.Text);
+        Assert.Equal(LowEnergyAdvice.Hunt, hud.msgText!.Text);
         Assert.Equal(lowSounds + 1, device.Played.Count(p => p.Clip == GameSounds.LowEnergy));
     }
 
