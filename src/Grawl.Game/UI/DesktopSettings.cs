@@ -7,7 +7,7 @@ using Grawl.Net.Client;
 
 namespace Grawl.Game.UI;
 
-/// <summary>The settings a desktop player expects: captions, bar colours, the mouse, on-screen controls and the window.</summary>
+/// <summary>The settings a desktop player expects: captions, bar colours, the mouse, the controls and the window.</summary>
 public sealed class DesktopSettings : Component
 {
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
@@ -16,6 +16,7 @@ public sealed class DesktopSettings : Component
     public Toggle? colourBlindToggle;
     public Toggle? invertYToggle;
     public Toggle? touchControlsToggle;
+    public Toggle? classicControlsToggle;
     public Toggle? fullscreenToggle;
     public Slider? mouseSensitivitySlider;
     public Label? mouseSensitivityText;
@@ -36,6 +37,7 @@ public sealed class DesktopSettings : Component
             Controller.SetTouchControls(on);
             onScreenControls?.Apply(on);
         });
+        Listen(classicControlsToggle, Controller.SetClassicControls);
         Listen(fullscreenToggle, on =>
         {
             Controller.SetFullscreen(on);
@@ -61,6 +63,7 @@ public sealed class DesktopSettings : Component
         colourBlindToggle?.SetIsOnWithoutNotify(Controller.GetColourBlindBars());
         invertYToggle?.SetIsOnWithoutNotify(Controller.GetInvertMouseY());
         touchControlsToggle?.SetIsOnWithoutNotify(Controller.GetTouchControls());
+        classicControlsToggle?.SetIsOnWithoutNotify(Controller.GetClassicControls());
         fullscreenToggle?.SetIsOnWithoutNotify(Controller.GetFullscreen());
         mouseSensitivitySlider?.SetValueWithoutNotify(Controller.GetMouseSensitivity());
         ShowSensitivity(Controller.GetMouseSensitivity());

@@ -54,7 +54,7 @@ public sealed class MouseLookTests
     public void RightDragTurnsTheCameraAroundTheDinosaurBySensitivityAndInvertY(
         float sensitivity, bool invertY, float dx, float dy, float expectedYaw, float expectedRise)
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         Controller.SetMouseSensitivity(sensitivity);
         Controller.SetInvertMouseY(invertY);
         var rig = new Rig(game);
@@ -69,7 +69,7 @@ public sealed class MouseLookTests
     [Trait("Category", "Slow")]
     public void TheLookedAtViewHoldsWhileTheDinosaurStandsAndSwingsBackBehindOnceItWalks()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         var rig = new Rig(game);
         var behind = rig.Angles();
         rig.RightDrag(new Vector2(640, 360), new Vector2(300, -60));
@@ -92,7 +92,7 @@ public sealed class MouseLookTests
     [Fact]
     public void ARightDragThatStartsOnTheInterfaceDoesNotTurnTheCamera()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         var rig = new Rig(game);
         var button = game.Button("CameraButton").GetComponent<RectTransform>()!;
         var before = rig.Angles();

@@ -43,6 +43,9 @@ public sealed partial class BotPilot : Component
         return obj.AddComponent(pilot);
     }
 
+    // A bot turns its body with the stick, as a touch player does: it plays with the classic controls.
+    protected override void Start() => Grawl.Game.Progress.Controller.SetClassicControls(true);
+
     protected override void Update()
     {
         var current = Need<SessionState>().Session;
