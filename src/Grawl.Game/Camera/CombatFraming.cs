@@ -11,8 +11,8 @@ namespace Grawl.Game.Camera;
 
 /// <summary>
 /// Keeps a fight in view: a creature, rival or carcass a few body lengths ahead of the camera's heading makes the
-/// camera rise, pull back and move over the shoulder on its side, aiming between the two, so the dinosaur's own body
-/// never hides it; the camera eases back once it has gone. The lock key (or the right stick's press) locks on to the
+/// camera swing round to its side, rise and pull back, aiming between the two, so the dinosaur's own body never hides
+/// it; the camera eases back once it has gone. The lock key (or the right stick's press) locks on to the
 /// nearest living creature or rival, which the camera then turns to and frames wherever it is, until it dies, runs
 /// out of reach or the key is pressed again. <see cref="ZorCamera"/> puts the framing on its pose each frame.
 /// </summary>
@@ -77,6 +77,8 @@ public sealed class CombatFraming : Component, IKeyBindingListener
     {
         if (weight <= 0f) return;
         var w = weight * weight * (3f - 2f * weight);
+        // Round to the threat's side first: from straight behind, the body hides anything close in front of it.
+        camera.RotateAround(focus, Vector3.UnitY, -side * tuning.FramingSwing * w);
         var forward = MathUtil.NormalizeSafe(camera.Forward with { Y = 0f });
         if (forward == Vector3.Zero) return;
         var right = Vector3.Cross(Vector3.UnitY, forward);
@@ -100,28 +102,37 @@ public sealed class CombatFraming : Component, IKeyBindingListener
 
     /// <summary>
     /// The nearest creature or rival within <paramref name="range"/>: any living one, or (<paramref name="ahead"/>)
-    /// one living or dead within the framing angle of the camera's heading.
+    /// one living or dead within the framing angle of the camera's heading. The island's creatures come from the
+    /// generator, since one waiting out of sight has no collider; rivals and other carcasses from the physics.
     /// </summary>
     private Component? Nearest(ZorPlayer player, float range, bool ahead)
     {
         var from = player.Transform.Position;
-        Runtime.Physics.OverlapSphere(from, range, threatMask, nearby);
+        var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, rig!.ViewHeading, 0f));
         Component? best = null;
-        var bestDistance = float.MaxValue;
-        var view = MathUtil.Euler(0f, rig!.ViewHeading, 0f);
-        var forward = Vector3.Transform(Vector3.UnitZ, view);
+        var bestDistance = range;
+        Runtime.Physics.OverlapSphere(from, range, threatMask, nearby, hitTriggers: true);
         foreach (var collider in nearby)
         {
-            if (collider.IsTrigger || OwnerOf(collider) is not { } owner || owner == player) continue;
-            if (owner is Enemy { isEaten: true } || (!ahead && !IsAlive(owner))) continue;
-            var to = PointOf(owner) - from;
-            var distance = to.Length();
-            if (distance >= bestDistance || distance > range) continue;
-            if (ahead && MathUtil.Angle(forward, to with { Y = 0f }) > tuning.FramingHalfAngle) continue;
-            best = owner;
-            bestDistance = distance;
+            // A carcass's body becomes a trigger (its reach for eating); a living creature's triggers are its senses.
+            if (OwnerOf(collider) is not { } owner || owner == player || (collider.IsTrigger && owner is not Enemy { IsDead: true })) continue;
+            Consider(owner, from, forward, ahead, ref best, ref bestDistance);
         }
+        if (GameController.SharedController?.enemyGenerator?.enemyList is { } creatures)
+            foreach (var creature in creatures)
+                if (creature.GameObject.ActiveInHierarchy) Consider(creature, from, forward, ahead, ref best, ref bestDistance);
         return best;
+    }
+
+    private void Consider(Component owner, Vector3 from, Vector3 forward, bool ahead, ref Component? best, ref float bestDistance)
+    {
+        if (owner is Enemy { isEaten: true } || (!ahead && !IsAlive(owner))) return;
+        var to = PointOf(owner) - from;
+        var distance = to.Length();
+        if (distance >= bestDistance) return;
+        if (ahead && MathUtil.Angle(forward, to with { Y = 0f }) > tuning.FramingHalfAngle) return;
+        best = owner;
+        bestDistance = distance;
     }
 
     private static Component? OwnerOf(Collider collider) =>

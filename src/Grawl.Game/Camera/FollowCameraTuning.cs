@@ -46,12 +46,17 @@ public sealed record FollowCameraTuning : ITuning
     public float FramingRange { get; init; } = 16f;
     /// <summary>Half the angle about the camera's heading, seen from the dinosaur, that counts as ahead, in degrees.</summary>
     public float FramingHalfAngle { get; init; } = 65f;
+    /// <summary>
+    /// How far the camera swings round the dinosaur to the threat's side while framing a fight, in degrees: from
+    /// straight behind, a creature pressed against the front of that long body is hidden however high the camera goes.
+    /// </summary>
+    public float FramingSwing { get; init; } = 45f;
     /// <summary>How far the camera rises while framing a fight.</summary>
     public float FramingRise { get; init; } = 2.2f;
     /// <summary>How far it pulls back.</summary>
     public float FramingPullBack { get; init; } = 3f;
-    /// <summary>How far it moves over the shoulder on the side of the threat, so the line to it passes beside the body.</summary>
-    public float FramingShoulder { get; init; } = 3.2f;
+    /// <summary>How far it moves over the shoulder on the side of the threat, after the swing.</summary>
+    public float FramingShoulder { get; init; } = 1f;
     /// <summary>Where between the dinosaur (0) and the threat (1) the framing camera aims.</summary>
     public float FramingAimShare { get; init; } = 0.45f;
     /// <summary>How fast the camera moves into the framing pose, in shares of the way a second.</summary>
@@ -89,6 +94,7 @@ public sealed record FollowCameraTuning : ITuning
         check.That(PlacementTurn > 0f && PlacementTurn < 180f, nameof(PlacementTurn), PlacementTurn, "must lie within (0, 180) degrees");
         check.Positive(nameof(FramingRange), FramingRange);
         check.That(FramingHalfAngle > 0f && FramingHalfAngle <= 180f, nameof(FramingHalfAngle), FramingHalfAngle, "must lie within (0, 180] degrees");
+        check.That(FramingSwing >= 0f && FramingSwing < 90f, nameof(FramingSwing), FramingSwing, "must lie within [0, 90) degrees");
         check.NotNegative(nameof(FramingRise), FramingRise);
         check.NotNegative(nameof(FramingPullBack), FramingPullBack);
         check.NotNegative(nameof(FramingShoulder), FramingShoulder);

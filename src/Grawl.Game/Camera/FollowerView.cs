@@ -65,10 +65,13 @@ public sealed class FollowerView : Component
         if (player == null || members == null) return;
         var eye = Transform.Position;
         var focus = clearance?.Focus ?? player.Transform.Position;
+        var middle = player.MyCollider?.Bounds.Center ?? focus;
         foreach (var member in members)
         {
             if (member.IsDestroyed) continue;
-            var between = ModelBounds(LookOf(member).Renderers).IntersectsSegment(eye, focus);
+            var box = ModelBounds(LookOf(member).Renderers);
+            // In the way of the head the camera keeps in sight, or of the body below it.
+            var between = box.IntersectsSegment(eye, focus) || box.IntersectsSegment(eye, middle);
             var shown = faded.Contains(member);
             if (between == shown) continue;
             Show(member, opaque: !between);
