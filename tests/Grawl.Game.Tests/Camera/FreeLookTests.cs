@@ -23,16 +23,9 @@ public sealed class FreeLookTests
         return game;
     }
 
-    private static ZorCamera Rig(GameScene game) => game.Runtime.Render.MainCamera!.GetComponent<ZorCamera>()!;
+    private static ZorCamera Rig(GameScene game) => new CameraRig(game).Zor;
 
-    /// <summary>The camera's own pose round the pivot, as yaw (turning right is negative) and height angles.</summary>
-    private static (float Yaw, float Elevation) Angles(GameScene game)
-    {
-        var lens = game.Runtime.Render.MainCamera!;
-        var wanted = lens.Transform.Parent!.TransformPoint(lens.GetComponent<CameraClearance>()!.WantedLocalPosition);
-        var offset = wanted - Rig(game).target!.Position;
-        return (MathF.Atan2(offset.X, -offset.Z) * MathUtil.Rad2Deg, MathF.Asin(offset.Y / offset.Length()) * MathUtil.Rad2Deg);
-    }
+    private static (float Yaw, float Elevation) Angles(GameScene game) => new CameraRig(game).Angles();
 
     private static void MoveMouse(GameScene game, Vector2 move, int frames = 4)
     {
