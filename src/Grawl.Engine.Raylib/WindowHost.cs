@@ -29,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private readonly Stopwatch frameClock = new();
     private readonly StillFrames still;
     private long nextFrameDue;
+    private bool pointerCaptured;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
@@ -153,6 +154,7 @@ public sealed class WindowHost : IDisposable
         foreach (var camera in Runtime.Render.Cameras) camera.Aspect = size.X / MathF.Max(size.Y, 1f);
         still.BeforeStep();
         Runtime.Step(options.FixedFrameTime ?? frameTime);
+        FollowPointerCapture(input);
         var draw = still.ShouldDraw(frameTime, forced: screenshotPath != null || Rl.Raylib.IsWindowResized());
         // An undrawn frame shows nothing new, but the window must still hear about its input.
         if (draw) Draw(size, screenshotPath);
@@ -160,6 +162,16 @@ public sealed class WindowHost : IDisposable
         FrameCount++;
         if (draw) FrameShown?.Invoke();
         WaitForNextFrame();
+    }
+
+    /// <summary>Hides and holds the pointer while the game asks for it (mouse look); the jump that gives is not movement.</summary>
+    private void FollowPointerCapture(Engine.Core.Input input)
+    {
+        if (input.PointerCaptured == pointerCaptured) return;
+        pointerCaptured = input.PointerCaptured;
+        if (pointerCaptured) Rl.Raylib.DisableCursor();
+        else Rl.Raylib.EnableCursor();
+        input.WarpPointer(Rl.Raylib.GetMousePosition());
     }
 
     /// <summary>

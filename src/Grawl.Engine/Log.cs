@@ -20,12 +20,12 @@ public static class Log
     /// <summary>Where <see cref="Detail"/> lines go; unset, they go to <see cref="Sink"/> with the others.</summary>
     public static TextWriter? DetailSink { get; set; }
 
-    public static void Info(string message) => Write(sink, "info", message);
-    public static void Warning(string message) => Write(sink, "warning", message);
-    public static void Error(string message) => Write(sink, "error", message);
+    public static void Info(string message) => Write(detail: false, "info", message);
+    public static void Warning(string message) => Write(detail: false, "warning", message);
+    public static void Error(string message) => Write(detail: false, "error", message);
 
     /// <summary>A line for the log file alone: what the game does now and then (positions, adverts it would show, analytics).</summary>
-    public static void Detail(string message) => Write(DetailSink ?? sink, "detail", message);
+    public static void Detail(string message) => Write(detail: true, "detail", message);
 
     /// <summary>
     /// Also collects the lines logged from here on by this thread and the work it starts, until disposed;
@@ -44,10 +44,12 @@ public static class Log
 
     internal static void EndCapture(LogCapture ended) => capture.Value = ended.Outer;
 
-    private static void Write(TextWriter to, string level, string message)
+    private static void Write(bool detail, string level, string message)
     {
         lock (gate)
         {
+            // Chosen under the lock: a sink another thread just dropped is never written again.
+            var to = detail ? DetailSink ?? sink : sink;
             try
             {
                 // One call per entry, so that a sink may take it whole.

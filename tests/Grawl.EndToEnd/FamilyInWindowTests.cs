@@ -27,6 +27,8 @@ public sealed class FamilyInWindowTests : IDisposable
         using var screen = XScreen.Require();
         var mate = FamilyPlaces.Default.Mates.Single(m => m.FamilyNumber == FamilyPlaces.BirthMate);
         var startAt = mate.Spot.Position - new Vector2(0f, StartShortOfHer);
+        // The dinosaur turns on the spot to look round, as the classic controls steer it.
+        GameStore.Use(folder, () => Controller.SetClassicControls(true));
         var game = this.game = WindowedGame.Start(screen, folder, new Dictionary<string, string> { ["GRAWL_TEST_START_AT"] = $"{startAt.X},{startAt.Y}" });
         game.PlayOffline();
         var start = screen.Capture(Shot("start"));

@@ -234,7 +234,8 @@ public sealed class GameplayInterface
         hud.callButton = CallButton;
         CarryButton = UiKit.Button(parent, "CarryButton", UIController.CarryCaption, BottomRight, new Vector2(-540, -80), new Vector2(120, 70), 22f);
         CarryButton.Clicked += clicks.CarryClicked;
-        keys.Bind(DesktopActions.Carry, GamepadButton.RightStick, CarryButton);
+        // The right stick's press locks the camera on; drinking (in water) and carrying share the west button.
+        keys.Bind(DesktopActions.Carry, GamepadButton.West, CarryButton);
         hud.carryButton = CarryButton;
         hud.carryLabel = CarryButton.GetComponentInChildren<Label>();
     }

@@ -130,6 +130,7 @@ public sealed partial class MenuInterface
             invertYToggle = MenuKit.CheckBox(page, "InvertYToggle", "Invert mouse up and down", new Vector2(column, 102f), 360f),
             touchControlsToggle = MenuKit.CheckBox(page, "TouchControlsToggle", "On-screen stick and buttons", new Vector2(column, 148f), 360f),
             fullscreenToggle = MenuKit.CheckBox(page, "FullscreenToggle", "Fullscreen (F11)", new Vector2(column, 194f), 360f),
+            classicControlsToggle = MenuKit.CheckBox(page, "ClassicControlsToggle", "Classic controls: A and D turn, a drag swings the camera", new Vector2(Left, 310f), 760f),
             mouseSensitivitySlider = mouse,
             mouseSensitivityText = mouseText,
             onScreenControls = onScreen,

@@ -20,7 +20,7 @@ public static class TutorialInterface
     /// <summary>The tips of the scene: the name of the object that shows each, and its text.</summary>
     public static TutorialData[] Tips() =>
     [
-        new() { key = "GameUI", value = "Move with W A S D or the arrow keys (hold Ctrl to walk). Hold Shift to sprint, press Space to jump and C to switch the camera. Tab opens the menu." },
+        new() { key = "GameUI", value = "Look around with the mouse; W A S D run where you look (hold Ctrl to walk). Shift sprints, Space jumps, R locks on, C switches the camera. Tab opens the menu." },
         new() { key = "DrinkButton", value = "Water! Hold E to drink and fill your water bar." },
     ];
 

@@ -149,7 +149,10 @@ public static class GamePlayScene
         });
     }
 
-    /// <summary>The follow camera keeps out of trunks, rocks and the ground, and sees past tree crowns and rocks.</summary>
+    /// <summary>
+    /// The follow camera keeps out of trunks, rocks and the ground, sees past tree crowns and rocks, frames a fight with
+    /// a creature, a carcass or another player, and keeps the family out of its way.
+    /// </summary>
     private static void AddCameraClearance(GameRuntime runtime, BuiltWorld world)
     {
         var camera = runtime.Render.MainCamera!.GameObject;
@@ -157,5 +160,8 @@ public static class GamePlayScene
         camera.GetComponent<ZorCamera>()!.tuning = tuning;
         camera.AddComponent(new CameraClearance { tuning = tuning, obstacleMask = WorldLayers.Mask(WorldLayers.Default) | WorldLayers.Mask(WorldLayers.Terrain) });
         camera.AddComponent(new SightCutaway { tuning = tuning, blockers = WorldSightBlockers.Of(world) });
+        var threats = WorldLayers.Mask(WorldLayers.Enemy) | WorldLayers.Mask(WorldLayers.Dead) | WorldLayers.Mask(WorldLayers.Player);
+        camera.AddComponent(new CombatFraming { tuning = tuning, threatMask = threats });
+        camera.AddComponent(new FollowerView { tuning = tuning });
     }
 }

@@ -40,6 +40,11 @@ public sealed class Input
     public bool GamepadConnected { get; set; }
     /// <summary>Window size in pixels, for converting pointer positions to canvas space.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>
+    /// The game asks for the pointer to be hidden and held in the window, so that only its movement counts (mouse
+    /// look). A window host does so; the interface ignores the pointer meanwhile. The game sets it, the host reads it.
+    /// </summary>
+    public bool PointerCaptured { get; set; }
     /// <summary>Text typed this frame, for focused input fields.</summary>
     public string TypedText => typed.ToString();
     public bool HasTypedText => typed.Length > 0;
@@ -76,6 +81,9 @@ public sealed class Input
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
     }
+
+    /// <summary>Moves the pointer without counting the jump as movement (a host that captured or let go of it).</summary>
+    public void WarpPointer(Vector2 position) => PointerPosition = position;
 
     public void AddWheel(float delta) => WheelDelta += delta;
     public void SetSticks(Vector2 left, Vector2 right) { LeftStick = left; RightStick = right; }

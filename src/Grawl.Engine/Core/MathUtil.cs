@@ -29,6 +29,22 @@ public static class MathUtil
         return d > 180f ? d - 360f : d;
     }
 
+    /// <summary>
+    /// Narrows [<paramref name="enter"/>, <paramref name="exit"/>], shares of a segment starting at
+    /// <paramref name="start"/> and moving by <paramref name="delta"/> along one axis, to where it lies between
+    /// <paramref name="low"/> and <paramref name="high"/>; returns whether any of it is left.
+    /// </summary>
+    public static bool ClipToSlab(float start, float delta, float low, float high, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(delta) < 1e-9f) return start >= low && start <= high;
+        var t0 = (low - start) / delta;
+        var t1 = (high - start) / delta;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        exit = MathF.Min(exit, t1);
+        return enter <= exit;
+    }
+
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 using Grawl.Engine.Rendering;
 
 namespace Grawl.Engine.Physics;
@@ -253,19 +254,8 @@ public sealed class Heightfield
         exit = float.PositiveInfinity;
         Vector3 min = Bounds.Min - new Vector3(0, 1e-3f, 0);
         Vector3 max = Bounds.Max + new Vector3(0, 1e-3f, 0);
-        return Slab(origin.X, direction.X, min.X, max.X, ref enter, ref exit)
-               && Slab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref exit)
-               && Slab(origin.Z, direction.Z, min.Z, max.Z, ref enter, ref exit);
-    }
-
-    private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float exit)
-    {
-        if (direction == 0) return origin >= min && origin <= max;
-        float t0 = (min - origin) / direction;
-        float t1 = (max - origin) / direction;
-        if (t0 > t1) (t0, t1) = (t1, t0);
-        enter = MathF.Max(enter, t0);
-        exit = MathF.Min(exit, t1);
-        return enter <= exit;
+        return MathUtil.ClipToSlab(origin.X, direction.X, min.X, max.X, ref enter, ref exit)
+               && MathUtil.ClipToSlab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref exit)
+               && MathUtil.ClipToSlab(origin.Z, direction.Z, min.Z, max.Z, ref enter, ref exit);
     }
 }

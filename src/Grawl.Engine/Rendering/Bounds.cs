@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 
 namespace Grawl.Engine.Rendering;
 
@@ -28,6 +29,15 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
     public bool Intersects(Bounds o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through the box.</summary>
+    public bool IntersectsSegment(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float enter = 0f, exit = 1f;
+        return MathUtil.ClipToSlab(from.X, d.X, Min.X, Max.X, ref enter, ref exit) && MathUtil.ClipToSlab(from.Y, d.Y, Min.Y, Max.Y, ref enter, ref exit)
+            && MathUtil.ClipToSlab(from.Z, d.Z, Min.Z, Max.Z, ref enter, ref exit);
+    }
 
     public Bounds Encapsulate(Bounds o) => new(Vector3.Min(Min, o.Min), Vector3.Max(Max, o.Max));
 

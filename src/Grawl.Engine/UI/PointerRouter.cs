@@ -25,7 +25,8 @@ internal sealed class PointerRouter(GameRuntime runtime, CanvasSystem system)
         CollectHits(input.ScreenSize);
         var position = input.PointerPosition;
         var e = new PointerEvent(position, input.PointerDelta);
-        var top = TopHit(position);
+        // A captured pointer only turns the camera: it points at nothing on the interface.
+        var top = input.PointerCaptured ? null : TopHit(position);
         var over = top is { Interactable: true } hit ? hit.Handler : null;
         DropLost();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Engine.Core;
 using Grawl.Engine.Rendering;
 
 namespace Grawl.Game.Camera;
@@ -65,7 +66,7 @@ public sealed class SightBlockers
         var d = to - from;
         // The part of the segment within its height band.
         float enter = 0f, exit = 1f;
-        if (!Clip(from.Y, d.Y, blocker.Bottom - margin, blocker.Top + margin, ref enter, ref exit)) return false;
+        if (!MathUtil.ClipToSlab(from.Y, d.Y, blocker.Bottom - margin, blocker.Top + margin, ref enter, ref exit)) return false;
         // And within its circle, seen from above.
         var start = new Vector2(from.X, from.Z) - blocker.Centre;
         var flat = new Vector2(d.X, d.Z);
@@ -78,17 +79,6 @@ public sealed class SightBlockers
         if (disc < 0f) return false;
         var root = MathF.Sqrt(disc);
         return MathF.Max(enter, (-b - root) / a) <= MathF.Min(exit, (-b + root) / a);
-    }
-
-    private static bool Clip(float start, float delta, float low, float high, ref float enter, ref float exit)
-    {
-        if (MathF.Abs(delta) < 1e-9f) return start >= low && start <= high;
-        var t0 = (low - start) / delta;
-        var t1 = (high - start) / delta;
-        if (t0 > t1) (t0, t1) = (t1, t0);
-        enter = MathF.Max(enter, t0);
-        exit = MathF.Min(exit, t1);
-        return enter <= exit;
     }
 
     private static (int X, int Z) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize));

@@ -2,6 +2,8 @@ using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
+using Grawl.Game.Camera;
+using Grawl.Game.Player;
 using Grawl.Game.Progress;
 using static Grawl.Game.Common.Constants;
 
@@ -12,6 +14,7 @@ public sealed partial class FamilyMember
 {
     public const string FollowColliderTag = "WorkerFollowCollider";
     private bool inStopZone;
+    private FollowerView? followerView;
     public const string AllFoundText = "All Family Members Found!";
     /// <summary>Share of its speed a member runs at from joining until it first stops near the player.</summary>
     public const float StartingSpeedShare = 0.6f;
@@ -75,6 +78,18 @@ public sealed partial class FamilyMember
     }
 
     public void Stay() => BecomeIdle(false, false);
+
+    /// <summary>
+    /// Where a follower heads: running, its place beside the dinosaur as the camera sees it, on its own side, so that
+    /// it never walks into the view between the two; standing, it faces the dinosaur.
+    /// </summary>
+    private Vector3 FollowTarget(ZorPlayer player)
+    {
+        var at = player.Transform.Position;
+        if (myRigidBody?.Constraints == BodyConstraints.FreezeAll) return at;
+        followerView ??= Runtime.Render.MainCamera?.GetComponent<FollowerView>();
+        return followerView?.SlotBeside(at, Transform.Position) ?? at;
+    }
 
     private bool IsUnseen => childRenderer != null && !childRenderer.IsVisible;
 

@@ -25,7 +25,7 @@ public sealed partial class FamilyMember
             var local = model.Transform.LocalPosition;
             model.Transform.LocalPosition = local with { Y = MathUtil.Lerp(local.Y, targetModelYPos, dt * 10f) };
         }
-        if (state == FamilyMemberState.kFamilyMemberFollow && SessionPlayer is { } player) Transform.LookAt(player.Transform.Position);
+        if (state == FamilyMemberState.kFamilyMemberFollow && SessionPlayer is { } player) Transform.LookAt(FollowTarget(player));
         LookAheadNowAndThen(dt);
     }
 

@@ -14,6 +14,7 @@ public static partial class Controller
     private const string mouseSensitivityKey = "DeskMouseSensitivity";
     private const string invertMouseYKey = "DeskInvertMouseY";
     private const string touchControlsKey = "DeskTouchControls";
+    private const string classicControlsKey = "DeskClassicControls";
     private const string fullscreenKey = "DeskFullscreen";
     private const string windowWidthKey = "DeskWindowWidth";
     private const string windowHeightKey = "DeskWindowHeight";
@@ -62,6 +63,13 @@ public static partial class Controller
     /// <summary>Whether the on-screen stick and action buttons are drawn even without touch input.</summary>
     public static bool GetTouchControls() => ZorPlayerPrefs.Store.GetInt(touchControlsKey) != 0;
     public static void SetTouchControls(bool on) => SetStoredInt(touchControlsKey, on ? 1 : 0);
+
+    /// <summary>
+    /// Whether A and D turn the body and a drag swings the camera, which springs back, as before mouse look; off, the
+    /// mouse turns the camera freely and the dinosaur runs where it looks.
+    /// </summary>
+    public static bool GetClassicControls() => ZorPlayerPrefs.Store.GetInt(classicControlsKey) != 0;
+    public static void SetClassicControls(bool on) => SetStoredInt(classicControlsKey, on ? 1 : 0);
 
     public static bool GetFullscreen() => ZorPlayerPrefs.Store.GetInt(fullscreenKey) != 0;
     public static void SetFullscreen(bool on) => SetStoredInt(fullscreenKey, on ? 1 : 0);

@@ -55,6 +55,7 @@ public sealed partial class GameController : Component, IProgressAnnouncer
     /// <summary>Holds the world's surprise spots; online the creatures are placed at them.</summary>
     public Grawl.Game.World.SurpriseObjectController? surpriseObjectController;
     private bool isUsingControls;
+    private ZorCamera? view;
     private bool canAttackMate;
     private bool isShowingMap;
     private int collectedCurrency;
@@ -214,7 +215,14 @@ public sealed partial class GameController : Component, IProgressAnnouncer
         isUsingControls = false;
     }
 
-    private Vector2 Scale(Vector2 move) => new(move.X * joystickMultiplier.X, move.Y * joystickMultiplier.Y);
+    /// <summary>The stick as the player's move input: with mouse look it points the way to go as the camera sees it.</summary>
+    private Vector2 Scale(Vector2 move)
+    {
+        view ??= Runtime.Render.MainCamera?.GetComponent<ZorCamera>();
+        if (player != null && view is { SteersByView: true })
+            return ViewSteering.TurnAndSpeed(move, view.ViewHeading, FreeLook.HeadingOf(player.Transform.Forward), joystickMultiplier, player.tuning.TurnRate, view.tuning);
+        return new Vector2(move.X * joystickMultiplier.X, move.Y * joystickMultiplier.Y);
+    }
 
     public void StopJoystickMovement() => joystick?.EndDrag();
 

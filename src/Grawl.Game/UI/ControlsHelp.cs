@@ -27,7 +27,7 @@ public sealed class ControlsHelp : Component, IKeyBindingListener
         text.AppendJoin('/', K(DesktopActions.Forward), K(DesktopActions.TurnLeft), K(DesktopActions.Back), K(DesktopActions.TurnRight));
         text.Append(" move   ").Append(K(DesktopActions.Sprint)).Append(" sprint   ").Append(K(DesktopActions.Jump)).Append(" jump   ");
         text.Append(K(DesktopActions.Bite)).Append(" bite   ");
-        text.Append(K(DesktopActions.Camera)).Append(" camera   ").Append(K(DesktopActions.Menu)).Append(" menu   Esc back");
+        text.Append(K(DesktopActions.Camera)).Append(" camera   ").Append(K(DesktopActions.Lock)).Append(" lock   ").Append(K(DesktopActions.Menu)).Append(" menu   Esc back");
         return text.ToString();
     }
 }

@@ -23,6 +23,7 @@ public static class DesktopActions
     public const string Carry = "Carry";
     public const string Drink = "Drink";
     public const string Camera = "Camera";
+    public const string Lock = "Lock";
     public const string Menu = "Menu";
     public const string Fireball = "Fireball";
     public const string IceBall = "IceBall";
@@ -34,8 +35,8 @@ public static class DesktopActions
     [
         new(Forward, "Forward", Key.W),
         new(Back, "Back", Key.S),
-        new(TurnLeft, "Turn left", Key.A),
-        new(TurnRight, "Turn right", Key.D),
+        new(TurnLeft, "Left", Key.A),
+        new(TurnRight, "Right", Key.D),
         new(Walk, "Walk (hold)", Key.LeftControl),
         new(Sprint, "Sprint (hold)", Key.LeftShift),
         new(Jump, "Jump", Key.Space),
@@ -46,6 +47,7 @@ public static class DesktopActions
         new(GoHome, "Go home", Key.B),
         new(Drink, "Drink (hold)", Key.E),
         new(Camera, "Camera", Key.C),
+        new(Lock, "Lock on", Key.R),
         new(Menu, "Menu", Key.Tab),
     ];
 
@@ -68,7 +70,19 @@ public static class DesktopActions
         throw new ArgumentException($"no desktop action '{name}'", nameof(name));
     }
 
-    public static Key KeyOf(string name) => Controller.GetKeyBinding(name, Find(name).DefaultKey);
+    /// <summary>
+    /// The key the player chose, else the action's own; an action added after the player gave its key to another
+    /// action has none until the player binds one.
+    /// </summary>
+    public static Key KeyOf(string name)
+    {
+        var chosen = Controller.GetKeyBinding(name, Key.None);
+        if (chosen != Key.None) return chosen;
+        var own = Find(name).DefaultKey;
+        foreach (var other in All)
+            if (other.Name != name && Controller.GetKeyBinding(other.Name, Key.None) == own) return Key.None;
+        return own;
+    }
 
     /// <summary>The key of an action that is never rebound.</summary>
     public static Key FixedKey(string name)

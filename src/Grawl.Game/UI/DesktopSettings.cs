@@ -9,7 +9,7 @@ using Grawl.Net.Client;
 namespace Grawl.Game.UI;
 
 /// <summary>
-/// The settings a desktop player expects: captions, bar colours, the mouse, on-screen controls and the window. The
+/// The settings a desktop player expects: captions, bar colours, the mouse, the controls and the window. The
 /// fullscreen box follows the window however it changed (F11 too); the window sizes offered are those the screen holds.
 /// </summary>
 public sealed class DesktopSettings : Component
@@ -20,6 +20,7 @@ public sealed class DesktopSettings : Component
     public Toggle? colourBlindToggle;
     public Toggle? invertYToggle;
     public Toggle? touchControlsToggle;
+    public Toggle? classicControlsToggle;
     public Toggle? fullscreenToggle;
     public Slider? mouseSensitivitySlider;
     public Label? mouseSensitivityText;
@@ -44,6 +45,7 @@ public sealed class DesktopSettings : Component
             Controller.SetTouchControls(on);
             onScreenControls?.Apply(on);
         });
+        Listen(classicControlsToggle, Controller.SetClassicControls);
         Listen(fullscreenToggle, on =>
         {
             Controller.SetFullscreen(on);
@@ -80,6 +82,7 @@ public sealed class DesktopSettings : Component
         colourBlindToggle?.SetIsOnWithoutNotify(Controller.GetColourBlindBars());
         invertYToggle?.SetIsOnWithoutNotify(Controller.GetInvertMouseY());
         touchControlsToggle?.SetIsOnWithoutNotify(Controller.GetTouchControls());
+        classicControlsToggle?.SetIsOnWithoutNotify(Controller.GetClassicControls());
         FollowWindow();
         mouseSensitivitySlider?.SetValueWithoutNotify(Controller.GetMouseSensitivity());
         ShowSensitivity(Controller.GetMouseSensitivity());

@@ -16,7 +16,7 @@ public sealed class CameraInTheForestTests
     [Trait("Category", "Slow")]
     public void InDenseForestTheCameraStaysOutOfTrunksAndCrownsAndKeepsTheDinosaurInSight()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         var camera = game.Runtime.Render.MainCamera!;
         var clearance = camera.GetComponent<CameraClearance>()!;
         var cutaway = camera.GetComponent<SightCutaway>()!;
@@ -31,7 +31,7 @@ public sealed class CameraInTheForestTests
     [Trait("Category", "Slow")]
     public void BesideABigRockTheCameraNeverSitsInsideTheStone()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         var blockers = game.Runtime.Render.MainCamera!.GetComponent<SightCutaway>()!.blockers!;
         SightBlocker? rock = null;
         for (var i = 0; i < blockers.Count; i++)
@@ -74,7 +74,7 @@ public sealed class CameraInTheForestTests
     [Fact]
     public void ATrunkBehindTheDinosaurPullsTheCameraInAtOnceAndItEasesBackOutWhenTheTrunkGoes()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         var camera = game.Runtime.Render.MainCamera!;
         var clearance = camera.GetComponent<CameraClearance>()!;
         var zor = camera.GetComponent<ZorCamera>()!;

@@ -17,7 +17,7 @@ public sealed class FollowCameraTests
     [Fact]
     public void TheIntroFliesAroundAndGlidesIntoTheBackPoseRaisingItsEventOnce()
     {
-        using var game = new GameScene().EnterGameplay();
+        using var game = new GameScene().EnterGameplay().WithClassicControls();
         var camera = CameraOf(game);
         var raised = 0;
         Assert.True(game.Button("OfflineButton").Click());
@@ -34,7 +34,7 @@ public sealed class FollowCameraTests
     [Fact]
     public void DraggingWithTheMouseSwingsTheCameraAndLettingGoSpringsItBack()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         var camera = CameraOf(game);
         var input = game.Runtime.Input;
         input.SetPointer(new Vector2(640, 300));
@@ -55,7 +55,7 @@ public sealed class FollowCameraTests
     [Fact]
     public void ASwingWhileTheStickIsHeldIsIgnored()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         var camera = CameraOf(game);
         var input = game.Runtime.Input;
         input.SetKey(Key.Left, true);
@@ -75,7 +75,7 @@ public sealed class FollowCameraTests
     [Fact]
     public void TheCameraButtonSwitchesBackAndTopButNotWhileMoving()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         var camera = CameraOf(game);
         game.Hold(Key.C, 0.05f);
         Assert.Equal(CameraState.kCameraRotating, camera.state);

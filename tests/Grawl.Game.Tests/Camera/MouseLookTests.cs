@@ -9,41 +9,6 @@ namespace Grawl.Game.Tests.Camera;
 
 public sealed class MouseLookTests
 {
-    private sealed class Rig(GameScene game)
-    {
-        public readonly Grawl.Engine.Rendering.Camera Lens = game.Runtime.Render.MainCamera!;
-        public ZorCamera Zor => Lens.GetComponent<ZorCamera>()!;
-        private CameraClearance Clearance => Lens.GetComponent<CameraClearance>()!;
-
-        /// <summary>The camera's own pose (not where obstacles let it be shown) relative to the pivot, as yaw and height angles.</summary>
-        public (float Yaw, float Elevation) Angles()
-        {
-            var wanted = Lens.Transform.Parent!.TransformPoint(Clearance.WantedLocalPosition);
-            var offset = wanted - Zor.target!.Position;
-            var yaw = MathF.Atan2(offset.X, -offset.Z) * 180f / MathF.PI;
-            var elevation = MathF.Asin(offset.Y / offset.Length()) * 180f / MathF.PI;
-            return (yaw, elevation);
-        }
-
-        /// <summary>Presses the right button at <paramref name="at"/>, then moves the mouse by <paramref name="move"/> over a few frames.</summary>
-        public void RightDrag(Vector2 at, Vector2 move, bool release = true)
-        {
-            var input = game.Runtime.Input;
-            input.SetPointer(at);
-            game.Host.Frame();
-            input.SetMouseButton(MouseButton.Right, true);
-            game.Host.Frame();
-            for (var i = 1; i <= 4; i++)
-            {
-                input.SetPointer(at + move * (i / 4f));
-                game.Host.Frame();
-            }
-            if (!release) return;
-            input.SetMouseButton(MouseButton.Right, false);
-            game.Host.Frame();
-        }
-    }
-
     [Theory]
     [InlineData(1f, false, 100f, 0f, -30f, 0f)]
     [InlineData(2f, false, 50f, 0f, -30f, 0f)]
@@ -54,10 +19,10 @@ public sealed class MouseLookTests
     public void RightDragTurnsTheCameraAroundTheDinosaurBySensitivityAndInvertY(
         float sensitivity, bool invertY, float dx, float dy, float expectedYaw, float expectedRise)
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         Controller.SetMouseSensitivity(sensitivity);
         Controller.SetInvertMouseY(invertY);
-        var rig = new Rig(game);
+        var rig = new CameraRig(game);
         var before = rig.Angles();
         rig.RightDrag(new Vector2(640, 360), new Vector2(dx, dy));
         var after = rig.Angles();
@@ -69,8 +34,8 @@ public sealed class MouseLookTests
     [Trait("Category", "Slow")]
     public void TheLookedAtViewHoldsWhileTheDinosaurStandsAndSwingsBackBehindOnceItWalks()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
-        var rig = new Rig(game);
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
+        var rig = new CameraRig(game);
         var behind = rig.Angles();
         rig.RightDrag(new Vector2(640, 360), new Vector2(300, -60));
         var looked = rig.Angles();
@@ -92,8 +57,8 @@ public sealed class MouseLookTests
     [Fact]
     public void ARightDragThatStartsOnTheInterfaceDoesNotTurnTheCamera()
     {
-        using var game = new GameScene().EnterGameplay().StartOffline();
-        var rig = new Rig(game);
+        using var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
+        var rig = new CameraRig(game);
         var button = game.Button("CameraButton").GetComponent<RectTransform>()!;
         var before = rig.Angles();
         rig.RightDrag(button.ScreenRect.Center, new Vector2(-200, 0));

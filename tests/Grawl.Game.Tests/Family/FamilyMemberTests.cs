@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Content.World;
 using Grawl.Engine.Physics;
+using Grawl.Game.Camera;
 using Grawl.Game.Enemies;
 using Grawl.Game.Family;
 using Grawl.Game.Session;
@@ -119,8 +120,10 @@ public sealed class FamilyMemberTests
         StoreFriend(game, 2);
         var front = Place(game, AroundPlayer(game, 0f, 0f), 1);
         var back = Place(game, AroundPlayer(game, 0f, 0f), 2);
-        front.Transform.Position = OnGround(game, AroundPlayer(game, -5f, 0f));
         back.Transform.Position = OnGround(game, AroundPlayer(game, -10f, 0f));
+        // The front one stands in the back one's way to its place beside the dinosaur.
+        var place = game.Runtime.Render.MainCamera!.GetComponent<FollowerView>()!.SlotBeside(game.Player!.Transform.Position, back.Transform.Position);
+        front.Transform.Position = OnGround(game, Vector3.Lerp(back.Transform.Position, place, 0.45f));
         game.Host.RunFor(0.3f);
         front.FollowPlayer();
         Assert.True(game.Host.RunUntil(() => front.myRigidBody!.Constraints == BodyConstraints.FreezeAll, 2f), "the front member never stopped");

@@ -64,6 +64,14 @@ public sealed class GameScene : IDisposable
         return this;
     }
 
+    /// <summary>A and D turn the body and a drag swings the camera, as before mouse look.</summary>
+    public GameScene WithClassicControls()
+    {
+        Enter();
+        Controller.SetClassicControls(true);
+        return this;
+    }
+
     public void Hold(Key key, float seconds)
     {
         Runtime.Input.SetKey(key, true);

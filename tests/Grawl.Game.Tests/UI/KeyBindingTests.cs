@@ -87,4 +87,21 @@ public sealed class KeyBindingTests
         Assert.Equal("Space", game.Text("JumpKeyButtonCaption"));
         Assert.False(game.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void AKeyGivenToAnotherActionBeforeTheLockCameLeavesTheLockWithoutOneUntilItIsBound()
+    {
+        var store = PreferenceStore.InMemory();
+        using var game = new GameScene(store).EnterGameplay();
+        Controller.SetKeyBinding(DesktopActions.Camera, Key.R);
+        Assert.Equal(Key.None, DesktopActions.KeyOf(DesktopActions.Lock));
+        Assert.Equal(Key.R, DesktopActions.KeyOf(DesktopActions.Camera));
+        Rebind(game, DesktopActions.Lock, Key.R);
+        Assert.Equal("R is already bound to Camera.", game.Text("KeyMessage"));
+        Rebind(game, DesktopActions.Lock, Key.V);
+        Assert.Equal(Key.V, DesktopActions.KeyOf(DesktopActions.Lock));
+        // The camera key given back, the lock keeps the one it was given.
+        Rebind(game, DesktopActions.Camera, Key.C);
+        Assert.Equal(Key.V, DesktopActions.KeyOf(DesktopActions.Lock));
+    }
 }

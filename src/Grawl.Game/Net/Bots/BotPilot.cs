@@ -1,5 +1,6 @@
 using Grawl.Engine.Core;
 using Grawl.Engine.UI;
+using Grawl.Game.Progress;
 using Grawl.Game.Session;
 
 namespace Grawl.Game.Net.Bots;
@@ -35,6 +36,8 @@ public sealed partial class BotPilot : Component
     protected override void Start()
     {
         if (!RequireReference(tuning, nameof(tuning))) Enabled = false;
+        // A bot turns its body with the stick, as a touch player does: it plays with the classic controls.
+        else Controller.SetClassicControls(true);
     }
 
     protected override void Update()
