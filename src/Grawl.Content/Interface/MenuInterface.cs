@@ -57,8 +57,8 @@ public sealed partial class MenuInterface
         var shade = UiKit.Panel(t, "Shade", MenuKit.Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
         shade.Rect.Stretch();
         shade.CornerRadius = 0f;
-        // Nearly opaque: the tip docked at the side must not read through the pages.
-        var card = UiKit.Panel(t, "Card", MenuKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), UiKit.PanelColor.WithAlpha(0.94f));
+        // Opaque: the tip docked at the side must not read through the pages.
+        var card = UiKit.Panel(t, "Card", MenuKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), UiKit.PanelColor.WithAlpha(1f));
         var c = card.Transform;
         platformButtons = card.GameObject.AddComponent<PlatformButtons>();
         BuildHeader(c);
