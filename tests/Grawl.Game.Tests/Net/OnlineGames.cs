@@ -76,13 +76,17 @@ public sealed class OnlineGames : IDisposable
         Thread.Sleep(1);
     }
 
-    /// <summary>Rounds until the condition holds or the real time is up.</summary>
+    /// <summary>
+    /// Rounds until the condition holds, or until <paramref name="maxSeconds"/> have passed both in real time, which
+    /// the network runs on, and in game time, which the game's own waits run on (a lone player's look for another
+    /// room): on a loaded machine a round takes longer than its sixtieth of a second.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds = 10)
     {
         var clock = Stopwatch.StartNew();
-        while (!condition())
+        for (var rounds = 0; !condition(); rounds++)
         {
-            if (clock.Elapsed.TotalSeconds > maxSeconds) return false;
+            if (clock.Elapsed.TotalSeconds > maxSeconds && rounds * GameScene.FrameTime > maxSeconds) return false;
             Round();
         }
         return true;
