@@ -49,21 +49,40 @@ public sealed class OnlineGames : IDisposable
     /// <summary>
     /// One more game, in its gameplay scene under the menu; with <paramref name="userName"/> it connects as that
     /// player, to the fixture's service or to <paramref name="settings"/>, hosting through <paramref name="hosting"/> when it may.
+    /// It is built on a thread of its own while the games already here go on with their rounds: building one takes
+    /// seconds on a loaded machine, longer than the service waits for a client that has gone silent.
     /// </summary>
     public GameScene AddGame(int maxPlayers = 2, string? userName = null, ServiceSettings? settings = null, ILocalHosting? hosting = null)
     {
-        var game = new GameScene();
-        game.Online.Settings = settings ?? Settings;
-        game.Online.LocalHosting = hosting;
-        if (userName != null)
-        {
-            game.Runtime.MakeCurrent();
-            Grawl.Game.Progress.Controller.SetUserName(userName);
-        }
+        var building = Task.Factory.StartNew(() => Build(maxPlayers, userName, settings, hosting), TaskCreationOptions.LongRunning);
+        while (!building.IsCompleted) Round();
+        var game = building.GetAwaiter().GetResult();
         games.Add(game);
-        game.EnterGameplay();
-        game.MatchMaker!.maxPlayers = maxPlayers;
+        game.Runtime.MakeCurrent();
         return game;
+    }
+
+    private GameScene Build(int maxPlayers, string? userName, ServiceSettings? settings, ILocalHosting? hosting)
+    {
+        var game = new GameScene();
+        try
+        {
+            game.Online.Settings = settings ?? Settings;
+            game.Online.LocalHosting = hosting;
+            if (userName != null)
+            {
+                game.Runtime.MakeCurrent();
+                Grawl.Game.Progress.Controller.SetUserName(userName);
+            }
+            game.EnterGameplay();
+            game.MatchMaker!.maxPlayers = maxPlayers;
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Presses the menu's online button of the game.</summary>
