@@ -80,18 +80,25 @@ public sealed class WindowHost : IDisposable
         if (IsOpen && !IsFullscreen && width > 0 && height > 0) Rl.Raylib.SetWindowSize(width, height);
     }
 
-    /// <summary>Opens the window; throws when there is no display or it cannot be reached, since raylib would kill the process.</summary>
+    /// <summary>
+    /// Opens the window; throws when no window can be opened (no display, no OpenGL on it), since raylib would kill
+    /// the process.
+    /// </summary>
     public void Open()
     {
         if (IsOpen) return;
-        if (RaylibDisplay.Problem() is { } problem) throw new InvalidOperationException(problem);
-        Rl.Raylib.SetTraceLogLevel(RaylibLogLevel);
-        var flags = Rl.ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
-        Rl.Raylib.SetConfigFlags(flags);
-        Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        // A display variable can name a screen that is not there; drawing on a failed window would crash.
-        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException($"could not open a window on display '{RaylibDisplay.Name}'");
+        using (var display = RaylibDisplay.Check())
+        {
+            if (display.Problem is { } problem) throw new InvalidOperationException(problem);
+            Rl.Raylib.SetTraceLogLevel(RaylibLogLevel);
+            var flags = Rl.ConfigFlags.ResizableWindow;
+            if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+            Rl.Raylib.SetConfigFlags(flags);
+            Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        // Drawing on a window that failed to open would crash.
+        if (!Rl.Raylib.IsWindowReady())
+            throw new InvalidOperationException($"cannot open a window on {RaylibDisplay.Name}: raylib could not make one");
         IsOpen = true;
         // Escape belongs to the game (back, menu), not to closing the window.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);

@@ -120,13 +120,18 @@ internal sealed class ClientConnection : ILiteNetEventListener
         return true;
     }
 
-    /// <summary>Sends what was queued and keeps the connection alive.</summary>
+    /// <summary>
+    /// Sends what was queued and keeps the connection alive. The library's clock moves on by at most a ping interval
+    /// per call: after a long frame (a scene being built, a starved machine) what the server sent meanwhile was read
+    /// just before, so the time the game did not listen is not the server's silence.
+    /// </summary>
     private void Flush()
     {
         if (!manager.IsRunning)
             return;
         var now = Stopwatch.GetTimestamp();
-        manager.ManualUpdate((float)((now - lastFlush) * 1000.0 / Stopwatch.Frequency));
+        var elapsed = (now - lastFlush) * 1000.0 / Stopwatch.Frequency;
+        manager.ManualUpdate((float)Math.Min(elapsed, manager.PingInterval));
         lastFlush = now;
     }
 

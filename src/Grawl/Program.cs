@@ -24,14 +24,16 @@ internal static class Program
         if (WritablePaths.PrepareDataFolder(dataDirectory) is { } folderProblem) return CannotStart(folderProblem, null);
         using var log = LogFile.Open(dataDirectory, Console.Error);
         var screenshotProblem = options.ScreenshotPath != null ? WritablePaths.CheckScreenshot(options.ScreenshotPath) : null;
-        if ((screenshotProblem ?? RaylibDisplay.Problem()) is { } problem) return CannotStart(problem, log);
+        // Held open until the window is, so that the X server cannot reset between the check and the window.
+        using var display = RaylibDisplay.Check();
+        if ((screenshotProblem ?? display.Problem) is { } problem) return CannotStart(problem, log);
         Log.Sink = log;
         Log.DetailSink = log.FileOnly;
         var transport = new TransportLog(log.WriteToFile);
         transport.Install();
         try
         {
-            return RunWindow(options, dataDirectory, log);
+            return RunWindow(options, dataDirectory, log, display);
         }
         catch (Exception e)
         {
@@ -47,7 +49,7 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(GameOptions options, string dataDirectory, LogSink log)
+    private static int RunWindow(GameOptions options, string dataDirectory, LogSink log, IDisposable display)
     {
         var runtime = GrawlServices.AddTo(new GameRuntime(options.Seed));
         var window = new WindowOptions
@@ -65,6 +67,7 @@ internal static class Program
         try
         {
             host.Open();
+            display.Dispose();
             HostWindowSettings.ApplyStored(host, options);
         }
         catch (InvalidOperationException e)

@@ -124,6 +124,25 @@ public class RobustnessTests
         Assert.Contains("disconnected: Timeout", net.ServerLog);
     }
 
+    /// <summary>A long frame (a scene being built, a starved machine) stops the clients' service calls, not the server's answers.</summary>
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void ClientsThatDidNotListenForLongerThanTheirTimeoutStayWithAServerThatKeptAnswering()
+    {
+        var timeout = TimeSpan.FromSeconds(1);
+        using var net = NetFixture.Start(clientTimeout: timeout);
+        var players = net.StartRoom(2);
+
+        Thread.Sleep(timeout * 2);
+        net.PumpFor(timeout);
+
+        foreach (var player in players)
+        {
+            Assert.DoesNotContain(player.Events, e => e.StartsWith("Disconnected", StringComparison.Ordinal));
+            Assert.Equal(2, player.Client.CurrentRoom!.PlayerCount);
+        }
+    }
+
     /// <summary>One of: random bytes, a valid message cut short, a valid opcode with a random body, or a call with random arguments.</summary>
     private static byte[] FuzzMessage(Random random, WireWriter writer, int[] targets)
     {

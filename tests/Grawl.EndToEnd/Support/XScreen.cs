@@ -23,12 +23,18 @@ public sealed class XScreen : IDisposable
         Skip.If(Which("xdotool") == null, "xdotool is not installed");
         var current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current)) return new XScreen(current, null);
+        return Start("-noreset");
+    }
+
+    /// <summary>An Xvfb of our own on a free display number, with <paramref name="options"/> added to its command line.</summary>
+    public static XScreen Start(string options)
+    {
         var server = Which("Xvfb");
-        Skip.If(server == null, "no display: DISPLAY is not set and Xvfb is not installed");
+        Skip.If(server == null, "Xvfb is not installed");
         for (var n = 90 + Environment.ProcessId % 50; ; n++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var p = Process.Start(new ProcessStartInfo(server!, $":{n} -screen 0 1280x720x24 -nolisten tcp -noreset") { UseShellExecute = false, RedirectStandardError = true })!;
+            var p = Process.Start(new ProcessStartInfo(server!, $":{n} -screen 0 1280x720x24 -nolisten tcp {options}") { UseShellExecute = false, RedirectStandardError = true })!;
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < deadline && !File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited) Thread.Sleep(50);
             if (!p.HasExited) return new XScreen($":{n}", p);

@@ -3,6 +3,7 @@ using Grawl.Engine.UI;
 using Grawl.Game.Net;
 using Grawl.Game.Tests.Session;
 using Grawl.Game.UI;
+using Grawl.Net.Client;
 using static Grawl.Game.Tests.Net.OnlineGames;
 
 namespace Grawl.Game.Tests.Net;
@@ -72,7 +73,7 @@ public sealed class MatchmakingTests
         online.StartMatch();
         if (localDied) online[0].Session.SliderEmpty();
         online[1].Session.GoBackToMainMenu();
-        online.RunFor(1f);
+        Assert.True(online.RunUntil(() => online[0].Online.Room.CurrentRoom is not { PlayerCount: 2 }, 5), "the one left never saw the other go");
 
         Assert.Equal(localDied ? 0 : 1, online[0].Store.GetInt(ScoringController.TotalVictoriesKey));
         Assert.Equal(localDied ? "You Died! You lost the Game!" : VictoryText, online[0].Find<Label>("MessageText").Text);
@@ -121,7 +122,9 @@ public sealed class MatchmakingTests
         online.PressOnline(online[0]);
         Assert.True(online.RunUntil(() => Status(online[0]) == step, 5), $"never saw '{step}', the last was '{Status(online[0])}'");
         Assert.True(online[0].Button("MatchMakerCloseButton").Click() || online[0].Button("MatchMakerLeaveButton").Click());
-        online.RunFor(1f);
+        // Whatever request was on its way has come back, and a room it made has been left.
+        var client = online[0].Online.Room;
+        Assert.True(online.RunUntil(() => client.State is ClientState.ConnectedToMaster or ClientState.JoinedLobby && online.Host.Server.PlayersInRooms == 0, 5), $"still {client.State}");
 
         Assert.False(PopupVisible(online[0]));
         Assert.False(online[0].Online.Room.InRoom);
@@ -145,7 +148,7 @@ public sealed class MatchmakingTests
         // The joiner's random join is on its way when the lone player's wait runs out.
         online.PressOnline(joiner);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (joiner.Online.Room.State != Grawl.Net.Client.ClientState.Joining && clock.Elapsed.TotalSeconds < 10) joiner.Host.Frame();
+        while (joiner.Online.Room.State != ClientState.Joining && clock.Elapsed.TotalSeconds < 10) joiner.Host.Frame();
         joiner.Host.Frame();
         lone.MatchMaker!.LookForAnotherRoom();
 
@@ -163,7 +166,7 @@ public sealed class MatchmakingTests
         var game = online[0];
         var client = game.Online.Room;
         client.Disconnect();
-        Assert.True(online.RunUntil(() => client.State == Grawl.Net.Client.ClientState.Disconnected));
+        Assert.True(online.RunUntil(() => client.State == ClientState.Disconnected));
         online.PressOnline(game);
         Assert.Equal("Connecting to Server...", Status(game));
         game.Button("MatchMakerCloseButton").Click();
@@ -187,12 +190,11 @@ public sealed class MatchmakingTests
         var before = online[0].MatchMaker!;
         online[0].Runtime.MakeCurrent();
         before.OnApplicationPause(true);
-        online.RunFor(1f);
+        Assert.True(online.RunUntil(() => online[1].Store.GetInt(ScoringController.TotalVictoriesKey) == 1, 5), "the one left was not credited");
 
         Assert.NotSame(before, online[0].MatchMaker);
         Assert.False(InMatch(online[0]));
         Assert.False(online[0].Online.Room.InRoom);
-        Assert.Equal(1, online[1].Store.GetInt(ScoringController.TotalVictoriesKey));
     }
 
     [Fact]

@@ -58,23 +58,42 @@ public sealed class OnlineGames : IDisposable
     /// <summary>
     /// One more game, in its gameplay scene under the menu; with <paramref name="userName"/> it connects as that
     /// player, to the fixture's service or to <paramref name="settings"/>, hosting through <paramref name="hosting"/> when it may.
+    /// It is built on a thread of its own while the games already here go on with their rounds: building one takes
+    /// seconds on a loaded machine, longer than the service waits for a client that has gone silent.
     /// </summary>
     public GameScene AddGame(int maxPlayers = 2, string? userName = null, ServiceSettings? settings = null, ILocalHosting? hosting = null)
     {
-        var game = new GameScene();
-        game.Online.Settings = settings ?? Settings;
-        game.Online.LocalHosting = hosting;
-        game.Runtime.MakeCurrent();
-        if (userName != null) Grawl.Game.Progress.Controller.SetUserName(userName);
-        // A player who bought a bundle of each spell, so its casts are believed by the others.
-        Grawl.Game.Progress.Controller.UpdateInvincibilites(SpellCharges);
-        Grawl.Game.Progress.Controller.UpdateLightenings(SpellCharges);
-        Grawl.Game.Progress.Controller.UpdateFireballs(SpellCharges);
-        Grawl.Game.Progress.Controller.UpdateIceBalls(SpellCharges);
+        var building = Task.Factory.StartNew(() => Build(maxPlayers, userName, settings, hosting), TaskCreationOptions.LongRunning);
+        while (!building.IsCompleted) Round();
+        var game = building.GetAwaiter().GetResult();
         games.Add(game);
-        game.EnterGameplay();
-        game.MatchMaker!.maxPlayers = maxPlayers;
+        game.Runtime.MakeCurrent();
         return game;
+    }
+
+    private GameScene Build(int maxPlayers, string? userName, ServiceSettings? settings, ILocalHosting? hosting)
+    {
+        var game = new GameScene();
+        try
+        {
+            game.Online.Settings = settings ?? Settings;
+            game.Online.LocalHosting = hosting;
+            game.Runtime.MakeCurrent();
+            if (userName != null) Grawl.Game.Progress.Controller.SetUserName(userName);
+            // A player who bought a bundle of each spell, so its casts are believed by the others.
+            Grawl.Game.Progress.Controller.UpdateInvincibilites(SpellCharges);
+            Grawl.Game.Progress.Controller.UpdateLightenings(SpellCharges);
+            Grawl.Game.Progress.Controller.UpdateFireballs(SpellCharges);
+            Grawl.Game.Progress.Controller.UpdateIceBalls(SpellCharges);
+            game.EnterGameplay();
+            game.MatchMaker!.maxPlayers = maxPlayers;
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Presses the menu's online button of the game.</summary>
@@ -91,13 +110,17 @@ public sealed class OnlineGames : IDisposable
         Thread.Sleep(1);
     }
 
-    /// <summary>Rounds until the condition holds or the real time is up.</summary>
+    /// <summary>
+    /// Rounds until the condition holds, or until <paramref name="maxSeconds"/> have passed both in real time, which
+    /// the network runs on, and in game time, which the game's own waits run on (a lone player's look for another
+    /// room): on a loaded machine a round takes longer than its sixtieth of a second.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds = 10)
     {
         var clock = Stopwatch.StartNew();
-        while (!condition())
+        for (var rounds = 0; !condition(); rounds++)
         {
-            if (clock.Elapsed.TotalSeconds > maxSeconds) return false;
+            if (clock.Elapsed.TotalSeconds > maxSeconds && rounds * GameScene.FrameTime > maxSeconds) return false;
             Round();
         }
         return true;
