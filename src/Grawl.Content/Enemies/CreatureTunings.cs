@@ -6,7 +6,8 @@ namespace Grawl.Content.Enemies;
 /// <summary>
 /// The configured values of every creature kind. Against a level-1 Grawl (325 health, bites for 70, first upgrade
 /// at 100 points): prey dies in one or two bites, a raptor in three or four and bites back hard, a hornbrute can
-/// kill it, and a few kills pay for the first upgrade.
+/// kill it, and a few kills pay for the first upgrade. Fighters wait for their placement gate: docs/balance.md has the
+/// fights a fresh Grawl wins and loses.
 /// </summary>
 public static class CreatureTunings
 {
@@ -35,16 +36,22 @@ public static class CreatureTunings
         Common with { MaxHealth = 130, RewardValue = 40, Speed = 540,
             ColliderSize = new(1.3f, 2.4f, 3.6f), Mass = 400f, PatrolDistance = 15f, PoolCount = 8 },
         Common with { MaxHealth = 240, RewardValue = 90, DamageValue = 40, Speed = 500, CanAttack = true,
-            ColliderSize = new(0.7f, 1.7f, 2.6f), Mass = 120f, PoolCount = 8 },
+            ColliderSize = new(0.7f, 1.7f, 2.6f), Mass = 120f, PoolCount = 8,
+            // A lone raptor is a fair first fight; it waits until the player has found its feet.
+            Placement = new() { AfterSeconds = 240f, BeyondMetres = 150f } },
         Common with { MaxHealth = 620, RewardValue = 250, DamageValue = 130, Speed = 380, CanAttack = true,
-            ColliderSize = new(2.3f, 3.2f, 5.4f), Mass = 3000f, PoolCount = 3 },
+            ColliderSize = new(2.3f, 3.2f, 5.4f), Mass = 3000f, PoolCount = 3,
+            // It kills a fresh Grawl: it comes only to one that has grown or gone far.
+            Placement = new() { AfterSeconds = 600f, BeyondMetres = 300f } },
         Common with { Type = EnemyType.kEnemyWater, MaxHealth = 200, RewardValue = 80, DamageValue = 50, Speed = 320,
             CanAttack = true, OnWaterOnly = true, CanDrown = true, ColliderSize = new(1f, 0.7f, 3.4f), Mass = 250f, PoolCount = 4 },
         Common with { MaxHealth = 120, RewardValue = 60, DamageValue = 30, Speed = 480, CanAttack = true,
-            CanFly = true, AttackInAir = true, FlyingModelYPos = 4f, ColliderSize = new(1.6f, 5f, 1.6f), Mass = 20f, PatrolDistance = 20f, PoolCount = 6 },
+            CanFly = true, AttackInAir = true, FlyingModelYPos = 4f, ColliderSize = new(1.6f, 5f, 1.6f), Mass = 20f, PatrolDistance = 20f, PoolCount = 6,
+            Placement = new() { AfterSeconds = 120f, BeyondMetres = 100f } },
         Common with { MaxHealth = 150, RewardValue = 70, DamageValue = 20, Speed = 250, CanAttack = true,
             IsColliderTriggerEnemy = true, CanColliderTriggerEnemyBeAttacked = false, ColliderSize = new(0.8f, 0.9f, 2f), Mass = 40f },
         Common with { MaxHealth = 100, RewardValue = 50, DamageValue = 20, Speed = 320, CanAttack = true,
-            IsSmall = true, ColliderSize = new(1.5f, 1f, 1.7f), Mass = 60f, PoolCount = 4 },
+            IsSmall = true, ColliderSize = new(1.5f, 1f, 1.7f), Mass = 60f, PoolCount = 4,
+            Placement = new() { AfterSeconds = 120f, BeyondMetres = 100f } },
     };
 }

@@ -11,5 +11,7 @@ public static class GeneratorTunings
         // follow and ambushers wait at fractions of it.
         PlacementDifference = 10f,
         RoundInterval = 30f,
+        // Two fighters at a fresh Grawl's flanks kill it: packs come after ten minutes or far from the start.
+        Packs = new() { AfterSeconds = 600f, BeyondMetres = 250f },
     };
 }

@@ -49,6 +49,8 @@ public sealed record CreatureTuning : ITuning
     public float PatrolPace { get; init; }
     /// <summary>How many the generator's pool holds; 0 for hand-placed kinds.</summary>
     public int PoolCount { get; init; }
+    /// <summary>When the generator may first place one: the strongest kinds come later in a session or farther from its start.</summary>
+    public PlacementGate Placement { get; init; } = new();
     /// <summary>How long the body glows and the bar flashes after a blow, in seconds; 0 for no flash.</summary>
     public float HitFlashSeconds { get; init; }
 
@@ -68,6 +70,7 @@ public sealed record CreatureTuning : ITuning
         check.NotNegative(nameof(PatrolDistance), PatrolDistance);
         check.NotNegative(nameof(PoolCount), PoolCount);
         check.NotNegative(nameof(HitFlashSeconds), HitFlashSeconds);
+        check.Nested(nameof(Placement), Placement);
         check.That(!IsColliderTriggerEnemy || PoolCount == 0, nameof(PoolCount), PoolCount, "must be 0 for a hand-placed creature");
         check.That(IsColliderTriggerEnemy || PoolCount > 0, nameof(PoolCount), PoolCount, "must be positive for a pooled creature");
         check.That(!CanFly || FlyingModelYPos > 0f, nameof(FlyingModelYPos), FlyingModelYPos, "must be above the ground for a flier");

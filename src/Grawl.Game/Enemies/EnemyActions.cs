@@ -69,7 +69,8 @@ public sealed class EnemyActions : Component
     public void BecomeSafe()
     {
         var e = Creature;
-        if (e.state is not (EnemyState.kEnemyRunning or EnemyState.kEnemyAttacking)) return;
+        // One that leaves the sphere while it turns hears of it only then: it gives up too, or it would chase for ever.
+        if (e.state is not (EnemyState.kEnemyRunning or EnemyState.kEnemyAttacking or EnemyState.kEnemyChangingDirection)) return;
         e.isSafe = true;
         e.state = EnemyState.kEnemyIdle;
         e.isBeginAttackSoundPlayed = false;

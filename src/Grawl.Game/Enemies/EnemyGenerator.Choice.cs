@@ -1,11 +1,25 @@
+using System.Numerics;
+using Grawl.Game.Session;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Enemies;
 
-// Which creature a round takes: a type drawn by pool counts, then the first free pooled creature of it.
+// Which creature a round takes: a type drawn by pool counts, then the first free pooled creature of it whose
+// placement gate is open, and no second fighter in a round before packs are.
 public sealed partial class EnemyGenerator
 {
     private const int Attempts = 3;
+    /// <summary>Game time at <see cref="Init"/>: the session's clock for placement gates.</summary>
+    public float sessionStartedAt;
+    private int roundFighters;
+
+    public float SessionSeconds => Time.TimeSinceStart - sessionStartedAt;
+
+    /// <summary>Distance on the ground from the session's start point to the player (0 with no player).</summary>
+    public float MetresFromStart => GameController.SharedController?.player is { } player
+        ? Vector2.Distance(Ground(player.Transform.Position), Ground(player.StartingPosition)) : 0f;
+
+    public bool Opens(PlacementGate gate) => gate.Opens(SessionSeconds, MetresFromStart);
 
     public Enemy? GetEnemyToAdd() => GetEnemyToAdd(drawWeight);
 
@@ -49,8 +63,13 @@ public sealed partial class EnemyGenerator
     private Enemy? FirstFree(EnemyType type)
     {
         if (enemyList == null) return null;
+        var fighterAllowed = roundFighters == 0 || Opens(tuning.Packs);
         foreach (var enemy in enemyList)
-            if (enemy.IsFree() && enemy.type == type && !enemy.isColliderTriggerEnemy) return enemy;
+            if (enemy.IsFree() && enemy.type == type && !enemy.isColliderTriggerEnemy
+                && (fighterAllowed || !enemy.tuning.CanAttack) && Opens(enemy.tuning.Placement))
+                return enemy;
         return null;
     }
+
+    private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
 }

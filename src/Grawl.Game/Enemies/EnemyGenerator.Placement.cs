@@ -21,8 +21,10 @@ public sealed partial class EnemyGenerator
         var count = maxEnemiesToPlace == -1 && remaining >= 6 ? Runtime.Random.Range(2, 5) + 1
             : remaining <= 5 ? 1
             : maxEnemiesToPlace;
+        roundFighters = 0;
         for (var slot = 0; slot < count; slot++)
             AddEnemy(SlotDirection(slot), areInitialOnes, SlotOffset(slot, areInitialOnes), null);
+        roundFighters = 0;
         // A slot that found no free creature still counts: the count only comes down when creatures are counted off.
         totalEnemies += count;
     }
@@ -40,6 +42,7 @@ public sealed partial class EnemyGenerator
         var player = PlayerTransform;
         if (enemy == null || player == null) return;
         var p = InPlayerFrame(player, dir * GetAddValue(areInitialOnes));
+        if (enemy.tuning.CanAttack) roundFighters++;
         Drop(enemy, new Vector3(p.X + addVector.X, DropHeight, p.Z + addVector.Y));
     }
 

@@ -43,6 +43,7 @@ public sealed partial class EnemyGenerator : Component
         canPlaceEnemies = true;
         if (!RequireReference(enemyPool, nameof(enemyPool)) || !RequireReference(tuning, nameof(tuning))) return;
         enemyPool.SetParent(Transform.Root.Parent);
+        sessionStartedAt = Time.TimeSinceStart;
         CalculateMaxEnemies();
         totalEnemies = 0;
         enemyList = new List<Enemy>(maxEnemies);

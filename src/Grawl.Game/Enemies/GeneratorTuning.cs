@@ -9,10 +9,13 @@ public sealed record GeneratorTuning : ITuning
     public float PlacementDifference { get; init; }
     /// <summary>Seconds between placement rounds; the first round comes this long after the session starts.</summary>
     public float RoundInterval { get; init; }
+    /// <summary>Until this opens a round places at most one creature that fights: no pack near the start or early on.</summary>
+    public PlacementGate Packs { get; init; } = new();
 
     public void Check(TuningCheck check)
     {
         check.NotNegative(nameof(PlacementDifference), PlacementDifference);
         check.Positive(nameof(RoundInterval), RoundInterval);
+        check.Nested(nameof(Packs), Packs);
     }
 }

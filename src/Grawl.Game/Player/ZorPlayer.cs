@@ -77,6 +77,8 @@ public sealed partial class ZorPlayer : Component
     private PlayerState state;
     private Vector2 movingVec;
     private Vector3 startingPos;
+    /// <summary>Where the session began for this dinosaur: its home.</summary>
+    public Vector3 StartingPosition => startingPos;
     private Vector3 startingAngles;
     private bool isCameraRotationComplete;
     public bool isOnWater;

@@ -85,6 +85,20 @@ public sealed class GeneratorChoiceTests
         Assert.Equal(0, script.Left);
     }
 
+    [Fact]
+    public void ACreatureWaitsInThePoolUntilItsPlacementGateOpens()
+    {
+        using var bench = new GeneratorBench(("A", Land, 3));
+        var generator = bench.Generator;
+        generator.Init();
+        var gated = TestCreatures.Tuning with { Placement = new() { AfterSeconds = 240f, BeyondMetres = 150f } };
+        bench.Pool[0].tuning = bench.Pool[1].tuning = gated;
+
+        Assert.Same(bench.Pool[2], generator.GetEnemyToAdd(_ => 1));
+        generator.sessionStartedAt = bench.Runtime.Time.TimeSinceStart - 240f;
+        Assert.Same(bench.Pool[0], generator.GetEnemyToAdd(_ => 1));
+    }
+
     [Theory]
     [InlineData(10, 8, -1, true, 1, 1)]
     [InlineData(10, 5, -1, true, 1, 1)]

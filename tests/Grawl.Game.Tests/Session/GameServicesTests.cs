@@ -23,7 +23,7 @@ public sealed class GameServicesTests
     public void OnlyTheStaticFacadesReachTheRuntimeOfTheThread()
     {
         // A facade is a static member, one line; anything else asks its own component's runtime.
-        var src = Path.Combine(RepositoryRoot(), "src");
+        var src = Path.Combine(Repository.Root(), "src");
         var offending = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
             .Where(path => !path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .SelectMany(path => File.ReadLines(path).Select((line, index) => (path, line: line.Trim(), number: index + 1)))
@@ -52,11 +52,4 @@ public sealed class GameServicesTests
     private static bool IsStaticMemberLine(string line) =>
         line.StartsWith("public static ", StringComparison.Ordinal) || line.StartsWith("private static ", StringComparison.Ordinal)
         || line.StartsWith("internal static ", StringComparison.Ordinal);
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Grawl.sln"))) return dir.FullName;
-        throw new InvalidOperationException("no Grawl.sln above " + AppContext.BaseDirectory);
-    }
 }
