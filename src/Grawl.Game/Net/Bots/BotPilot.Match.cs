@@ -19,6 +19,7 @@ public sealed partial class BotPilot
     private bool decided;
     private bool drinking;
     private float matchTime;
+    private string matchRoom = "?";
     private float leaveAt;
     private float decisionTimer;
     private float wanderTimer;
@@ -32,6 +33,7 @@ public sealed partial class BotPilot
         decided = false;
         drinking = false;
         matchTime = 0f;
+        matchRoom = "?";
         decisionTimer = 0f;
         wanderTimer = 0f;
         target = null;
@@ -42,8 +44,12 @@ public sealed partial class BotPilot
     private void Play(OnlineMatchMaker matchMaker, float dt)
     {
         if (decided) return;
-        // Fixed as the match starts: the ranks of those left change as others go.
-        if (matchTime == 0f) leaveAt = matchSeconds + RoomRank() * tuning.LeaveGap;
+        // Fixed as the match starts: the ranks of those left change as others go, and the room is gone once the service is.
+        if (matchTime == 0f)
+        {
+            leaveAt = matchSeconds + RoomRank() * tuning.LeaveGap;
+            matchRoom = Need<OnlineServices>().Room.CurrentRoom?.Name ?? "?";
+        }
         matchTime += dt;
         var me = matchMaker.LocalCharacter?.GetComponent<ZorPlayer>();
         if (me == null || me.State == PlayerState.kPlayerDead) return;
