@@ -42,7 +42,7 @@ public sealed partial class BotsCommandTests
         var port = 23000 + Environment.ProcessId % 2000;
         using var server = ServerProcess.Start(port);
         var serverLog = new LogLines(server.StandardOutput);
-        using var bots = GrawlProcess.Start(["bots", "2", "--server", $"127.0.0.1:{port}"]);
+        using var bots = GrawlProcess.Start(["bots", "2", "--server", $"127.0.0.1:{port}", "--skill", "hard"]);
         var botLines = new LogLines(bots);
         try
         {

@@ -50,7 +50,7 @@ public static class NetworkResources
             netView = view,
             networkHealth = health,
             nameText = name,
-            miniMapIcon = runtime.Resources.Load<Texture2D>(MiniMapIcons.Fighter),
+            miniMapIcon = runtime.Resources.Load<Texture2D>(MiniMapIcons.Rival),
             tuning = tuning,
         });
         return obj;
