@@ -83,8 +83,7 @@ public sealed class ChatController : Component, IChatClientListener
         if (chatClient != null) return;
         RequireReference(censor, nameof(censor));
         var online = Need<OnlineServices>();
-        // The service admits to a room's channel only the user id the room client joined with.
-        username = online.Room.UserId.Length > 0 ? online.Room.UserId : AdjustUsername(name);
+        username = AdjustUsername(name);
         // Where the room client connects, which is the services this game hosts when it had to.
         chatClient = new ChatClient(this, online.Room.Settings) { Membership = online.Room };
         gameVersion = version;
@@ -95,6 +94,9 @@ public sealed class ChatController : Component, IChatClientListener
     {
         retryIn = float.PositiveInfinity;
         if (chatClient == null) return;
+        // The service admits to a room's channel only the user id the room client joined with.
+        var room = Need<OnlineServices>().Room;
+        if (room.UserId.Length > 0) username = room.UserId;
         var settings = chatClient.Settings;
         if (chatClient.Connect(settings.AppId, gameVersion, username)) return;
         Log.Warning($"Chat could not reach {settings.Address}:{settings.ChatPortOrDefault}");

@@ -217,7 +217,9 @@ public sealed class OnlineMatchMaker : Component
             return;
         }
         Client.Settings = target;
-        Client.Connect(version, ChatController.AdjustUsername(Controller.GetUserName()));
+        // A blank name keeps the id drawn for it at the first connect, under which the chat joins the rooms' channels.
+        var name = Controller.GetUserName();
+        Client.Connect(version, string.IsNullOrWhiteSpace(name) && Client.UserId.Length > 0 ? Client.UserId : ChatController.AdjustUsername(name));
         // The chat follows the room client to where it connects (the services hosted here, maybe on a port of their own).
         ChatController.Of(Runtime).Init(version, Controller.GetUserName());
     }

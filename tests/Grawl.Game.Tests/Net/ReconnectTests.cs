@@ -44,7 +44,8 @@ public sealed class ReconnectTests
     public void AfterTheServiceRestartsBothClientsOfEachGameComeBackWithoutAPressAndTheNextMatchHasChat()
     {
         using var online = Start(0);
-        foreach (var name in new[] { "Rex", "Blue" }) online.AddGame(userName: name);
+        // The second has no name: it plays under the id drawn at its first connect, and so must its chat after the restart.
+        foreach (var name in new[] { "Rex", null }) online.AddGame(userName: name);
         online.StartMatch();
         Assert.True(online.RunUntil(() => online.Games.All(g => g.Chat!.IsChatAvailable())));
 
