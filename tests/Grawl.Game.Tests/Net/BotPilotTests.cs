@@ -48,14 +48,15 @@ public sealed class BotPilotTests
             OnlineBot.Attach(bot.Runtime, BotTunings.Normal, matchSeconds: 0f, seed: i);
             return bot;
         }).ToArray();
-        Assert.True(online.RunUntil(() => online.Games.All(InMatch), 60), Status(person));
+        Assert.True(online.RunUntil(() => online.Games.All(InMatch), 120), Status(person));
         var startedAt = person.Runtime.Time.UnscaledTime;
 
+        // A minute of the match's own time, however long the machine takes to play it.
         var me = LocalPlayer(person)!;
         var reach = me.tuning.AttackRadius + BotTunings.Normal.BiteReachMargin;
-        Assert.True(online.RunUntil(() => bots.Any(b => LocalPlayer(b) is { } bot && Apart(bot, me) <= reach), 300),
-            "no bot came near: " + string.Join(", ", bots.Select(b => LocalPlayer(b) is { } bot ? Apart(bot, me).ToString("0") : "gone")));
-        Assert.InRange(person.Runtime.Time.UnscaledTime - startedAt, 0f, 60f);
+        bool Met() => bots.Any(b => LocalPlayer(b) is { } bot && Apart(bot, me) <= reach);
+        online.RunUntil(() => Met() || person.Runtime.Time.UnscaledTime - startedAt > 60f, 900);
+        Assert.True(Met(), "no bot came near: " + string.Join(", ", bots.Select(b => LocalPlayer(b) is { } bot ? Apart(bot, me).ToString("0") : "gone")));
 
         // Every rival is on the person's map, however far: the icon waits at the border, pointing the way.
         var map = person.Find<MiniMapWidget>("MiniMap");

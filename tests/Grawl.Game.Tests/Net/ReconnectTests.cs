@@ -24,7 +24,7 @@ public sealed class ReconnectTests
         Assert.True(online.RunUntil(() => Serviced(holder).CanChat));
         var game = online.AddGame(maxPlayers: 1, userName: "Rex");
         online.PressOnline(game);
-        Assert.True(online.RunUntil(() => Serviced(holder) != null && InMatch(game) && game.Chat!.IsRetrying, 20));
+        Assert.True(online.RunUntil(() => Serviced(holder) != null && InMatch(game) && game.Chat!.IsRetrying, 60));
         Assert.False(game.Chat!.IsChatAvailable());
         var chatButton = game.Find<Button>("ChatButton").GameObject;
         Assert.False(chatButton.ActiveSelf);
@@ -32,7 +32,7 @@ public sealed class ReconnectTests
         holder.Dispose();
         var freedAt = game.Runtime.Time.UnscaledTime;
         // The button comes back with the service's answer to the room's channel.
-        Assert.True(online.RunUntil(() => game.Chat.IsChatAvailable() && chatButton.ActiveSelf, 30), "the chat never came back");
+        Assert.True(online.RunUntil(() => game.Chat.IsChatAvailable() && chatButton.ActiveSelf, 60), "the chat never came back");
         Assert.InRange(game.Runtime.Time.UnscaledTime - freedAt, 0f, BackWithin);
         var heard = Heard(game);
         game.Chat.SendChatMessage("Rex", "back again");
@@ -51,7 +51,7 @@ public sealed class ReconnectTests
 
         online.RestartService(downSeconds: 3f);
         var restartedAt = online[0].Runtime.Time.UnscaledTime;
-        Assert.True(online.RunUntil(() => online.Games.All(g => g.Online.Room.IsConnectedAndReady && g.Chat!.chatClient is { CanChat: true }), 30),
+        Assert.True(online.RunUntil(() => online.Games.All(g => g.Online.Room.IsConnectedAndReady && g.Chat!.chatClient is { CanChat: true }), 60),
             "the games never reached the restarted service");
         // The waits grew while the service was away: 1, 2 and 4 s, about, then the one that gets in.
         Assert.InRange(online[0].Runtime.Time.UnscaledTime - restartedAt, 0f, 8f + BackWithin);
@@ -82,7 +82,7 @@ public sealed class ReconnectTests
 
         holder.Dispose();
         var freedAt = game.Runtime.Time.UnscaledTime;
-        Assert.True(online.RunUntil(() => InRoom(game), 30), Status(game));
+        Assert.True(online.RunUntil(() => InRoom(game), 60), Status(game));
         Assert.InRange(game.Runtime.Time.UnscaledTime - freedAt, 0f, 2 * BackWithin);
         Assert.Equal("Joined Game. Waiting for 1 more Player!", Status(game));
     }
