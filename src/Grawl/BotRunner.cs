@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using Grawl.Content.Online;
+using Grawl.Game.Net.Bots;
 using Grawl.Net.Client;
 
 namespace Grawl;
 
-/// <summary>What <c>grawl bots</c> runs: how many bots, where, for how long and at which frame rate.</summary>
-internal sealed record BotRunOptions(int Count, ServiceSettings Server, TimeSpan? Duration, float MatchSeconds, int Fps, int Threads);
+/// <summary>What <c>grawl bots</c> runs: how many bots, where, for how long, at which frame rate and how well they play.</summary>
+internal sealed record BotRunOptions(int Count, ServiceSettings Server, TimeSpan? Duration, float MatchSeconds, int Fps, int Threads, BotTuning Tuning);
 
 /// <summary>
 /// Runs the bots in real time on a few threads, each stepping its share of the games at the fixed frame rate, and
@@ -99,7 +99,7 @@ internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWr
 
     private BotGame Start(int index, float frameTime)
     {
-        var game = new BotGame($"Bot {index + 1}", index + 1, options.Server, BotTunings.Normal, options.MatchSeconds, frameTime);
+        var game = new BotGame($"Bot {index + 1}", index + 1, options.Server, options.Tuning, options.MatchSeconds, frameTime);
         game.Pilot.MatchEnded += result =>
         {
             Interlocked.Increment(ref matches);

@@ -1,13 +1,14 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Grawl.Content.Online;
 using Grawl.Engine;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
 namespace Grawl;
 
-/// <summary><c>grawl bots N [--server HOST:PORT]</c>: N headless games that play online matches by themselves until stopped.</summary>
+/// <summary><c>grawl bots N [--server HOST:PORT] [--skill easy|normal|hard]</c>: N headless games that play online matches by themselves until stopped.</summary>
 internal static class BotsCommand
 {
     public const int MaxBots = 1000;
@@ -50,6 +51,13 @@ internal static class BotsCommand
             HelpName = "N",
             CustomParser = result => WholeNumber.Between("--threads", 1, 64)(result),
         };
+        var skill = new Option<string>("--skill")
+        {
+            Description = "how well the bots fight: how soon they react, how far they see, how straight they aim, how long before they run",
+            HelpName = "easy|normal|hard",
+            DefaultValueFactory = _ => "normal",
+        };
+        skill.AcceptOnlyFromAmong([.. BotTunings.BySkill.Keys]);
         var log = new Option<string?>("--log")
         {
             Description = "write the games' diagnostic lines to PATH (default: dropped; match results and errors are always shown)",
@@ -57,7 +65,7 @@ internal static class BotsCommand
         };
         var command = new Command("bots", "Run headless bots that play online matches, one line per match result.")
         {
-            count, server, minutes, matchMinutes, fps, threads, log,
+            count, server, minutes, matchMinutes, fps, threads, skill, log,
         };
         command.SetAction((result, token) =>
         {
@@ -68,7 +76,8 @@ internal static class BotsCommand
                 result.GetValue(minutes) is { } m ? TimeSpan.FromMinutes(m) : null,
                 (float)((result.GetValue(matchMinutes) ?? 0) * 60),
                 result.GetValue(fps),
-                Math.Min(n, result.GetValue(threads) ?? Math.Clamp(n / 10, 1, 16)));
+                Math.Min(n, result.GetValue(threads) ?? Math.Clamp(n / 10, 1, 16)),
+                BotTunings.BySkill[result.GetValue(skill)!]);
             var runner = new BotRunner(options, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
             // On threads of their own, so the library's Ctrl+C and SIGTERM handling can cancel the token meanwhile.
             return Task.Run(() => RunLogged(runner, result.GetValue(log), token), CancellationToken.None);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Grawl.EndToEnd.Support;
 
@@ -35,6 +36,44 @@ public sealed partial class BotsCommandTests
         }
     }
 
-    [GeneratedRegex(@"^(Bot \d+): (won|lost|left) the match in room (\S+) after \d+ s$", RegexOptions.Multiline)]
+    [Fact]
+    public void AMatchLostToTheServerGoingAwayIsPrintedAndSigtermEndsTheRunWithItsTotalsAndZero()
+    {
+        var port = 23000 + Environment.ProcessId % 2000;
+        using var server = ServerProcess.Start(port);
+        var serverLog = new LogLines(server.StandardOutput);
+        using var bots = GrawlProcess.Start(["bots", "2", "--server", $"127.0.0.1:{port}", "--skill", "hard"]);
+        var botLines = new LogLines(bots);
+        try
+        {
+            // The room closes as its match starts; a moment later both bots play.
+            Assert.True(serverLog.WaitFor(l => l.Contains("closed by player"), TimeSpan.FromSeconds(60)), "the bots never started a match: " + botLines.All);
+            Thread.Sleep(3000);
+            Terminate(server);
+            Assert.True(server.WaitForExit(10_000), "the server did not stop");
+            var lost = $@": lost the match in room room-\S+ after \d+ s: Room service at 127\.0\.0\.1:{port}: the server shut down\.$";
+            foreach (var bot in new[] { "Bot 1", "Bot 2" })
+                Assert.True(botLines.WaitFor(l => Regex.IsMatch(l, "^" + bot + lost), TimeSpan.FromSeconds(20)), $"{bot} printed no lost match: {botLines.All}");
+
+            Terminate(bots);
+            Assert.True(bots.WaitForExit(30_000), "the bots did not stop");
+            Assert.Equal(0, bots.ExitCode);
+            Assert.True(botLines.WaitFor(l => Regex.IsMatch(l, @"^bots: 2 bots, 2 match results, \d+ frames, .* [1-9]\d* stream updates sent, 2 connections lost$"), TimeSpan.FromSeconds(5)),
+                "no totals: " + botLines.All);
+        }
+        finally
+        {
+            foreach (var process in new[] { server, bots })
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static void Terminate(Process process)
+    {
+        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString()]);
+        kill.WaitForExit();
+    }
+
+    [GeneratedRegex(@"^(Bot \d+): (won|lost|left) the match in room (\S+) after \d+ s(: .*)?$", RegexOptions.Multiline)]
     private static partial Regex ResultLine();
 }

@@ -62,7 +62,7 @@ public static class NetworkResources
             spawn = spawn,
             networkHealth = health,
             nameText = name,
-            miniMapIcon = runtime.Resources.Load<Texture2D>(MiniMapIcons.Fighter),
+            miniMapIcon = runtime.Resources.Load<Texture2D>(MiniMapIcons.Rival),
             tuning = tuning,
         });
         return obj;

@@ -15,6 +15,8 @@ public static class MiniMapIcons
     public const string Marker = "MiniMapMarker";
     /// <summary>A family member waiting to be befriended.</summary>
     public const string Family = "MiniMapFamily";
+    /// <summary>Another player of an online match, a bot included.</summary>
+    public const string Rival = "MiniMapRival";
     public const int Size = 32;
 
     public static readonly Color FighterRed = new(0.92f, 0.2f, 0.14f);
@@ -24,6 +26,7 @@ public static class MiniMapIcons
     private static readonly Color Stem = new(0.95f, 0.9f, 0.78f);
     private static readonly Color MarkerBlue = new(0.3f, 0.75f, 1f);
     public static readonly Color FamilyGreen = new(0.35f, 0.9f, 0.4f);
+    public static readonly Color RivalViolet = new(0.74f, 0.42f, 1f);
 
     // Outline width and the soft edge, in texture units.
     private const float OutlineWidth = 0.07f;
@@ -38,6 +41,7 @@ public static class MiniMapIcons
         resources.Register(Prey, () => Paw(Prey, PreyYellow));
         resources.Register(Mushroom, MushroomIcon);
         resources.Register(Family, () => Paw(Family, FamilyGreen));
+        resources.Register(Rival, () => Paw(Rival, RivalViolet));
         resources.Register(Marker, () => Paint(Marker, [new Blob(0.5f, 0.5f, 0.36f, 0.36f, MarkerBlue)]));
     }
 

@@ -2,6 +2,7 @@ using System.Text;
 using Grawl.Engine;
 using Grawl.Engine.Core;
 using Grawl.Game.Net;
+using Grawl.Game.Session;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
@@ -9,8 +10,9 @@ namespace Grawl.Game.Chat;
 
 /// <summary>
 /// The chat client of one game: it connects with the room client's user id, follows the room's channel, sends
-/// censored "name~text" messages and hands each batch of received ones to its subscribers. One per game runtime,
-/// kept across scene loads as the room connection is.
+/// censored "name~text" messages and hands each batch of received ones to its subscribers. A refused or lost
+/// connection is tried again with a growing wait, and the room the player is in is followed again once it is back.
+/// One per game runtime, kept across scene loads as the room connection is.
 /// </summary>
 public sealed class ChatController : Component, IChatClientListener
 {
@@ -22,6 +24,9 @@ public sealed class ChatController : Component, IChatClientListener
     public string username = "";
     /// <summary>The censor of outgoing text, from the game's content.</summary>
     public ChatCensor? censor;
+    private readonly ReconnectBackoff backoff = new();
+    private float retryIn = float.PositiveInfinity;
+    private string gameVersion = "";
 
     public static ChatController SharedController() => Of(GameRuntime.Current);
 
@@ -55,7 +60,14 @@ public sealed class ChatController : Component, IChatClientListener
         GameObject.SurvivesSceneLoad = true;
     }
 
-    protected override void Update() => chatClient?.Service();
+    protected override void Update()
+    {
+        chatClient?.Service();
+        if (float.IsFinite(retryIn) && (retryIn -= Time.UnscaledDeltaTime) <= 0f) Connect();
+    }
+
+    /// <summary>Whether a refused or lost connection waits to be tried again.</summary>
+    public bool IsRetrying => float.IsFinite(retryIn);
 
     protected override void OnDestroy()
     {
@@ -71,16 +83,34 @@ public sealed class ChatController : Component, IChatClientListener
         if (chatClient != null) return;
         RequireReference(censor, nameof(censor));
         var online = Need<OnlineServices>();
-        // The service admits to a room's channel only the user id the room client joined with.
-        username = online.Room.UserId.Length > 0 ? online.Room.UserId : AdjustUsername(name);
+        username = AdjustUsername(name);
         // Where the room client connects, which is the services this game hosts when it had to.
-        var settings = online.Room.Settings;
-        chatClient = new ChatClient(this, settings) { Membership = online.Room };
-        if (!chatClient.Connect(settings.AppId, version, username))
-            Log.Warning($"Chat could not reach {settings.Address}:{settings.ChatPortOrDefault}");
+        chatClient = new ChatClient(this, online.Room.Settings) { Membership = online.Room };
+        gameVersion = version;
+        Connect();
     }
 
-    /// <summary>Only a connected chat joins; a room entered before the chat connected has no chat.</summary>
+    private void Connect()
+    {
+        retryIn = float.PositiveInfinity;
+        if (chatClient == null) return;
+        // The service admits to a room's channel only the user id the room client joined with.
+        var room = Need<OnlineServices>().Room;
+        if (room.UserId.Length > 0) username = room.UserId;
+        var settings = chatClient.Settings;
+        if (chatClient.Connect(settings.AppId, gameVersion, username)) return;
+        Log.Warning($"Chat could not reach {settings.Address}:{settings.ChatPortOrDefault}");
+        RetryLater();
+    }
+
+    private void RetryLater()
+    {
+        var wait = backoff.NextDelay();
+        retryIn = (float)wait.TotalSeconds;
+        Log.Info($"Chat tries again in {wait.TotalSeconds:0.0} s");
+    }
+
+    /// <summary>Only a connected chat joins; a room entered before the chat connected is joined once it connects.</summary>
     public void JoinChatRoom(string name)
     {
         if (chatClient is not { CanChat: true } || !chatClient.Subscribe(name)) return;
@@ -116,6 +146,7 @@ public sealed class ChatController : Component, IChatClientListener
     /// <summary>Leaves the channel and closes the connection; the next <see cref="Init"/> makes a new client.</summary>
     public void DisconnectChat()
     {
+        retryIn = float.PositiveInfinity;
         if (chatClient == null) return;
         LeaveChatRoom();
         var closing = chatClient;
@@ -135,9 +166,13 @@ public sealed class ChatController : Component, IChatClientListener
     {
         for (var i = 0; i < channels.Length; i++)
         {
-            if (channels[i] != channelName || results[i]) continue;
-            Log.Warning($"Chat refused the channel of room {channelName}");
-            channelName = null;
+            if (channels[i] != channelName) continue;
+            if (!results[i])
+            {
+                Log.Warning($"Chat refused the channel of room {channelName}");
+                channelName = null;
+            }
+            ShowAvailability();
         }
     }
 
@@ -152,7 +187,19 @@ public sealed class ChatController : Component, IChatClientListener
 
     void IChatClientListener.OnChatStateChange(ChatState state) => Log.Detail("Chat state = " + state);
 
-    void IChatClientListener.OnConnected() { }
+    void IChatClientListener.OnConnected()
+    {
+        backoff.Reset();
+        if (Need<OnlineServices>().Room.CurrentRoom is { } room) JoinChatRoom(room.Name);
+    }
 
-    void IChatClientListener.OnDisconnected(DisconnectCause cause) => channelName = null;
+    void IChatClientListener.OnDisconnected(DisconnectCause cause)
+    {
+        channelName = null;
+        ShowAvailability();
+        if (ReconnectBackoff.Retries(cause)) RetryLater();
+    }
+
+    /// <summary>The chat button of a match shows whether the chat works now, as it comes and goes.</summary>
+    private void ShowAvailability() => Need<SessionState>().Session?.uiController?.SetupChatItems(IsChatAvailable());
 }

@@ -114,7 +114,8 @@ public sealed partial class NetworkCharacter : Component
         if (camera != null) camera.Enabled = false;
         var listener = GetComponentInChildren<AudioListener>(includeInactive: true);
         if (listener != null) listener.Enabled = false;
-        if (miniMapIcon != null) mapItem = GameObject.AddComponent(new MiniMapItem { Icon = miniMapIcon, Size = 10f });
+        // Kept whole inside the border when far: a match is about finding the others.
+        if (miniMapIcon != null) mapItem = GameObject.AddComponent(new MiniMapItem { Icon = miniMapIcon, Size = 12f, KeepAtBorder = true, OffScreenSize = 10f, BorderOffset = 0.1f });
         networkHealth?.Init(myHealth);
         proxy.isControllable = false;
         // The owner's bite, so a copy neither bites nor is believed beyond it.

@@ -13,7 +13,8 @@ namespace Grawl.Game.Net;
 /// <summary>
 /// Matchmaking into last-survivor rooms: connects when the scene starts and, when the player asks for an online
 /// game, joins the lobby, joins a random open room or creates one, waits for the room to fill or the countdown to
-/// end, closes the room and starts the match with the local dinosaur at its spawn point.
+/// end, closes the room and starts the match with the local dinosaur at its spawn point. A refused or lost connection
+/// is tried again with a growing wait; a player who waits for a match is taken on to it once the service answers.
 /// </summary>
 public sealed class OnlineMatchMaker : Component
 {
@@ -36,6 +37,12 @@ public sealed class OnlineMatchMaker : Component
     public const string RemoteBarsName = "NetworkHealthBars";
 
     public event Action? onGameEnd;
+
+    /// <summary>The service went away mid-match, with the line that says so; the match is lost.</summary>
+    public event Action<string>? MatchLostWithService;
+
+    /// <summary>Follows the line of a failure that is tried again.</summary>
+    public const string TryingAgain = "Trying again...";
     public int maxPlayers = 2;
     public MatchMakerPopup? matchMakerPopup;
     public bool shouldJoinLobby;
@@ -49,6 +56,8 @@ public sealed class OnlineMatchMaker : Component
     private bool lookingAgain;
     // The lone room was closed to look elsewhere; it is left once the server confirms that nobody got in first.
     private bool closingToLook;
+    private readonly ReconnectBackoff backoff = new();
+    private float reconnectIn = float.PositiveInfinity;
 
     /// <summary>View id of the player that last hurt the local player; -1 for none.</summary>
     public static int localPlayerAttackerId { get => GameRuntime.Current.Need<OnlineSession>().LocalPlayerAttackerId; set => GameRuntime.Current.Need<OnlineSession>().LocalPlayerAttackerId = value; }
@@ -100,7 +109,18 @@ public sealed class OnlineMatchMaker : Component
     {
         Client.Service();
         if (float.IsFinite(lookAgainIn) && (lookAgainIn -= Time.UnscaledDeltaTime) <= 0f) LookForAnotherRoom();
+        if (float.IsFinite(reconnectIn) && (reconnectIn -= Time.UnscaledDeltaTime) <= 0f) Reconnect();
     }
+
+    /// <summary>The wait is over: connects again, unless the player's own connect came first.</summary>
+    private void Reconnect()
+    {
+        reconnectIn = float.PositiveInfinity;
+        if (Client.State == ClientState.Disconnected) Connect();
+    }
+
+    /// <summary>Whether a refused or lost connection waits to be tried again.</summary>
+    public bool IsRetrying => float.IsFinite(reconnectIn);
 
     protected override void OnDestroy()
     {
@@ -111,6 +131,7 @@ public sealed class OnlineMatchMaker : Component
         }
         LeaveRoom();
         onGameEnd = null;
+        MatchLostWithService = null;
         var client = Client;
         client.ConnectedToMaster -= OnConnectedToMaster;
         client.JoinedLobby -= OnJoinedLobby;
@@ -187,14 +208,18 @@ public sealed class OnlineMatchMaker : Component
     private void Connect()
     {
         reachedService = false;
+        reconnectIn = float.PositiveInfinity;
         var target = Online.ConnectTarget(mayHost: shouldJoinLobby);
         if (target == null)
         {
+            RetryLater();
             if (shouldJoinLobby) ShowFailure($"Room service at {Online.Settings.Address}:{Online.Settings.RoomPort}: {DisconnectCause.ConnectFailed.Describe()}.");
             return;
         }
         Client.Settings = target;
-        Client.Connect(version, ChatController.AdjustUsername(Controller.GetUserName()));
+        // A blank name keeps the id drawn for it at the first connect, under which the chat joins the rooms' channels.
+        var name = Controller.GetUserName();
+        Client.Connect(version, string.IsNullOrWhiteSpace(name) && Client.UserId.Length > 0 ? Client.UserId : ChatController.AdjustUsername(name));
         // The chat follows the room client to where it connects (the services hosted here, maybe on a port of their own).
         ChatController.Of(Runtime).Init(version, Controller.GetUserName());
     }
@@ -338,6 +363,8 @@ public sealed class OnlineMatchMaker : Component
     private void OnConnectedToMaster()
     {
         reachedService = true;
+        backoff.Reset();
+        reconnectIn = float.PositiveInfinity;
         ShowLogText("Connected to the room service");
         if (!shouldJoinLobby) return;
         shouldJoinLobby = false;
@@ -423,6 +450,7 @@ public sealed class OnlineMatchMaker : Component
             return;
         }
         var why = $"Room service at {Client.Settings.Address}:{Client.Settings.RoomPort}: {cause.Describe()}.";
+        if (ReconnectBackoff.Retries(cause)) RetryLater();
         if (isGameInProgress)
         {
             EndMatchWithoutService(why);
@@ -433,12 +461,15 @@ public sealed class OnlineMatchMaker : Component
         ShowFailure(why);
     }
 
+    /// <summary>The one line of why there is no match; one that is tried again keeps the player on the way to the lobby.</summary>
     private void ShowFailure(string why)
     {
-        shouldJoinLobby = false;
-        Show(why);
+        shouldJoinLobby = IsRetrying;
+        Show(IsRetrying ? why + " " + TryingAgain : why);
         matchMakerPopup?.ShowCloseButton(true);
     }
+
+    private void RetryLater() => reconnectIn = (float)backoff.NextDelay().TotalSeconds;
 
     /// <summary>The service went away mid-match: the score is handed over as on leaving, and the menu says why.</summary>
     private void EndMatchWithoutService(string why)
@@ -446,6 +477,7 @@ public sealed class OnlineMatchMaker : Component
         isGameInProgress = false;
         Runtime.Find(RemoteBarsName)?.SetActive(false);
         onGameEnd?.Invoke();
+        MatchLostWithService?.Invoke(why);
         Online.PendingNotice = "The match ended. " + why;
         var session = GameController.SharedController;
         if (session != null) session.GoBackToMainMenu();

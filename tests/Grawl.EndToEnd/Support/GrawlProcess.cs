@@ -25,7 +25,15 @@ public static class GrawlProcess
     /// <param name="x11Display">With no screen, a DISPLAY value to set anyway (one that cannot be reached).</param>
     /// <param name="environment">Variables to set for grawl alone.</param>
     public static ProcessResult Run(IEnumerable<string> args, DisplayMode display, string? x11Display = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null) =>
+        RunToEnd(StartInfo(args, display, x11Display, environment));
+
+    /// <summary>Starts grawl with no screen and leaves it running; the caller reads its streams and ends it.</summary>
+    public static Process Start(IEnumerable<string> args) =>
+        Process.Start(StartInfo(args, DisplayMode.None, null, null)) ?? throw new InvalidOperationException("Could not start grawl");
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, DisplayMode display, string? x11Display,
+        IReadOnlyDictionary<string, string>? environment)
     {
         var info = new ProcessStartInfo
         {
@@ -52,7 +60,7 @@ public static class GrawlProcess
             if (x11Display != null) info.Environment["DISPLAY"] = x11Display;
         }
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
-        return RunToEnd(info);
+        return info;
     }
 
     private static ProcessResult RunToEnd(ProcessStartInfo info)

@@ -17,6 +17,15 @@ public sealed class LogLines
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The lines still to come from a stream whose first ones the caller has read itself.</summary>
+    public LogLines(TextReader rest)
+    {
+        new Thread(() =>
+        {
+            for (var line = rest.ReadLine(); line != null; line = rest.ReadLine()) Add(line);
+        }) { IsBackground = true, Name = "log lines" }.Start();
+    }
+
     public string All { get { lock (lines) return string.Join('\n', lines.TakeLast(20)); } }
 
     public bool WaitFor(Func<string, bool> match, TimeSpan limit)

@@ -1,5 +1,12 @@
+using System.Numerics;
 using Grawl.Content.Online;
+using Grawl.Content.Textures;
+using Grawl.Engine.Kits.MiniMap;
+using Grawl.Engine.Rendering;
+using Grawl.Game.Net;
 using Grawl.Game.Net.Bots;
+using Grawl.Game.Tests.Session;
+using static Grawl.Game.Tests.Net.OnlineGames;
 
 namespace Grawl.Game.Tests.Net;
 
@@ -29,4 +36,40 @@ public sealed class BotPilotTests
         // Their bites, spells, drinks and creatures all stayed within the schema the service checks them against.
         Assert.Equal(0, online.Host.Server.Stats.CallsOutsideSchema);
     }
+
+    [Fact]
+    public void ThreeBotsFindAPersonWhoStandsStillWithinAMinuteAndTheRivalsAreOnThePersonsMap()
+    {
+        using var online = Start(0);
+        var person = online.AddGame(maxPlayers: 4, userName: "Person");
+        online.PressOnline(person);
+        Assert.True(online.RunUntil(() => InRoom(person)), Status(person));
+        var bots = Enumerable.Range(1, 3).Select(i =>
+        {
+            var bot = online.AddGame(maxPlayers: 4);
+            OnlineBot.Attach(bot.Runtime, BotTunings.Normal, matchSeconds: 0f, seed: i);
+            return bot;
+        }).ToArray();
+        Assert.True(online.RunUntil(() => online.Games.All(InMatch), 120), Status(person));
+        var startedAt = person.Runtime.Time.UnscaledTime;
+
+        // A minute of the match's own time, however long the machine takes to play it.
+        var me = LocalPlayer(person)!;
+        var reach = me.tuning.AttackRadius + BotTunings.Normal.BiteReachMargin;
+        bool Met() => bots.Any(b => LocalPlayer(b) is { } bot && Apart(bot, me) <= reach);
+        online.RunUntil(() => Met() || person.Runtime.Time.UnscaledTime - startedAt > 60f, 900);
+        Assert.True(Met(), "no bot came near: " + string.Join(", ", bots.Select(b => LocalPlayer(b) is { } bot ? Apart(bot, me).ToString("0") : "gone")));
+
+        // Every rival is on the person's map, however far: the icon waits at the border, pointing the way.
+        var map = person.Find<MiniMapWidget>("MiniMap");
+        Assert.True(map.IsActiveAndEnabled);
+        var rivalIcon = person.Runtime.Resources.Load<Texture2D>(MiniMapIcons.Rival);
+        var shown = person.Runtime.MiniMap.Items
+            .Where(i => i.IsShown && i.Icon == rivalIcon && MiniMapPlacement.TryPlace(i, map.Centre, map.WorldRadius, out _))
+            .Select(i => i.GetComponent<NetworkCharacter>()!.netView!.OwnerId).Order();
+        Assert.Equal(bots.Select(b => b.Online.Room.LocalPlayer!.Id).Order(), shown);
+    }
+
+    private static float Apart(Grawl.Game.Player.ZorPlayer a, Grawl.Game.Player.ZorPlayer b) =>
+        Vector2.Distance(new Vector2(a.Transform.Position.X, a.Transform.Position.Z), new Vector2(b.Transform.Position.X, b.Transform.Position.Z));
 }

@@ -70,9 +70,9 @@ public sealed class HostingTests
 
     [Theory]
     [Trait("Category", "Slow")]
-    [InlineData(Far.NobodyAndNoHosting, "127.0.0.1", "the server cannot be reached")]
-    [InlineData(Far.OtherGameVersion, "127.0.0.1", "the server plays another game version")]
-    [InlineData(Far.RemoteSilent, "192.0.2.1", "the server cannot be reached")]
+    [InlineData(Far.NobodyAndNoHosting, "127.0.0.1", "the server cannot be reached. " + OnlineMatchMaker.TryingAgain)]
+    [InlineData(Far.OtherGameVersion, "127.0.0.1", "the server plays another game version.")]
+    [InlineData(Far.RemoteSilent, "192.0.2.1", "the server cannot be reached. " + OnlineMatchMaker.TryingAgain)]
     public void AServiceThatCannotBePlayedOnIsNamedWithWhyAndCloseGoesBackToTheMenu(Far far, string address, string why)
     {
         using var online = OnlineGames.Start(0);
@@ -82,7 +82,7 @@ public sealed class HostingTests
         var game = online.AddGame(settings: settings, hosting: hosting);
 
         online.PressOnline(game);
-        var expected = $"Room service at {address}:{settings.RoomPort}: {why}.";
+        var expected = $"Room service at {address}:{settings.RoomPort}: {why}";
         Assert.True(online.RunUntil(() => Status(game) == expected, 5), Status(game));
         Assert.Empty(hosting?.Requests ?? []);
         Assert.True(game.Button("MatchMakerCloseButton").Click());

@@ -20,13 +20,16 @@ public sealed class OnlineGames : IDisposable
     private readonly List<GameScene> games = [];
     private readonly List<RoomClient> clients = [];
 
-    private OnlineGames(ServerHost host, int port)
+    private readonly ServerOptions options;
+
+    private OnlineGames(ServerHost host, ServerOptions options)
     {
         Host = host;
-        Settings = new ServiceSettings { RoomPort = port, DisconnectTimeout = TimeSpan.FromSeconds(5) };
+        this.options = options;
+        Settings = new ServiceSettings { RoomPort = options.RoomPort, DisconnectTimeout = TimeSpan.FromSeconds(5) };
     }
 
-    public ServerHost Host { get; }
+    public ServerHost Host { get; private set; }
     public ServiceSettings Settings { get; }
     public IReadOnlyList<GameScene> Games => games;
 
@@ -35,18 +38,20 @@ public sealed class OnlineGames : IDisposable
     public GameScene this[int index] => games[index];
 
     /// <summary>
-    /// A service and <paramref name="count"/> games in their gameplay scene, under the menu, with rooms of <paramref name="maxPlayers"/>.
-    /// The service checks the game's schema of calls, as the real one does, unless <paramref name="checksCalls"/> is off.
+    /// A service (with the limits of <paramref name="limits"/>) and <paramref name="count"/> games in their gameplay
+    /// scene, under the menu, with rooms of <paramref name="maxPlayers"/>. The service checks the game's schema of
+    /// calls, as the real one does, unless <paramref name="checksCalls"/> is off.
     /// </summary>
-    public static OnlineGames Start(int count, int maxPlayers = 2, bool checksCalls = true)
+    public static OnlineGames Start(int count, int maxPlayers = 2, ServerOptions? limits = null, bool checksCalls = true)
     {
         for (var attempt = 0; ; attempt++)
         {
             var port = ReservePorts();
             // With the schema, a call of the game's outside it shows here.
-            var host = ServerHost.TryStart(new ServerOptions { RoomPort = port, ChatPort = port + 1, Calls = checksCalls ? NetworkCalls.Schema : null });
+            var options = (limits ?? new ServerOptions()) with { RoomPort = port, ChatPort = port + 1, Calls = checksCalls ? NetworkCalls.Schema : null };
+            var host = ServerHost.TryStart(options);
             if (host == null && attempt < 10) continue;
-            var online = new OnlineGames(host ?? throw new InvalidOperationException("no free test ports"), port);
+            var online = new OnlineGames(host ?? throw new InvalidOperationException("no free test ports"), options);
             for (var i = 0; i < count; i++) online.AddGame(maxPlayers);
             return online;
         }
@@ -94,6 +99,14 @@ public sealed class OnlineGames : IDisposable
             game.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Stops the service, lets the games run <paramref name="downSeconds"/> without it, and starts it again on its ports.</summary>
+    public void RestartService(float downSeconds)
+    {
+        Host.Dispose();
+        RunFor(downSeconds);
+        Host = ServerHost.Start(options);
     }
 
     /// <summary>Presses the menu's online button of the game.</summary>

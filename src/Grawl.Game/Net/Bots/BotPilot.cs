@@ -20,6 +20,7 @@ public sealed partial class BotPilot : Component
     public event Action<BotMatchResult>? MatchEnded;
 
     private GameController? session;
+    private OnlineMatchMaker? boundMatchMaker;
     private float menuTime;
     private float nextLobbyDelay;
     private float lonelyWait;
@@ -45,6 +46,7 @@ public sealed partial class BotPilot : Component
         var current = Need<SessionState>().Session;
         if (current != session) Bind(current);
         var matchMaker = Need<OnlineSession>().MatchMaker;
+        if (matchMaker != boundMatchMaker) Bind(matchMaker);
         if (session == null || matchMaker == null) return;
         var dt = Time.UnscaledDeltaTime;
         if (matchMaker.isGameInProgress) Play(matchMaker, dt);
@@ -53,7 +55,8 @@ public sealed partial class BotPilot : Component
 
     protected override void OnDestroy()
     {
-        Bind(null);
+        Bind((GameController?)null);
+        Bind((OnlineMatchMaker?)null);
         MatchEnded = null;
     }
 
@@ -67,6 +70,14 @@ public sealed partial class BotPilot : Component
         DrawWaits();
         ResetMatch();
         Runtime.Input.SetSticks(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+    }
+
+    /// <summary>The scene's matchmaker tells of a match lost to the service going away, which decides nothing in the session.</summary>
+    private void Bind(OnlineMatchMaker? next)
+    {
+        if (boundMatchMaker != null && !boundMatchMaker.IsDestroyed) boundMatchMaker.MatchLostWithService -= OnServiceLost;
+        boundMatchMaker = next;
+        if (boundMatchMaker != null) boundMatchMaker.MatchLostWithService += OnServiceLost;
     }
 
     /// <summary>In the menu: presses online, gives up on a room nobody joins and retries after a failure.</summary>
@@ -89,7 +100,8 @@ public sealed partial class BotPilot : Component
             menuTime = 0f;
             popup.leaveButton?.Click();
         }
-        else if (room == null && popup.closeButton is { GameObject.ActiveSelf: true } close && menuTime > tuning.RetrySeconds)
+        // A failure the matchmaker tries again by itself is left to its waits, which spread the bots out.
+        else if (room == null && !matchMaker.IsRetrying && popup.closeButton is { GameObject.ActiveSelf: true } close && menuTime > tuning.RetrySeconds)
         {
             menuTime = 0f;
             close.Click();
@@ -109,12 +121,14 @@ public sealed partial class BotPilot : Component
 
     private void OnDecided(bool won) => Report(won ? BotOutcome.Won : BotOutcome.Lost);
 
-    private void Report(BotOutcome outcome)
+    private void OnServiceLost(string why) => Report(BotOutcome.Lost, why);
+
+    private void Report(BotOutcome outcome, string? why = null)
     {
         if (decided) return;
         decided = true;
         Runtime.Input.SetSticks(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
         ReleaseDrink();
-        MatchEnded?.Invoke(new BotMatchResult(outcome, matchTime, Need<OnlineServices>().Room.CurrentRoom?.Name ?? "?"));
+        MatchEnded?.Invoke(new BotMatchResult(outcome, matchTime, matchRoom, why));
     }
 }
