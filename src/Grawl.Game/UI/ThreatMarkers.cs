@@ -43,8 +43,11 @@ public sealed class ThreatMarkers : Component
         var camera = Runtime.Render.MainCamera;
         if (player != null && player.CanTakeDamage() && camera != null && session!.enemyGenerator is { } generator && session.HasGameStarted)
         {
-            foreach (var enemy in generator.GetProvokedEnemies())
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            var provoked = generator.GetProvokedEnemies();
+            for (var i = 0; i < provoked.Count; i++)
             {
+                var enemy = provoked[i];
                 if (shown == markers.Length) break;
                 if (enemy.IsDead || enemy.playerTransform != player.Transform || !enemy.GameObject.ActiveInHierarchy) continue;
                 var viewport = camera.WorldToViewportPoint(enemy.Transform.Position + new Vector3(0f, aimHeight, 0f));
