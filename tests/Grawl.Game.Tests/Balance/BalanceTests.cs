@@ -97,7 +97,7 @@ public sealed class BalanceTests
 
     private static GameScene Fresh()
     {
-        var game = new GameScene().EnterGameplay().StartOffline();
+        var game = new GameScene().EnterGameplay().WithClassicControls().StartOffline();
         // Only the creatures each fight sets down take part.
         game.Session.enemyGenerator!.StopGeneration();
         game.Host.RunFor(1f);
