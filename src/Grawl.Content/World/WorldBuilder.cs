@@ -76,13 +76,13 @@ public static class WorldBuilder
 
         // Reaches well past the grid so the horizon is water wherever the camera goes.
         var seaSize = shape.Size * 3f;
-        var seaObj = AddWater(world, parent, "Sea", WaterKind.Sea, 0f, new Vector3(0f, -1f, 0f), Quaternion.Identity, new Vector3(seaSize, 2f, seaSize));
-        world.AddRenderer(seaObj, WaterMeshes.Plane("Sea", seaSize, 24, 0f, 120f), sea);
+        AddWater(world, parent, "Sea", WaterKind.Sea, 0f, new Vector3(0f, -1f, 0f), Quaternion.Identity, new Vector3(seaSize, 2f, seaSize));
+        AddSurface(world, parent, WaterMeshes.Plane("Sea", seaSize, 24, 0f, 120f), sea);
 
         var lake = shape.Lake;
         var lakeSize = new Vector3(lake.Radius * 2.4f, 1f, lake.Radius * 2.4f);
-        var lakeObj = AddWater(world, parent, "Lake", WaterKind.Lake, lake.WaterLevel, new Vector3(lake.Centre.X, lake.WaterLevel - 0.5f, lake.Centre.Y), Quaternion.Identity, lakeSize);
-        world.AddRenderer(lakeObj, WaterMeshes.Disc("Lake", lake.Centre, lake.Radius * 1.15f, lake.WaterLevel, 40, 0.12f), fresh);
+        AddWater(world, parent, "Lake", WaterKind.Lake, lake.WaterLevel, new Vector3(lake.Centre.X, lake.WaterLevel - 0.5f, lake.Centre.Y), Quaternion.Identity, lakeSize);
+        AddSurface(world, parent, WaterMeshes.Disc("Lake", lake.Centre, lake.Radius * 1.15f, lake.WaterLevel, 40, 0.12f), fresh);
 
         var shaper = terrain.Shaper;
         var riverObj = world.Add("River", parent, WorldTags.Water, WorldLayers.Water);
@@ -105,6 +105,10 @@ public static class WorldBuilder
     }
 
     private static Vector3 Surface(Vector2 p, float y) => new(p.X, y, p.Y);
+
+    /// <summary>The water's meshes are in world coordinates: they go on an object at the origin, not on the collider's at the box's centre.</summary>
+    private static void AddSurface(BuiltWorld world, Transform parent, Mesh mesh, Material material) =>
+        world.AddRenderer(world.Add($"{mesh.Name}Surface", parent, WorldTags.Water, WorldLayers.Water), mesh, material);
 
     private static GameObject AddWater(BuiltWorld world, Transform parent, string name, WaterKind kind, float level, Vector3 centre, Quaternion rotation, Vector3 size)
     {

@@ -90,6 +90,20 @@ public sealed class WorldBuilderTests(WorldFixture fixture) : IClassFixture<Worl
         }
     }
 
+    [Theory]
+    [InlineData(WaterKind.Sea, "SeaSurface")]
+    [InlineData(WaterKind.Lake, "LakeSurface")]
+    [InlineData(WaterKind.River, "River")]
+    public void WaterIsDrawnWhereItsCollidersTopIs(WaterKind kind, string surface)
+    {
+        var body = World.WaterBodies.Single(b => b.Kind == kind);
+        var drawn = fixture.Runtime.Find(surface)!.GetComponent<Grawl.Engine.Rendering.MeshRenderer>()!.WorldBounds;
+        // The river's ribbon falls from its source, whose height the water keeps; sea and lake are flat.
+        Assert.Equal(body.SurfaceHeight, drawn.Max.Y, 3);
+        if (kind != WaterKind.River) Assert.Equal(body.SurfaceHeight, drawn.Min.Y, 3);
+        Assert.True(body.Bounds.Contains(drawn.Center with { Y = body.Bounds.Center.Y }), $"{surface} drawn around {drawn.Center}, its water around {body.Bounds.Center}");
+    }
+
     [Fact]
     public void ChunksTileTheGridAndNeighboursShareTheirEdges()
     {
