@@ -54,6 +54,9 @@ internal sealed class IslandShaper
         return Vector2.Distance(p, shape.Lake.Centre) / (shape.Lake.Radius * (1f + 0.08f * warp));
     }
 
+    /// <summary>Radius of the lake's drawn surface, past the shore and under the rim; the river is down at the lake's level there.</summary>
+    public float LakeSurfaceRadius => shape.Lake.Radius * 1.15f;
+
     public bool IsForest(Vector2 p)
     {
         var f = shape.Forest;
@@ -153,17 +156,25 @@ internal sealed class IslandShaper
         return Lerp(h, CaveFloor(along), Smooth(half + 8f, half, across));
     }
 
-    // The surface follows the lowest ground met so far from the source, so the water never climbs.
+    // The surface follows the lowest ground met so far from the source, so the water never climbs, and comes down to
+    // the lake's level by the edge of the lake's drawn surface, so the two meet at one height.
     private void BuildRiverProfile()
     {
         var lowest = float.MaxValue;
+        var lake = shape.Lake;
         for (var i = 0; i < ProfileSamples; i++)
         {
             var along = i / (float)(ProfileSamples - 1);
-            lowest = MathF.Min(lowest, NaturalHeight(river.At(along)) - 1.2f);
-            riverSurface[i] = MathF.Max(shape.Lake.WaterLevel, lowest);
+            var at = river.At(along);
+            lowest = MathF.Min(lowest, NaturalHeight(at) - 1.2f);
+            // Level ten metres before the middle reaches the lake's surface, where the wide mouth's edges already do.
+            var toLake = Smooth(LakeSurfaceRadius + 10f, LakeSurfaceRadius + 10f + RiverDescent, Vector2.Distance(at, lake.Centre));
+            riverSurface[i] = Lerp(lake.WaterLevel, MathF.Max(lake.WaterLevel, lowest), toLake);
         }
     }
+
+    /// <summary>Length of the stretch over which the river comes down to the lake's level, in metres.</summary>
+    private const float RiverDescent = 30f;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 

@@ -81,12 +81,13 @@ public static class WorldBuilder
 
         var lake = shape.Lake;
         var lakeSize = new Vector3(lake.Radius * 2.4f, 1f, lake.Radius * 2.4f);
-        AddWater(world, parent, "Lake", WaterKind.Lake, lake.WaterLevel, new Vector3(lake.Centre.X, lake.WaterLevel - 0.5f, lake.Centre.Y), Quaternion.Identity, lakeSize);
-        AddSurface(world, parent, WaterMeshes.Disc("Lake", lake.Centre, lake.Radius * 1.15f, lake.WaterLevel, 40, 0.12f), fresh);
-
         var shaper = terrain.Shaper;
+        var lakeRadius = shaper.LakeSurfaceRadius;
         var riverObj = world.Add("River", parent, WorldTags.Water, WorldLayers.Water);
-        world.AddRenderer(riverObj, WaterMeshes.River("River", shaper, 64, 0.12f), fresh);
+        world.AddRenderer(riverObj, WaterMeshes.River("River", shaper, 64, 0.12f, lake.Centre, lakeRadius, out var mouth), fresh);
+        AddWater(world, parent, "Lake", WaterKind.Lake, lake.WaterLevel, new Vector3(lake.Centre.X, lake.WaterLevel - 0.5f, lake.Centre.Y), Quaternion.Identity, lakeSize);
+        AddSurface(world, parent, WaterMeshes.Disc("Lake", lake.Centre, lakeRadius, lake.WaterLevel, 40, 0.12f, mouth), fresh);
+
         var path = new Polyline(shape.River.Path);
         const int pieces = 16;
         var bounds = new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue));
