@@ -3,7 +3,10 @@ using Grawl.Content.World;
 using Grawl.Engine.Core;
 using Grawl.Engine.Rendering;
 using Grawl.Engine.Storage;
+using Grawl.Content.Family;
+using Grawl.Game.Family;
 using Grawl.Game.Progress;
+using Grawl.Game.Tests.Family;
 using Grawl.Game.Tests.Session;
 using ZorPlayer = Grawl.Game.Player.ZorPlayer;
 
@@ -25,8 +28,9 @@ public sealed class SwimmingTests
         return (game, player);
     }
 
-    private static Transform Joint(ZorPlayer player, string name) =>
-        Find(player.model!.Transform, name) ?? throw new InvalidOperationException($"no joint {name}");
+    private static Transform Joint(ZorPlayer player, string name) => Joint(player.model!.Transform, name);
+
+    private static Transform Joint(Transform model, string name) => Find(model, name) ?? throw new InvalidOperationException($"no joint {name}");
 
     private static Transform? Find(Transform t, string name)
     {
@@ -37,9 +41,9 @@ public sealed class SwimmingTests
     }
 
     /// <summary>The top of the trunk's skin (hips to chest) over the water, in metres.</summary>
-    private static float BackAboveWater(ZorPlayer player) =>
+    private static float BackAboveWater(Transform model) =>
         new[] { "Pelvis", "Body", "Chest" }
-            .Select(n => Joint(player, n).GameObject.GetComponent<MeshRenderer>()!)
+            .Select(n => Joint(model, n).GameObject.GetComponent<MeshRenderer>()!)
             .Max(r => r.Mesh!.Vertices.Max(v => r.Transform.TransformPoint(v).Y)) - Lake.WaterLevel;
 
     [Theory]
@@ -60,7 +64,7 @@ public sealed class SwimmingTests
             game.Host.Frame();
             Assert.Equal("Swim", player.ModelAnimator!.CurrentState.Name);
             float Above(string joint) => Joint(player, joint).Position.Y - Lake.WaterLevel;
-            var back = BackAboveWater(player);
+            var back = BackAboveWater(player.model!.Transform);
             Assert.True(back is > -0.35f and < 0.08f, $"level {level}: the back's top is {back:0.00} m from the surface");
             Assert.True(Above("Head") > 0.45f && Above("Jaw") > 0.3f, $"level {level}: head {Above("Head"):0.00} m, jaw {Above("Jaw"):0.00} m above the surface");
             foreach (var joint in new[] { "ThighLeft", "ShinLeft", "FootLeft", "ThighRight", "ShinRight", "FootRight", "Tail2" })
@@ -83,5 +87,29 @@ public sealed class SwimmingTests
         Assert.NotEqual("Swim", player.ModelAnimator!.CurrentState.Name);
         // The model stands on the bottom with the water round its legs.
         Assert.Equal(ground.Point.Y, player.model!.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void AMateInDeepWaterSwimsByTheSameRule()
+    {
+        var (game, _) = InTheLake(1, Lake.Centre);
+        using var __ = game;
+        // A friend from an earlier session takes its place behind the dinosaur and follows it.
+        TestFamily.StoreFriend(game, 3);
+        var mate = game.Runtime.Instantiate(FamilyTemplates.Member).GetComponent<FamilyMember>()!;
+        mate.familyNumber = 3;
+        game.Host.RunFor(1f);
+        mate.FollowPlayer();
+        // Its place behind the dinosaur is found on the ground, which here is the lake's bottom: it swims in from above.
+        mate.myRigidBody!.MovePosition(new Vector3(Lake.Centre.X + 8f, Lake.WaterLevel + 1f, Lake.Centre.Y));
+        game.Host.RunFor(2f);
+        Assert.True(mate.IsOnWater, $"mate at {mate.Transform.Position}");
+        Assert.Equal("Swim", mate.modelAnimator!.CurrentState.Name);
+        Assert.Equal(mate.tuning.SwimmingModelYPos, mate.model!.Transform.LocalPosition.Y, 2);
+        var model = mate.model.Transform;
+        var back = BackAboveWater(model);
+        var head = Joint(model, "Head").Position.Y - Lake.WaterLevel;
+        Assert.True(back is > -0.35f and < 0.08f && head > 0.3f, $"the mate's back is {back:0.00} m and its head {head:0.00} m from the surface");
     }
 }
