@@ -7,6 +7,8 @@ namespace Grawl.Content.World;
 internal sealed class IslandShaper
 {
     private const int ProfileSamples = 128;
+    /// <summary>Height of the open sea's flat bottom, in metres.</summary>
+    public const float SeaBottom = -22f;
     private readonly IslandShape shape;
     private readonly ValueNoise noise;
     private readonly Polyline river;
@@ -105,7 +107,7 @@ internal sealed class IslandShaper
     {
         var warp = noise.Fbm(p.X * 0.004f, p.Y * 0.004f, 3);
         var s = 1f - p.Length() / (shape.CoastRadius * (1f + 0.16f * warp));
-        if (s < 0f) return MathF.Max(-22f, s * 160f);
+        if (s < 0f) return MathF.Max(SeaBottom, s * 160f);
         var beach = MathF.Min(s / 0.05f, 1f) * 2.5f;
         var rolling = noise.Fbm(p.X * 0.012f + 50f, p.Y * 0.012f, 4);
         var detail = noise.Fbm(p.X * 0.05f, p.Y * 0.05f - 70f, 2);

@@ -78,6 +78,11 @@ public static class WorldBuilder
         var seaSize = shape.Size * 3f;
         AddWater(world, parent, "Sea", WaterKind.Sea, 0f, new Vector3(0f, -1f, 0f), Quaternion.Identity, new Vector3(seaSize, 2f, seaSize));
         AddSurface(world, parent, WaterMeshes.Plane("Sea", seaSize, 24, 0f, 120f), sea);
+        // Past the terrain's grid the see-through sea would show the empty sky under it, a hard line lighter than the
+        // water over the seabed: a floor of the seabed's colour, just under the grid's deepest ground, goes on under it.
+        var bottom = new Material("SeaBottom", TerrainColors.SeaBottom(IslandShaper.SeaBottom));
+        var floor = world.Add("SeaBottom", parent, WorldTags.Untagged, WorldLayers.Default);
+        world.AddRenderer(floor, WaterMeshes.Plane("SeaBottom", seaSize, 24, IslandShaper.SeaBottom - 0.3f, 1f), bottom);
 
         var lake = shape.Lake;
         var lakeSize = new Vector3(lake.Radius * 2.4f, 1f, lake.Radius * 2.4f);
