@@ -1,4 +1,5 @@
 using Grawl.Engine.Animation;
+using Grawl.Game.Family;
 
 namespace Grawl.Content.Family;
 
@@ -17,6 +18,9 @@ public static class FamilyAnimator
     public const string Sit = "Sit";
     public const string Tired = "Tired";
     public const string JumpAndPlay = "JumpAndPlay";
+    public const string Swim = "Swim";
+    /// <summary>The member floats in deep water: its standing, walking and running are swimming there.</summary>
+    public const string IsInWater = FamilyMember.IsInWater;
 
     private const float Blend = 0.15f;
     private const float LoopEnd = 0.99f;
@@ -44,7 +48,25 @@ public static class FamilyAnimator
             from.AddTransition(Dead).If(Dead).WithDuration(0.1f);
         }
         c.FindState(Attack)!.AddTransition(Attack).WithExitTime(1f);
+        AddSwimming(c, clips);
         c.FindState(Howl)!.AddTransition(Idle).WithExitTime(1f).WithDuration(Blend);
         return c;
+    }
+
+    private static readonly string[] Moving = { Idle, Walk, Run };
+
+    /// <summary>Standing, walking and running turn to swimming in deep water; their triggers are used up while it swims.</summary>
+    private static void AddSwimming(AnimatorController c, IReadOnlyList<AnimationClip> clips)
+    {
+        c.AddBool(IsInWater);
+        var swim = c.AddState(Swim, clips.First(x => x.Name == Swim));
+        foreach (var name in Moving)
+        {
+            c.FindState(name)!.AddTransition(Swim).If(IsInWater).WithDuration(Blend);
+            swim.AddTransition(Swim).If(name).WithExitTime(LoopEnd);
+        }
+        swim.AddTransition(Idle).IfNot(IsInWater).WithDuration(Blend);
+        foreach (var to in Living.Except(Moving)) swim.AddTransition(to).If(to).WithDuration(Blend);
+        swim.AddTransition(Dead).If(Dead).WithDuration(0.1f);
     }
 }

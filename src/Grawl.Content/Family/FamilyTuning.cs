@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grawl.Content.Models;
 using Grawl.Content.Textures;
 using Grawl.Engine.Tuning;
 using Grawl.Game.Family;
@@ -24,9 +25,18 @@ public sealed record FamilyTuning : ITuning
         Speed = 600f,
         NormalModelYPos = 0f,
         FlyingModelYPos = 1.5f,
+        SwimmingModelYPos = DinosaurSwimming.ModelHeight(DinosaurShape.Adult),
+        SwimmingDraft = DinosaurSwimming.Draft(DinosaurShape.Adult),
         IgnoreDirectionDelay = 2f,
         IsHelpful = true,
         CanFly = false,
+    };
+
+    /// <summary>A cub member: a mate's numbers, swimming as the child's model floats.</summary>
+    public FamilyMemberTuning CubMember => Member with
+    {
+        SwimmingModelYPos = DinosaurSwimming.ModelHeight(DinosaurShape.Child),
+        SwimmingDraft = DinosaurSwimming.Draft(DinosaurShape.Child),
     };
 
     /// <summary>Scale of a mate; the player starts at 1.5, so a mate stands a head lower.</summary>

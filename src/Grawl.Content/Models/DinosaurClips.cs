@@ -111,25 +111,33 @@ public static class DinosaurClips
         p.Turn(Jaw, 6f);
     }
 
+    /// <summary>
+    /// Level body at its resting height (the model's swimming height puts the back just under the surface), the neck
+    /// reared and the head held level above the water, the legs paddling back under the belly and the tail sweeping.
+    /// </summary>
     private static void Swim(DinosaurPoser p, float t)
     {
         var phase = t * Tau;
-        p.MovePelvis(0f, -0.6f * p.Shape.HipHeight, 0f);
         for (var side = 0; side < 2; side++)
         {
             var stroke = MathF.Sin(phase + side * MathF.PI);
             var recover = MathF.Max(0f, MathF.Cos(phase + side * MathF.PI));
-            var thigh = -20f + 35f * stroke;
+            var thigh = 35f + 30f * stroke;
+            var shin = 30f + 45f * recover;
             p.Turn(side == 0 ? ThighLeft : ThighRight, thigh);
-            p.Turn(side == 0 ? ShinLeft : ShinRight, 35f + 35f * recover);
-            p.Turn(side == 0 ? FootLeft : FootRight, 20f - 20f * recover);
+            p.Turn(side == 0 ? ShinLeft : ShinRight, shin);
+            p.Turn(side == 0 ? FootLeft : FootRight, 25f - 20f * recover);
         }
-        p.Turn(Body, -2f);
-        p.Turn(Neck1, -14f + 2f * MathF.Sin(2f * phase));
-        p.Turn(Head, 12f);
-        p.TailWave(0f, 12f, phase, 0.8f);
-        p.Turn(ArmLeft, -20f);
-        p.Turn(ArmRight, -20f);
+        var bob = MathF.Sin(2f * phase);
+        p.MovePelvis(0f, 0.02f * bob, 0f);
+        p.Turn(Body, -10f + 1f * bob);
+        p.Turn(Chest, -5f);
+        p.Turn(Neck1, -15f + 2f * bob);
+        p.Turn(Neck2, -5f);
+        p.Turn(Head, 28f - 2f * bob, 4f * MathF.Sin(phase));
+        p.TailWave(-2f, 20f, phase, 0.8f);
+        p.Turn(ArmLeft, -25f + 10f * MathF.Sin(phase));
+        p.Turn(ArmRight, -25f - 10f * MathF.Sin(phase));
     }
 
     private static void Tuck(DinosaurPoser p, float k)

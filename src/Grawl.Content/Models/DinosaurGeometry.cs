@@ -52,6 +52,17 @@ internal sealed class DinosaurGeometry
 
     public Vector3 Pivot(DinosaurJoint joint) => pivots[(int)joint];
 
+    /// <summary>Height of the top of the back at rest, from the hips to the chest, unscaled.</summary>
+    public float BackHeight
+    {
+        get
+        {
+            var top = 0f;
+            for (var s = 5f; s <= 10f; s += 0.25f) top = MathF.Max(top, spine.CentreAt(s).Y + spine.HalfSizeAt(s).Y);
+            return top;
+        }
+    }
+
     /// <summary>Length from snout tip to tail tip, unscaled.</summary>
     public float SnoutTipZ => Pivot(DinosaurJoint.Head).Z + SkullLength;
 

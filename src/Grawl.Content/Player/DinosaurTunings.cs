@@ -1,3 +1,4 @@
+using Grawl.Content.Models;
 using Grawl.Game.Player;
 
 namespace Grawl.Content.Player;
@@ -28,7 +29,9 @@ public static class DinosaurTunings
         FlyingModelHeight = 0f,
         AttackModelHeight = 0.5f,
         DeathModelHeight = 0f,
-        SwimmingModelHeight = -0.9f,
+        // Its back just under the surface, from the adult model's shape.
+        SwimmingModelHeight = DinosaurSwimming.ModelHeight(DinosaurShape.Adult),
+        SwimmingDraft = DinosaurSwimming.Draft(DinosaurShape.Adult),
         LowestWaterHeight = -1.2f,
         SenseRadius = 30f,
         AttackRadius = 7.5f,

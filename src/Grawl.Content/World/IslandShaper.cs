@@ -7,6 +7,8 @@ namespace Grawl.Content.World;
 internal sealed class IslandShaper
 {
     private const int ProfileSamples = 128;
+    /// <summary>Height of the open sea's flat bottom, in metres.</summary>
+    public const float SeaBottom = -22f;
     private readonly IslandShape shape;
     private readonly ValueNoise noise;
     private readonly Polyline river;
@@ -53,6 +55,9 @@ internal sealed class IslandShaper
         var warp = noise.Fbm(p.X * 0.03f - 40f, p.Y * 0.03f, 2);
         return Vector2.Distance(p, shape.Lake.Centre) / (shape.Lake.Radius * (1f + 0.08f * warp));
     }
+
+    /// <summary>Radius of the lake's drawn surface, past the shore and under the rim; the river is down at the lake's level there.</summary>
+    public float LakeSurfaceRadius => shape.Lake.Radius * 1.15f;
 
     public bool IsForest(Vector2 p)
     {
@@ -102,7 +107,7 @@ internal sealed class IslandShaper
     {
         var warp = noise.Fbm(p.X * 0.004f, p.Y * 0.004f, 3);
         var s = 1f - p.Length() / (shape.CoastRadius * (1f + 0.16f * warp));
-        if (s < 0f) return MathF.Max(-22f, s * 160f);
+        if (s < 0f) return MathF.Max(SeaBottom, s * 160f);
         var beach = MathF.Min(s / 0.05f, 1f) * 2.5f;
         var rolling = noise.Fbm(p.X * 0.012f + 50f, p.Y * 0.012f, 4);
         var detail = noise.Fbm(p.X * 0.05f, p.Y * 0.05f - 70f, 2);
@@ -153,17 +158,25 @@ internal sealed class IslandShaper
         return Lerp(h, CaveFloor(along), Smooth(half + 8f, half, across));
     }
 
-    // The surface follows the lowest ground met so far from the source, so the water never climbs.
+    // The surface follows the lowest ground met so far from the source, so the water never climbs, and comes down to
+    // the lake's level by the edge of the lake's drawn surface, so the two meet at one height.
     private void BuildRiverProfile()
     {
         var lowest = float.MaxValue;
+        var lake = shape.Lake;
         for (var i = 0; i < ProfileSamples; i++)
         {
             var along = i / (float)(ProfileSamples - 1);
-            lowest = MathF.Min(lowest, NaturalHeight(river.At(along)) - 1.2f);
-            riverSurface[i] = MathF.Max(shape.Lake.WaterLevel, lowest);
+            var at = river.At(along);
+            lowest = MathF.Min(lowest, NaturalHeight(at) - 1.2f);
+            // Level ten metres before the middle reaches the lake's surface, where the wide mouth's edges already do.
+            var toLake = Smooth(LakeSurfaceRadius + 10f, LakeSurfaceRadius + 10f + RiverDescent, Vector2.Distance(at, lake.Centre));
+            riverSurface[i] = Lerp(lake.WaterLevel, MathF.Max(lake.WaterLevel, lowest), toLake);
         }
     }
+
+    /// <summary>Length of the stretch over which the river comes down to the lake's level, in metres.</summary>
+    private const float RiverDescent = 30f;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 

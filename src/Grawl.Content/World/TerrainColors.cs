@@ -35,6 +35,9 @@ internal static class TerrainColors
         return colors;
     }
 
+    /// <summary>The plain colour of the sea's bottom at a height, without the grid's variation.</summary>
+    public static Color SeaBottom(float height) => Shade(TerrainRegion.Sea, height, 0f, 0f);
+
     private static Color Shade(TerrainRegion region, float height, float slope, float variation)
     {
         var baseColor = region switch

@@ -76,17 +76,23 @@ public static class WorldBuilder
 
         // Reaches well past the grid so the horizon is water wherever the camera goes.
         var seaSize = shape.Size * 3f;
-        var seaObj = AddWater(world, parent, "Sea", WaterKind.Sea, 0f, new Vector3(0f, -1f, 0f), Quaternion.Identity, new Vector3(seaSize, 2f, seaSize));
-        world.AddRenderer(seaObj, WaterMeshes.Plane("Sea", seaSize, 24, 0f, 120f), sea);
+        AddWater(world, parent, "Sea", WaterKind.Sea, 0f, new Vector3(0f, -1f, 0f), Quaternion.Identity, new Vector3(seaSize, 2f, seaSize));
+        AddSurface(world, parent, WaterMeshes.Plane("Sea", seaSize, 24, 0f, 120f), sea);
+        // Past the terrain's grid the see-through sea would show the empty sky under it, a hard line lighter than the
+        // water over the seabed: a floor of the seabed's colour, just under the grid's deepest ground, goes on under it.
+        var bottom = new Material("SeaBottom", TerrainColors.SeaBottom(IslandShaper.SeaBottom));
+        var floor = world.Add("SeaBottom", parent, WorldTags.Untagged, WorldLayers.Default);
+        world.AddRenderer(floor, WaterMeshes.Plane("SeaBottom", seaSize, 24, IslandShaper.SeaBottom - 0.3f, 1f), bottom);
 
         var lake = shape.Lake;
         var lakeSize = new Vector3(lake.Radius * 2.4f, 1f, lake.Radius * 2.4f);
-        var lakeObj = AddWater(world, parent, "Lake", WaterKind.Lake, lake.WaterLevel, new Vector3(lake.Centre.X, lake.WaterLevel - 0.5f, lake.Centre.Y), Quaternion.Identity, lakeSize);
-        world.AddRenderer(lakeObj, WaterMeshes.Disc("Lake", lake.Centre, lake.Radius * 1.15f, lake.WaterLevel, 40, 0.12f), fresh);
-
         var shaper = terrain.Shaper;
+        var lakeRadius = shaper.LakeSurfaceRadius;
         var riverObj = world.Add("River", parent, WorldTags.Water, WorldLayers.Water);
-        world.AddRenderer(riverObj, WaterMeshes.River("River", shaper, 64, 0.12f), fresh);
+        world.AddRenderer(riverObj, WaterMeshes.River("River", shaper, 64, 0.12f, lake.Centre, lakeRadius, out var mouth), fresh);
+        AddWater(world, parent, "Lake", WaterKind.Lake, lake.WaterLevel, new Vector3(lake.Centre.X, lake.WaterLevel - 0.5f, lake.Centre.Y), Quaternion.Identity, lakeSize);
+        AddSurface(world, parent, WaterMeshes.Disc("Lake", lake.Centre, lakeRadius, lake.WaterLevel, 40, 0.12f, mouth), fresh);
+
         var path = new Polyline(shape.River.Path);
         const int pieces = 16;
         var bounds = new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue));
@@ -105,6 +111,10 @@ public static class WorldBuilder
     }
 
     private static Vector3 Surface(Vector2 p, float y) => new(p.X, y, p.Y);
+
+    /// <summary>The water's meshes are in world coordinates: they go on an object at the origin, not on the collider's at the box's centre.</summary>
+    private static void AddSurface(BuiltWorld world, Transform parent, Mesh mesh, Material material) =>
+        world.AddRenderer(world.Add($"{mesh.Name}Surface", parent, WorldTags.Water, WorldLayers.Water), mesh, material);
 
     private static GameObject AddWater(BuiltWorld world, Transform parent, string name, WaterKind kind, float level, Vector3 centre, Quaternion rotation, Vector3 size)
     {

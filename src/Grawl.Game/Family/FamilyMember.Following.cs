@@ -160,7 +160,9 @@ public sealed partial class FamilyMember
     private Vector3? GroundBelow(Vector3 from)
     {
         if (SessionPlayer is not { } player) return null;
-        if (!Runtime.Physics.Raycast(from, -Vector3.UnitY, float.PositiveInfinity, 1 << player.terrainLayer, out var hit)) return null;
+        // A member stopping in water stands on its surface, not on the bottom under it.
+        var mask = (1 << player.terrainLayer) | (waterLayer >= 0 ? 1 << waterLayer : 0);
+        if (!Runtime.Physics.Raycast(from, -Vector3.UnitY, float.PositiveInfinity, mask, out var hit)) return null;
         return IsGround(hit.GameObject) ? hit.Point : null;
     }
 

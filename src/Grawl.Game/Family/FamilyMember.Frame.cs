@@ -20,6 +20,7 @@ public sealed partial class FamilyMember
         var dt = Time.DeltaTime;
         RotateOnSlope();
         UpdateAirTime();
+        FollowWaterDepth();
         if (model != null)
         {
             var local = model.Transform.LocalPosition;
@@ -113,6 +114,7 @@ public sealed partial class FamilyMember
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        TouchWater(collision.GameObject, entered: true);
         if (IsGround(collision.GameObject))
         {
             isGrounded = true;
@@ -125,6 +127,7 @@ public sealed partial class FamilyMember
 
     protected override void OnCollisionExit(Collision collision)
     {
+        TouchWater(collision.GameObject, entered: false);
         if (IsGround(collision.GameObject)) isGrounded = false;
     }
 

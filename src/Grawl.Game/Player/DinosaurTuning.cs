@@ -50,8 +50,10 @@ public sealed record DinosaurTuning : ITuning
     public float AttackModelHeight { get; init; }
     /// <summary>Height of the model after death, for models that drop when they die, in metres.</summary>
     public float DeathModelHeight { get; init; }
-    /// <summary>Height of the model while it swims, in metres (below the body's feet).</summary>
+    /// <summary>Height of the model while it swims, in the body's units (below its feet, which stand on the water).</summary>
     public float SwimmingModelHeight { get; init; }
+    /// <summary>How deep the swimming model's feet reach under the surface, in the body's units; shallower water is waded.</summary>
+    public float SwimmingDraft { get; init; }
     /// <summary>Lowest world height the body may sink to in water, in metres.</summary>
     public float LowestWaterHeight { get; init; }
 
@@ -103,6 +105,9 @@ public sealed record DinosaurTuning : ITuning
         check.Finite(nameof(AttackModelHeight), AttackModelHeight);
         check.Finite(nameof(DeathModelHeight), DeathModelHeight);
         check.Finite(nameof(SwimmingModelHeight), SwimmingModelHeight);
+        // Negated so that a swimming height that is no number is reported once, by its own check.
+        check.That(SwimmingDraft > 0f && !(SwimmingDraft > -SwimmingModelHeight), nameof(SwimmingDraft), SwimmingDraft,
+            $"must be above 0 and no deeper than the model swims (-{nameof(SwimmingModelHeight)}, {-SwimmingModelHeight})");
         check.Finite(nameof(LowestWaterHeight), LowestWaterHeight);
 
         check.Positive(nameof(SenseRadius), SenseRadius);

@@ -100,7 +100,7 @@ public sealed partial class PlayerActions : Component
                 if (player.isOnWater)
                 {
                     player.SetGroundedPos(false);
-                    if (player.canSwim) player.ModelAnimator?.SetBool(PlayerAnimatorNames.IsInWater, true);
+                    if (player.IsSwimming) player.ModelAnimator?.SetBool(PlayerAnimatorNames.IsInWater, true);
                 }
             }
         }

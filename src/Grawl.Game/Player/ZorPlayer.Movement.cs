@@ -2,6 +2,7 @@ using System.Collections;
 using Grawl.Engine.Core;
 using Grawl.Engine.Physics;
 using Grawl.Game.Session;
+using Grawl.Game.World;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Player;
@@ -112,8 +113,26 @@ public sealed partial class ZorPlayer
     public void SetGroundedPos(bool isForcedGround)
     {
         if (!(isForcedGround || canFly || canChangeModelPosForSwim || (isCub && changeSwimPosForCub))) return;
-        targetModelYPos = isOnWater && !isForcedGround && canSwim ? tuning.SwimmingModelHeight : groundedModelYPos;
+        // In water the model keeps to the depth even when forced to the ground (drinking): standing on the surface looks like walking on it.
+        targetModelYPos = isOnWater && canSwim ? ModelHeightInWater(GroundBelowInWater()) : groundedModelYPos;
     }
+
+    /// <summary>Swimming rather than wading: on water deep enough for the swimming model to clear the ground.</summary>
+    public bool IsSwimming => isOnWater && canSwim && SwimmingDepth.IsDeep(GroundBelowInWater(), tuning.SwimmingDraft);
+
+    /// <summary>Once a frame on water: the model follows the depth under the moving body; true where it swims.</summary>
+    private bool FollowWaterDepth()
+    {
+        var ground = GroundBelowInWater();
+        if (canChangeModelPosForSwim && !canFly) targetModelYPos = ModelHeightInWater(ground);
+        return SwimmingDepth.IsDeep(ground, tuning.SwimmingDraft);
+    }
+
+    private float ModelHeightInWater(float ground) =>
+        SwimmingDepth.ModelHeight(ground, tuning.SwimmingModelHeight, tuning.SwimmingDraft, groundedModelYPos);
+
+    private float GroundBelowInWater() =>
+        SwimmingDepth.GroundBelow(Runtime.Physics, myTransform.Position, myScale, 1 << terrainLayer);
 
     public void SetFlyingPos()
     {

@@ -205,6 +205,7 @@ public sealed partial class ZorPlayer : Component
             AlignToSlope(dt);
         }
         ReleaseQueuedBite();
+        var swimming = isOnWater && canSwim && FollowWaterDepth();
         if (model != null && (canFly || canChangeModelPosForSwim || (isCub && changeSwimPosForCub)))
         {
             var local = model.Transform.LocalPosition;
@@ -218,7 +219,7 @@ public sealed partial class ZorPlayer : Component
                 modelAnimator.SetFloat(PlayerAnimatorNames.SpeedY, movingVec.Y);
                 modelAnimator.SetFloat(PlayerAnimatorNames.SpeedX, movingVec.X);
             }
-            if (canSwim && modelAnimator != null && modelAnimator.GetBool(PlayerAnimatorNames.IsInWater) != isOnWater) modelAnimator.SetBool(PlayerAnimatorNames.IsInWater, isOnWater);
+            if (canSwim && modelAnimator != null && modelAnimator.GetBool(PlayerAnimatorNames.IsInWater) != swimming) modelAnimator.SetBool(PlayerAnimatorNames.IsInWater, swimming);
             if (movingVec.X >= 0f && movingVec.X < tuning.RestInput && movingVec.Y >= 0f && movingVec.Y < tuning.RestInput && state != PlayerState.kPlayerJumping)
                 SetState(PlayerState.kPlayerIdle, false);
         }

@@ -65,7 +65,9 @@ public sealed class FamilyTemplateTests
         Assert.Same(root.GetComponent<BoxCollider>(), member.myCollider);
         Assert.Same(ModelAnimator(root), member.modelAnimator);
         Assert.Same(root.Transform, member.model!.Transform.Parent);
-        Assert.Same(tuning.Member, member.tuning);
+        // A cub floats as the child's model does: its own swimming height, the mate's other numbers.
+        Assert.Equal(template == FamilyTemplates.Member ? tuning.Member : tuning.CubMember, member.tuning);
+        Assert.Equal(tuning.Member.Speed, member.tuning.Speed);
         Assert.NotNull(member.miniMapIcon);
         Assert.False(member.speakSource!.PlayOnAwake);
         // Only the skin-covered parts take the editor's skins: eyes and teeth keep theirs.
@@ -160,6 +162,7 @@ public sealed class FamilyTemplateTests
         { new FamilyTuning { MateSkin = SkinTextures.Count }, nameof(FamilyTuning.MateSkin) },
         { new FamilyTuning { Member = new FamilyTuning().Member with { IgnoreDirectionDelay = -1f } }, "Member.IgnoreDirectionDelay" },
         { new FamilyTuning { Member = new FamilyTuning().Member with { NormalModelYPos = float.NaN } }, "Member.NormalModelYPos" },
+        { new FamilyTuning { Member = new FamilyTuning().Member with { SwimmingDraft = 9f } }, "Member.SwimmingDraft" },
         { new FamilyTuning { VoiceFarDistance = 2f }, nameof(FamilyTuning.VoiceFarDistance) },
     };
 

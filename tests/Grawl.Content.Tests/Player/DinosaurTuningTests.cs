@@ -21,6 +21,7 @@ public sealed class DinosaurTuningTests
         { "endless turn", "DinosaurTuning: TurnRate must be positive" },
         { "sinking lift", "DinosaurTuning: GlideLift must not be negative" },
         { "no swim height", "DinosaurTuning: SwimmingModelHeight must be a number" },
+        { "feet under the swimming model", "DinosaurTuning: SwimmingDraft must be above 0 and no deeper than the model swims" },
         { "sound range", "DinosaurTuning: SoundFarDistance must be beyond SoundNearDistance" },
         { "loud", "DinosaurTuning: RunningVolume must lie between 0 and 1" },
         { "bite all round twice", "DinosaurTuning: Combat.BiteArc must be above 0 and at most 360" },
@@ -41,6 +42,7 @@ public sealed class DinosaurTuningTests
             "endless turn" => good with { TurnRate = float.PositiveInfinity },
             "sinking lift" => good with { GlideLift = -1f },
             "no swim height" => good with { SwimmingModelHeight = float.NaN },
+            "feet under the swimming model" => good with { SwimmingDraft = -good.SwimmingModelHeight + 0.1f },
             "sound range" => good with { SoundFarDistance = 4f },
             "bite all round twice" => good with { Combat = good.Combat with { BiteArc = 720f } },
             "flash never fades" => good with { Combat = good.Combat with { Feedback = good.Combat.Feedback with { FlashSeconds = 0f } } },
@@ -67,7 +69,7 @@ public sealed class DinosaurTuningTests
             DoubleSpeedFactor = 2.5f, TurnRate = 2.2f, JumpImpulse = 210f, GlideLift = 310f, HighFlightRise = 46f,
             LookAtRange = 21f, LookAtTurnRate = 5.5f, SlopeAlignRate = 2.4f, ModelHeightRate = 11f,
             GroundedModelHeight = 0.05f, FlyingModelHeight = 0.3f, AttackModelHeight = 0.65f, DeathModelHeight = -0.2f,
-            SwimmingModelHeight = -0.8f, LowestWaterHeight = -1.3f, SenseRadius = 31f, AttackRadius = 6.5f,
+            SwimmingModelHeight = -2.4f, SwimmingDraft = 1.5f, LowestWaterHeight = -1.3f, SenseRadius = 31f, AttackRadius = 6.5f,
             SoundNearDistance = 7f, SoundFarDistance = 81f, RunningVolume = 0.3f,
         };
         Tunings.Checked(t);

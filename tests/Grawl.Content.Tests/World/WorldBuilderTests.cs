@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Content.World;
 using Grawl.Engine.Physics;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.Tests.World;
 
@@ -88,6 +89,30 @@ public sealed class WorldBuilderTests(WorldFixture fixture) : IClassFixture<Worl
             var wet = fixture.Terrain.IsUnderWater(area.Centre.X, area.Centre.Z);
             Assert.True(wet == (area.Info.Medium == AreaMedium.Water), $"{area.Info.Name} centre wet = {wet}");
         }
+    }
+
+    [Theory]
+    [InlineData(WaterKind.Sea, "SeaSurface")]
+    [InlineData(WaterKind.Lake, "LakeSurface")]
+    [InlineData(WaterKind.River, "River")]
+    public void WaterIsDrawnWhereItsCollidersTopIs(WaterKind kind, string surface)
+    {
+        var body = World.WaterBodies.Single(b => b.Kind == kind);
+        var drawn = fixture.Runtime.Find(surface)!.GetComponent<Grawl.Engine.Rendering.MeshRenderer>()!.WorldBounds;
+        // The river's ribbon falls from its source, whose height the water keeps; sea and lake are flat.
+        Assert.Equal(body.SurfaceHeight, drawn.Max.Y, 3);
+        if (kind != WaterKind.River) Assert.Equal(body.SurfaceHeight, drawn.Min.Y, 3);
+        Assert.True(body.Bounds.Contains(drawn.Center with { Y = body.Bounds.Center.Y }), $"{surface} drawn around {drawn.Center}, its water around {body.Bounds.Center}");
+    }
+
+    [Fact]
+    public void TheSeaHasABottomUnderItPastTheGridJustBelowTheGridsDeepestGround()
+    {
+        Bounds Drawn(string name) => fixture.Runtime.Find(name)!.GetComponent<Grawl.Engine.Rendering.MeshRenderer>()!.WorldBounds;
+        var (sea, bottom) = (Drawn("SeaSurface"), Drawn("SeaBottom"));
+        var deepest = fixture.Terrain.Heights.ToArray().Min();
+        Assert.True(bottom.Min.X <= sea.Min.X && bottom.Max.X >= sea.Max.X && bottom.Min.Z <= sea.Min.Z && bottom.Max.Z >= sea.Max.Z);
+        Assert.InRange(deepest - bottom.Max.Y, 0.1f, 1f);
     }
 
     [Fact]
