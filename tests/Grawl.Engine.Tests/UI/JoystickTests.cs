@@ -77,6 +77,33 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void AStickSwitchedOffWhileHeldIsDrivenAgainAsSoonAsItComesBack()
+    {
+        // A scene takes the controls while the player runs, and gives them back.
+        var (ui, stick, log) = Make();
+        ui.Input.SetSticks(new Vector2(0f, 0.8f), Vector2.Zero);
+        ui.Host.Frame();
+        stick.GameObject.SetActive(false);
+        ui.Host.Frames(2);
+        Assert.Equal(new[] { "start 0,0.8", "end" }, log);
+        stick.GameObject.SetActive(true);
+        ui.Host.Frame();
+        Assert.Equal("start 0,0.8", log[^1]);
+
+        // A key let go while the stick was off, where it could not see it, drives it on the next press.
+        ui.Input.SetSticks(Vector2.Zero, Vector2.Zero);
+        ui.Input.SetKey(Key.W, true);
+        ui.Host.Frame();
+        stick.GameObject.SetActive(false);
+        ui.Input.SetKey(Key.W, false);
+        ui.Host.Frame();
+        stick.GameObject.SetActive(true);
+        ui.Input.SetKey(Key.W, true);
+        ui.Host.Frame();
+        Assert.Equal("start 0,1", log[^1]);
+    }
+
+    [Fact]
     public void PressOutsideTheAreaDoesNotStartAndTheGamepadStickDrives()
     {
         var (ui, stick, log) = Make();

@@ -39,11 +39,8 @@ public sealed class Joystick : PointerTarget
     /// <summary>Ends the drag as if the finger were lifted.</summary>
     public void EndDrag()
     {
-        if (driver == Driver.None) return;
         if (driver == Driver.Keys) keysLatched = true;
-        driver = Driver.None;
-        SetVector(Vector2.Zero);
-        MoveEnd?.Invoke();
+        Release();
     }
 
     protected internal override bool HandlesDrag => true;
@@ -66,7 +63,20 @@ public sealed class Joystick : PointerTarget
         if (driver == Driver.Pointer) EndDrag();
     }
 
-    protected internal override void OnDisable() => EndDrag();
+    // Switched off (a scene took the controls), it cannot see keys let go meanwhile: a latch would swallow the next press.
+    protected internal override void OnDisable()
+    {
+        Release();
+        keysLatched = false;
+    }
+
+    private void Release()
+    {
+        if (driver == Driver.None) return;
+        driver = Driver.None;
+        SetVector(Vector2.Zero);
+        MoveEnd?.Invoke();
+    }
 
     protected internal override void Update()
     {
