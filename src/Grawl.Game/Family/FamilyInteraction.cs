@@ -5,6 +5,7 @@ using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Game.Camera;
 using Grawl.Game.Common;
+using Grawl.Game.Progress;
 using Grawl.Game.Session;
 
 namespace Grawl.Game.Family;
@@ -50,8 +51,9 @@ public sealed class FamilyInteraction : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Contacts reach disabled components too: a member still locked behind a shield hears nothing.
-        if (!IsActiveAndEnabled) return;
+        // Contacts reach disabled components too: a member still locked behind a shield hears nothing. Online, a
+        // last-survivor match has no room for the joining scene, which takes the camera and the controls away.
+        if (!IsActiveAndEnabled || Controller.gameModeType == GameModeType.kOnline) return;
         if (other.CompareTag(PlayerTag))
         {
             Runtime.Destroy(ApproachZone());

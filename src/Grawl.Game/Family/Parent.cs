@@ -4,8 +4,9 @@ using Grawl.Engine.Kits.PathMover;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.Rendering;
 using Grawl.Game.Camera;
-using Grawl.Game.Session;
 using Grawl.Game.Common;
+using Grawl.Game.Progress;
+using Grawl.Game.Session;
 
 namespace Grawl.Game.Family;
 
@@ -42,7 +43,8 @@ public sealed class Parent : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        // Online, a last-survivor match has no room for the play scene, which takes the camera and the controls away.
+        if (!other.CompareTag("Player") || Controller.gameModeType == GameModeType.kOnline) return;
         Runtime.Destroy(GetComponent<SphereCollider>());
         Play();
     }
