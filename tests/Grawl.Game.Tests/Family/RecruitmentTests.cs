@@ -7,11 +7,12 @@ using Grawl.Engine.Physics;
 using Grawl.Engine.PhysicsComponents;
 using Grawl.Engine.UI;
 using Grawl.Game.Camera;
+using Grawl.Game.Common;
 using Grawl.Game.Enemies;
 using Grawl.Game.Family;
+using Grawl.Game.Progress;
 using Grawl.Game.Tests.Enemies;
 using Grawl.Game.Tests.Session;
-using Grawl.Game.Common;
 using static Grawl.Game.Common.Constants;
 
 namespace Grawl.Game.Tests.Family;
@@ -65,6 +66,20 @@ public sealed class RecruitmentTests
         Assert.Equal("Sit", Pose(member));
         Assert.False(member.GetComponent<FamilyMember>()!.Enabled);
         Assert.True(game.Session.uiController!.gameUIObj!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void OnlineAMemberInWhoseZoneThePlayerStandsKeepsSittingAndTheControlsStay()
+    {
+        using var game = new GameScene().EnterGameplay().StartOffline();
+        Controller.gameModeType = GameModeType.kOnline;
+        var member = PlaceMember(game, TestCreatures.Ahead(game, 8f));
+        game.Host.RunFor(1f);
+
+        Assert.Equal(FamilyInteractionState.kSitting, member.state);
+        Assert.True(game.Session.uiController!.gameUIObj!.ActiveInHierarchy);
+        Controller.gameModeType = GameModeType.kOffline;
     }
 
     [Fact]
