@@ -61,9 +61,11 @@ public sealed class PhysicsSystem : IEngineSystem
         return TryMap(h, out hit);
     }
 
-    /// <summary>Adds to <paramref name="results"/> every collider touching the sphere; returns how many it added.</summary>
+    /// <summary>Fills <paramref name="results"/> with every collider touching the sphere (what it held goes); returns how many.</summary>
     public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<Collider> results, bool hitTriggers = false)
     {
+        // A list kept for the next query must not grow by each query's colliders.
+        results.Clear();
         queryBuffer.Clear();
         World.OverlapSphere(centre, radius, layerMask, queryBuffer, hitTriggers);
         var added = 0;

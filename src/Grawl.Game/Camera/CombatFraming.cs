@@ -111,8 +111,6 @@ public sealed class CombatFraming : Component, IKeyBindingListener
         var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, rig!.ViewHeading, 0f));
         Component? best = null;
         var bestDistance = range;
-        // The query adds to the list: without the clear it would grow by every collider in range each frame.
-        nearby.Clear();
         Runtime.Physics.OverlapSphere(from, range, threatMask, nearby, hitTriggers: true);
         foreach (var collider in nearby)
         {

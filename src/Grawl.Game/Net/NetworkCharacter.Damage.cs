@@ -125,7 +125,6 @@ public sealed partial class NetworkCharacter
     /// <summary>A creature's bite names the victim as attacker: a living creature the sender controls must be biting distance away.</summary>
     private bool IsCreatureBite(int senderId, int damage)
     {
-        nearbyCreatures.Clear();
         Runtime.Physics.OverlapSphere(CheckedPosition, tuning.CreatureBiteReach + tuning.ReachTolerance, 1 << player!.onlineEnemyLayer, nearbyCreatures);
         foreach (var collider in nearbyCreatures)
         {

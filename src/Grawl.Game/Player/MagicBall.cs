@@ -73,7 +73,6 @@ public sealed class MagicBall : Component
         fireballEffect?.SetActive(false);
         if (damageValue > 0)
         {
-            hits.Clear();
             var centre = myCollider?.Bounds.Center ?? Transform.Position;
             var radius = 3f * (thrower?.tuning.AttackRadius ?? 0f);
             Runtime.Physics.OverlapSphere(centre, radius, thrower?.HitMask ?? 1, hits);

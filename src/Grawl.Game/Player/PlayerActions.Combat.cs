@@ -95,7 +95,6 @@ public sealed partial class PlayerActions
     /// <summary>The colliders of creatures (and online of other players) within <paramref name="radius"/> of the middle of the player's body.</summary>
     private void CreaturesAround(float radius, List<Collider> found)
     {
-        found.Clear();
         var centre = player.MyCollider?.Bounds.Center ?? player.Transform.Position;
         Runtime.Physics.OverlapSphere(centre, radius, player.HitMask, found);
     }

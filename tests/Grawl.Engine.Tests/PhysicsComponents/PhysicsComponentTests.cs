@@ -30,7 +30,7 @@ public sealed class PhysicsComponentTests
         var sphere = rt.CreateObject("Sphere", new Vector3(10f, 5f, 0f)).AddComponent(new SphereCollider { Radius = 0.5f });
         host.Frame();
         var found = new List<Collider>();
-        int Near(Vector3 at) { found.Clear(); return rt.Physics.OverlapSphere(at, 0.1f, ~0, found, hitTriggers: true); }
+        int Near(Vector3 at) => rt.Physics.OverlapSphere(at, 0.1f, ~0, found, hitTriggers: true);
         Assert.Equal(0, Near(new Vector3(3f, 5f, 0f)));
         Assert.Equal(0, Near(new Vector3(8f, 5f, 0f)));
 
@@ -39,6 +39,8 @@ public sealed class PhysicsComponentTests
 
         Assert.Equal(1, Near(new Vector3(3f, 5f, 0f)));
         Assert.Equal(1, Near(new Vector3(8f, 5f, 0f)));
+        // Each query fills the list afresh: one kept for the next query never grows.
+        Assert.Equal([sphere], found);
         rt.Shutdown();
     }
 
