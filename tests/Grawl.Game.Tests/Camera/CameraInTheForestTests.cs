@@ -110,9 +110,16 @@ public sealed class CameraInTheForestTests
             blockers.Crossing(camera.Transform.Position, clearance.Focus, 1f, crossing);
         }
         Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Round();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three runs: the runtime's own caches (casts, tiered code) now and then grow on whichever
+        // thread meets them first, once; work that allocates does so in every run.
+        var least = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) Round();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 
     /// <summary>What keeps the camera from seeing the focus: a collider it is in or that lies between, or a drawn crown or rock; null if nothing.</summary>

@@ -67,7 +67,10 @@ public sealed class BotPilotTests
         var shown = person.Runtime.MiniMap.Items
             .Where(i => i.IsShown && i.Icon == rivalIcon && MiniMapPlacement.TryPlace(i, map.Centre, map.WorldRadius, out _))
             .Select(i => i.GetComponent<NetworkCharacter>()!.netView!.OwnerId).Order();
-        Assert.Equal(bots.Select(b => b.Online.Room.LocalPlayer!.Id).Order(), shown);
+        // The rivals still in the person's match: a bot that died in a fight meanwhile has gone on to another room.
+        var rivals = person.Online.Room.CurrentRoom!.Players.Where(p => !p.IsLocal).Select(p => p.Id).Order();
+        Assert.NotEmpty(rivals);
+        Assert.Equal(rivals, shown);
     }
 
     private static float Apart(Grawl.Game.Player.ZorPlayer a, Grawl.Game.Player.ZorPlayer b) =>
