@@ -50,15 +50,19 @@ public sealed class BotPilotTests
             OnlineBot.Attach(bot.Runtime, BotTunings.Normal, matchSeconds: 0f, seed: i);
             return bot;
         }).ToArray();
-        Assert.True(online.RunUntil(() => online.Games.All(InMatch), 120), Status(person));
+        // The room's countdown starts the match with whoever is in by then: on a slow machine a bot that connects
+        // late finds the room closed and plays elsewhere, which is the service working as meant.
+        bool Rival(GameScene bot) => InMatch(bot) && bot.Online.Room.CurrentRoom?.Name is { } name
+            && name == person.Online.Room.CurrentRoom?.Name;
+        Assert.True(online.RunUntil(() => InMatch(person) && bots.Any(Rival), 120), Status(person));
         var startedAt = person.Runtime.Time.UnscaledTime;
 
         // A minute of the match's own time, however long the machine takes to play it.
         var me = LocalPlayer(person)!;
         var reach = me.tuning.AttackRadius + BotTunings.Normal.BiteReachMargin;
-        bool Met() => bots.Any(b => LocalPlayer(b) is { } bot && Apart(bot, me) <= reach);
+        bool Met() => bots.Any(b => Rival(b) && LocalPlayer(b) is { } bot && Apart(bot, me) <= reach);
         online.RunUntil(() => Met() || person.Runtime.Time.UnscaledTime - startedAt > 60f, 900);
-        Assert.True(Met(), "no bot came near: " + string.Join(", ", bots.Select(b => LocalPlayer(b) is { } bot ? Apart(bot, me).ToString("0") : "gone")));
+        Assert.True(Met(), "no bot came near: " + string.Join(", ", bots.Select(b => LocalPlayer(b) is { } bot && Rival(b) ? Apart(bot, me).ToString("0") : "gone")));
 
         // Every rival is on the person's map, however far: the icon waits at the border, pointing the way.
         var map = person.Find<MiniMapWidget>("MiniMap");
