@@ -11,7 +11,8 @@ namespace Grawl.Engine.Physics;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly List<PhysicsBody> bodies = [];
-    private readonly List<PhysicsPrimitive> primitives = [];
+    // Only colliders on bodies can be the moving side of a trigger pair; the static ones are never swept.
+    private readonly List<PhysicsPrimitive> primitivesOnBodies = [];
     private readonly List<PhysicsHeightfield> heightfields = [];
     private readonly Dictionary<ulong, PhysicsPrimitive> collidersByShapeId = [];
     private readonly List<PhysicsEvent> events = [];
@@ -97,8 +98,8 @@ public sealed partial class PhysicsWorld : IDisposable
         switch (collider)
         {
             case PhysicsPrimitive primitive:
-                primitives.Remove(primitive);
                 if (primitive.Holder.IsHolder) primitive.Holder.Destroy();
+                else primitivesOnBodies.Remove(primitive);
                 break;
             case PhysicsHeightfield heightfield:
                 heightfields.Remove(heightfield);
@@ -115,7 +116,7 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (PhysicsBody body in bodies) body.BeforeStep(dt);
         Jitter.Step(dt, multiThread: false);
         contacts.Collect(events);
-        triggers.Collect(primitives, events);
+        triggers.Collect(primitivesOnBodies, events);
     }
 
     public void Dispose() => Jitter.Dispose();
@@ -141,7 +142,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private T Add<T>(T collider) where T : PhysicsPrimitive
     {
         collider.Build();
-        primitives.Add(collider);
+        if (!collider.Holder.IsHolder) primitivesOnBodies.Add(collider);
         return collider;
     }
 

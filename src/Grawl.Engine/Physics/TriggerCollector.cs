@@ -5,10 +5,11 @@ namespace Grawl.Engine.Physics;
 
 /// <summary>
 /// Jitter has no triggers: after each step overlaps are looked up in the tree and tested exactly. A pair needs at
-/// least one collider on a moving (dynamic or kinematic) body, so the lookups start from the moving side: a moving
-/// trigger looks for whatever overlaps it, and every moving collider looks for the static triggers it is in. A
-/// large static trigger (an area over a forest) thus never walks the static props under it. Sleeping bodies stay
-/// in the tree, so a body asleep inside a trigger stays in it. Heightfields take no part.
+/// least one collider on a moving (dynamic or kinematic) body, so the lookups start from the moving side, and the
+/// world hands over only the colliders on bodies: a moving trigger looks for whatever overlaps it, and every moving
+/// collider looks for the static triggers it is in. A large static trigger (an area over a forest) thus never walks
+/// the static props under it, and the props are never swept. Sleeping bodies stay in the tree, so a body asleep
+/// inside a trigger stays in it. Heightfields take no part.
 /// </summary>
 internal sealed class TriggerCollector(PhysicsWorld world)
 {
