@@ -6,8 +6,11 @@ namespace Grawl.Engine.Core;
 public sealed class GameObject
 {
     private readonly List<Component> components = new();
+    // The few components that hear contacts and triggers: a forest's object holds hundreds of colliders.
+    private List<Component>? contactListeners;
     private bool activeSelf = true;
     private bool activeInHierarchy;
+    private int layer;
 
     internal GameObject(GameRuntime runtime, string name)
     {
@@ -20,7 +23,19 @@ public sealed class GameObject
     public GameRuntime Runtime { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            LayerChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised when <see cref="Layer"/> changes.</summary>
+    internal event Action? LayerChanged;
     public Transform Transform { get; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
@@ -29,6 +44,8 @@ public sealed class GameObject
     public bool SurvivesSceneLoad { get; set; }
     internal bool DestroyPending { get; set; }
     internal IReadOnlyList<Component> ComponentList => components;
+    /// <summary>The components that override a contact or trigger message, in the order they were added; null for none.</summary>
+    internal List<Component>? ContactListeners => contactListeners;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -39,6 +56,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
         components.Add(component);
+        if ((LifecyclePhases.Of(component.GetType()) & LifecyclePhases.Phase.Contacts) != 0) (contactListeners ??= new()).Add(component);
         Runtime.Register(component);
         if (activeInHierarchy) Runtime.Awaken(component);
         return component;
@@ -136,7 +154,11 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        contactListeners?.Remove(component);
+    }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 

@@ -3,11 +3,15 @@ using System.Reflection;
 
 namespace Grawl.Engine.Core;
 
-/// <summary>Which per-frame steps a component type overrides, found once per type.</summary>
+/// <summary>Which per-frame steps and messages a component type overrides, found once per type.</summary>
 internal static class LifecyclePhases
 {
     [Flags]
-    internal enum Phase { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4 }
+    internal enum Phase { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4, Contacts = 8 }
+
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly string[] ContactMessages =
+        ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
 
     private static readonly ConcurrentDictionary<Type, Phase> Cache = new();
 
@@ -19,12 +23,14 @@ internal static class LifecyclePhases
         if (Overrides(type, "Update")) phase |= Phase.Update;
         if (Overrides(type, "FixedUpdate")) phase |= Phase.FixedUpdate;
         if (Overrides(type, "LateUpdate")) phase |= Phase.LateUpdate;
+        if (Array.Exists(ContactMessages, name => Overrides(type, name))) phase |= Phase.Contacts;
         return phase;
     }
 
     private static bool Overrides(Type type, string name)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var declared = typeof(Component).GetMethod(name, Instance)!;
+        var m = type.GetMethod(name, Instance, Array.ConvertAll(declared.GetParameters(), p => p.ParameterType));
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

@@ -26,6 +26,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches notice moves cheaply.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Raised on every change of this transform or an ancestor, for the few that must hear of moves without asking.</summary>
+    internal event Action? Changed;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -183,6 +186,7 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
+        Changed?.Invoke();
         foreach (var c in children)
             c.MarkDirty();
     }

@@ -8,11 +8,14 @@ namespace Grawl.Engine.PhysicsComponents;
 /// <summary>
 /// Base of the collider components. A collider moves with the nearest rigid body on its object or a parent;
 /// without one it is static and follows its own transform when moved. The shape keeps the body's orientation.
+/// A static collider is synced at the next physics step only after its transform or its object's layer changed;
+/// the island's thousands of props are never polled.
 /// </summary>
 public abstract class Collider : Component
 {
     private bool isTrigger;
     private Vector3 lastScale = Vector3.One;
+    private Action? queueSync;
 
     public bool IsTrigger
     {
@@ -32,6 +35,8 @@ public abstract class Collider : Component
 
     internal Shape? Shape { get; private set; }
     internal int SyncedVersion { get; set; } = -1;
+    /// <summary>Waiting in the physics system's list of moved static colliders.</summary>
+    internal bool SyncQueued { get; set; }
 
     protected internal override void Awake()
     {
@@ -44,6 +49,10 @@ public abstract class Collider : Component
         Shape.Enabled = false;
         lastScale = Transform.LossyScale;
         Runtime.Physics.Add(this);
+        if (AttachedRigidbody != null) return;
+        queueSync = () => Runtime.Physics.QueueSync(this);
+        Transform.Changed += queueSync;
+        GameObject.LayerChanged += queueSync;
     }
 
     protected internal override void OnEnable()
@@ -60,6 +69,11 @@ public abstract class Collider : Component
 
     protected internal override void OnDestroy()
     {
+        if (queueSync != null)
+        {
+            Transform.Changed -= queueSync;
+            GameObject.LayerChanged -= queueSync;
+        }
         if (Shape == null) return;
         Runtime.Physics.Remove(this);
         Shape = null;

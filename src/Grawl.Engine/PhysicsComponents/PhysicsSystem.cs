@@ -14,7 +14,9 @@ namespace Grawl.Engine.PhysicsComponents;
 public sealed class PhysicsSystem : IEngineSystem
 {
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
+    // Colliders on bodies are checked each step; static ones only when they say they moved.
+    private readonly List<Collider> collidersOnBodies = new();
+    private readonly List<Collider> movedStatics = new();
     private readonly List<Joint> joints = new();
     private readonly List<PhysicsCollider> queryBuffer = new();
     private readonly Collision collision = new();
@@ -87,7 +89,18 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     internal void Add(Rigidbody body) => bodies.Add(body);
-    internal void Add(Collider collider) => colliders.Add(collider);
+    internal void Add(Collider collider)
+    {
+        if (collider.AttachedRigidbody != null) collidersOnBodies.Add(collider);
+    }
+
+    /// <summary>A static collider's transform or layer changed: it syncs at the next step.</summary>
+    internal void QueueSync(Collider collider)
+    {
+        if (collider.SyncQueued) return;
+        collider.SyncQueued = true;
+        movedStatics.Add(collider);
+    }
     internal void Add(Joint joint) => joints.Add(joint);
     internal void Remove(Joint joint) => joints.Remove(joint);
 
@@ -99,7 +112,7 @@ public sealed class PhysicsSystem : IEngineSystem
 
     internal void Remove(Collider collider)
     {
-        colliders.Remove(collider);
+        if (collider.AttachedRigidbody != null) collidersOnBodies.Remove(collider);
         if (collider.Shape != null && !collider.Shape.IsDestroyed) World.Destroy(collider.Shape);
     }
 
@@ -126,8 +139,15 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         foreach (var rb in bodies)
             if (rb.IsActiveAndEnabled && rb.SyncedVersion != rb.Transform.Version) SyncBody(rb);
-        foreach (var c in colliders)
+        foreach (var c in collidersOnBodies)
             if (c.IsActiveAndEnabled) SyncCollider(c);
+        // A disabled one is synced when it is enabled again.
+        foreach (var c in movedStatics)
+        {
+            c.SyncQueued = false;
+            if (c.IsActiveAndEnabled) SyncCollider(c);
+        }
+        movedStatics.Clear();
         foreach (var j in joints)
             if (j.IsActiveAndEnabled) j.Sync();
     }
@@ -181,8 +201,7 @@ public sealed class PhysicsSystem : IEngineSystem
 
     private void Notify(GameObject obj, PhysicsEventKind kind, Collider other)
     {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var list = obj.ComponentList;
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.ContactListeners is not { } list) return;
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
