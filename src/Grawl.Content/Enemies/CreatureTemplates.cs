@@ -49,7 +49,12 @@ public static class CreatureTemplates
         var rig = CreatureModels.Build(runtime, kind);
         rig.Root.Transform.SetParent(root.Transform, keepWorldPose: false);
         rig.Root.Transform.LocalPosition = new Vector3(0f, t.CanFly ? t.FlyingModelYPos : t.NormalModelYPos, 0f);
-        var animator = rig.Root.AddComponent(new Animator { Controller = CreatureAnimator.Create(kind.ToString(), CreatureClips.Create(rig)) });
+        // Out of view the pose waits; bites, moments and states run on.
+        var animator = rig.Root.AddComponent(new Animator
+        {
+            Controller = CreatureAnimator.Create(kind.ToString(), CreatureClips.Create(rig)),
+            CullingMode = AnimatorCullingMode.CullUpdateTransforms,
+        });
         rig.Root.AddComponent<PlayerModel>();
 
         // Ahead of the snout at mid height: Reset sets its height from the collider.

@@ -104,7 +104,12 @@ public static class FamilyTemplates
     {
         var rig = DinosaurModel.Build(runtime, variant, skin);
         rig.Root.Transform.SetParent(root.Transform, keepWorldPose: false);
-        rig.Root.AddComponent(new Animator { Controller = FamilyAnimator.Create(root.Name, DinosaurClips.Create(rig)) });
+        // Out of view the pose waits; the family's moments and states run on.
+        rig.Root.AddComponent(new Animator
+        {
+            Controller = FamilyAnimator.Create(root.Name, DinosaurClips.Create(rig)),
+            CullingMode = AnimatorCullingMode.CullUpdateTransforms,
+        });
         rig.Root.AddComponent<PlayerModel>();
         return rig;
     }

@@ -1,4 +1,5 @@
 using Grawl.Engine.Core;
+using Grawl.Engine.Rendering;
 
 namespace Grawl.Engine.Animation;
 
@@ -28,6 +29,9 @@ public sealed class Animator : Component
     private float fadeDuration;
     // Changes on every state entry, so a receiver that switches state stops the rest of the frame's work.
     private int entries;
+    // The model's renderers, found at the first culled step; the pose waits while none of them was seen.
+    private List<MeshRenderer>? watchedRenderers;
+    private bool poseBehind;
 
     internal bool Registered { get; set; }
     internal bool Listed { get; set; }
@@ -35,6 +39,7 @@ public sealed class Animator : Component
     /// <summary>Multiplies the playback rate of every state.</summary>
     public float Speed { get; set; } = 1f;
     public AnimatorUpdateMode UpdateMode { get; set; }
+    public AnimatorCullingMode CullingMode { get; set; }
     public bool IsInTransition => fading != null;
     public AnimatorStateInfo CurrentState => current == null ? NoState : Info(current, currentTime);
 
@@ -113,8 +118,34 @@ public sealed class Animator : Component
         if (entry != entries || !IsActiveAndEnabled) return;
         var transition = FindTransition(state, from, to);
         if (transition != null) Take(transition);
+        if (CullingMode == AnimatorCullingMode.AlwaysAnimate || ModelInView()) PoseNow();
+        else poseBehind = true;
+    }
+
+    /// <summary>A renderer of the culled model came into view: the pose it skipped is taken now.</summary>
+    internal void CatchUp()
+    {
+        if (poseBehind && current != null && IsActiveAndEnabled) PoseNow();
+    }
+
+    private void PoseNow()
+    {
+        poseBehind = false;
         if (fading != null && fadeElapsed < fadeDuration * 0.5f) Pose(fading, fadingTime);
-        else Pose(current, currentTime);
+        else Pose(current!, currentTime);
+    }
+
+    private bool ModelInView()
+    {
+        if (watchedRenderers == null)
+        {
+            watchedRenderers = new List<MeshRenderer>();
+            GameObject.GetComponentsInChildren(watchedRenderers, includeInactive: true);
+            foreach (var r in watchedRenderers) r.CullingAnimator = this;
+        }
+        foreach (var r in watchedRenderers)
+            if (r.IsVisible) return true;
+        return false;
     }
 
     private void AdvanceFade(float dt)

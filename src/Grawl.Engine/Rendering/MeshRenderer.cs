@@ -1,3 +1,4 @@
+using Grawl.Engine.Animation;
 using Grawl.Engine.Core;
 
 namespace Grawl.Engine.Rendering;
@@ -13,6 +14,8 @@ public sealed class MeshRenderer : Component
     /// <summary>Seen by the main camera in the last drawn frame.</summary>
     public bool IsVisible => visible;
     public Bounds WorldBounds => Mesh == null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+    /// <summary>The culled animator posing this renderer's model, told when the renderer comes into view.</summary>
+    internal Animator? CullingAnimator { get; set; }
 
     protected internal override void OnEnable() => Runtime.Render.Renderers.Add(this);
     protected internal override void OnDisable()
@@ -26,6 +29,7 @@ public sealed class MeshRenderer : Component
     {
         if (visible == value) return;
         visible = value;
+        if (value) CullingAnimator?.CatchUp();
         // Indexed: a foreach over the read-only list would box its enumerator on every change.
         var components = GameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
