@@ -149,4 +149,45 @@ public sealed class PhysicsComponentTests
         host.RunFor(0.5f);
         Assert.Equal(new[] { "enter:Dino", "exit:Dino" }, groundLog.Events);
     }
+
+    // Each change of a static collider's pose or layer that game code can make; every one must reach the physics.
+    [Theory]
+    [InlineData("moved", 5f, 0f)]
+    [InlineData("parent moved", 5f, 0f)]
+    [InlineData("parent scaled", 1.5f, 9f)]
+    [InlineData("moved while disabled", 5f, 0f)]
+    [InlineData("layer changed", 9f, 0f)]
+    public void AStaticColliderIsFoundWhereItsLastChangePutItAfterTheNextStep(string change, float hitAt, float missAt)
+    {
+        var rt = new GameRuntime();
+        var host = new HeadlessHost(rt, 0.02f);
+        var parent = rt.CreateObject("Props");
+        var prop = rt.CreateObject("Rock", parent.Transform);
+        var box = prop.AddComponent(new BoxCollider { Size = Vector3.One });
+        var other = rt.CreateObject("Other", new Vector3(9f, 0f, 0f));
+        other.AddComponent(new BoxCollider { Size = Vector3.One });
+        host.Frames(2);
+        string? Below(float x) =>
+            rt.Physics.Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, 20f, ~PhysicsSystem.Mask(DeadLayer), out var hit) ? hit.GameObject.Name : null;
+        Assert.Equal("Rock", Below(0f));
+
+        switch (change)
+        {
+            case "moved": prop.Transform.Position = new Vector3(5f, 0f, 0f); break;
+            case "parent moved": parent.Transform.Position = new Vector3(5f, 0f, 0f); break;
+            case "parent scaled": parent.Transform.LocalScale = new Vector3(4f, 1f, 1f); break;
+            case "moved while disabled":
+                box.Enabled = false;
+                prop.Transform.Position = new Vector3(5f, 0f, 0f);
+                host.Frames(2);
+                box.Enabled = true;
+                break;
+            case "layer changed": prop.Layer = DeadLayer; break;
+        }
+        host.Frames(2);
+
+        Assert.Equal(change == "layer changed" ? "Other" : "Rock", Below(hitAt));
+        Assert.NotEqual("Rock", Below(missAt));
+        rt.Shutdown();
+    }
 }
