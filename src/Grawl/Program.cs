@@ -1,3 +1,4 @@
+using Grawl.Content;
 using Grawl.Engine;
 using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
@@ -20,6 +21,8 @@ internal static class Program
 
     private static int RunGame(GameOptions options)
     {
+        // The island and the looks every game shares are made on other cores while the log, the store and the window open.
+        GrawlContent.Prepare();
         var dataDirectory = options.DataDir ?? UserDataDirectory.Default();
         if (WritablePaths.PrepareDataFolder(dataDirectory) is { } folderProblem) return CannotStart(folderProblem, null);
         using var log = LogFile.Open(dataDirectory, Console.Error);
@@ -61,19 +64,19 @@ internal static class Program
             FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
             FrameCap = options.ScreenshotPath != null ? 0 : options.FrameCap,
         };
-        using var host = GameWindow.Create(runtime, window, dataDirectory);
+        using var host = GameWindow.Create(runtime, window);
         PlayOnline(runtime.Need<OnlineServices>(), options.Server);
         TestHooks.Install(runtime);
         try
         {
-            host.Open();
-            display.Dispose();
-            HostWindowSettings.ApplyStored(host, options);
+            GameWindow.OpenWhileLoading(host, dataDirectory, window);
         }
-        catch (InvalidOperationException e)
+        catch (WindowUnavailableException e)
         {
             return CannotStart(e.Message, log);
         }
+        display.Dispose();
+        HostWindowSettings.ApplyStored(host, options);
         Console.WriteLine($"grawl: window {host.Width}x{host.Height}, renderer {host.Renderer}, font {host.FontName}");
         try
         {
