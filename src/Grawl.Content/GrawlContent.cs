@@ -17,13 +17,14 @@ public static class GrawlContent
 
     /// <summary>
     /// Starts making on the thread pool what every game of the process shares and the island needs as it loads: the
-    /// sounds, the island's terrain and meshes, the creatures' and the family's looks. Called again, it does nothing.
+    /// sounds, the island's terrain and meshes (read from <paramref name="cacheFolder"/> when it holds them), the
+    /// creatures' and the family's looks. Called again, it does nothing.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare(string? cacheFolder = null)
     {
         if (Interlocked.Exchange(ref prepared, 1) == 1) return;
         GameSounds.Prepare();
-        PreparedIsland.Start(DefaultWorld.Create());
+        PreparedIsland.Start(DefaultWorld.Create(), cacheFolder != null ? new IslandCache(cacheFolder, IslandCache.CurrentBuild) : null);
         CreatureModels.Prepare();
         FamilyTemplates.Prepare(new FamilyTuning(), FamilyPlaces.Default);
     }

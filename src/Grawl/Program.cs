@@ -15,16 +15,18 @@ internal static class Program
 {
     /// <summary>How long the window shows what went wrong before it closes, unless a key is pressed first.</summary>
     private static readonly TimeSpan CrashMessageTime = TimeSpan.FromSeconds(8);
+    /// <summary>The data folder's subfolder for what the game can make again, kept to start faster.</summary>
+    private const string IslandCacheFolder = "cache";
 
     private static int Main(string[] args) =>
         CommandLine.Invoke(GameCommand.Create(RunGame, Commands.Create()), args, Console.Out, Console.Error);
 
     private static int RunGame(GameOptions options)
     {
-        // The island and the looks every game shares are made on other cores while the log, the store and the window open.
-        GrawlContent.Prepare();
         var dataDirectory = options.DataDir ?? UserDataDirectory.Default();
         if (WritablePaths.PrepareDataFolder(dataDirectory) is { } folderProblem) return CannotStart(folderProblem, null);
+        // The island and the looks every game shares are made on other cores while the log, the store and the window open.
+        GrawlContent.Prepare(Path.Combine(dataDirectory, IslandCacheFolder));
         using var log = LogFile.Open(dataDirectory, Console.Error);
         var screenshotProblem = options.ScreenshotPath != null ? WritablePaths.CheckScreenshot(options.ScreenshotPath) : null;
         // Held open until the window is, so that the X server cannot reset between the check and the window.

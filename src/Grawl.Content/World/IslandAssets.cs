@@ -36,18 +36,14 @@ public sealed class IslandAssets
     /// <summary>For each of the layout's vegetation kinds, its instance matrices by block.</summary>
     public IReadOnlyList<Dictionary<(int X, int Z), List<Matrix4x4>>> Vegetation { get; }
 
-    /// <summary>Makes everything from the terrain on the thread pool; <paramref name="groundColors"/> when already known.</summary>
-    public static IslandAssets Make(WorldLayout layout, IslandTerrain terrain, Color[]? groundColors = null)
+    /// <summary>Makes everything from the terrain on the thread pool, from <paramref name="survey"/> when it was taken before.</summary>
+    public static IslandAssets Make(WorldLayout layout, IslandTerrain terrain, IslandSurvey? survey = null)
     {
-        var kinds = layout.Vegetation;
-        var vegetation = new Dictionary<(int X, int Z), List<Matrix4x4>>[kinds.Count];
-        // The plants need only the heights; the map and the chunks wait for the colours.
-        var planting = Task.Run(() => Parallel.For(0, kinds.Count, k => vegetation[k] = VegetationScatter.Scatter(terrain, kinds[k], layout.Seed * 31 + k, layout)));
-        var colors = groundColors ?? TerrainColors.ForGrid(terrain);
+        survey ??= IslandSurvey.Take(layout, terrain);
+        var colors = survey.GroundColors;
         var painting = Task.Run(() => IslandMap.Paint(terrain, colors));
         var chunks = BuildChunks(terrain, colors);
-        planting.GetAwaiter().GetResult();
-        return new IslandAssets(layout, terrain, colors, painting.GetAwaiter().GetResult(), chunks, vegetation);
+        return new IslandAssets(layout, terrain, colors, painting.GetAwaiter().GetResult(), chunks, survey.Vegetation);
     }
 
     private static Mesh[] BuildChunks(IslandTerrain terrain, Color[] colors)
