@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     private readonly StillFrames still;
     private long nextFrameDue;
     private bool pointerCaptured;
+    private bool soundOpened;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
@@ -80,11 +81,18 @@ public sealed class WindowHost : IDisposable
         if (IsOpen && !IsFullscreen && width > 0 && height > 0) Rl.Raylib.SetWindowSize(width, height);
     }
 
-    /// <summary>
-    /// Opens the window; throws when no window can be opened (no display, no OpenGL on it), since raylib would kill
-    /// the process.
-    /// </summary>
+    /// <summary>Opens the window and then the sound device; see <see cref="OpenWindow"/>.</summary>
     public void Open()
+    {
+        OpenWindow();
+        OpenSound();
+    }
+
+    /// <summary>
+    /// Opens the window alone; throws when no window can be opened (no display, no OpenGL on it), since raylib would
+    /// kill the process. Touches no game state, so the game may be loading on another thread meanwhile.
+    /// </summary>
+    public void OpenWindow()
     {
         if (IsOpen) return;
         using (var display = RaylibDisplay.Check())
@@ -107,6 +115,13 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache();
         world = new WorldRenderer(textures);
         painter = new RaylibCanvasPainter(textures);
+    }
+
+    /// <summary>Opens the sound device with <see cref="AudioInit"/>, once, after the window.</summary>
+    public void OpenSound()
+    {
+        if (!IsOpen || soundOpened) return;
+        soundOpened = true;
         audio = AudioInit?.Invoke(Runtime);
     }
 

@@ -17,21 +17,23 @@ internal static class FirstInteractiveFrame
     public static void Watch(WindowHost host)
     {
         var runtime = host.Runtime;
-        // The frame that loads the scene draws it before its components start; the next one is the first to play.
-        var loaded = false;
+        // A frame that loads the scene draws it before its components start; the next one is the first to play.
+        var loadedInFrame = long.MaxValue;
+        void OnSceneLoaded(string name)
+        {
+            if (name != GamePlayScene.Name) return;
+            loadedInFrame = runtime.Time.FrameCount;
+            runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        }
         void OnFrameShown()
         {
-            if (runtime.Scenes.ActiveSceneName != GamePlayScene.Name) return;
-            if (!loaded)
-            {
-                loaded = true;
-                return;
-            }
+            if (runtime.Scenes.ActiveSceneName != GamePlayScene.Name || runtime.Time.FrameCount <= loadedInFrame) return;
             host.FrameShown -= OnFrameShown;
             var elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"grawl: interactive {elapsed.TotalSeconds:F3} s after start"));
             if (Environment.GetEnvironmentVariable(QuitVariable) == "1") runtime.Quit();
         }
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
         host.FrameShown += OnFrameShown;
     }
 }

@@ -1,3 +1,4 @@
+using Grawl.Content;
 using Grawl.Engine;
 using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
@@ -14,6 +15,8 @@ internal static class Program
 {
     /// <summary>How long the window shows what went wrong before it closes, unless a key is pressed first.</summary>
     private static readonly TimeSpan CrashMessageTime = TimeSpan.FromSeconds(8);
+    /// <summary>The data folder's subfolder for what the game can make again, kept to start faster.</summary>
+    private const string IslandCacheFolder = "cache";
 
     private static int Main(string[] args) =>
         CommandLine.Invoke(GameCommand.Create(RunGame, Commands.Create()), args, Console.Out, Console.Error);
@@ -22,6 +25,8 @@ internal static class Program
     {
         var dataDirectory = options.DataDir ?? UserDataDirectory.Default();
         if (WritablePaths.PrepareDataFolder(dataDirectory) is { } folderProblem) return CannotStart(folderProblem, null);
+        // The island and the looks every game shares are made on other cores while the log, the store and the window open.
+        GrawlContent.Prepare(Path.Combine(dataDirectory, IslandCacheFolder));
         using var log = LogFile.Open(dataDirectory, Console.Error);
         var screenshotProblem = options.ScreenshotPath != null ? WritablePaths.CheckScreenshot(options.ScreenshotPath) : null;
         // Held open until the window is, so that the X server cannot reset between the check and the window.
@@ -61,19 +66,19 @@ internal static class Program
             FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
             FrameCap = options.ScreenshotPath != null ? 0 : options.FrameCap,
         };
-        using var host = GameWindow.Create(runtime, window, dataDirectory);
+        using var host = GameWindow.Create(runtime, window);
         PlayOnline(runtime.Need<OnlineServices>(), options.Server);
         TestHooks.Install(runtime);
         try
         {
-            host.Open();
-            display.Dispose();
-            HostWindowSettings.ApplyStored(host, options);
+            GameWindow.OpenWhileLoading(host, dataDirectory, window);
         }
-        catch (InvalidOperationException e)
+        catch (WindowUnavailableException e)
         {
             return CannotStart(e.Message, log);
         }
+        display.Dispose();
+        HostWindowSettings.ApplyStored(host, options);
         Console.WriteLine($"grawl: window {host.Width}x{host.Height}, renderer {host.Renderer}, font {host.FontName}");
         try
         {

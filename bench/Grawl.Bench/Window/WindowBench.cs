@@ -30,12 +30,12 @@ internal static class WindowBench
         var warmup = BenchArgs.Int(args, "--warmup", 60);
         var runtime = GrawlServices.AddTo(new GameRuntime());
         var options = new WindowOptions { FrameCap = 0, VSync = false, StillRedrawInterval = 0f, FixedFrameTime = 1f / 60f };
-        using var host = GameWindow.Create(runtime, options, Path.Combine(Path.GetTempPath(), "grawl-bench"));
+        using var host = GameWindow.Create(runtime, options);
         runtime.Scenes.Register(EmptyScene, static _ => { });
-        host.Open();
+        // As the game does: the island loads while the window opens.
+        GameWindow.OpenWhileLoading(host, Path.Combine(Path.GetTempPath(), "grawl-bench"), options);
         Console.WriteLine($"window bench: {host.Width}x{host.Height}, {host.Renderer}");
 
-        runtime.Scenes.LoadNow(GamePlayScene.Name);
         var menu = FrameTimes.Measure(() => host.Frame(), warmup, frames);
         var menuDrawn = host.DrawnMeshes;
 

@@ -39,6 +39,14 @@ public static class FamilyTemplates
         runtime.Resources.RegisterTemplate(Parent, r => BuildParent(r, tuning, DefaultParentSkin));
     }
 
+    /// <summary>Starts making the family's meshes and skins on the thread pool: the island sets members and parents down as it loads.</summary>
+    public static void Prepare(FamilyTuning tuning, FamilyPlacesInfo places)
+    {
+        int[] adultSkins = [tuning.MateSkin, DefaultParentSkin, .. places.Parents.Select(p => p.Skin)];
+        Task.Run(() => DinosaurModel.Prepare(DinosaurVariant.Adult, adultSkins));
+        Task.Run(() => DinosaurModel.Prepare(DinosaurVariant.Child, [tuning.CubSkin]));
+    }
+
     /// <summary>A member: a mate of the adult model, or the cub of the child's. Its family number is set where it is placed.</summary>
     public static GameObject BuildMember(GameRuntime runtime, FamilyTuning tuning, DinosaurVariant variant)
     {

@@ -57,6 +57,16 @@ public static class DinosaurModel
         return rig;
     }
 
+    /// <summary>Makes the variant's shared part meshes and the skins now, so that models built later find them made.</summary>
+    public static void Prepare(DinosaurVariant variant, IReadOnlyList<int> skins)
+    {
+        // Parts are made as a model is built: one built in a game of its own and dropped leaves them in the cache.
+        var scratch = new GameRuntime();
+        Build(scratch, variant, skins[0]);
+        scratch.Shutdown();
+        foreach (var skin in skins) Skin(skin);
+    }
+
     /// <summary>Dresses every skin-covered part in skin <paramref name="skinIndex"/> of <see cref="SkinTextures"/>.</summary>
     public static void ApplySkin(DinosaurRig rig, int skinIndex) => rig.SkinMaterial.MainTexture = Skin(skinIndex);
 

@@ -26,18 +26,9 @@ public static class GamePlayScene
     public const string Name = Splash.GamePlaySceneName;
     public const string FamilyMemberTemplate = "FamilyMember";
     public const string CubTemplate = "Cub";
-    // Shared by every game of the process: a terrain is read-only and one reference is swapped whole, so
-    // games on other threads see either the old terrain or the new one; at worst two of them make it twice.
-    private static volatile IslandTerrain? cachedTerrain;
 
     /// <summary>The island's shape for a seed, made once (it is the same every reload).</summary>
-    public static IslandTerrain Terrain(WorldLayout layout)
-    {
-        var terrain = cachedTerrain;
-        if (terrain == null || terrain.Seed != layout.Seed)
-            cachedTerrain = terrain = IslandTerrain.Generate(layout.Island, layout.Seed);
-        return terrain;
-    }
+    public static IslandTerrain Terrain(WorldLayout layout) => PreparedIsland.For(layout).Terrain;
 
     public static void Build(GameRuntime runtime)
     {
@@ -53,7 +44,7 @@ public static class GamePlayScene
         // Keeps a ragdoll's chain of heavy and light limbs stiff, and its thin feet and tail out of the ground.
         runtime.Physics.World.Substeps = 4;
         var layout = DefaultWorld.Create();
-        var world = WorldBuilder.Build(runtime, layout, Terrain(layout));
+        var world = WorldBuilder.Build(runtime, PreparedIsland.For(layout));
         WorldColliders.Add(world);
         SpitterSpotBuilder.Build(runtime, world, nameof(CreatureKind.Spitter));
         FamilyPlaceBuilder.Build(runtime, world, new FamilyTuning(), Controller.IsFamilyFriend);

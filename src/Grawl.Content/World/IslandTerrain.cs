@@ -11,7 +11,7 @@ public sealed class IslandTerrain
     private readonly IslandShaper shaper;
     private readonly float[] heights;
 
-    private IslandTerrain(IslandShaper shaper, int seed)
+    private IslandTerrain(IslandShaper shaper, int seed, float[]? knownHeights)
     {
         this.shaper = shaper;
         var shape = shaper.Shape;
@@ -19,6 +19,11 @@ public sealed class IslandTerrain
         Resolution = shape.Resolution;
         CellSize = shape.Size / (shape.Resolution - 1);
         Origin = new Vector2(-shape.Size * 0.5f, -shape.Size * 0.5f);
+        if (knownHeights != null)
+        {
+            heights = knownHeights;
+            return;
+        }
         heights = new float[Resolution * Resolution];
         Parallel.For(0, Resolution, iz =>
         {
@@ -27,7 +32,15 @@ public sealed class IslandTerrain
         });
     }
 
-    public static IslandTerrain Generate(IslandShape shape, int seed) => new(new IslandShaper(shape, seed), seed);
+    public static IslandTerrain Generate(IslandShape shape, int seed) => new(new IslandShaper(shape, seed), seed, null);
+
+    /// <summary>The terrain of a grid sampled before (row-major, Resolution² heights), e.g. read back from a cache.</summary>
+    internal static IslandTerrain FromHeights(IslandShape shape, int seed, float[] heights)
+    {
+        if (heights.Length != shape.Resolution * shape.Resolution)
+            throw new ArgumentException($"{heights.Length} heights for a grid of {shape.Resolution}²", nameof(heights));
+        return new(new IslandShaper(shape, seed), seed, heights);
+    }
 
     public int Seed { get; }
     public IslandShape Shape => shaper.Shape;

@@ -10,19 +10,16 @@ namespace Grawl.Content.World;
 /// <summary>Creates the island's objects from a validated layout and its terrain.</summary>
 public static class WorldBuilder
 {
-    /// <summary>Levels of terrain density: grid cells per mesh cell, finest first.</summary>
-    private static readonly int[] LodSteps = [1, 2, 4];
-
-    public static BuiltWorld Build(GameRuntime runtime, WorldLayout layout, IslandTerrain terrain)
+    public static BuiltWorld Build(GameRuntime runtime, IslandAssets island)
     {
-        Tunings.Checked(layout);
+        var layout = Tunings.Checked(island.Layout);
         var root = runtime.CreateObject("World");
-        var world = new BuiltWorld(root, layout, terrain);
-        BuildTerrain(world);
+        var world = new BuiltWorld(root, layout, island.Terrain);
+        BuildTerrain(world, island);
         BuildWater(world);
         BuildLava(world);
         CaveBuilder.Build(world, root.Transform, new Material("CaveRock", Color.White));
-        BuildVegetation(world);
+        BuildVegetation(world, island.Vegetation);
         BuildBoundary(world);
         BuildPlaces(world);
         BuildMushrooms(world);
@@ -30,34 +27,27 @@ public static class WorldBuilder
         return world;
     }
 
-    private static void BuildTerrain(BuiltWorld world)
+    private static void BuildTerrain(BuiltWorld world, IslandAssets island)
     {
         var terrain = world.Terrain;
         var obj = world.Add("Terrain", world.Root.Transform, WorldTags.Terrain, WorldLayers.Terrain);
         var centre = new Vector3(0f, 0f, 0f);
         world.ColliderPlans.Add(new ColliderPlan(obj, ColliderShape.Heightfield, centre, Quaternion.Identity, new Vector3(terrain.Size, 0f, terrain.Size), 0f, false));
         world.TerrainLod = obj.AddComponent<TerrainLod>();
-        var colors = TerrainColors.ForGrid(terrain);
-        world.Map = IslandMap.Paint(terrain, colors);
+        world.Map = island.Map;
         var material = new Material("Terrain", Color.White);
         var cells = terrain.Shape.ChunkCells;
-        var count = (terrain.Resolution - 1) / cells;
-        var meshes = new Mesh[count * count * LodSteps.Length];
-        Parallel.For(0, count * count, c =>
-        {
-            var (cx, cz) = (c % count, c / count);
-            for (var l = 0; l < LodSteps.Length; l++)
-                meshes[c * LodSteps.Length + l] = TerrainChunkMesh.Build(terrain, colors, cx * cells, cz * cells, cells, LodSteps[l], l == 0 ? 0f : 2f * terrain.CellSize);
-        });
+        var count = island.ChunksPerSide;
+        var levelCount = IslandAssets.LodSteps.Length;
         for (var c = 0; c < count * count; c++)
         {
             var (cx, cz) = (c % count, c / count);
             var chunk = world.Add($"TerrainChunk_{cx}_{cz}", obj.Transform, WorldTags.Terrain, WorldLayers.Terrain);
-            var levels = new MeshRenderer[LodSteps.Length];
-            for (var l = 0; l < LodSteps.Length; l++)
+            var levels = new MeshRenderer[levelCount];
+            for (var l = 0; l < levelCount; l++)
             {
                 var level = world.Add($"LOD{l}", chunk.Transform, WorldTags.Terrain, WorldLayers.Terrain);
-                levels[l] = world.AddRenderer(level, meshes[c * LodSteps.Length + l], material);
+                levels[l] = world.AddRenderer(level, island.ChunkMeshes[c * levelCount + l], material);
                 levels[l].Enabled = l == 0;
             }
             var min = terrain.Origin + new Vector2(cx, cz) * cells * terrain.CellSize;
@@ -137,12 +127,10 @@ public static class WorldBuilder
         world.AddCollider("LavaFloor_Z", obj.Transform, WorldTags.Lava, WorldLayers.Terrain, ColliderShape.Box, centre, Quaternion.Identity, new Vector3(0.9f * r, 1f, 1.6f * r), 0f, false);
     }
 
-    private static void BuildVegetation(BuiltWorld world)
+    private static void BuildVegetation(BuiltWorld world, IReadOnlyList<Dictionary<(int X, int Z), List<Matrix4x4>>> scattered)
     {
         var parent = world.Add("Vegetation", world.Root.Transform, WorldTags.Untagged, WorldLayers.Default).Transform;
         var kinds = world.Layout.Vegetation;
-        var scattered = new Dictionary<(int X, int Z), List<Matrix4x4>>[kinds.Count];
-        Parallel.For(0, kinds.Count, k => scattered[k] = VegetationScatter.Scatter(world.Terrain, kinds[k], world.Layout.Seed * 31 + k, world.Layout));
         for (var k = 0; k < kinds.Count; k++)
         {
             var info = kinds[k];

@@ -11,7 +11,7 @@ public sealed class WorldFixture
         Layout = DefaultWorld.Create();
         Terrain = IslandTerrain.Generate(Layout.Island, Layout.Seed);
         Runtime = new GameRuntime();
-        World = WorldBuilder.Build(Runtime, Layout, Terrain);
+        World = WorldBuilder.Build(Runtime, IslandAssets.Make(Layout, Terrain));
     }
 
     public WorldLayout Layout { get; }

@@ -21,6 +21,12 @@ public static class CreatureModels
 
     public static CreatureBlueprint Blueprint(CreatureKind kind) => Blueprints[(int)kind].Value;
 
+    /// <summary>Starts making every kind's blueprint on the thread pool; a game asking for one meanwhile waits for it alone.</summary>
+    public static void Prepare()
+    {
+        foreach (var blueprint in Blueprints) Task.Run(() => blueprint.Value);
+    }
+
     public static CreatureRig Build(GameRuntime runtime, CreatureKind kind) => Blueprint(kind).Instantiate(runtime);
 
     private static CreatureBlueprint Design(CreatureKind kind) => kind switch
