@@ -32,7 +32,7 @@ internal static class DownloadCheck
             }
             var kinds = NativeBinary.Kinds(entry.Data.AsSpan(0, Math.Min(entry.Data.Length, NativeBinary.HeadBytes)));
             if (!kinds.Contains((target.System, target.Machine)))
-                problems.Add($"{folder + binary} is built for {(kinds.Count == 0 ? "no known system" : string.Join(" and ", kinds))}, not {target.System} {target.Machine}");
+                problems.Add($"{folder + binary} is built for {(kinds.Count == 0 ? "no known system" : string.Join(" and ", kinds.Select(k => $"{k.System} {k.Machine}")))}, not {target.System} {target.Machine}");
         }
         foreach (var path in DownloadLayout.Executables(target))
             if (Find(path) is { } entry && target.System != DesktopSystem.Windows && !entry.Mode.HasFlag(UnixFileMode.UserExecute))

@@ -35,20 +35,13 @@ internal static class Program
         var targets = runtimes.Select(DownloadTarget.Find).ToArray();
         var repository = Publisher.Repository();
         output = Path.GetFullPath(output);
-        var staging = Path.Combine(output, "staging");
-        Directory.CreateDirectory(staging);
-        var icons = Path.Combine(staging, "icons");
+        var icons = Path.Combine(output, "staging", "icons");
         IconFiles.Write(icons);
         var failed = false;
         foreach (var target in targets)
         {
             var clock = Stopwatch.StartNew();
-            var published = Path.Combine(staging, "publish", target.Runtime);
-            if (Directory.Exists(published)) Directory.Delete(published, recursive: true);
-            Publisher.Publish(repository, target, Path.Combine(icons, IconFiles.IcoName), published);
-            var root = DownloadLayout.Lay(target, published, icons, staging);
-            var archive = Path.Combine(output, target.ArchiveName);
-            DownloadArchive.Write(root, archive, DownloadLayout.Executables(target));
+            var archive = DownloadMaker.Make(repository, target, icons, output);
             failed |= !Report(target, archive);
             Console.WriteLine($"  made in {clock.Elapsed.TotalSeconds:F0} s");
         }
