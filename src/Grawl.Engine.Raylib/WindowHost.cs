@@ -108,6 +108,7 @@ public sealed class WindowHost : IDisposable
         if (!Rl.Raylib.IsWindowReady())
             throw new InvalidOperationException($"cannot open a window on {RaylibDisplay.Name}: raylib could not make one");
         IsOpen = true;
+        WindowIcon.Set(options.Icons);
         // Escape belongs to the game (back, menu), not to closing the window.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         if (options.Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();

@@ -1,3 +1,5 @@
+using Grawl.Engine.Rendering;
+
 namespace Grawl.Engine.Raylib;
 
 /// <summary>How the game window opens.</summary>
@@ -9,6 +11,8 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "Grawlheim";
+    /// <summary>The window's icon at the sizes the desktop may show (RGBA, square); none keeps the system's.</summary>
+    public IReadOnlyList<Texture2D> Icons { get; init; } = [];
     /// <summary>Most frames a second; 0 runs as fast as the display (with <see cref="VSync"/>) or the machine allows.</summary>
     public int FrameCap { get; init; } = DefaultFrameCap;
     /// <summary>Waits for the display's refresh before showing a frame.</summary>

@@ -14,7 +14,7 @@ public sealed record ServerOptions
     public string AppId { get; init; } = "grawl";
 
     /// <summary>The only game version served; clients of any other are refused.</summary>
-    public string GameVersion { get; init; } = "1.1";
+    public string GameVersion { get; init; } = Protocol.GameVersion.Number;
 
     // Every bound below enters the worst-case memory written in docs/protocol.md; change both together.
 

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Grawl.Engine.Platform;
 using Grawl.Engine.Raylib;
+using Grawl.Engine.Storage;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
@@ -20,7 +22,7 @@ internal static class GameCommand
         var fullscreen = new Option<bool>("--fullscreen") { Description = "start in fullscreen (F11 toggles)" };
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "where preferences, logs and screenshots go (default: $XDG_DATA_HOME/grawl)",
+            Description = $"where preferences, logs and screenshots go (default: {UserDataDirectory.Rule(SystemFolders.Current.System)})",
             HelpName = "DIR",
         };
         var seed = new Option<int>("--seed")

@@ -1,4 +1,5 @@
 using Grawl.Content;
+using Grawl.Content.Desktop;
 using Grawl.Engine;
 using Grawl.Engine.Core;
 using Grawl.Engine.Raylib;
@@ -65,6 +66,7 @@ internal static class Program
             // Pictures taken for checks must not depend on how fast the machine is.
             FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
             FrameCap = options.ScreenshotPath != null ? 0 : options.FrameCap,
+            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
         };
         using var host = GameWindow.Create(runtime, window);
         PlayOnline(runtime.Need<OnlineServices>(), options.Server);

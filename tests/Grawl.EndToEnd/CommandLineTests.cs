@@ -1,4 +1,5 @@
 using Grawl.EndToEnd.Support;
+using Grawl.Net.Protocol;
 
 namespace Grawl.EndToEnd;
 
@@ -27,6 +28,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--help" }, "--screenshot <PATH>")]
     [InlineData(new[] { "--help" }, "server")]
     [InlineData(new[] { "server", "--help" }, "--port <N>")]
+    [InlineData(new[] { "--version" }, GameVersion.Number)]
     public void HelpPrintsUsageAndSucceeds(string[] args, string expected)
     {
         var result = GrawlProcess.Run(args, DisplayMode.None);

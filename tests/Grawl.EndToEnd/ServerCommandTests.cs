@@ -1,3 +1,4 @@
+using Grawl.Net.Protocol;
 using System.Diagnostics;
 using Grawl.EndToEnd.Support;
 using Grawl.Net.Client;
@@ -19,7 +20,7 @@ public sealed class ServerCommandTests
             var lobby = false;
             client.JoinedLobby += () => lobby = true;
             client.ConnectedToMaster += () => client.JoinLobby();
-            Assert.True(client.Connect("1.1"));
+            Assert.True(client.Connect(GameVersion.Number));
             Service(client, () => lobby);
             Assert.True(lobby, "the client never reached the lobby");
             // Connections are logged as they come; the status line follows every few seconds.
@@ -47,7 +48,7 @@ public sealed class ServerCommandTests
         try
         {
             using var client = new RoomClient(new ServiceSettings { RoomPort = port });
-            Assert.True(client.Connect("1.1"));
+            Assert.True(client.Connect(GameVersion.Number));
             Service(client, () => client.IsConnectedAndReady);
             client.CreateRoom();
             Service(client, () => client.InRoom);

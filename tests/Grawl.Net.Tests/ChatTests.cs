@@ -28,7 +28,7 @@ public class ChatTests
         };
         string[] users = [players[0].UserId, players[1].UserId, outsider.UserId, "forger"];
         for (var i = 0; i < chats.Length; i++)
-            Assert.True(chats[i].Connect("grawl", "1.1", users[i]));
+            Assert.True(chats[i].Connect("grawl", GameVersion.Number, users[i]));
         net.PumpUntil(() => chats.All(c => c.CanChat), "the chat clients connect");
         Assert.Equal([ChatState.Connecting, ChatState.ConnectedToFrontEnd], listeners[0].States);
 
@@ -61,9 +61,9 @@ public class ChatTests
         using var net = NetFixture.Start();
         var rex = net.AddPlayer("Rex");
         var impostor = net.AddPlayer("Rex");
-        rex.Client.Connect("1.1", rex.UserId);
+        rex.Client.Connect(GameVersion.Number, rex.UserId);
         net.PumpUntil(() => rex.Client.IsConnectedAndReady, "Rex connects");
-        impostor.Client.Connect("1.1", impostor.UserId);
+        impostor.Client.Connect(GameVersion.Number, impostor.UserId);
         net.PumpUntil(() => impostor.Client.IsConnectedAndReady, "the impostor connects");
         rex.Client.CreateRoom();
         net.PumpUntil(() => rex.Client.InRoom, "Rex has a room");
@@ -74,10 +74,10 @@ public class ChatTests
         // The impostor's chat comes first and takes the name on the chat service.
         var listeners = new[] { new ChatRecorder(), new ChatRecorder() };
         var impostorChat = net.AddChat(listeners[1], impostor.Client);
-        impostorChat.Connect("grawl", "1.1", "Rex");
+        impostorChat.Connect("grawl", GameVersion.Number, "Rex");
         net.PumpUntil(() => impostorChat.CanChat, "the impostor's chat connects");
         var rexChat = net.AddChat(listeners[0], rex.Client);
-        rexChat.Connect("grawl", "1.1", "Rex");
+        rexChat.Connect("grawl", GameVersion.Number, "Rex");
         net.PumpUntil(() => rexChat.CanChat, "Rex's chat connects");
         foreach (var chat in new[] { rexChat, impostorChat })
             chat.Subscribe(room);
@@ -99,8 +99,8 @@ public class ChatTests
         using var net = NetFixture.Start();
         var listeners = new[] { new ChatRecorder(), new ChatRecorder() };
         var chats = listeners.Select(l => net.AddChat(l)).ToArray();
-        chats[0].Connect("grawl", "1.1", "a");
-        chats[1].Connect("grawl", "1.1", "b");
+        chats[0].Connect("grawl", GameVersion.Number, "a");
+        chats[1].Connect("grawl", GameVersion.Number, "b");
         net.PumpUntil(() => chats.All(c => c.CanChat), "the chat clients connect");
         foreach (var chat in chats)
             chat.Subscribe("lobby", "news");
@@ -124,7 +124,7 @@ public class ChatTests
         using var net = NetFixture.Start();
         var listeners = new[] { new ChatRecorder(), new ChatRecorder() };
         var blank = net.AddChat(listeners[0]);
-        blank.Connect("grawl", "1.1", " \r\n");
+        blank.Connect("grawl", GameVersion.Number, " \r\n");
         net.AddChat(listeners[1]).Connect("grawl", "0.9", "someone");
         net.PumpUntil(() => blank.CanChat && listeners[1].Disconnect != null, "one connects and the other is refused");
         Assert.Equal(NameCleaner.DefaultName, blank.BoundUserId);

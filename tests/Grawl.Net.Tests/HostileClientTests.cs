@@ -99,7 +99,7 @@ public class HostileClientTests
             Assert.InRange(net.Server.RoomClients, sessions, sessions + 1);
         });
         var newcomer = net.AddPlayer();
-        newcomer.Client.Connect("1.1", newcomer.UserId);
+        newcomer.Client.Connect(GameVersion.Number, newcomer.UserId);
         var attacked = probe.Measure(Attack);
         Assert.True(newcomer.Client.IsConnectedAndReady, newcomer.Client.DisconnectCause.ToString());
         newcomer.Client.CreateRoom();

@@ -43,7 +43,7 @@ public class LogFloodTests
                 noise.Send(garbage, garbage.Length, "127.0.0.1", port);
             if (!asked && flood.Elapsed > TimeSpan.FromSeconds(1))
             {
-                client.Connect("1.1");
+                client.Connect(GameVersion.Number);
                 asked = true;
             }
             client.Service();

@@ -71,7 +71,7 @@ public class MatchmakingTests
         var clients = Enumerable.Range(0, 3).Select(_ => new RoomClient(net.Settings)).ToArray();
         foreach (var client in clients)
         {
-            client.Connect("1.1");
+            client.Connect(GameVersion.Number);
             net.AlsoPump(client.Service);
         }
         net.PumpUntil(() => clients.All(c => c.IsConnectedAndReady), "connected");
@@ -120,7 +120,7 @@ public class MatchmakingTests
 
     [Theory]
     [InlineData("1.0", "grawl", DisconnectCause.VersionMismatch, "this server plays 1.1")]
-    [InlineData("1.1", "other", DisconnectCause.UnknownApplication, "unknown application")]
+    [InlineData(GameVersion.Number, "other", DisconnectCause.UnknownApplication, "unknown application")]
     public void ClientsOfAnotherVersionOrApplicationAreRefusedWithAReason(
         string version, string appId, DisconnectCause cause, string reason)
     {
@@ -147,7 +147,7 @@ public class MatchmakingTests
         using var client = new RoomClient(new ServiceSettings { RoomPort = port, DisconnectTimeout = TimeSpan.FromMilliseconds(500) });
         var cause = DisconnectCause.None;
         client.Disconnected += c => cause = c;
-        client.Connect("1.1");
+        client.Connect(GameVersion.Number);
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (cause == DisconnectCause.None && watch.Elapsed < TimeSpan.FromSeconds(10))
         {

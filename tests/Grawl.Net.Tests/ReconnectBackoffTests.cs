@@ -1,3 +1,4 @@
+using Grawl.Net.Protocol;
 using Grawl.Net.Client;
 using Grawl.Net.Server;
 using Grawl.Net.Tests.Support;
@@ -59,17 +60,17 @@ public class ReconnectBackoffTests
         var (first, second) = (new ChatRecorder(), new ChatRecorder());
         var holder = net.AddChat(first);
         var refused = net.AddChat(second);
-        Assert.True(holder.Connect("grawl", "1.1", "holder"));
+        Assert.True(holder.Connect("grawl", GameVersion.Number, "holder"));
         net.PumpUntil(() => holder.CanChat, "the first chat client connects");
 
-        Assert.True(refused.Connect("grawl", "1.1", "refused"));
+        Assert.True(refused.Connect("grawl", GameVersion.Number, "refused"));
         net.PumpUntil(() => refused.State == ChatState.Disconnected, "the second is refused");
         Assert.Equal(DisconnectCause.TooManyConnections, second.Disconnect);
         Assert.True(ReconnectBackoff.Retries(second.Disconnect!.Value));
 
         holder.Disconnect();
         net.PumpUntil(() => holder.State == ChatState.Disconnected, "the first leaves");
-        Assert.True(refused.Connect("grawl", "1.1", "refused"));
+        Assert.True(refused.Connect("grawl", GameVersion.Number, "refused"));
         net.PumpUntil(() => refused.CanChat, "the second gets in on its next attempt");
     }
 }

@@ -20,7 +20,7 @@ public class ServerRunTests
         run.Start();
 
         using var client = new RoomClient(new ServiceSettings { RoomPort = port });
-        client.Connect("1.1");
+        client.Connect(GameVersion.Number);
         Pump(client, () => client.IsConnectedAndReady);
         client.CreateRoom();
         Pump(client, () => client.InRoom);

@@ -80,7 +80,7 @@ public class TrustTests
     public void AChallengeAdmitsOnlyTheSocketItWasSentToAndOnlyWhenEchoedExactly()
     {
         using var net = NetFixture.Start();
-        var handshake = new Handshake(ServiceKind.Room, "grawl", "1.1", "zor");
+        var handshake = new Handshake(ServiceKind.Room, "grawl", GameVersion.Number, "zor");
         byte[]? challenge = null;
         var listener = new EventBasedLiteNetListener();
         listener.PeerDisconnectedEvent += (_, info) =>

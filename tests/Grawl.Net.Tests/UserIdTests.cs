@@ -32,7 +32,7 @@ public class UserIdTests
         var players = asked.Select(net.AddPlayer).ToArray();
         foreach (var player in players)
         {
-            player.Client.Connect("1.1", player.UserId);
+            player.Client.Connect(GameVersion.Number, player.UserId);
             net.PumpUntil(() => player.Client.IsConnectedAndReady, $"{player.UserId} connects");
         }
         Assert.Equal(["Rex", "rex 2", "Rex 3", "Tyrannosaurus Re", "Tyrannosaurus 2"], players.Select(p => p.Client.BoundUserId));
@@ -41,7 +41,7 @@ public class UserIdTests
         players[0].Client.Disconnect();
         net.PumpUntil(() => net.Server.RoomClients == asked.Length - 1, "the first Rex leaves");
         var next = net.AddPlayer("Rex");
-        next.Client.Connect("1.1", next.UserId);
+        next.Client.Connect(GameVersion.Number, next.UserId);
         net.PumpUntil(() => next.Client.IsConnectedAndReady, "the next Rex connects");
         Assert.Equal("Rex", next.Client.BoundUserId);
     }
@@ -57,7 +57,7 @@ public class UserIdTests
         net.AlsoPump(chatPeer.Pump);
         var listener = new ChatRecorder();
         var reader = net.AddChat(listener);
-        reader.Connect("grawl", "1.1", "reader");
+        reader.Connect("grawl", GameVersion.Number, "reader");
         net.PumpUntil(() => roomPeer.IsConnected && chatPeer.IsConnected && reader.CanChat, "everyone connects");
         reader.Subscribe("lobby");
         ChatRequests.Subscribe(chatPeer.Writer, ["lobby"], _ => null);

@@ -23,7 +23,7 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
-    /// <summary>A .dll path, or a name looked up next to the bench.</summary>
+    /// <summary>A .dll path or a program (a download's grawl), or a name looked up next to the bench.</summary>
     public static string Locate(string dll)
     {
         var path = File.Exists(dll) ? dll : Path.Combine(AppContext.BaseDirectory, dll);
@@ -32,13 +32,15 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A self-contained program starts by itself; an assembly through the runtime.
+        var assembly = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var info = new ProcessStartInfo(assembly ? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet" : dll)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        info.ArgumentList.Add(dll);
+        if (assembly) info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException($"{dll} did not start"));

@@ -4,6 +4,7 @@ using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
 using Grawl.Game.UI;
 using Grawl.Game.UI.Menus;
+using Grawl.Net.Protocol;
 
 namespace Grawl.Content.Interface;
 
@@ -85,6 +86,9 @@ public sealed partial class MenuInterface
     {
         hud.gameTitleText = UiKit.Label(card, "GameTitleText", "GRAWLHEIM", MenuKit.Top, new Vector2(0f, 24f), new Vector2(460f, 60f), 50f);
         hud.gameTitleText.Color = UiKit.Accent;
+        // Players comparing versions when a room refuses them read it here.
+        var version = UiKit.Label(card, "VersionText", "version " + GameVersion.Number, MenuKit.Top, new Vector2(0f, 78f), new Vector2(200f, 18f), 14f);
+        version.Color = UiKit.TextColor.WithAlpha(0.55f);
         UiKit.Label(card, "LevelCaption", "LEVEL", MenuKit.TopLeft, new Vector2(30f, 30f), new Vector2(90f, 24f), 18f, TextAnchor.MiddleLeft).Rect.Pivot = Vector2.Zero;
         hud.levelText = UiKit.Label(card, "LevelText", "1", MenuKit.TopLeft, new Vector2(30f, 52f), new Vector2(90f, 40f), 36f, TextAnchor.MiddleLeft);
         hud.levelText.Rect.Pivot = Vector2.Zero;

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Grawl.Engine.Raylib.UI;
 
-/// <summary>Finds a TTF font installed on the system: DejaVu Sans where it usually lives, else what fontconfig suggests.</summary>
+/// <summary>
+/// Finds a TTF font installed on the system: DejaVu Sans where Linux keeps it, a sans font every Windows and macOS
+/// has, else what fontconfig suggests.
+/// </summary>
 public static class FontLocator
 {
     private static readonly string[] KnownPaths =
@@ -11,6 +14,8 @@ public static class FontLocator
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
     };
 
     /// <summary>A path to an existing .ttf file, or null when none is found.</summary>
@@ -18,6 +23,9 @@ public static class FontLocator
     {
         foreach (var path in KnownPaths)
             if (File.Exists(path)) return path;
+        if (OperatingSystem.IsWindows())
+            foreach (var name in new[] { "segoeui.ttf", "arial.ttf" })
+                if (Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), name) is var path && File.Exists(path)) return path;
         return AskFontconfig();
     }
 

@@ -8,6 +8,8 @@ namespace Grawl.Engine.Core;
 /// Behaviour attached to a scene object. Override the lifecycle steps you need; the runtime calls
 /// only the steps a type overrides.
 /// </summary>
+// Kept for LifecyclePhases, which asks each component type which steps it overrides, so trimming keeps them findable.
+[DynamicallyAccessedMembers(LifecyclePhases.Looked)]
 public abstract class Component
 {
     private GameObject? gameObject;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Grawl.Engine.Core;
@@ -13,11 +14,15 @@ internal static class LifecyclePhases
     private static readonly string[] ContactMessages =
         ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
 
+    /// <summary>What the look-up reads of a component type.</summary>
+    internal const DynamicallyAccessedMemberTypes Looked = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, Phase> Cache = new();
 
-    internal static Phase Of(Type type) => Cache.GetOrAdd(type, Find);
+    internal static Phase Of([DynamicallyAccessedMembers(Looked)] Type type) =>
+        Cache.TryGetValue(type, out var phase) ? phase : Cache[type] = Find(type);
 
-    private static Phase Find(Type type)
+    private static Phase Find([DynamicallyAccessedMembers(Looked)] Type type)
     {
         var phase = Phase.None;
         if (Overrides(type, "Update")) phase |= Phase.Update;
@@ -27,7 +32,7 @@ internal static class LifecyclePhases
         return phase;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Looked)] Type type, string name)
     {
         var declared = typeof(Component).GetMethod(name, Instance)!;
         var m = type.GetMethod(name, Instance, Array.ConvertAll(declared.GetParameters(), p => p.ParameterType));

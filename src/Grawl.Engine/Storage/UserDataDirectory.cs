@@ -1,26 +1,39 @@
+using Grawl.Engine.Platform;
+
 namespace Grawl.Engine.Storage;
 
-/// <summary>Where the game keeps its per-user files (preference store, logs, screenshots).</summary>
+/// <summary>
+/// Where the game keeps its per-user files (preference store, logs, screenshots): the XDG data folder on Linux,
+/// the roaming application data on Windows, Application Support on macOS.
+/// </summary>
 public static class UserDataDirectory
 {
-    public const string AppFolder = "grawl";
+    /// <summary>The folder's name on Linux, lower case as XDG folders go.</summary>
+    public const string LinuxFolder = "grawl";
+    /// <summary>The folder's name on Windows and macOS, named after the game as their users expect.</summary>
+    public const string ProductFolder = "Grawlheim";
 
-    public static string Default()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolder);
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", AppFolder);
-        return ForXdg(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
-    }
+    public static string Default() => For(SystemFolders.Current);
 
-    /// <summary>The XDG rule: $XDG_DATA_HOME when set to an absolute path, else ~/.local/share.</summary>
-    public static string ForXdg(string? xdgDataHome, string home)
+    public static string For(SystemFolders system) => system.System switch
     {
-        var root = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, AppFolder);
-    }
+        // The runtime asks the shell for the roaming folder, which is what %APPDATA% names.
+        DesktopSystem.Windows => system.Folder(Environment.SpecialFolder.ApplicationData).TrimEnd('\\') + '\\' + ProductFolder,
+        DesktopSystem.MacOS => Path.Join(system.Folder(Environment.SpecialFolder.UserProfile), "Library", "Application Support", ProductFolder),
+        _ => Path.Join(XdgDataHome(system), LinuxFolder),
+    };
+
+    /// <summary>The rule in a player's words, for the help text and the archives' READMEs.</summary>
+    public static string Rule(DesktopSystem system) => system switch
+    {
+        DesktopSystem.Windows => $@"%APPDATA%\{ProductFolder}",
+        DesktopSystem.MacOS => $"~/Library/Application Support/{ProductFolder}",
+        _ => $"$XDG_DATA_HOME/{LinuxFolder}, or ~/.local/share/{LinuxFolder} without it",
+    };
+
+    /// <summary>$XDG_DATA_HOME when it is an absolute path (the XDG rule ignores any other), else ~/.local/share.</summary>
+    private static string XdgDataHome(SystemFolders system) =>
+        system.Variable("XDG_DATA_HOME") is { Length: > 0 } set && Path.IsPathRooted(set)
+            ? set
+            : Path.Join(system.Folder(Environment.SpecialFolder.UserProfile), ".local", "share");
 }

@@ -19,7 +19,7 @@ namespace Grawl.Game.Net;
 public sealed class OnlineMatchMaker : Component
 {
     /// <summary>The game version given to the services; clients of other versions are never matched.</summary>
-    public const string version = "1.1";
+    public const string version = GameVersion.Number;
 
     /// <summary>Seconds a new owner waits for a requested ownership before it acts on it.</summary>
     public const float ownershipTransferCallDelay = 0.5f;

@@ -75,7 +75,7 @@ public sealed class XScreen : IDisposable
         XDoTool("mouseup", "1");
     }
 
-    private string? WindowOf(int processId)
+    public string? WindowOf(int processId)
     {
         for (var attempt = 0; attempt < 40; attempt++)
         {
@@ -116,7 +116,7 @@ public sealed class XScreen : IDisposable
         xvfb.Dispose();
     }
 
-    private static string? Which(string name)
+    public static string? Which(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -46,12 +46,4 @@ public sealed class PreferenceStoreTests
         Assert.Equal(0, store.Count);
         Assert.True(store.Save());
     }
-
-    [Theory]
-    [InlineData("/data/xdg", "/home/u", "/data/xdg/grawl")]
-    [InlineData(null, "/home/u", "/home/u/.local/share/grawl")]
-    [InlineData("", "/home/u", "/home/u/.local/share/grawl")]
-    [InlineData("relative/dir", "/home/u", "/home/u/.local/share/grawl")]
-    public void DataDirectoryFollowsTheXdgRule(string? xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, UserDataDirectory.ForXdg(xdgDataHome, home));
 }

@@ -1,3 +1,4 @@
+using Grawl.Net.Protocol;
 using System.Diagnostics;
 using Grawl.Net.Client;
 using Grawl.Net.Server;
@@ -65,7 +66,7 @@ internal sealed class NetFixture : IDisposable
     {
         var connected = Enumerable.Range(0, count).Select(_ => AddPlayer()).ToArray();
         foreach (var player in connected)
-            Assert.True(player.Client.Connect("1.1", player.UserId));
+            Assert.True(player.Client.Connect(GameVersion.Number, player.UserId));
         PumpUntil(() => connected.All(p => p.Client.IsConnectedAndReady), "players connect");
         return connected;
     }

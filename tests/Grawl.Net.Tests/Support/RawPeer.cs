@@ -31,10 +31,10 @@ internal sealed class RawPeer : ILiteNetEventListener, IDisposable
         manager.StartInManualMode(from ?? IPAddress.Loopback, IPAddress.IPv6None, 0);
     }
 
-    public static RawPeer Room(int port, string version = "1.1", IPAddress? from = null, string userId = "") =>
+    public static RawPeer Room(int port, string version = GameVersion.Number, IPAddress? from = null, string userId = "") =>
         new(port, new Handshake(ServiceKind.Room, "grawl", version, userId), from);
 
-    public static RawPeer Chat(int port, string userId) => new(port, new Handshake(ServiceKind.Chat, "grawl", "1.1", userId));
+    public static RawPeer Chat(int port, string userId) => new(port, new Handshake(ServiceKind.Chat, "grawl", GameVersion.Number, userId));
 
     public bool IsConnected => peer is { ConnectionState: ConnectionState.Connected };
     public bool WasDisconnected { get; private set; }
