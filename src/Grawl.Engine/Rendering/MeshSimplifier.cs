@@ -69,7 +69,7 @@ public static class MeshSimplifier
 
     // Texture regions per unit of texture space: vertices either side of a wrapped seam, or on a skin's plain
     // corner and off it, never average into a colour from between them.
-    private const float UvRegions = 4f;
+    private const float UvRegions = 2f;
 
     // The axis a normal leans along most, and its sign: the two sides of a thin part stay apart.
     private static int Facing(Vector3 n)

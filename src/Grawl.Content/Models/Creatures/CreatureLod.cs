@@ -18,6 +18,6 @@ public static class CreatureLod
         FadeBand = 30f,
     }, "CreatureLod");
 
-    /// <summary>The far copy's grid cell as a share of the animal's longest side: about 2 pixels at 40 m.</summary>
-    public const float FarCellShare = 1f / 20f;
+    /// <summary>The far copy's grid cell as a share of the animal's longest side: about 3 pixels at 40 m.</summary>
+    public const float FarCellShare = 1f / 14f;
 }
