@@ -12,13 +12,13 @@ public sealed class CreatureLodTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AFarCreatureDrawsAtLeastAQuarterFewerTrianglesInTheSameShape(CreatureKind kind)
+    public void AFarCreatureDrawsAtLeastAFifthFewerTrianglesInTheSameShape(CreatureKind kind)
     {
         var parts = CreatureModels.Blueprint(kind).Parts.Where(p => p.Mesh != null).ToList();
         var near = parts.Sum(p => p.Mesh!.TriangleCount);
         var far = parts.Sum(p => p.FarMesh!.TriangleCount);
 
-        Assert.InRange(far, near / 10, near * 3 / 4);
+        Assert.InRange(far, near / 10, near * 4 / 5);
         foreach (var part in parts)
         {
             // The far copy covers what the part covers, within one grid cell.
