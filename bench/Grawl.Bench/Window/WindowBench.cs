@@ -13,7 +13,8 @@ namespace Grawl.Bench.Window;
 /// The island at 1280x720 as the player first sees it (the menu over it), while the dinosaur walks, while it
 /// stands with and without the creature generator's whole pool in view, then with four family members following besides,
 /// against a frame that draws nothing, in one window.
-/// Args: --frames N (measured frames, default 300), --warmup N (default 60).
+/// Args: --frames N (measured frames, default 300), --warmup N (default 60), --shots DIR (a screenshot at the end of
+/// each phase, for comparing pictures before and after a change to drawing).
 /// </summary>
 internal static class WindowBench
 {
@@ -28,6 +29,7 @@ internal static class WindowBench
         }
         var frames = BenchArgs.Int(args, "--frames", 300);
         var warmup = BenchArgs.Int(args, "--warmup", 60);
+        var shots = BenchArgs.Text(args, "--shots", "");
         var runtime = GrawlServices.AddTo(new GameRuntime());
         var options = new WindowOptions { FrameCap = 0, VSync = false, StillRedrawInterval = 0f, FixedFrameTime = 1f / 60f };
         using var host = GameWindow.Create(runtime, options);
@@ -38,16 +40,21 @@ internal static class WindowBench
 
         var menu = FrameTimes.Measure(() => host.Frame(), warmup, frames);
         var menuDrawn = host.DrawnMeshes;
+        Shoot(host, shots, "menu");
 
         Playing.StartWalking(runtime, () => host.Frame(), XKeys.HoldW);
         var start = Playing.PlayerPosition;
         var walking = FrameTimes.Measure(() => host.Frame(), warmup, frames);
         var walked = Vector3.Distance(start, Playing.PlayerPosition);
         var walkingDrawn = host.DrawnMeshes;
+        Shoot(host, shots, "walking");
         XKeys.HoldW(false);
 
-        var (standing, standingDrawn, crowd, crowdDrawn, seen) = StandingWithCreatures(runtime, () => host.Frame(), () => host.DrawnMeshes, warmup, frames);
+        var (standing, standingDrawn, crowd, crowdDrawn, seen) = StandingWithCreatures(runtime, () => host.Frame(), () => host.DrawnMeshes, warmup, frames,
+            () => Shoot(host, shots, "standing"));
+        Shoot(host, shots, "pool");
         var (family, familyDrawn, familySeen, membersSeen) = StandingWithFamily(runtime, () => host.Frame(), () => host.DrawnMeshes, warmup, frames);
+        Shoot(host, shots, "family");
 
         runtime.Scenes.LoadNow(EmptyScene);
         host.Overlays.Clear();
@@ -68,11 +75,12 @@ internal static class WindowBench
 
     // The dinosaur stands; the generator's rounds stop, then its whole pool is dropped in an arc ahead, in view.
     private static (FrameTimes Standing, int StandingDrawn, FrameTimes Crowd, int CrowdDrawn, int Seen) StandingWithCreatures(
-        GameRuntime runtime, Action frame, Func<int> drawn, int warmup, int frames)
+        GameRuntime runtime, Action frame, Func<int> drawn, int warmup, int frames, Action shoot)
     {
         var (generator, player) = Playing.WithoutRounds();
         var standing = FrameTimes.Measure(frame, warmup, frames);
         var standingDrawn = drawn();
+        shoot();
         CreatureCrowd.PlaceWholePool(runtime, generator, player, CreatureArc, provokeHalf: false);
         var crowd = FrameTimes.Measure(frame, warmup, frames);
         var seen = generator.enemyList?.Count(e => e.IsVisible) ?? 0;
@@ -94,6 +102,11 @@ internal static class WindowBench
         var result = (family, drawn(), generator.enemyList?.Count(e => e.IsVisible) ?? 0, FollowingFamily.InView(player));
         layer.Store = kept;
         return result;
+    }
+
+    private static void Shoot(WindowHost host, string folder, string name)
+    {
+        if (folder.Length > 0) host.Frame(Path.Combine(folder, name + ".png"));
     }
 
     // Half the follow camera's width of view, less a margin: about ±25° about the dinosaur's heading.

@@ -61,11 +61,11 @@ public static class DefaultWorld
         Boundary: new BoundaryInfo(Radius: 495f, Segments: 24, Height: 80f, Thickness: 4f),
         Vegetation:
         [
-            new(VegetationKind.Conifer, 1300, 170f, 0.8f, 1.4f, 28f, [TerrainRegion.Forest, TerrainRegion.Highland]),
-            new(VegetationKind.Broadleaf, 900, 170f, 0.8f, 1.3f, 24f, [TerrainRegion.Forest, TerrainRegion.Plains]),
-            new(VegetationKind.Bush, 1400, 110f, 0.6f, 1.3f, 30f, [TerrainRegion.Plains, TerrainRegion.Forest, TerrainRegion.Beach]),
-            new(VegetationKind.Rock, 700, 200f, 0.6f, 2.6f, 60f, [TerrainRegion.Highland, TerrainRegion.Beach, TerrainRegion.Plains]),
-            new(VegetationKind.Grass, 14000, 55f, 0.7f, 1.3f, 25f, [TerrainRegion.Plains, TerrainRegion.Forest]),
+            new(VegetationKind.Conifer, 1300, 170f, 0.8f, 1.4f, 28f, [TerrainRegion.Forest, TerrainRegion.Highland]) { FadeBand = 25f },
+            new(VegetationKind.Broadleaf, 900, 170f, 0.8f, 1.3f, 24f, [TerrainRegion.Forest, TerrainRegion.Plains]) { FadeBand = 25f },
+            new(VegetationKind.Bush, 1400, 110f, 0.6f, 1.3f, 30f, [TerrainRegion.Plains, TerrainRegion.Forest, TerrainRegion.Beach]) { FadeBand = 20f },
+            new(VegetationKind.Rock, 700, 200f, 0.6f, 2.6f, 60f, [TerrainRegion.Highland, TerrainRegion.Beach, TerrainRegion.Plains]) { FadeBand = 25f },
+            new(VegetationKind.Grass, 14000, 55f, 0.7f, 1.3f, 25f, [TerrainRegion.Plains, TerrainRegion.Forest]) { FadeBand = 12f },
         ],
         // A few by the first spawn point so a new player meets one early; the rest under the forest's trees.
         Mushrooms: new MushroomInfo(EatRadius: 2.5f,

@@ -143,6 +143,7 @@ public static class WorldBuilder
                 batch.Mesh = mesh;
                 batch.Material = material;
                 batch.DrawDistance = info.DrawDistance;
+                batch.FadeBand = info.FadeBand;
                 batch.Instances.AddRange(matrices);
                 world.InstancedBatches.Add(batch);
             }

@@ -49,6 +49,8 @@ public sealed partial record WorldLayout : ITuning
             var kind = check.Part($"Vegetation {v.Kind}");
             kind.NotNegative(nameof(VegetationKindInfo.Count), v.Count);
             kind.Positive(nameof(VegetationKindInfo.DrawDistance), v.DrawDistance);
+            if (kind.NotNegative(nameof(VegetationKindInfo.FadeBand), v.FadeBand))
+                kind.That(v.FadeBand < v.DrawDistance, nameof(VegetationKindInfo.FadeBand), v.FadeBand, $"must be below {nameof(VegetationKindInfo.DrawDistance)} ({v.DrawDistance})");
             kind.Positive(nameof(VegetationKindInfo.MinScale), v.MinScale);
             kind.That(v.MaxScale >= v.MinScale, nameof(VegetationKindInfo.MaxScale), v.MaxScale, $"must not be below {nameof(VegetationKindInfo.MinScale)} ({v.MinScale})");
             kind.That(v.Regions.Count > 0, nameof(VegetationKindInfo.Regions), v.Regions.Count, "must not be empty");

@@ -84,7 +84,11 @@ public sealed record VegetationKindInfo(
     float MinScale,
     float MaxScale,
     float MaxSlopeDegrees,
-    IReadOnlyList<TerrainRegion> Regions);
+    IReadOnlyList<TerrainRegion> Regions)
+{
+    /// <summary>Metres before the draw distance over which a plant or rock dissolves, so that none pops out in the haze.</summary>
+    public float FadeBand { get; init; }
+}
 
 /// <summary>Edible mushrooms: where each one grows and how close the player must come to eat it.</summary>
 /// <param name="EatRadius">Radius of the trigger around a mushroom that offers it for eating.</param>

@@ -4,16 +4,16 @@ using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib.Rendering;
 
-/// <summary>One compiled lit shader (single or instanced) with its raylib material and uniform locations.</summary>
+/// <summary>One compiled lit shader (single or instanced, solid or fading) with its raylib material and uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Rl.Material material;
     private readonly int emission, unlit, hasTexture, hasOverlay, viewPos, ambientSky, ambientGround, sunCount, sunDir, sunColor;
-    private readonly int pointCount, pointPos, pointColor, pointRange, fogOn, fogColor, fogRange;
+    private readonly int pointCount, pointPos, pointColor, pointRange, fogOn, fogColor, fogRange, fadeRange;
 
-    public LitShader(string vertexSource)
+    public LitShader(string vertexSource, string fragmentSource = Shaders.LitFragment)
     {
-        var shader = Rl.Raylib.LoadShaderFromMemory(vertexSource, Shaders.LitFragment);
+        var shader = Rl.Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (shader.Id == Rl.Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The lit shader failed to compile");
         var instanceLocation = Rl.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         if (instanceLocation >= 0) shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = instanceLocation;
@@ -36,6 +36,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogOn = Location("fogOn");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
+        fadeRange = Location("fadeRange");
     }
 
     public Rl.Material Material => material;
@@ -73,6 +74,13 @@ internal sealed unsafe class LitShader : IDisposable
         var glow = surface == null ? Vector3.Zero : new Vector3(surface.Emission.R, surface.Emission.G, surface.Emission.B);
         SetVector(emission, glow);
         SetInt(unlit, surface is { Unlit: true } ? 1 : 0);
+    }
+
+    /// <summary>Where a fading shader's meshes start to dissolve and where they are gone, in metres from the eye.</summary>
+    public void SetFade(float start, float end)
+    {
+        var range = new Vector2(start, end);
+        Rl.Raylib.SetShaderValue(material.Shader, fadeRange, &range, Rl.ShaderUniformDataType.Vec2);
     }
 
     private int Location(string name) => Rl.Raylib.GetShaderLocation(material.Shader, name);

@@ -3,6 +3,12 @@ namespace Grawl.Engine.Raylib.Rendering;
 /// <summary>GLSL 330 sources: lit meshes (single and instanced, with an optional overlay texture) and the sky.</summary>
 internal static class Shaders
 {
+    /// <summary>
+    /// The same lit shader for meshes in a fade band: it dissolves them by distance in a screen-door pattern. Kept
+    /// apart because discarding pixels costs software rendering its early depth test.
+    /// </summary>
+    public static string Fading(string source) => source.Replace("#version 330\n", "#version 330\n#define FADE\n");
+
     public const int MaxSuns = 2;
     public const int MaxPointLights = 4;
 
@@ -19,8 +25,16 @@ internal static class Shaders
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef FADE
+        uniform vec3 viewPos;
+        uniform vec2 fadeRange;
+        out float fragFade;
+        #endif
         void main()
         {
+        #ifdef FADE
+            fragFade = clamp((fadeRange.y - distance(matModel[3].xyz, viewPos)) / max(fadeRange.y - fadeRange.x, 1e-3), 0.0, 1.0);
+        #endif
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -41,8 +55,16 @@ internal static class Shaders
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef FADE
+        uniform vec3 viewPos;
+        uniform vec2 fadeRange;
+        out float fragFade;
+        #endif
         void main()
         {
+        #ifdef FADE
+            fragFade = clamp((fadeRange.y - distance(instanceTransform[3].xyz, viewPos)) / max(fadeRange.y - fadeRange.x, 1e-3), 0.0, 1.0);
+        #endif
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
@@ -79,8 +101,17 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
+        #ifdef FADE
+        in float fragFade;
+        // A 4x4 ordered dither: each pixel of the block drops out at its own opacity.
+        const float dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+        #endif
         void main()
         {
+        #ifdef FADE
+            ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
+            if (fragFade * 16.0 <= dither[cell.y * 4 + cell.x]) discard;
+        #endif
             // Sampling is costly in software rendering; untextured surfaces skip it.
             vec4 albedo = colDiffuse * fragColor;
             if (hasTexture != 0) albedo *= texture(texture0, fragTexCoord);

@@ -4,7 +4,11 @@ using Rl = Raylib_cs;
 
 namespace Grawl.Engine.Raylib.Rendering;
 
-/// <summary>GPU copies of engine textures, uploaded on first use and updated in place when a texture's version changes.</summary>
+/// <summary>
+/// GPU copies of engine textures, uploaded on first use and updated in place when a texture's version changes.
+/// Smooth tiled textures (skins, ripples, bark) get mipmaps: seen far away, sampling a smaller level keeps software
+/// rendering in its cache and the surface from shimmering.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly GpuCache<Texture2D, Rl.Texture2D> cache = new(Upload, Update, Rl.Raylib.UnloadTexture);
@@ -16,6 +20,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private static Rl.Texture2D Update(Texture2D texture, Rl.Texture2D gpu)
     {
         fixed (byte* pixels = texture.Pixels) Rl.Raylib.UpdateTexture(gpu, pixels);
+        if (gpu.Mipmaps > 1) Rl.Raylib.GenTextureMipmaps(ref gpu);
         return gpu;
     }
 
@@ -34,6 +39,7 @@ internal sealed unsafe class TextureCache : IDisposable
             };
             gpu = Rl.Raylib.LoadTextureFromImage(image);
         }
+        if (texture.Smooth && texture.Repeat) Rl.Raylib.GenTextureMipmaps(ref gpu);
         Rl.Raylib.SetTextureFilter(gpu, texture.Smooth ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
         Rl.Raylib.SetTextureWrap(gpu, texture.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
         return gpu;

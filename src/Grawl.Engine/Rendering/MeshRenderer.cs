@@ -11,11 +11,22 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
     public bool CastShadows { get; set; } = true;
+    /// <summary>The group whose level picks what this renderer draws; none draws <see cref="Mesh"/> always.</summary>
+    public LodGroup? Lod { get; set; }
+    /// <summary>
+    /// The mesh drawn at each of <see cref="Lod"/>'s levels, finest first; a null entry draws nothing at that level,
+    /// and levels past the end draw the last entry. Without it, <see cref="Mesh"/> is drawn at every level.
+    /// </summary>
+    public Mesh?[]? LevelMeshes { get; set; }
     /// <summary>Seen by the main camera in the last drawn frame.</summary>
     public bool IsVisible => visible;
     public Bounds WorldBounds => Mesh == null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorld);
     /// <summary>The culled animator posing this renderer's model, told when the renderer comes into view.</summary>
     internal Animator? CullingAnimator { get; set; }
+
+    /// <summary>What to draw at a level of detail.</summary>
+    public Mesh? MeshAt(int level) =>
+        LevelMeshes is not { Length: > 0 } meshes ? Mesh : meshes[Math.Min(level, meshes.Length - 1)];
 
     protected internal override void OnEnable() => Runtime.Render.Renderers.Add(this);
     protected internal override void OnDisable()

@@ -4,8 +4,11 @@ using Grawl.Engine.Rendering;
 
 namespace Grawl.Content.Models.Creatures;
 
-/// <summary>One part of a creature: its joint, where it hangs on its parent, and its mesh (none for bare joints).</summary>
-public sealed record CreaturePart(CreatureJoint Joint, CreatureJoint? Parent, Vector3 LocalPosition, Mesh? Mesh);
+/// <summary>
+/// One part of a creature: its joint, where it hangs on its parent, and its mesh (none for bare joints), with a
+/// coarser copy drawn from <see cref="CreatureLod"/>'s first switch distance on.
+/// </summary>
+public sealed record CreaturePart(CreatureJoint Joint, CreatureJoint? Parent, Vector3 LocalPosition, Mesh? Mesh, Mesh? FarMesh);
 
 /// <summary>
 /// Everything a kind's models share: meshes, materials, proportions and gait, built once. Each instance gets
@@ -45,6 +48,8 @@ public sealed class CreatureBlueprint
     public CreatureRig Instantiate(GameRuntime runtime)
     {
         var root = runtime.CreateObject(Name + "Model");
+        var lod = root.AddComponent<LodGroup>();
+        lod.Settings = CreatureLod.Settings;
         var joints = new Transform?[CreatureRig.JointCount];
         var renderers = new List<MeshRenderer>();
         foreach (var part in Parts)
@@ -54,7 +59,11 @@ public sealed class CreatureBlueprint
             joint.LocalPosition = part.LocalPosition;
             joints[(int)part.Joint] = joint;
             // The mesh hangs under the joint, so a carcass can shrink its flesh without its children.
-            if (part.Mesh != null) renderers.Add(AddMesh(runtime, joint, "Flesh", part.Mesh, Skin));
+            if (part.Mesh == null) continue;
+            var flesh = AddMesh(runtime, joint, "Flesh", part.Mesh, Skin);
+            flesh.Lod = lod;
+            flesh.LevelMeshes = [part.Mesh, part.FarMesh];
+            renderers.Add(flesh);
         }
         var rig = new CreatureRig(root, this, joints, renderers);
         rig.Bones = AddMesh(runtime, joints[(int)CreatureJoint.Body]!, "Bones", Ribs, Skin).GameObject;

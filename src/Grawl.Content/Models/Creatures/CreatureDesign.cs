@@ -45,15 +45,22 @@ internal sealed class CreatureDesign
         var built = new List<CreaturePart>();
         Bounds? bounds = null;
         var bodyPivot = Vector3.Zero;
-        foreach (var (joint, parent, pivot, b) in parts)
+        var meshes = parts.Select(p => p.Builder.TriangleCount > 0 ? p.Builder.Build($"{name}{p.Joint}") : null).ToArray();
+        for (var i = 0; i < parts.Count; i++)
         {
+            if (meshes[i] is not { } mesh) continue;
+            var placed = new Bounds(mesh.Bounds.Min + parts[i].Pivot, mesh.Bounds.Max + parts[i].Pivot);
+            bounds = bounds is { } sofar ? sofar.Encapsulate(placed) : placed;
+        }
+        // One grid for every part, sized by the whole animal, so a small creature's far copy is not coarser than a big one's.
+        var farCell = MathF.Max(bounds!.Value.Size.X, MathF.Max(bounds.Value.Size.Y, bounds.Value.Size.Z)) * CreatureLod.FarCellShare;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var (joint, parent, pivot, _) = parts[i];
             var parentPivot = parent is { } p ? parts.Find(x => x.Joint == p).Pivot : Vector3.Zero;
             if (joint == CreatureJoint.Body) bodyPivot = pivot;
-            var mesh = b.TriangleCount > 0 ? b.Build($"{name}{joint}") : null;
-            built.Add(new CreaturePart(joint, parent, pivot - parentPivot, mesh));
-            if (mesh == null) continue;
-            var placed = new Bounds(mesh.Bounds.Min + pivot, mesh.Bounds.Max + pivot);
-            bounds = bounds is { } sofar ? sofar.Encapsulate(placed) : placed;
+            var far = meshes[i] is { } mesh ? MeshSimplifier.Clustered(mesh, farCell, mesh.Name + "Far") : null;
+            built.Add(new CreaturePart(joint, parent, pivot - parentPivot, meshes[i], far));
         }
         var ribs = new MeshBuilder { Placement = Matrix4x4.CreateTranslation(-bodyPivot) };
         ribs.Append(Ribs, Matrix4x4.Identity);
