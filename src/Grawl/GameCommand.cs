@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
+using Grawl.Engine.Rendering;
 using Grawl.Engine.Raylib;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
@@ -47,6 +49,12 @@ internal static class GameCommand
             DefaultValueFactory = _ => WindowOptions.DefaultFrameCap,
             CustomParser = WholeNumber.Between("--fps", 1, GameOptions.MaxFrameCap),
         };
+        var renderScale = new Option<float?>(RenderScaleOption.Name)
+        {
+            Description = $"draw the 3D scene at S of the window's pixels, {RenderScale.Min.ToString(CultureInfo.InvariantCulture)} to 1; the interface stays sharp (default: the Settings page's, else 1)",
+            HelpName = "S",
+            CustomParser = RenderScaleOption.Parse,
+        };
         var server = new Option<ServiceSettings?>("--server")
         {
             Description = $"room service to play online on (default: this machine, port {NetProtocol.DefaultRoomPort}; the game hosts it when nothing answers there)",
@@ -55,7 +63,7 @@ internal static class GameCommand
         };
         RequireText(dataDir, "a folder");
         RequireText(screenshot, "a file path");
-        var root = new RootCommand("Grawlheim, a dinosaur survival game.") { windowed, fullscreen, dataDir, seed, screenshot, frames, fps, server };
+        var root = new RootCommand("Grawlheim, a dinosaur survival game.") { windowed, fullscreen, dataDir, seed, screenshot, frames, fps, renderScale, server };
         root.Validators.Add(result =>
         {
             if (result.GetResult(windowed) != null && result.GetResult(fullscreen) != null)
@@ -76,6 +84,7 @@ internal static class GameCommand
                     ? result.GetValue(frames)
                     : GameOptions.DefaultScreenshotFrames,
                 FrameCap = result.GetValue(fps),
+                RenderScale = result.GetValue(renderScale),
                 Server = result.GetValue(server),
             });
         });
