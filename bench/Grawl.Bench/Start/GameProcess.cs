@@ -58,6 +58,12 @@ internal sealed class GameProcess : IDisposable
         throw new TimeoutException($"no line with '{text}' within {limit.TotalSeconds} s; last lines:\n{Tail()}");
     }
 
+    /// <summary>The last line so far that holds <paramref name="text"/>, or null.</summary>
+    public string? LastLine(string text)
+    {
+        lock (lines) return lines.FindLast(line => line.Contains(text, StringComparison.Ordinal));
+    }
+
     /// <summary>The seconds figure in a marker line such as "grawl: interactive 0.512 s after start".</summary>
     public static double SecondsIn(string line)
     {
