@@ -13,9 +13,10 @@ namespace Grawl.Bench.Start;
 internal static class CoresBench
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
-    // The game prints the dinosaur's position once a second while it moves, so two looks this far apart see a new line
-    // unless it stood still.
-    private static readonly TimeSpan LookInterval = TimeSpan.FromSeconds(1.5);
+    // The game prints the dinosaur's position once a second while it moves (by half a metre or more).
+    private static readonly TimeSpan LookInterval = TimeSpan.FromSeconds(0.25);
+    private static readonly TimeSpan StoppedAfter = TimeSpan.FromSeconds(1.3);
+    // Less than this from one line to the next is sliding along a trunk, not walking.
     private const float BlockedMetres = 3f;
     private const string PositionMarker = "player position ";
 
@@ -38,8 +39,7 @@ internal static class CoresBench
             process.WaitFor("controllable=True", Limit);
             XKeys.Down("w", true);
             Thread.Sleep(1000);
-            var walk = new KeptWalking(BlockedMetres);
-            var walking = Cores(process, seconds, () => walk.Look(PlayerPosition(process)));
+            var walking = Cores(process, seconds, WalkFollower(process, out var walk));
             XKeys.Down("w", false);
             Console.WriteLine($"cores bench: {game}, {seconds} s each");
             Console.WriteLine($"walking: {walk}");
@@ -67,10 +67,27 @@ internal static class CoresBench
         return (process.CpuTime() - cpu).TotalSeconds / clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Where the game's last position line put the dinosaur.</summary>
-    private static Vector3 PlayerPosition(GameProcess process)
+    /// <summary>
+    /// Looks at the walk at each new position line, and when none has come for longer than the game takes between two
+    /// while the dinosaur moves: it has stopped, and the look at the same place turns it.
+    /// </summary>
+    private static Action WalkFollower(GameProcess process, out KeptWalking walk)
     {
-        var line = process.LastLine(PositionMarker) ?? throw new InvalidOperationException("the game printed no position");
+        var kept = walk = new KeptWalking(BlockedMetres);
+        var seen = 0;
+        var lastLook = Stopwatch.StartNew();
+        return () =>
+        {
+            var (count, last) = process.Lines(PositionMarker);
+            if (last == null || (count == seen && lastLook.Elapsed < StoppedAfter)) return;
+            seen = count;
+            lastLook.Restart();
+            kept.Look(PositionIn(last));
+        };
+    }
+
+    private static Vector3 PositionIn(string line)
+    {
         var numbers = line[(line.IndexOf(PositionMarker, StringComparison.Ordinal) + PositionMarker.Length)..].Split(' ')[0].Split(',');
         return new Vector3(float.Parse(numbers[0], CultureInfo.InvariantCulture), float.Parse(numbers[1], CultureInfo.InvariantCulture), float.Parse(numbers[2], CultureInfo.InvariantCulture));
     }
