@@ -58,7 +58,7 @@ public sealed class WindowHost : IDisposable
     public int Width => Rl.Raylib.GetScreenWidth();
     public int Height => Rl.Raylib.GetScreenHeight();
 
-    /// <summary>The fraction of the window's pixels the 3D scene is drawn at; the interface always takes them all.</summary>
+    /// <summary>The fraction of the window's width and height the 3D scene is drawn at; the interface always takes them all.</summary>
     public float RenderScale { get; private set; }
 
     /// <summary>Takes effect from the next frame drawn; a value out of range is brought into it.</summary>

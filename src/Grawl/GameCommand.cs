@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Grawl.Engine.Rendering;
 using Grawl.Engine.Raylib;
+using Grawl.Engine.Rendering;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 
@@ -51,7 +51,7 @@ internal static class GameCommand
         };
         var renderScale = new Option<float?>(RenderScaleOption.Name)
         {
-            Description = $"draw the 3D scene at S of the window's pixels, {RenderScale.Min.ToString(CultureInfo.InvariantCulture)} to 1; the interface stays sharp (default: the Settings page's, else 1)",
+            Description = $"draw the 3D scene at S times the window's width and height, {RenderScale.Min.ToString(CultureInfo.InvariantCulture)} to 1; the interface stays sharp (default: the Settings page's, else 1)",
             HelpName = "S",
             CustomParser = RenderScaleOption.Parse,
         };

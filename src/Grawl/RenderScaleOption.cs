@@ -4,7 +4,7 @@ using Grawl.Engine.Rendering;
 
 namespace Grawl;
 
-/// <summary>Reads <c>--render-scale</c>: a fraction of the window's pixels, written 0.5 (or 50%).</summary>
+/// <summary>Reads <c>--render-scale</c>: a fraction of the window's width and height, written 0.5 (or 50%).</summary>
 internal static class RenderScaleOption
 {
     public const string Name = "--render-scale";
@@ -18,7 +18,7 @@ internal static class RenderScaleOption
             if (number != text) value /= 100f;
             if (RenderScale.IsValid(value)) return value;
         }
-        result.AddError($"{Name} needs a fraction of the window's pixels from {RenderScale.Min.ToString(CultureInfo.InvariantCulture)} to {RenderScale.Max.ToString(CultureInfo.InvariantCulture)}, such as 0.5, not '{text}'");
+        result.AddError($"{Name} needs a fraction of the window's width and height from {RenderScale.Min.ToString(CultureInfo.InvariantCulture)} to {RenderScale.Max.ToString(CultureInfo.InvariantCulture)}, such as 0.5, not '{text}'");
         return null;
     }
 }

@@ -9,7 +9,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--windowed", "huge" }, "grawl: --windowed needs a size like 1280x720")]
     [InlineData(new[] { "--frames", "0" }, "grawl: --frames needs a whole number of at least 1, not '0'")]
     [InlineData(new[] { "--fps", "1001" }, "grawl: --fps needs a whole number from 1 to 1000, not '1001'")]
-    [InlineData(new[] { "--render-scale", "0.2" }, "grawl: --render-scale needs a fraction of the window's pixels from 0.25 to 1, such as 0.5, not '0.2'")]
+    [InlineData(new[] { "--render-scale", "0.2" }, "grawl: --render-scale needs a fraction of the window's width and height from 0.25 to 1, such as 0.5, not '0.2'")]
     [InlineData(new[] { "--render-scale", "half" }, "grawl: --render-scale needs a fraction")]
     [InlineData(new[] { "--render-scale", "150%" }, "grawl: --render-scale needs a fraction")]
     [InlineData(new[] { "--screenshot" }, "grawl: Required argument missing for option: '--screenshot'")]

@@ -107,8 +107,8 @@ internal static class WindowBench
         return result;
     }
 
-    // The pool frame again with the scene drawn at these fractions of the window's pixels, in turns of a block of frames
-    // each, every turn after a few frames to remake the scene's texture.
+    // The pool frame again with the scene drawn at these fractions of the window's width and height, in turns of a
+    // block of frames each, every turn after a few frames to remake the scene's texture.
     private static readonly float[] PoolScales = [RenderScale.Full, 0.75f, 0.5f];
     private const int ScaleBlock = 30;
     private const int ScaleSettle = 5;

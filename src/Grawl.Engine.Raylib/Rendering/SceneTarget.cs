@@ -5,9 +5,9 @@ using Rl = Raylib_cs;
 namespace Grawl.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The texture the 3D scene is drawn into when it is drawn at a fraction of the window's pixels, stretched over the
-/// window before the interface paints on top at full resolution. Remade whenever the size it needs changes (a resize,
-/// F11, a new scale); at full scale there is none and the scene goes straight to the window.
+/// The texture the 3D scene is drawn into when it is drawn at a fraction of the window's width and height, stretched
+/// over the window before the interface paints on top at full resolution. Remade whenever the size it needs changes (a
+/// resize, F11, a new scale); at full scale there is none and the scene goes straight to the window.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {

@@ -13,7 +13,7 @@ public interface IWindowSettings
     /// <summary>Resizes the window (in pixels) when it is not fullscreen.</summary>
     void SetWindowSize(int width, int height);
 
-    /// <summary>The fraction of the window's pixels the 3D scene is drawn at (see <see cref="Rendering.RenderScale"/>).</summary>
+    /// <summary>The fraction of the window's width and height the 3D scene is drawn at (see <see cref="Rendering.RenderScale"/>).</summary>
     float RenderScale { get; }
 
     void SetRenderScale(float scale);

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Grawl.Engine.Rendering;
 
 /// <summary>
-/// The fraction of the window's pixels the 3D scene is drawn at, for machines that render in software; the interface
-/// always takes every pixel. 1 draws the scene straight into the window.
+/// The fraction of the window's width and height the 3D scene is drawn at, for machines that render in software; the
+/// interface always takes every pixel. 1 draws the scene straight into the window.
 /// </summary>
 public static class RenderScale
 {

@@ -88,7 +88,10 @@ public static partial class Controller
         store.Save();
     }
 
-    /// <summary>The fraction of the window's pixels the 3D scene is drawn at; full when never chosen, in range whatever the store holds.</summary>
+    /// <summary>
+    /// The fraction of the window's width and height the 3D scene is drawn at; full when never chosen, in range whatever
+    /// the store holds.
+    /// </summary>
     public static float GetRenderScale()
     {
         var store = ZorPlayerPrefs.Store;
