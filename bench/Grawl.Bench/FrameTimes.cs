@@ -56,6 +56,27 @@ internal sealed class FrameTimes
         return (new FrameTimes(times.First, firstBytes), new FrameTimes(times.Second, secondBytes));
     }
 
+    /// <summary>
+    /// One scene under several settings, measured in turns of <paramref name="block"/> frames, so that each meets the
+    /// same load on the machine: every turn applies its setting and draws <paramref name="settle"/> frames unmeasured
+    /// first, until each setting has <paramref name="frames"/> timed frames.
+    /// </summary>
+    public static FrameTimes[] MeasureInBlocks(IReadOnlyList<Action> settings, Action frame, int frames, int block, int settle)
+    {
+        var times = settings.Select(_ => new double[frames]).ToArray();
+        var bytes = new long[settings.Count];
+        for (var done = 0; done < frames; done += block)
+        {
+            for (var s = 0; s < settings.Count; s++)
+            {
+                settings[s]();
+                for (var i = 0; i < settle; i++) frame();
+                for (var i = done; i < Math.Min(frames, done + block); i++) (times[s][i], bytes[s]) = Timed(frame, bytes[s]);
+            }
+        }
+        return times.Select((t, s) => new FrameTimes(t, bytes[s])).ToArray();
+    }
+
     private static (double Milliseconds, long Bytes) Timed(Action frame, long bytesSoFar)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -8,6 +8,7 @@ using Grawl.Engine.Raylib.UI;
 using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
 using Rl = Raylib_cs;
+using Scale = Grawl.Engine.Rendering.RenderScale;
 
 namespace Grawl.Engine.Raylib;
 
@@ -25,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private TextureCache? textures;
     private WorldRenderer? world;
     private RaylibCanvasPainter? painter;
+    private readonly SceneTarget scene = new();
     private IDisposable? audio;
     private readonly Stopwatch frameClock = new();
     private readonly StillFrames still;
@@ -37,6 +39,7 @@ public sealed class WindowHost : IDisposable
         Runtime = runtime;
         this.options = options;
         still = new StillFrames(runtime, options.StillRedrawInterval);
+        RenderScale = Scale.Clamp(options.RenderScale);
     }
 
     public GameRuntime Runtime { get; }
@@ -55,6 +58,12 @@ public sealed class WindowHost : IDisposable
     public string FontName => painter?.FontName ?? "";
     public int Width => Rl.Raylib.GetScreenWidth();
     public int Height => Rl.Raylib.GetScreenHeight();
+
+    /// <summary>The fraction of the window's width and height the 3D scene is drawn at; the interface always takes them all.</summary>
+    public float RenderScale { get; private set; }
+
+    /// <summary>Takes effect from the next frame drawn; a value out of range is brought into it.</summary>
+    public void SetRenderScale(float scale) => RenderScale = Scale.Clamp(scale);
 
     /// <summary>Borderless fullscreen, as F11 and the settings page switch it.</summary>
     public bool IsFullscreen => IsOpen && Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
@@ -216,7 +225,15 @@ public sealed class WindowHost : IDisposable
         // Closed even when drawing throws, so that a message can still be drawn after it.
         try
         {
-            world!.Draw(Runtime.Render, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), FrameCount);
+            var (width, height) = scene.Begin(Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), RenderScale);
+            try
+            {
+                world!.Draw(Runtime.Render, width, height, FrameCount);
+            }
+            finally
+            {
+                scene.End(size);
+            }
             painter!.BeginFrame(FrameCount, size);
             foreach (var overlay in Overlays) overlay(painter);
             painter.EndFrame();
@@ -233,6 +250,7 @@ public sealed class WindowHost : IDisposable
         if (!IsOpen) return;
         audio?.Dispose();
         painter?.Dispose();
+        scene.Dispose();
         world?.Dispose();
         textures?.Dispose();
         Rl.Raylib.CloseWindow();

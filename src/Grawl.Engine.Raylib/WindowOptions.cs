@@ -22,6 +22,8 @@ public sealed record WindowOptions
     /// stepped but drawn only this often, in seconds; 0 draws every frame.
     /// </summary>
     public float StillRedrawInterval { get; init; } = 0.25f;
+    /// <summary>The fraction of the window's width and height the 3D scene is drawn at (see <see cref="Engine.Rendering.RenderScale"/>).</summary>
+    public float RenderScale { get; init; } = Engine.Rendering.RenderScale.Full;
     /// <summary>When set, every frame advances the game by this many seconds instead of the measured time, for repeatable pictures.</summary>
     public float? FixedFrameTime { get; init; }
 }

@@ -1,7 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 using Grawl.Engine.Platform;
 using Grawl.Engine.Raylib;
+using Grawl.Engine.Rendering;
 using Grawl.Engine.Storage;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
@@ -49,6 +51,12 @@ internal static class GameCommand
             DefaultValueFactory = _ => WindowOptions.DefaultFrameCap,
             CustomParser = WholeNumber.Between("--fps", 1, GameOptions.MaxFrameCap),
         };
+        var renderScale = new Option<float?>(RenderScaleOption.Name)
+        {
+            Description = $"draw the 3D scene at S times the window's width and height, {RenderScale.Min.ToString(CultureInfo.InvariantCulture)} to 1; the interface stays sharp (default: the Settings page's, else 1)",
+            HelpName = "S",
+            CustomParser = RenderScaleOption.Parse,
+        };
         var server = new Option<ServiceSettings?>("--server")
         {
             Description = $"room service to play online on (default: this machine, port {NetProtocol.DefaultRoomPort}; the game hosts it when nothing answers there)",
@@ -57,7 +65,7 @@ internal static class GameCommand
         };
         RequireText(dataDir, "a folder");
         RequireText(screenshot, "a file path");
-        var root = new RootCommand("Grawlheim, a dinosaur survival game.") { windowed, fullscreen, dataDir, seed, screenshot, frames, fps, server };
+        var root = new RootCommand("Grawlheim, a dinosaur survival game.") { windowed, fullscreen, dataDir, seed, screenshot, frames, fps, renderScale, server };
         root.Validators.Add(result =>
         {
             if (result.GetResult(windowed) != null && result.GetResult(fullscreen) != null)
@@ -78,6 +86,7 @@ internal static class GameCommand
                     ? result.GetValue(frames)
                     : GameOptions.DefaultScreenshotFrames,
                 FrameCap = result.GetValue(fps),
+                RenderScale = result.GetValue(renderScale),
                 Server = result.GetValue(server),
             });
         });

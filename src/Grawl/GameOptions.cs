@@ -18,6 +18,8 @@ internal sealed record GameOptions
     public int Frames { get; init; }
     /// <summary>Most frames drawn per second.</summary>
     public int FrameCap { get; init; } = WindowOptions.DefaultFrameCap;
+    /// <summary>The 3D scene's share of the window's width and height for this run; null leaves it to the Settings page's.</summary>
+    public float? RenderScale { get; init; }
     /// <summary>The room service of <c>--server</c>; null leaves the choice to the game's setting.</summary>
     public ServiceSettings? Server { get; init; }
 }

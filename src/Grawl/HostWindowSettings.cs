@@ -4,7 +4,7 @@ using Grawl.Game.Progress;
 
 namespace Grawl;
 
-/// <summary>The settings page's fullscreen and window size, carried out on the game's window.</summary>
+/// <summary>The settings page's fullscreen, window size and 3D resolution, carried out on the game's window.</summary>
 internal sealed class HostWindowSettings(WindowHost host) : IWindowSettings
 {
     public bool IsFullscreen => host.IsFullscreen;
@@ -15,9 +15,14 @@ internal sealed class HostWindowSettings(WindowHost host) : IWindowSettings
 
     public void SetWindowSize(int width, int height) => host.SetWindowSize(width, height);
 
+    public float RenderScale => host.RenderScale;
+
+    public void SetRenderScale(float scale) => host.SetRenderScale(scale);
+
     /// <summary>Opens the window as the player last left it, unless the command line said otherwise.</summary>
     public static void ApplyStored(WindowHost host, GameOptions options)
     {
+        host.SetRenderScale(options.RenderScale ?? Controller.GetRenderScale());
         if (options.Fullscreen || options.Size != WindowSize.Default) return;
         var (width, height) = Controller.GetWindowSize();
         host.SetWindowSize(width, height);

@@ -28,6 +28,60 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(ground > 0.5, $"only {ground:P0} of the bottom band is green terrain");
     }
 
+    [SkippableFact]
+    public void AtHalfResolutionTheSceneIsDrawnSofterAndTheInterfaceStaysSharp()
+    {
+        var display = Display.RequireWindow();
+        var full = Shoot(display, "full.png", "1");
+        var half = Shoot(display, "half.png", "0.5");
+
+        Assert.Equal((1280, 720), (half.Width, half.Height));
+        // Inside the menu's card nothing of the scene shows: every pixel is the full-resolution one.
+        var card = new PixelBox(170, 70, 1110, 650);
+        Assert.Equal(0, Differing(full, half, card));
+        // The island beside the card is there, upright and in its colours, but drawn from a quarter of the pixels.
+        Assert.True(Fraction(half, 0, half.Height / 16, p => p.B > p.R + 20 && p.B > 90) > 0.6, "the sky is missing at the top");
+        Assert.True(Fraction(half, half.Height * 15 / 16, half.Height, p => p.G > p.R + 15 && p.G > p.B + 15) > 0.5, "the terrain is missing at the bottom");
+        var island = new PixelBox(1140, 420, 1280, 720);
+        Assert.True(Differing(full, half, island) > island.Area / 4, "the scene beside the card looks drawn at full resolution");
+        var (fullEdges, halfEdges) = (Sharpness(full, island), Sharpness(half, island));
+        Assert.True(halfEdges < fullEdges * 0.6, $"the scene is as sharp as at full resolution ({halfEdges} hard steps against {fullEdges})");
+    }
+
+    private PngImage Shoot(DisplayMode display, string name, string renderScale)
+    {
+        var path = Path.Combine(folder, name);
+        var result = GrawlProcess.Run(new[] { "--screenshot", path, "--frames", "30", "--render-scale", renderScale, "--data-dir", folder }, display);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        return PngImage.Load(path);
+    }
+
+    private static int Differing(PngImage a, PngImage b, PixelBox box)
+    {
+        var count = 0;
+        for (var y = box.Top; y < box.Bottom; y++)
+        for (var x = box.Left; x < box.Right; x++)
+            if (a[x, y] != b[x, y]) count++;
+        return count;
+    }
+
+    /// <summary>How many neighbouring pixels differ by a hard step: a stretched picture spreads each step over two.</summary>
+    private static int Sharpness(PngImage image, PixelBox box)
+    {
+        const int hardStep = 90;
+        var steps = 0;
+        for (var y = box.Top; y < box.Bottom - 1; y++)
+        for (var x = box.Left; x < box.Right - 1; x++)
+        {
+            var here = Brightness(image[x, y]);
+            if (Math.Abs(Brightness(image[x + 1, y]) - here) > hardStep) steps++;
+            if (Math.Abs(Brightness(image[x, y + 1]) - here) > hardStep) steps++;
+        }
+        return steps;
+    }
+
+    private static int Brightness((byte R, byte G, byte B) p) => p.R + p.G + p.B;
+
     private static int DistinctColours(PngImage image)
     {
         var seen = new HashSet<int>();

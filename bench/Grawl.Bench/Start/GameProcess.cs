@@ -60,6 +60,16 @@ internal sealed class GameProcess : IDisposable
         throw new TimeoutException($"no line with '{text}' within {limit.TotalSeconds} s; last lines:\n{Tail()}");
     }
 
+    /// <summary>How many lines so far hold <paramref name="text"/>, and the last of them (null when none).</summary>
+    public (int Count, string? Last) Lines(string text)
+    {
+        lock (lines)
+        {
+            var matching = lines.Where(line => line.Contains(text, StringComparison.Ordinal)).ToList();
+            return (matching.Count, matching.LastOrDefault());
+        }
+    }
+
     /// <summary>The seconds figure in a marker line such as "grawl: interactive 0.512 s after start".</summary>
     public static double SecondsIn(string line)
     {

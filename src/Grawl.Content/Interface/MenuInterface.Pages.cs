@@ -123,6 +123,7 @@ public sealed partial class MenuInterface
 
         var column = Left + 480f;
         var windowSize = MenuKit.Button(page, "WindowSizeButton", "Window 1280 x 720", new Vector2(column, 248f), new Vector2(300f, 48f), 20f);
+        var renderScale = MenuKit.Button(page, "RenderScaleButton", "3D resolution 100 %", new Vector2(Left, 364f), new Vector2(300f, 48f), 20f);
         page.GameObject.AddComponent(new DesktopSettings
         {
             captionsToggle = MenuKit.CheckBox(page, "CaptionsToggle", "Captions for sounds", new Vector2(column, 10f), 360f),
@@ -136,6 +137,8 @@ public sealed partial class MenuInterface
             onScreenControls = onScreen,
             windowSizeButton = windowSize,
             windowSizeText = windowSize.GetComponentInChildren<Label>(),
+            renderScaleButton = renderScale,
+            renderScaleText = renderScale.GetComponentInChildren<Label>(),
             serverField = server,
         });
     }

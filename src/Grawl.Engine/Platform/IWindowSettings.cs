@@ -12,6 +12,11 @@ public interface IWindowSettings
 
     /// <summary>Resizes the window (in pixels) when it is not fullscreen.</summary>
     void SetWindowSize(int width, int height);
+
+    /// <summary>The fraction of the window's width and height the 3D scene is drawn at (see <see cref="Rendering.RenderScale"/>).</summary>
+    float RenderScale { get; }
+
+    void SetRenderScale(float scale);
 }
 
 /// <summary>No window: every change is accepted and nothing happens.</summary>
@@ -24,4 +29,8 @@ public sealed class NoWindowSettings : IWindowSettings
     public void SetFullscreen(bool on) => IsFullscreen = on;
 
     public void SetWindowSize(int width, int height) { }
+
+    public float RenderScale { get; private set; } = Rendering.RenderScale.Full;
+
+    public void SetRenderScale(float scale) => RenderScale = Rendering.RenderScale.Clamp(scale);
 }

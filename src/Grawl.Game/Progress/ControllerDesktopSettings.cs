@@ -1,3 +1,4 @@
+using Grawl.Engine.Rendering;
 using InputKey = Grawl.Engine.Core.Key;
 
 namespace Grawl.Game.Progress;
@@ -19,6 +20,7 @@ public static partial class Controller
     private const string windowWidthKey = "DeskWindowWidth";
     private const string windowHeightKey = "DeskWindowHeight";
     private const string serverAddressKey = "DeskServerAddress";
+    private const string renderScaleKey = "DeskRenderScale";
 
     public const float DefaultMouseSensitivity = 1f;
     public const float MinMouseSensitivity = 0.1f;
@@ -85,6 +87,18 @@ public static partial class Controller
         store.SetInt(windowHeightKey, Math.Max(0, height));
         store.Save();
     }
+
+    /// <summary>
+    /// The fraction of the window's width and height the 3D scene is drawn at; full when never chosen, in range whatever
+    /// the store holds.
+    /// </summary>
+    public static float GetRenderScale()
+    {
+        var store = ZorPlayerPrefs.Store;
+        return store.HasKey(renderScaleKey) ? RenderScale.Clamp(store.GetFloat(renderScaleKey)) : RenderScale.Full;
+    }
+
+    public static void SetRenderScale(float scale) => SetFloat(renderScaleKey, RenderScale.Clamp(scale));
 
     /// <summary>The room service's address as the player typed it, "host" or "host:port"; empty for this machine.</summary>
     public static string GetServerAddress() => ZorPlayerPrefs.Store.GetString(serverAddressKey);

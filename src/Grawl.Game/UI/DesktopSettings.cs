@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grawl.Engine.Core;
 using Grawl.Engine.Platform;
+using Grawl.Engine.Rendering;
 using Grawl.Engine.UI;
 using Grawl.Game.Common;
 using Grawl.Game.Progress;
@@ -9,8 +10,9 @@ using Grawl.Net.Client;
 namespace Grawl.Game.UI;
 
 /// <summary>
-/// The settings a desktop player expects: captions, bar colours, the mouse, the controls and the window. The
-/// fullscreen box follows the window however it changed (F11 too); the window sizes offered are those the screen holds.
+/// The settings a desktop player expects: captions, bar colours, the mouse, the controls, the window and the 3D
+/// resolution. The fullscreen box follows the window however it changed (F11 too); the window sizes offered are those
+/// the screen holds; the 3D resolution shown is the window's, which the command line may have set for this run.
 /// </summary>
 public sealed class DesktopSettings : Component
 {
@@ -26,9 +28,12 @@ public sealed class DesktopSettings : Component
     public Label? mouseSensitivityText;
     public Button? windowSizeButton;
     public Label? windowSizeText;
+    public Button? renderScaleButton;
+    public Label? renderScaleText;
     public OnScreenControls? onScreenControls;
 
     private DeviceServices? device;
+    private float shownRenderScale = float.NaN;
 
     private IWindowSettings Window => (device ??= Need<DeviceServices>()).Window;
 
@@ -59,6 +64,7 @@ public sealed class DesktopSettings : Component
             mouseSensitivitySlider.Committed += value => Controller.SetMouseSensitivity(value);
         }
         if (windowSizeButton != null) windowSizeButton.Clicked += NextWindowSize;
+        if (renderScaleButton != null) renderScaleButton.Clicked += NextRenderScale;
         if (serverField != null) serverField.EditEnded += StoreServerAddress;
     }
 
@@ -66,9 +72,10 @@ public sealed class DesktopSettings : Component
 
     protected override void Update() => FollowWindow();
 
-    /// <summary>The box shows, and the store keeps, the window as it is, however it changed.</summary>
+    /// <summary>The box shows, and the store keeps, the window as it is, however it changed; the button shows its 3D resolution.</summary>
     private void FollowWindow()
     {
+        if (Window.RenderScale != shownRenderScale) ShowRenderScale();
         var on = Window.IsFullscreen;
         if (fullscreenToggle == null || fullscreenToggle.IsOn == on) return;
         fullscreenToggle.SetIsOnWithoutNotify(on);
@@ -87,6 +94,7 @@ public sealed class DesktopSettings : Component
         mouseSensitivitySlider?.SetValueWithoutNotify(Controller.GetMouseSensitivity());
         ShowSensitivity(Controller.GetMouseSensitivity());
         ShowWindowSize();
+        ShowRenderScale();
         if (serverField != null) serverField.Text = Controller.GetServerAddress();
     }
 
@@ -106,6 +114,22 @@ public sealed class DesktopSettings : Component
         Window.SetWindowSize(next.Width, next.Height);
         ShowWindowSize();
         ButtonClick.Play();
+    }
+
+    /// <summary>The next lower of the offered 3D resolutions, after the lowest full again; the window takes it at once.</summary>
+    public void NextRenderScale()
+    {
+        var next = RenderScale.NextOffered(Window.RenderScale);
+        Controller.SetRenderScale(next);
+        Window.SetRenderScale(next);
+        ShowRenderScale();
+        ButtonClick.Play();
+    }
+
+    private void ShowRenderScale()
+    {
+        shownRenderScale = Window.RenderScale;
+        if (renderScaleText != null) renderScaleText.Text = "3D resolution " + RenderScale.Percent(Window.RenderScale);
     }
 
     /// <summary>The sizes that fit on the screen; the smallest when none does, all of them without a screen.</summary>

@@ -23,6 +23,18 @@ public sealed class ControllerSettingsTests : ProgressFixture
     }
 
     [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.01f, 0.25f)]
+    [InlineData(7f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void AStoredRenderScaleIsReadWithinRange(float stored, float read)
+    {
+        Assert.Equal(1f, Controller.GetRenderScale());
+        Store.SetFloat("DeskRenderScale", stored);
+        Assert.Equal(read, Controller.GetRenderScale());
+    }
+
+    [Theory]
     [InlineData(Quality.kQualityHigh, 0, 50f, 0)]
     [InlineData(Quality.kQualityMedium, 1, 25f, 1)]
     [InlineData(Quality.kQualityLow, 2, 0f, 2)]

@@ -98,6 +98,36 @@ public sealed class SettingsTests
         Assert.False(game.Service<DeviceServices>().Window.IsFullscreen);
     }
 
+    [Fact]
+    public void TheThreeDResolutionStepsDownTellsTheWindowAndIsKeptOverARestart()
+    {
+        var store = PreferenceStore.InMemory();
+        using (var game = new GameScene(store).EnterGameplay())
+        {
+            game.OpenPage("Settings");
+            Assert.Equal("3D resolution 100 %", game.Text("RenderScaleButtonCaption"));
+            var shown = new List<string>();
+            for (var i = 0; i < 4; i++)
+            {
+                Assert.True(game.Button("RenderScaleButton").Click());
+                shown.Add(game.Text("RenderScaleButtonCaption"));
+            }
+            Assert.Equal(["3D resolution 75 %", "3D resolution 50 %", "3D resolution 25 %", "3D resolution 100 %"], shown);
+            Assert.True(game.Button("RenderScaleButton").Click());
+            Assert.Equal(0.75f, Controller.GetRenderScale());
+            Assert.Equal(0.75f, game.Service<DeviceServices>().Window.RenderScale);
+        }
+        using (var again = new GameScene(store))
+        {
+            // The executable gives the window the stored scale as it opens, or the command line's; the page shows the window's.
+            again.EnterGameplay();
+            again.OpenPage("Settings");
+            again.Service<DeviceServices>().Window.SetRenderScale(Controller.GetRenderScale());
+            again.Host.Frame();
+            Assert.Equal("3D resolution 75 %", again.Text("RenderScaleButtonCaption"));
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, "1280x720 1600x900 1920x1080")]
     [InlineData(1280, 720, "1280x720")]
@@ -126,5 +156,7 @@ public sealed class SettingsTests
         public (int Width, int Height)? ScreenSize => screen;
         public void SetFullscreen(bool on) => IsFullscreen = on;
         public void SetWindowSize(int width, int height) { }
+        public float RenderScale => 1f;
+        public void SetRenderScale(float scale) { }
     }
 }
