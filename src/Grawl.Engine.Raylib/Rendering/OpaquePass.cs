@@ -7,8 +7,8 @@ namespace Grawl.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the opaque world nearest first, so that software rendering shades each pixel about once: the depth test
 /// drops what lies behind before its shader runs. Renderers of one mesh and material go out in one instanced call,
-/// rows of instances in one call per row sorted near to far, and whatever is in its fade band through the fading
-/// shaders. Transparent renderers in view are handed back for the blended pass.
+/// rows of instances in one call per row sorted near to far, and whatever is in its fade band last, blended through
+/// the fading shaders. Transparent renderers in view are handed back for the blended pass.
 /// </summary>
 internal sealed unsafe class OpaquePass : IDisposable
 {
@@ -22,8 +22,12 @@ internal sealed unsafe class OpaquePass : IDisposable
     private readonly List<Batch> filledBatches = new();
     private readonly List<(Mesh, Material?, bool)> staleBatches = new();
     private readonly List<DrawItem> items = new();
+    // Solid items nearest first; faded ones blend over what lies behind them, so they come after, farthest first.
     // A cached delegate: sorting with an IComparer would allocate one per call.
-    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> DrawOrder = static (a, b) =>
+        a.Fading != b.Fading ? a.Fading.CompareTo(b.Fading)
+        : a.Fading ? b.Distance.CompareTo(a.Distance)
+        : a.Distance.CompareTo(b.Distance);
     private Matrix4x4[] batchMatrices = new Matrix4x4[256];
     // Every row's instances in view this frame, one range a row, with their squared distances as sort keys.
     private Matrix4x4[] rowMatrices = new Matrix4x4[1024];
@@ -57,7 +61,7 @@ internal sealed unsafe class OpaquePass : IDisposable
         DrawnMeshes = 0;
         CollectRenderers(world, frustum, eye, transparent);
         CollectRows(world, frustum, eye);
-        items.Sort(NearFirst);
+        items.Sort(DrawOrder);
         foreach (var item in items)
         {
             if (item.Batch != null) DrawBatch(item.Batch);
@@ -93,7 +97,7 @@ internal sealed unsafe class OpaquePass : IDisposable
             }
             AddToBatch(renderer, mesh, fading, distance);
         }
-        foreach (var batch in filledBatches) items.Add(new DrawItem(batch.Distance, batch, null, 0, 0, false));
+        foreach (var batch in filledBatches) items.Add(new DrawItem(batch.Distance, batch, null, 0, 0, batch.Fading));
     }
 
     private void AddToBatch(MeshRenderer renderer, Mesh mesh, bool fading, float distance)

@@ -4,8 +4,8 @@ namespace Grawl.Engine.Raylib.Rendering;
 internal static class Shaders
 {
     /// <summary>
-    /// The same lit shader for meshes in a fade band: it dissolves them by distance in a screen-door pattern. Kept
-    /// apart because discarding pixels costs software rendering its early depth test.
+    /// The same lit shader for meshes in a fade band: it makes them see-through by distance, blended over the world
+    /// already drawn behind them. A screen-door dither showed as a dotted grid on still trees at 1280×720.
     /// </summary>
     public static string Fading(string source) => source.Replace("#version 330\n", "#version 330\n#define FADE\n");
 
@@ -103,15 +103,9 @@ internal static class Shaders
         out vec4 finalColor;
         #ifdef FADE
         in float fragFade;
-        // A 4x4 ordered dither: each pixel of the block drops out at its own opacity.
-        const float dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
         #endif
         void main()
         {
-        #ifdef FADE
-            ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
-            if (fragFade * 16.0 <= dither[cell.y * 4 + cell.x]) discard;
-        #endif
             // Sampling is costly in software rendering; untextured surfaces skip it.
             vec4 albedo = colDiffuse * fragColor;
             if (hasTexture != 0) albedo *= texture(texture0, fragTexCoord);
@@ -139,6 +133,9 @@ internal static class Shaders
                 c = mix(c, fogColor, f);
             }
             finalColor = vec4(c, albedo.a);
+        #ifdef FADE
+            finalColor.a *= fragFade;
+        #endif
         }
         """;
 
