@@ -47,6 +47,7 @@ public static class BotLoadBench
         FigureTable.Row("connections lost", botRun.ConnectionsLost, rooms.ConnectionsLost);
         FigureTable.Row("server CPU (% of one core)", botRun.ServerCpuPercent, rooms.ServerCpuPercent, ratio: true);
         FigureTable.Row("server CPU per player (% of one core)", botRun.ServerCpuPercent / botRun.Bots, rooms.ServerCpuPercent / rooms.Clients, ratio: true);
+        MemoryFigures.Rows(botRun.ServerMemory, rooms.ServerMemory);
         Console.WriteLine($"bot frame time: median {botRun.FrameMedianMs:0.00} ms, p99 {botRun.FrameP99Ms:0.00} ms (worst process)");
         Console.WriteLine($"load average (1, 5, 15 min) at the end: {NetLoadBench.LoadAverage()}");
         var clean = botRun.Server.Kicks + botRun.ConnectionsLost + roomServer.Kicks + rooms.ConnectionsLost == 0;

@@ -24,6 +24,17 @@ internal sealed partial class GrawlServer : ILoadServer
 
     public TimeSpan CpuTime => process.CpuTime();
 
+    public bool SharesThisProcess => false;
+
+    /// <summary>The clients of its last status line, its resident memory and its live heap after a collection forced from outside.</summary>
+    public ServerMemory Memory()
+    {
+        var status = process.LastLineWith("status: ");
+        var clients = status == null ? 0 : Whole(StatusClients().Match(status).Groups[1]) + Whole(StatusClients().Match(status).Groups[2]);
+        var live = InducedCollection.LiveBytes(process.Id, TimeSpan.FromSeconds(30));
+        return new ServerMemory((int)clients, process.ResidentBytes(), live);
+    }
+
     /// <summary>Known once the server stopped.</summary>
     public ServerTotals? Totals { get; private set; }
 
@@ -42,6 +53,9 @@ internal sealed partial class GrawlServer : ILoadServer
     }
 
     private static long Whole(Group group) => long.Parse(group.Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"(\d+) room clients, (\d+) chat clients")]
+    private static partial Regex StatusClients();
 
     [GeneratedRegex(@"stopped: (\d+) disconnected, (\d+) call deliveries queued")]
     private static partial Regex StopLine();

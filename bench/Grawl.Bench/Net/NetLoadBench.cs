@@ -44,6 +44,8 @@ public static class NetLoadBench
         FigureTable.Row("stream latency p50 (ms)", service.StreamP50Ms, floor.StreamP50Ms, ratio: true);
         FigureTable.Row("stream latency p99 (ms)", service.StreamP99Ms, floor.StreamP99Ms, ratio: true);
         FigureTable.Row("bytes per player per second", service.BytesPerPlayerPerSecond, floor.BytesPerPlayerPerSecond, ratio: true);
+        MemoryFigures.Rows(service.ServerMemory, floor.ServerMemory);
+        Console.WriteLine("(the servers run in this process: the live heap is theirs alone, resident memory the process's, clients included)");
     }
 
     /// <summary>The machine's load, which other work sharing it raises.</summary>

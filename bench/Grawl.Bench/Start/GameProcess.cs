@@ -58,6 +58,13 @@ internal sealed class GameProcess : IDisposable
         throw new TimeoutException($"no line with '{text}' within {limit.TotalSeconds} s; last lines:\n{Tail()}");
     }
 
+    /// <summary>The latest line that holds <paramref name="text"/> so far; null when none does.</summary>
+    public string? LastLineWith(string text)
+    {
+        lock (lines)
+            return lines.FindLast(line => line.Contains(text, StringComparison.Ordinal));
+    }
+
     /// <summary>The seconds figure in a marker line such as "grawl: interactive 0.512 s after start".</summary>
     public static double SecondsIn(string line)
     {
@@ -73,6 +80,13 @@ internal sealed class GameProcess : IDisposable
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
         return TimeSpan.FromSeconds(ticks / ClockTicksPerSecond);
+    }
+
+    /// <summary>The process's resident memory now (VmRSS), from /proc.</summary>
+    public long ResidentBytes()
+    {
+        var line = File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
     }
 
     /// <summary>Waits for the process to end by itself; kills it after <paramref name="limit"/>.</summary>
