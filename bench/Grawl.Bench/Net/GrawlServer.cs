@@ -20,6 +20,9 @@ internal sealed partial class GrawlServer : ILoadServer
         process = GameProcess.Start(GameProcess.Locate("grawl.dll"),
             ["server", "--port", $"{port}", "--bind", "127.0.0.1", "--max-per-address", $"{perAddress}"]);
         process.WaitFor($"room service on 127.0.0.1:{port}", TimeSpan.FromSeconds(20));
+        // The first diagnostic session makes the runtime build its event sources, which then stay: after this one,
+        // the idle and loaded figures both hold them.
+        InducedCollection.LiveBytes(process.Id, TimeSpan.FromSeconds(30));
     }
 
     public TimeSpan CpuTime => process.CpuTime();
