@@ -9,11 +9,11 @@ namespace Grawl.Net.Server;
 /// </summary>
 internal sealed class ClientGuard(GuardLimits limits)
 {
-    private TokenBucket reliableBucket = new(limits.Reliable);
-    private TokenBucket streamBucket = new(limits.Streams);
-    private TokenBucket relayBytes = new(limits.RelayBytes);
-    private TokenBucket snapshotBytes = new(limits.SnapshotBytes);
-    private readonly TokenBucket[] callBuckets = limits.Calls.Select(c => new TokenBucket(c)).ToArray();
+    private TokenBucket reliableBucket = new(limits.Reliable.Burst);
+    private TokenBucket streamBucket = new(limits.Streams.Burst);
+    private TokenBucket relayBytes = new(limits.RelayBytes.Burst);
+    private TokenBucket snapshotBytes = new(limits.SnapshotBytes.Burst);
+    private readonly TokenBucket[] callBuckets = limits.Calls.Select(c => new TokenBucket(c.Burst)).ToArray();
     private long badWindowStart;
     private int badInWindow;
 

@@ -26,10 +26,10 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     }
 
     public int RoomCount => rooms.Count;
+    public int PlayersInRooms { get; private set; }
 
     /// <summary>Sends the stream updates of the tick; between handling what arrived and the transport's send pass.</summary>
     public void FlushStreams() => streams.Flush();
-    public int PlayersInRooms { get; private set; }
 
     protected override RoomSession CreateSession(LiteNetPeer peer, string userId) =>
         new(peer, new ClientGuard(limits), userId, Options.MaxQueuedBytesPerClient);

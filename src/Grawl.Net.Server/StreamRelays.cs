@@ -18,7 +18,7 @@ internal sealed class StreamRelays
     private readonly WireWriter events = new(4096);
     private readonly EventBatch batch = new(BatchBytes);
 
-    /// <summary>Rooms with updates this tick, in the order of their first, and the index of their last relay.</summary>
+    /// <summary>Rooms with updates this tick, in order, with the index of their first; and the index of each one's last.</summary>
     private readonly List<(Room Room, int First)> rooms = [];
     private readonly Dictionary<Room, int> lastOfRoom = [];
 

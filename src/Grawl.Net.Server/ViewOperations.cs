@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Grawl.Net.Protocol;
-using LiteNetLib;
 
 namespace Grawl.Net.Server;
 

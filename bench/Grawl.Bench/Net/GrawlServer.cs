@@ -34,8 +34,9 @@ internal sealed partial class GrawlServer : ILoadServer
     {
         var status = process.LastLineWith("status: ");
         var clients = status == null ? 0 : Whole(StatusClients().Match(status).Groups[1]) + Whole(StatusClients().Match(status).Groups[2]);
-        var live = InducedCollection.LiveBytes(process.Id, TimeSpan.FromSeconds(30));
-        return new ServerMemory((int)clients, process.ResidentBytes(), live);
+        // Resident memory first: the diagnostic session takes buffers in the server's process.
+        var resident = process.ResidentBytes();
+        return new ServerMemory((int)clients, resident, InducedCollection.LiveBytes(process.Id, TimeSpan.FromSeconds(30)));
     }
 
     /// <summary>Known once the server stopped.</summary>

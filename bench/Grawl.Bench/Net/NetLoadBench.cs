@@ -3,7 +3,8 @@ namespace Grawl.Bench.Net;
 /// <summary>
 /// Load on the room service beside its floor: clients in rooms of two, each streaming its character at 20 updates
 /// a second and making 2 calls a second, then the same number of bare LiteNetLib echo connections with messages of
-/// the same sizes; the figures side by side. <c>--seconds N</c> (60), <c>--clients N</c> (500), <c>--port N</c>, <c>--threads N</c>.
+/// the same sizes; the figures side by side, with each server's live heap per client after a forced collection.
+/// <c>--seconds N</c> (60), <c>--clients N</c> (500), <c>--port N</c>, <c>--threads N</c>.
 /// </summary>
 public static class NetLoadBench
 {

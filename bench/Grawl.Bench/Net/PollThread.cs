@@ -31,8 +31,8 @@ internal sealed class PollThread : ILoadServer
 
     public ServerMemory Memory()
     {
-        var live = GC.GetTotalMemory(forceFullCollection: true);
-        return new ServerMemory(clients(), Environment.WorkingSet, live);
+        var resident = Environment.WorkingSet;
+        return new ServerMemory(clients(), resident, GC.GetTotalMemory(forceFullCollection: true));
     }
 
     public void Dispose()
