@@ -16,16 +16,18 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
     private readonly MembershipTicket?[] shownTickets = new MembershipTicket?[NetProtocol.MaxChannelsPerRequest];
     private readonly bool[] granted = new bool[NetProtocol.MaxChannelsPerRequest];
     private readonly List<ChatSession> revoked = [];
+    private readonly GuardLimits limits;
 
     public ChatService(ServerOptions options, ThrottledLog log, ServerStats stats, MembershipTickets tickets)
         : base(ServiceKind.Chat, options, log, stats)
     {
         this.tickets = tickets;
+        limits = new GuardLimits(options, options.ChatMessages, options.ChatMessages, calls: null);
         tickets.Revoked += OnTicketRevoked;
     }
 
     protected override ChatSession CreateSession(LiteNetPeer peer, string userId) =>
-        new(peer, NewGuard(Options.ChatMessages, Options.ChatMessages), userId, Options.MaxQueuedBytesPerClient);
+        new(peer, new ClientGuard(limits), userId, Options.MaxQueuedBytesPerClient);
 
     protected override void WriteWelcome(ChatSession session) => ChatEvents.Welcome(Writer, session.UserId);
 

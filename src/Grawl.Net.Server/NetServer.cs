@@ -14,6 +14,7 @@ public sealed class NetServer
     private readonly ThrottledLog log;
     private readonly long statusIntervalTicks;
     private readonly long tickTicks;
+    private readonly Action flushStreams;
     private long nextTick;
     private long lastStatus;
     private long messagesAtLastStatus;
@@ -25,6 +26,7 @@ public sealed class NetServer
         var tickets = new MembershipTickets();
         rooms = new RoomService(options, this.log, Stats, tickets);
         chat = new ChatService(options, this.log, Stats, tickets);
+        flushStreams = rooms.FlushStreams;
         statusIntervalTicks = (long)(options.StatusInterval.TotalSeconds * Stopwatch.Frequency);
         tickTicks = (long)(options.TickInterval.TotalSeconds * Stopwatch.Frequency);
     }
@@ -70,7 +72,7 @@ public sealed class NetServer
             Thread.Sleep(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
         var now = Stopwatch.GetTimestamp();
         nextTick = Math.Max(nextTick + tickTicks, now);
-        rooms.Manager.Tick();
+        rooms.Manager.Tick(flushStreams);
         chat.Manager.Tick();
         rooms.Maintain(now);
         chat.Maintain(now);

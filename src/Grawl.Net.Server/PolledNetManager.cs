@@ -20,10 +20,11 @@ public sealed class PolledNetManager : LiteNetManager
         PingInterval = Math.Min(PingInterval, DisconnectTimeout / 4);
     }
 
-    /// <summary>Handles everything that arrived since the last tick, then sends everything queued.</summary>
-    public void Tick()
+    /// <summary>Handles everything that arrived since the last tick, then <paramref name="beforeSending"/>, then sends everything queued.</summary>
+    public void Tick(Action? beforeSending = null)
     {
         PollEvents();
+        beforeSending?.Invoke();
         var now = Stopwatch.GetTimestamp();
         ManualUpdate((float)((now - lastTick) * 1000.0 / Stopwatch.Frequency));
         lastTick = now;

@@ -1,6 +1,5 @@
 using System.Net;
 using Grawl.Net.Protocol;
-using LiteNetLib;
 
 namespace Grawl.Net.Server;
 
@@ -43,21 +42,27 @@ internal sealed class Room(string name, byte maxPlayers, bool isOpen, bool isVis
     /// Sends a message to the members but one, on behalf of <paramref name="sender"/>, whose byte budget pays for every
     /// copy; false, with nothing sent, when it cannot.
     /// </summary>
-    public bool Relay(RoomSession sender, ReadOnlySpan<byte> message, RoomSession? except, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
+    public bool Relay(RoomSession sender, ReadOnlySpan<byte> message, RoomSession? except)
     {
-        var copies = except != null && except.Room == this ? Members.Count - 1 : Members.Count;
-        if (!sender.Guard.TakeRelay((long)message.Length * copies))
+        if (!TryCharge(sender, message.Length, except))
             return false;
-        Broadcast(message, except, method);
+        Broadcast(message, except);
         return true;
     }
 
-    public void Broadcast(ReadOnlySpan<byte> message, RoomSession? except, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
+    /// <summary>Charges <paramref name="sender"/>'s byte budget for a copy of a message to each member but one; false when it cannot pay.</summary>
+    public bool TryCharge(RoomSession sender, int messageBytes, RoomSession? except)
+    {
+        var copies = except != null && except.Room == this ? Members.Count - 1 : Members.Count;
+        return sender.Guard.TakeRelay((long)messageBytes * copies);
+    }
+
+    public void Broadcast(ReadOnlySpan<byte> message, RoomSession? except)
     {
         foreach (var member in Members)
         {
             if (member != except)
-                member.Send(message, method);
+                member.Send(message);
         }
     }
 }

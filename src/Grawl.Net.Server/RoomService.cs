@@ -11,22 +11,28 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     private readonly Dictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
     private readonly MembershipTickets tickets;
     private readonly ViewOperations views;
+    private readonly StreamRelays streams = new();
     private readonly int[] playerIds = new int[byte.MaxValue];
     private readonly AddressCounts roomsByAddress = new();
+    private readonly GuardLimits limits;
     private long roomsCreated;
 
     public RoomService(ServerOptions options, ThrottledLog log, ServerStats stats, MembershipTickets tickets)
         : base(ServiceKind.Room, options, log, stats)
     {
         this.tickets = tickets;
-        views = new ViewOperations(options, Writer, stats);
+        limits = new GuardLimits(options, options.ReliableMessages, options.StreamUpdates, options.Calls);
+        views = new ViewOperations(options, Writer, stats, streams);
     }
 
     public int RoomCount => rooms.Count;
     public int PlayersInRooms { get; private set; }
 
+    /// <summary>Sends the stream updates of the tick; between handling what arrived and the transport's send pass.</summary>
+    public void FlushStreams() => streams.Flush();
+
     protected override RoomSession CreateSession(LiteNetPeer peer, string userId) =>
-        new(peer, NewGuard(Options.ReliableMessages, Options.StreamUpdates, Options.Calls), userId, Options.MaxQueuedBytesPerClient);
+        new(peer, new ClientGuard(limits), userId, Options.MaxQueuedBytesPerClient);
 
     protected override void WriteWelcome(RoomSession session) => RoomEvents.Welcome(Writer, session.UserId);
 

@@ -8,6 +8,9 @@ internal sealed class ServerView(int viewId, int creatorId, bool isRoomObject, b
     /// <summary>Event bytes around a spawn or a state in a snapshot: batch length, event byte and ids.</summary>
     private const int SnapshotOverhead = 2 + 1 + 8;
 
+    /// <summary>State buffers grow in steps of this, so a view reallocates a few times at most however its states vary.</summary>
+    private const int StateStep = 64;
+
     private byte[]? state;
 
     public int ViewId { get; } = viewId;
@@ -45,8 +48,9 @@ internal sealed class ServerView(int viewId, int creatorId, bool isRoomObject, b
             return false;
         hasIncoming = true;
         lastIncoming = incoming;
-        // Only views that stream hold a state buffer.
-        state ??= new byte[NetProtocol.MaxStreamPayloadBytes];
+        // Only views that stream hold a state buffer, as large as their states (most are far below the limit).
+        if (state == null || state.Length < payload.Length)
+            state = new byte[Math.Min(NetProtocol.MaxStreamPayloadBytes, (payload.Length + StateStep - 1) / StateStep * StateStep)];
         payload.CopyTo(state);
         StateLength = payload.Length;
         StateSequence = roomSequence;

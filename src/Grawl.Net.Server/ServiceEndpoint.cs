@@ -82,8 +82,6 @@ internal abstract class ServiceEndpoint<TSession> : ILiteNetEventListener where 
     /// <summary>Whether a message is a stream update, which has its own rate limit.</summary>
     protected virtual bool IsStream(ReadOnlySpan<byte> message) => false;
 
-    protected ClientGuard NewGuard(RateLimit reliable, RateLimit streams, CallSchema? calls = null) => new(Options, reliable, streams, calls);
-
     protected void Send(TSession session, DeliveryMethod method = DeliveryMethod.ReliableOrdered) =>
         session.Send(Writer.Written, method);
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Grawl.Net.Protocol;
-using LiteNetLib;
 
 namespace Grawl.Net.Server;
 
@@ -9,7 +8,7 @@ namespace Grawl.Net.Server;
 /// Every operation is checked against the sender's room, its player id, the object's owner and the quotas before
 /// anything is relayed, and every relay is paid from the sender's byte budget.
 /// </summary>
-internal sealed class ViewOperations(ServerOptions options, WireWriter writer, ServerStats stats)
+internal sealed class ViewOperations(ServerOptions options, WireWriter writer, ServerStats stats, StreamRelays streams)
 {
     /// <summary>Two packets at the smallest MTU the transport uses (1024), so batches are full and few.</summary>
     private const int SnapshotBatchBytes = 1900;
@@ -129,7 +128,10 @@ internal sealed class ViewOperations(ServerOptions options, WireWriter writer, S
         if (!view.TryAcceptState(sequence, payload, room.NextStreamSequence()))
             return MessageVerdict.Handled;
         RoomEvents.Stream(writer, viewId, view.StateSequence, payload);
-        return room.Relay(sender, writer.Written, sender, DeliveryMethod.Unreliable) ? MessageVerdict.Handled : MessageVerdict.OverBudget;
+        if (!room.TryCharge(sender, writer.Length, sender))
+            return MessageVerdict.OverBudget;
+        streams.Add(room, sender, writer.Written);
+        return MessageVerdict.Handled;
     }
 
     /// <summary>Bytes the snapshot of a room would send a joiner, which its join budget pays.</summary>

@@ -28,13 +28,7 @@ public class CallSchemaTests
         };
         var view = players[0].Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
         net.PumpUntil(() => players[1].Created.Count == 1, "the object arrives");
-        var raw = RawPeer.Room(net.Settings.RoomPort);
-        net.AlsoPump(raw.Pump);
-        net.PumpUntil(() => raw.IsConnected, "the raw client connects");
-        RoomRequests.JoinRoom(raw.Writer, players[0].Client.CurrentRoom!.Name);
-        raw.SendWritten();
-        net.PumpUntil(() => raw.ReceivedOf(RoomEvent.JoinedRoom).Any(), "the raw client joins");
-        return (net, players, raw, heard, view.ViewId);
+        return (net, players, net.JoinRawPeer(players[0].Client.CurrentRoom!.Name), heard, view.ViewId);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Net.Protocol;
 using Grawl.Net.Tests.Support;
+using LiteNetLib;
 
 namespace Grawl.Net.Tests;
 
@@ -178,4 +179,38 @@ public class NetworkedObjectTests
         Assert.Equal(received.Order(), received);
         Assert.Equal(received.Distinct(), received);
     }
+
+    [Fact]
+    public void TheUpdatesOfOneTickReachTheOthersPackedAndNeverGoBackToTheirSender()
+    {
+        using var net = NetFixture.Start();
+        var master = net.StartRoom(1)[0];
+        var creatures = Enumerable.Range(0, 30).Select(_ => master.Client.InstantiateRoomObject("NormalEnemies/Enemy_1", Spawn, Turn)).ToArray();
+        var raw = net.JoinRawPeer(master.Client.CurrentRoom!.Name);
+        var own = raw.PlayerId * NetProtocol.ViewIdsPerPlayer + 1;
+        var ownUpdates = 0;
+        master.OnCreate = v => v.Observe(_ => ownUpdates++);
+        RoomRequests.Instantiate(raw.Writer, new ViewSpawn(own, false, "Player", Spawn, Turn, 0), []);
+        raw.SendWritten();
+        net.PumpUntil(() => master.View(own) != null, "the master has the raw peer's object");
+
+        // The master's client sends its 30 updates in one go, so the server handles them in one tick.
+        foreach (var creature in creatures)
+            creature.Observe(s => s.Write(creature.ViewId));
+        RoomRequests.StreamHeader(raw.Writer, own, 1);
+        raw.Writer.WriteInt(own);
+        raw.SendWritten(DeliveryMethod.Unreliable);
+        var streamed = creatures.Select(c => c.ViewId).ToHashSet();
+        net.PumpUntil(() => StreamedViews(raw).IsSupersetOf(streamed) && ownUpdates > 0, "every update arrives");
+        foreach (var creature in creatures)
+            creature.Observe(null);
+
+        var messages = raw.MessagesHolding(RoomEvent.Stream);
+        var updates = raw.ReceivedOf(RoomEvent.Stream).Count();
+        Assert.True(messages * 4 <= updates, $"{updates} updates came in {messages} messages");
+        Assert.DoesNotContain(own, StreamedViews(raw));
+    }
+
+    private static HashSet<int> StreamedViews(RawPeer raw) =>
+        raw.ReceivedOf(RoomEvent.Stream).Select(m => BitConverter.ToInt32(m, 1)).ToHashSet();
 }

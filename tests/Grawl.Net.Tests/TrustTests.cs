@@ -10,17 +10,6 @@ namespace Grawl.Net.Tests;
 
 public class TrustTests
 {
-    private static RawPeer JoinRaw(NetFixture net, string roomName)
-    {
-        var raw = RawPeer.Room(net.Settings.RoomPort);
-        net.AlsoPump(raw.Pump);
-        net.PumpUntil(() => raw.IsConnected, "the raw peer connects");
-        RoomRequests.JoinRoom(raw.Writer, roomName);
-        raw.SendWritten();
-        net.PumpUntil(() => raw.ReceivedOf(RoomEvent.JoinedRoom).Any(), "the raw peer joins");
-        return raw;
-    }
-
     [Fact]
     public void AClientCannotTouchObjectsItDoesNotOwnNorReachAnotherRoom()
     {
@@ -42,7 +31,7 @@ public class TrustTests
         var foreign = Enumerable.Range(0, 3).Select(_ => elsewhere.Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity)).ToArray()[^1];
         net.PumpUntil(() => players[1].Created.Count == 2, "the objects exist");
 
-        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+        var raw = net.JoinRawPeer(players[0].Client.CurrentRoom!.Name);
         var before = net.Server.Stats.RefusedMessages;
         Action<WireWriter>[] attempts =
         [
@@ -130,7 +119,7 @@ public class TrustTests
         using var net = NetFixture.Start(new ServerOptions { BadMessageLimit = 3 });
         var players = net.StartRoom(1);
         var mine = players[0].Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
-        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+        var raw = net.JoinRawPeer(players[0].Client.CurrentRoom!.Name);
 
         RoomRequests.Instantiate(raw.Writer, new ViewSpawn(mine.ViewId, false, "Player", Vector3.Zero, Quaternion.Identity, 0), []);
         for (var i = 0; i < 4; i++)
@@ -155,7 +144,7 @@ public class TrustTests
             copy = v;
             v.Observe(s => reads.Add((s.ReadVector3(), s.ReadQuaternion(), s.ReadInt(), s.HadInvalidData)));
         };
-        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+        var raw = net.JoinRawPeer(players[0].Client.CurrentRoom!.Name);
         RoomRequests.Instantiate(raw.Writer, new ViewSpawn(2001, false, "Player", Vector3.Zero, Quaternion.Identity, 0), ["not a number"]);
         raw.SendWritten();
         net.PumpUntil(() => copy != null, "the raw peer's object exists");
@@ -179,7 +168,7 @@ public class TrustTests
         var heard = 0;
         players[0].OnCreate = v => v.RegisterRpc("Big", _ => heard++);
         var view = players[0].Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
-        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+        var raw = net.JoinRawPeer(players[0].Client.CurrentRoom!.Name);
 
         RoomRequests.Rpc(raw.Writer, view.ViewId, RpcTarget.Others, "Big", []);
         raw.Writer.WriteBytes(new byte[20_000]);
@@ -201,7 +190,7 @@ public class TrustTests
         using var net = NetFixture.Start(new ServerOptions { ReliableMessages = new(20, 40), StreamUpdates = new(50, 100) });
         var players = net.StartRoom(1);
         var view = players[0].Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
-        var raw = JoinRaw(net, players[0].Client.CurrentRoom!.Name);
+        var raw = net.JoinRawPeer(players[0].Client.CurrentRoom!.Name);
 
         for (var i = 0; i < 150; i++)
         {

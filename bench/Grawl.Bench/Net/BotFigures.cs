@@ -11,7 +11,8 @@ internal sealed record BotFigures(
     double ServerCpuPercent,
     ServerTotals Server,
     double FrameMedianMs,
-    double FrameP99Ms)
+    double FrameP99Ms,
+    MemoryFigures ServerMemory)
 {
     public long CallsLost => Server.CallDeliveries - CallsReceived;
     public double StreamsPerPlayerPerSecond => StreamUpdatesSent / PlayerSeconds;

@@ -21,6 +21,8 @@ internal static partial class BotLoad
     {
         var grawl = GameProcess.Locate("grawl.dll");
         var server = new GrawlServer(options.Port, options.Bots + 16);
+        var idle = server.Memory();
+        ServerMemory loaded;
         double cpuPercent;
         List<string> summaries;
         try
@@ -38,6 +40,8 @@ internal static partial class BotLoad
                 var clock = Stopwatch.StartNew();
                 Thread.Sleep(TimeSpan.FromSeconds(options.Seconds));
                 cpuPercent = (server.CpuTime - cpuBefore).TotalSeconds / clock.Elapsed.TotalSeconds * 100;
+                // After the measured window, so the forced collection pauses none of it.
+                loaded = server.Memory();
                 summaries = processes.Select(p => p.WaitFor("bots: ", TimeSpan.FromSeconds(60))).ToList();
                 foreach (var p in processes) p.WaitForExit(TimeSpan.FromSeconds(30));
             }
@@ -63,7 +67,8 @@ internal static partial class BotLoad
             cpuPercent,
             server.Totals!,
             runs.Average(r => Number(r, "median")),
-            runs.Max(r => Number(r, "p99")));
+            runs.Max(r => Number(r, "p99")),
+            new MemoryFigures(idle, loaded));
     }
 
     /// <summary>The plain-client room load at the bots' rates: as many players (rounded up to full rooms), as long a window.</summary>

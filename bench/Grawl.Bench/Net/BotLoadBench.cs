@@ -3,7 +3,8 @@ namespace Grawl.Bench.Net;
 /// <summary>
 /// `grawl server` as its own process under `grawl bots` in rooms of 4: the server's CPU per player from /proc while
 /// the bots play, the reliable calls it queued against those the bots received, and the bots' frame times; then plain
-/// room clients at the rates the bots sent, against another `grawl server`, the figures side by side.
+/// room clients at the rates the bots sent, against another `grawl server`, the figures side by side, with each
+/// server's live heap after a forced collection and its resident memory, idle and loaded, per client.
 /// <c>--bots N</c> (200), <c>--seconds N</c> (60) measured after <c>--warmup N</c> (20) seconds, <c>--processes N</c>
 /// bot processes (1), <c>--port N</c> (and the second one after it), <c>--fps N</c> (30).
 /// </summary>
@@ -47,6 +48,7 @@ public static class BotLoadBench
         FigureTable.Row("connections lost", botRun.ConnectionsLost, rooms.ConnectionsLost);
         FigureTable.Row("server CPU (% of one core)", botRun.ServerCpuPercent, rooms.ServerCpuPercent, ratio: true);
         FigureTable.Row("server CPU per player (% of one core)", botRun.ServerCpuPercent / botRun.Bots, rooms.ServerCpuPercent / rooms.Clients, ratio: true);
+        MemoryFigures.Rows(botRun.ServerMemory, rooms.ServerMemory);
         Console.WriteLine($"bot frame time: median {botRun.FrameMedianMs:0.00} ms, p99 {botRun.FrameP99Ms:0.00} ms (worst process)");
         Console.WriteLine($"load average (1, 5, 15 min) at the end: {NetLoadBench.LoadAverage()}");
         var clean = botRun.Server.Kicks + botRun.ConnectionsLost + roomServer.Kicks + rooms.ConnectionsLost == 0;

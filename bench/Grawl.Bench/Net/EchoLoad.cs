@@ -21,7 +21,7 @@ internal sealed class EchoLoad(BenchOptions options) : LoadRun(options)
         {
             Thread.Sleep(tick);
             manager.Tick();
-        }, () => manager.Stop(true));
+        }, () => manager.Stop(true), () => manager.ConnectedPeersCount);
     }
 
     protected override IBenchClient[] CreateClients()

@@ -20,9 +20,24 @@ internal sealed partial class GrawlServer : ILoadServer
         process = GameProcess.Start(GameProcess.Locate("grawl.dll"),
             ["server", "--port", $"{port}", "--bind", "127.0.0.1", "--max-per-address", $"{perAddress}"]);
         process.WaitFor($"room service on 127.0.0.1:{port}", TimeSpan.FromSeconds(20));
+        // The first diagnostic session makes the runtime build its event sources, which then stay: after this one,
+        // the idle and loaded figures both hold them.
+        InducedCollection.LiveBytes(process.Id, TimeSpan.FromSeconds(30));
     }
 
     public TimeSpan CpuTime => process.CpuTime();
+
+    public bool SharesThisProcess => false;
+
+    /// <summary>The clients of its last status line, its resident memory and its live heap after a collection forced from outside.</summary>
+    public ServerMemory Memory()
+    {
+        var status = process.Lines("status: ").Last;
+        var clients = status == null ? 0 : Whole(StatusClients().Match(status).Groups[1]) + Whole(StatusClients().Match(status).Groups[2]);
+        // Resident memory first: the diagnostic session takes buffers in the server's process.
+        var resident = process.ResidentBytes();
+        return new ServerMemory((int)clients, resident, InducedCollection.LiveBytes(process.Id, TimeSpan.FromSeconds(30)));
+    }
 
     /// <summary>Known once the server stopped.</summary>
     public ServerTotals? Totals { get; private set; }
@@ -42,6 +57,9 @@ internal sealed partial class GrawlServer : ILoadServer
     }
 
     private static long Whole(Group group) => long.Parse(group.Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"(\d+) room clients, (\d+) chat clients")]
+    private static partial Regex StatusClients();
 
     [GeneratedRegex(@"stopped: (\d+) disconnected, (\d+) call deliveries queued")]
     private static partial Regex StopLine();

@@ -15,7 +15,6 @@ internal sealed class HostileSideLoad : IDisposable
 {
     public const int Attackers = 4;
     private const int ReplaysPerSecond = 1000;
-    private readonly NetServer server;
     private readonly RoomClient[] owners;
     private readonly List<JoinLeaveAttacker> attackers = [];
     private readonly ReplayedConnects flood;
@@ -24,10 +23,9 @@ internal sealed class HostileSideLoad : IDisposable
 
     public HostileSideLoad(NetServer server, int port)
     {
-        this.server = server;
         var settings = new ServiceSettings { RoomPort = port };
         owners = [new RoomClient(settings), new RoomClient(settings)];
-        FillRoom();
+        FillRoom(server.Options);
         var room = owners[0].CurrentRoom!.Name;
         for (var i = 0; i < Attackers; i++)
             attackers.Add(new JoinLeaveAttacker(IPAddress.Parse("127.0.0.2"), port, room));
@@ -53,9 +51,8 @@ internal sealed class HostileSideLoad : IDisposable
     }
 
     /// <summary>As many objects as a client may have, with the largest spawns and states the room's quotas allow.</summary>
-    private void FillRoom()
+    private void FillRoom(ServerOptions options)
     {
-        var options = server.Options;
         foreach (var owner in owners)
             owner.Connect("1.1");
         Service(() => owners.All(o => o.IsConnectedAndReady));

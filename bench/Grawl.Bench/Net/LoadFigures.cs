@@ -18,7 +18,8 @@ internal sealed record LoadFigures(
     double StreamP99Ms,
     double BytesPerPlayerPerSecond,
     long LiveHeapGrowthBytes,
-    long PeakWorkingSetBytes)
+    long PeakWorkingSetBytes,
+    MemoryFigures ServerMemory)
 {
     public long CallsLost => CallsExpected - CallsReceived;
 

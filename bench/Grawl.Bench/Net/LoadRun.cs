@@ -16,9 +16,15 @@ internal abstract class LoadRun(BenchOptions options)
     protected LatencyLog[] Logs { get; } = Enumerable.Range(0, options.Threads).Select(_ => new LatencyLog()).ToArray();
 
     private IBenchClient[] clients = [];
+    private ILoadServer? server;
 
     protected abstract ILoadServer StartServer();
     protected abstract IBenchClient[] CreateClients();
+
+    /// <summary>Called once the server is stopped: whatever still refers to it lets go, so that its memory can be told apart.</summary>
+    protected virtual void OnServerStopped()
+    {
+    }
 
     /// <summary>Other work against the server during warm-up and the measured window, such as attacks; none by default.</summary>
     protected virtual IDisposable? StartSideLoad() => null;
@@ -36,17 +42,31 @@ internal abstract class LoadRun(BenchOptions options)
 
     public LoadFigures Run()
     {
-        using var server = StartServer();
+        var thisProcessBefore = GC.GetTotalMemory(forceFullCollection: true);
+        server = StartServer();
+        try
+        {
+            return Measure(server.Memory(), thisProcessBefore);
+        }
+        finally
+        {
+            server?.Dispose();
+            server = null;
+        }
+    }
+
+    private LoadFigures Measure(ServerMemory idle, long thisProcessBefore)
+    {
         clients = CreateClients();
         var workers = Enumerable.Range(0, Options.Threads).Select(StartWorker).ToArray();
         WaitUntil(() => clients.All(c => c.IsReady), TimeSpan.FromSeconds(60), "clients connect and pair up");
 
         sending = true;
         var sendingClock = Stopwatch.StartNew();
-        var memory = new MemoryPeak();
+        var peak = new MemoryPeak();
         var sideLoad = StartSideLoad();
         Thread.Sleep(Options.Warmup);
-        var cpuBefore = server.CpuTime;
+        var cpuBefore = server!.CpuTime;
         var bytesBefore = TotalBytes();
         var clock = Stopwatch.StartNew();
         foreach (var log in Logs)
@@ -54,7 +74,7 @@ internal abstract class LoadRun(BenchOptions options)
         Thread.Sleep(TimeSpan.FromSeconds(Options.Seconds));
         foreach (var log in Logs)
             log.Recording = false;
-        memory.Dispose();
+        peak.Dispose();
         sideLoad?.Dispose();
         var seconds = clock.Elapsed.TotalSeconds;
         var cpu = server.CpuTime - cpuBefore;
@@ -65,6 +85,7 @@ internal abstract class LoadRun(BenchOptions options)
         stopping = true;
         foreach (var worker in workers)
             worker.Join();
+        var memory = ServerMemoryOf(idle, thisProcessBefore);
         foreach (var client in clients)
             client.Close();
 
@@ -84,8 +105,29 @@ internal abstract class LoadRun(BenchOptions options)
             cpu.TotalSeconds / seconds * 100,
             calls.P50, calls.P99, streams.P50, streams.P99,
             bytes / seconds / Options.Clients,
-            memory.LiveHeapGrowthBytes,
-            memory.WorkingSetBytes);
+            peak.LiveHeapGrowthBytes,
+            peak.WorkingSetBytes,
+            memory);
+    }
+
+    /// <summary>
+    /// The server's memory with every client still connected (the workers stopped, so nothing moves), against its
+    /// memory before the clients came. A server in this process is stopped here and the process measured again: what
+    /// is gone was the server's, and what stayed the clients'.
+    /// </summary>
+    private MemoryFigures ServerMemoryOf(ServerMemory idle, long thisProcessBefore)
+    {
+        var loaded = server!.Memory();
+        var shared = server.SharesThisProcess;
+        server.Dispose();
+        server = null;
+        OnServerStopped();
+        if (!shared)
+            return new MemoryFigures(idle, loaded);
+        var thisProcessAfter = GC.GetTotalMemory(forceFullCollection: true);
+        return new MemoryFigures(
+            idle with { LiveHeapBytes = idle.LiveHeapBytes - thisProcessBefore },
+            loaded with { LiveHeapBytes = loaded.LiveHeapBytes - thisProcessAfter });
     }
 
     private long TotalBytes() => clients.Sum(c => c.Bytes);

@@ -3,7 +3,8 @@ namespace Grawl.Bench.Net;
 /// <summary>
 /// Load on the room service beside its floor: clients in rooms of two, each streaming its character at 20 updates
 /// a second and making 2 calls a second, then the same number of bare LiteNetLib echo connections with messages of
-/// the same sizes; the figures side by side. <c>--seconds N</c> (60), <c>--clients N</c> (500), <c>--port N</c>, <c>--threads N</c>.
+/// the same sizes; the figures side by side, with each server's live heap per client after a forced collection.
+/// <c>--seconds N</c> (60), <c>--clients N</c> (500), <c>--port N</c>, <c>--threads N</c>.
 /// </summary>
 public static class NetLoadBench
 {
@@ -44,6 +45,8 @@ public static class NetLoadBench
         FigureTable.Row("stream latency p50 (ms)", service.StreamP50Ms, floor.StreamP50Ms, ratio: true);
         FigureTable.Row("stream latency p99 (ms)", service.StreamP99Ms, floor.StreamP99Ms, ratio: true);
         FigureTable.Row("bytes per player per second", service.BytesPerPlayerPerSecond, floor.BytesPerPlayerPerSecond, ratio: true);
+        MemoryFigures.Rows(service.ServerMemory, floor.ServerMemory);
+        Console.WriteLine("(the servers run in this process: the live heap is theirs alone, resident memory the process's, clients included)");
     }
 
     /// <summary>The machine's load, which other work sharing it raises.</summary>

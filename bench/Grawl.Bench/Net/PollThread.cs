@@ -5,11 +5,14 @@ internal sealed class PollThread : ILoadServer
 {
     private readonly Thread thread;
     private readonly ManualResetEventSlim started = new();
+    private readonly Func<int> clients;
     private volatile bool stopping;
     private int threadId;
 
-    public PollThread(string name, Action poll, Action stop)
+    /// <param name="clients">The connections the server holds, read from another thread.</param>
+    public PollThread(string name, Action poll, Action stop, Func<int> clients)
     {
+        this.clients = clients;
         thread = new Thread(() =>
         {
             threadId = ThreadCpuClock.CurrentThreadId();
@@ -23,6 +26,14 @@ internal sealed class PollThread : ILoadServer
     }
 
     public TimeSpan CpuTime => ThreadCpuClock.Of(threadId);
+
+    public bool SharesThisProcess => true;
+
+    public ServerMemory Memory()
+    {
+        var resident = Environment.WorkingSet;
+        return new ServerMemory(clients(), resident, GC.GetTotalMemory(forceFullCollection: true));
+    }
 
     public void Dispose()
     {

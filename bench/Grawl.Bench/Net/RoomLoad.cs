@@ -10,10 +10,11 @@ internal class RoomLoad(BenchOptions options) : LoadRun(options)
 {
     private const int ConnectsPerSecond = 250;
 
-    /// <summary>The server, once started.</summary>
+    /// <summary>The server while it runs.</summary>
     protected NetServer? Server { get; private set; }
 
-    public ServerStats? ServerStats => Server?.Stats;
+    /// <summary>The server's counters, kept once it stopped.</summary>
+    public ServerStats? ServerStats { get; private set; }
 
     protected override ILoadServer StartServer()
     {
@@ -25,8 +26,11 @@ internal class RoomLoad(BenchOptions options) : LoadRun(options)
         });
         server.Start();
         Server = server;
-        return new PollThread("grawl server", server.Poll, server.Stop);
+        ServerStats = server.Stats;
+        return new PollThread("grawl server", server.Poll, server.Stop, () => server.RoomClients + server.ChatClients);
     }
+
+    protected override void OnServerStopped() => Server = null;
 
     protected override IBenchClient[] CreateClients()
     {

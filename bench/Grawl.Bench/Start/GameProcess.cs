@@ -87,6 +87,13 @@ internal sealed class GameProcess : IDisposable
         return TimeSpan.FromSeconds(ticks / ClockTicksPerSecond);
     }
 
+    /// <summary>The process's resident memory now (VmRSS), from /proc.</summary>
+    public long ResidentBytes()
+    {
+        var line = File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
+    }
+
     /// <summary>Waits for the process to end by itself; kills it after <paramref name="limit"/>.</summary>
     public int WaitForExit(TimeSpan limit)
     {

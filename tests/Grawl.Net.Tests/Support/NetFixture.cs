@@ -1,6 +1,7 @@
 using Grawl.Net.Protocol;
 using System.Diagnostics;
 using Grawl.Net.Client;
+using Grawl.Net.Protocol;
 using Grawl.Net.Server;
 
 namespace Grawl.Net.Tests.Support;
@@ -91,6 +92,18 @@ internal sealed class NetFixture : IDisposable
         var chat = new ChatClient(listener, Settings) { Membership = membership };
         chats.Add(chat);
         return chat;
+    }
+
+    /// <summary>A raw peer, serviced with the clients, that joined the room of that name.</summary>
+    public RawPeer JoinRawPeer(string roomName)
+    {
+        var raw = RawPeer.Room(Settings.RoomPort);
+        AlsoPump(raw.Pump);
+        PumpUntil(() => raw.IsConnected, "the raw peer connects");
+        RoomRequests.JoinRoom(raw.Writer, roomName);
+        raw.SendWritten();
+        PumpUntil(() => raw.ReceivedOf(RoomEvent.JoinedRoom).Any(), "the raw peer joins");
+        return raw;
     }
 
     /// <summary>Something else to service with the clients, such as a raw peer.</summary>

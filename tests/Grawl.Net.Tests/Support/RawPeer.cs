@@ -46,6 +46,9 @@ internal sealed class RawPeer : ILiteNetEventListener, IDisposable
     /// <summary>Received events of a kind, those inside batches included.</summary>
     public IEnumerable<byte[]> ReceivedOf(RoomEvent kind) => Received.SelectMany(Unbatched).Where(m => m[0] == (byte)kind);
 
+    /// <summary>How many received messages hold an event of a kind, alone or in a batch.</summary>
+    public int MessagesHolding(RoomEvent kind) => Received.Count(m => Unbatched(m).Any(e => e[0] == (byte)kind));
+
     /// <summary>The player id the room gave this peer, from its JoinedRoom message.</summary>
     public int PlayerId
     {
