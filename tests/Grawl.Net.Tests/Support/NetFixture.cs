@@ -1,4 +1,3 @@
-using Grawl.Net.Protocol;
 using System.Diagnostics;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
