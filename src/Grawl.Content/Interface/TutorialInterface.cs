@@ -55,7 +55,7 @@ public static class TutorialInterface
         text.RichText = false;
         var okay = UiKit.Button(card.Transform, "TipOkayButton", "", new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(160, 40), 22f);
         root.AddComponent<DesktopControls>().Bind(Key.Enter, GamepadButton.South, okay);
-        root.AddComponent(new TutorialView { tutorialText = text, buttonText = okay.GetComponentInChildren<Label>(), button = okay });
+        root.AddComponent(new TutorialView { tutorialText = text, buttonText = okay.GetComponentInChildren<Label>(), button = okay, keyName = DesktopActions.KeyName(Key.Enter) });
         return root;
     }
 }

@@ -17,7 +17,8 @@ public sealed class TutorialTipTests
         {
             var tip = OpenTip(game) ?? throw new InvalidOperationException("no tip over the first game");
             Assert.Contains("W A S D", tip.tutorialText!.Text);
-            Assert.Equal("Okay", tip.buttonText!.Text);
+            // The pointer is held by mouse look, so the button names its key.
+            Assert.Equal("Enter  Okay", tip.buttonText!.Text);
             Assert.Equal(TutorialController.ShownMarker, store.GetInt("GameUI"));
             // It leaves the game running and spreads over its canvas, 5 units past each edge.
             Assert.Equal(1f, game.Runtime.Time.TimeScale);
