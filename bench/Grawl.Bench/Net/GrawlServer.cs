@@ -16,10 +16,16 @@ internal sealed partial class GrawlServer : ILoadServer
     private readonly GameProcess process;
 
     public GrawlServer(int port, int perAddress)
+        : this(port, perAddress, [], new Dictionary<string, string>())
+    {
+    }
+
+    /// <summary>With more options and variables, such as those that make it a node of a cluster; waits for the line that is ready.</summary>
+    public GrawlServer(int port, int perAddress, IEnumerable<string> options, IReadOnlyDictionary<string, string> environment, string? readyLine = null)
     {
         process = GameProcess.Start(GameProcess.Locate("grawl.dll"),
-            ["server", "--port", $"{port}", "--bind", "127.0.0.1", "--max-per-address", $"{perAddress}"]);
-        process.WaitFor($"room service on 127.0.0.1:{port}", TimeSpan.FromSeconds(20));
+            ["server", "--port", $"{port}", "--bind", "127.0.0.1", "--max-per-address", $"{perAddress}", .. options], environment);
+        process.WaitFor(readyLine ?? $"room service on 127.0.0.1:{port}", TimeSpan.FromSeconds(20));
     }
 
     public TimeSpan CpuTime => process.CpuTime();
@@ -27,12 +33,16 @@ internal sealed partial class GrawlServer : ILoadServer
     /// <summary>Known once the server stopped.</summary>
     public ServerTotals? Totals { get; private set; }
 
+    /// <summary>Its last line, with its totals; known once the server stopped.</summary>
+    public string StopLine { get; private set; } = "";
+
     public void Dispose()
     {
         try
         {
             process.Terminate();
-            var match = StopLine().Match(process.WaitFor("stopped: ", TimeSpan.FromSeconds(10)));
+            StopLine = process.WaitFor("stopped: ", TimeSpan.FromSeconds(10));
+            var match = TotalsIn().Match(StopLine);
             Totals = new ServerTotals(Whole(match.Groups[1]), Whole(match.Groups[2]));
         }
         finally
@@ -44,5 +54,5 @@ internal sealed partial class GrawlServer : ILoadServer
     private static long Whole(Group group) => long.Parse(group.Value, CultureInfo.InvariantCulture);
 
     [GeneratedRegex(@"stopped: (\d+) disconnected, (\d+) call deliveries queued")]
-    private static partial Regex StopLine();
+    private static partial Regex TotalsIn();
 }

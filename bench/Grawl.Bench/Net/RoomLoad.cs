@@ -30,15 +30,17 @@ internal class RoomLoad(BenchOptions options) : LoadRun(options)
 
     protected override IBenchClient[] CreateClients()
     {
-        var settings = new ServiceSettings { RoomPort = Options.Port };
         // A few connect requests at a time, under the server's cap of unanswered ones per address.
         var start = Stopwatch.GetTimestamp();
         var clients = new RoomBenchClient[Options.Clients];
         for (var i = 0; i < clients.Length; i++)
         {
             var creator = i % Options.RoomSize == 0 ? null : clients[i - i % Options.RoomSize];
-            clients[i] = new RoomBenchClient(settings, creator, Options, LogOf(i), () => Sending, PhaseOf(i), start + i * Stopwatch.Frequency / ConnectsPerSecond);
+            clients[i] = new RoomBenchClient(SettingsFor(i), creator, Options, LogOf(i), () => Sending, PhaseOf(i), start + i * Stopwatch.Frequency / ConnectsPerSecond);
         }
         return clients;
     }
+
+    /// <summary>The service a client connects to first.</summary>
+    protected virtual ServiceSettings SettingsFor(int client) => new() { RoomPort = Options.Port };
 }
