@@ -62,12 +62,7 @@ internal sealed class ClusterLoad(BenchOptions options, int nodes) : RoomLoad(op
         }
     }
 
-    protected override ServiceSettings SettingsFor(int client)
-    {
-        var room = client / Options.RoomSize;
-        var creator = client % Options.RoomSize == 0;
-        return new ServiceSettings { RoomPort = PortOf((room + (creator ? 0 : 1)) % nodes) };
-    }
+    protected override ServiceSettings SettingsFor(int client) => new() { RoomPort = PortOf(EntryOf(client, nodes)) };
 
     protected override void OnReady(IBenchClient[] ready)
     {

@@ -43,4 +43,14 @@ internal class RoomLoad(BenchOptions options) : LoadRun(options)
 
     /// <summary>The service a client connects to first.</summary>
     protected virtual ServiceSettings SettingsFor(int client) => new() { RoomPort = Options.Port };
+
+    /// <summary>
+    /// Which of several nodes a client enters by: a room's creator node k mod the count, its joiners the next one, so
+    /// each join is matched through the directory and sent on to the node that took the room.
+    /// </summary>
+    protected int EntryOf(int client, int entries)
+    {
+        var room = client / Options.RoomSize;
+        return (room + (client % Options.RoomSize == 0 ? 0 : 1)) % entries;
+    }
 }
