@@ -83,7 +83,10 @@ public static class ServerCommand
                     return Task.FromResult(ExitNoSecret);
                 }
                 var reachedAt = result.GetValue(advertise) ?? new HostPort(options.BindAddress, options.RoomPort);
-                options = options with { Cluster = new ClusterOptions(store, reachedAt, secret) };
+                options = options with
+                {
+                    Cluster = new ClusterOptions(store, reachedAt, secret) { StorePassword = Environment.GetEnvironmentVariable(ClusterOptions.StorePasswordVariable) },
+                };
             }
             return Task.Run(() => Run(options, result.InvocationConfiguration.Output, error, token), CancellationToken.None);
         });

@@ -89,6 +89,26 @@ public class ClusterFaultTests
         Assert.Equal(1, cluster.NodeOf(elsewhere.Client));
     }
 
+    [Fact]
+    public void ANodeThatCannotReachItsStoreStartsSaysSoAndOpensNoRooms()
+    {
+        using var cluster = ClusterFixture.Start(1);
+        using var nowhere = new StoreRelay(cluster.Store.Address);
+        nowhere.Cut();
+        var node = cluster.AddNode(nowhere.Address);
+        cluster.PumpUntil(() => cluster.LogOf(node).Contains("cannot reach the directory"), "the node says it cannot reach the store");
+
+        var player = cluster.Connect(node, "Rex");
+        var failures = new List<string>();
+        player.Client.JoinRandomFailed += code => failures.Add($"join {code}");
+        player.Client.CreateRoomFailed += code => failures.Add($"create {code}");
+        player.Client.JoinRandomRoom();
+        cluster.PumpUntil(() => failures.Count == 1, "a random join finds none");
+        player.Client.CreateRoom();
+        cluster.PumpUntil(() => failures.Count == 2, "a new room is refused");
+        Assert.Equal(["join NoMatchFound", "create DirectoryUnavailable"], failures);
+    }
+
     private static RawPeer Raw(ClusterFixture cluster, int node)
     {
         var raw = RawPeer.Room(cluster.SettingsOf(node).RoomPort, userId: "raw");

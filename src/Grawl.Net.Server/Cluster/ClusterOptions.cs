@@ -11,6 +11,9 @@ public sealed record ClusterOptions(HostPort Store, HostPort Advertise, byte[] S
     /// <summary>The environment variable the shared secret comes from; it is never built in, written to a log or passed on a command line.</summary>
     public const string SecretVariable = "GRAWL_CLUSTER_SECRET";
 
+    /// <summary>The environment variable the store's password comes from, when it asks for one (its <c>requirepass</c>).</summary>
+    public const string StorePasswordVariable = "GRAWL_STORE_PASSWORD";
+
     /// <summary>A shorter secret could be guessed offline from one ticket.</summary>
     public const int MinSecretBytes = 16;
 
@@ -25,6 +28,9 @@ public sealed record ClusterOptions(HostPort Store, HostPort Advertise, byte[] S
 
     /// <summary>A store call not answered in this time fails, so a cut-off node notices within a lease.</summary>
     public TimeSpan StoreTimeout { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>The store's password; null for a store that asks none (one reached on loopback or a private network only).</summary>
+    public string? StorePassword { get; init; }
 
     /// <summary>Every key and channel of the directory starts with it, so several clusters can share a store.</summary>
     public string KeyPrefix { get; init; } = "grawl:";

@@ -19,12 +19,14 @@ internal sealed class RoomDirectory : IDisposable
     private readonly long leaseTicks;
     private readonly long renewTicks;
     private readonly Dictionary<string, Task<ChannelMessageQueue>> chatChannels = new(StringComparer.Ordinal);
+    private Task<ChannelMessageQueue>? revocations;
     private ConnectionMultiplexer? store;
     private long leaseUntil;
     private long nextRenew;
     private bool renewing;
     private bool wasInDirectory;
     private bool everInDirectory;
+    private bool toldUnreachable;
 
     public RoomDirectory(ClusterOptions options, ServerInbox inbox, ThrottledLog log, ServerStats stats)
     {
@@ -64,13 +66,12 @@ internal sealed class RoomDirectory : IDisposable
             AsyncTimeout = timeout,
             KeepAlive = 1,
             ClientName = $"grawl-{NodeId}",
+            Password = options.StorePassword,
             // Fail at once while disconnected instead of queueing: a cut-off node should hear so within a lease.
             BacklogPolicy = BacklogPolicy.FailFast,
             ReconnectRetryPolicy = new LinearRetry(timeout / 2),
         };
         store = ConnectionMultiplexer.Connect(config);
-        var revocations = store.GetSubscriber().Subscribe(RedisChannel.Literal(prefix + "revoke"));
-        revocations.OnMessage(message => Post(message.Message, bytes => RevocationArrived?.Invoke(bytes)));
         log.Write($"node {NodeId} of a cluster: clients reach it at {options.Advertise}, directory at {options.Store}");
     }
 
@@ -103,9 +104,15 @@ internal sealed class RoomDirectory : IDisposable
         Run(DirectoryScripts.Renew, args, result =>
         {
             renewing = false;
+            if (result == null && !everInDirectory && !toldUnreachable)
+            {
+                toldUnreachable = true;
+                log.Write($"cannot reach the directory at {options.Store}: taking no new rooms until it answers");
+            }
             if (result == null)
                 return;
             leaseUntil = Math.Max(leaseUntil, now + leaseTicks);
+            ListenAgainWhereFailed();
             foreach (var missing in (RedisResult[])result!)
                 reRegister((string)missing!);
         });
@@ -154,13 +161,32 @@ internal sealed class RoomDirectory : IDisposable
     {
         if (store == null || chatChannels.ContainsKey(channel))
             return;
-        var queue = store.GetSubscriber().SubscribeAsync(ChatChannelOf(channel));
-        chatChannels.Add(channel, queue);
+        chatChannels.Add(channel, Subscribe(ChatChannelOf(channel), bytes => ChatArrived?.Invoke(channel, bytes)));
+    }
+
+    /// <summary>Subscriptions refused while the store was away are asked for again once it answers (the client renews those it had by itself).</summary>
+    private void ListenAgainWhereFailed()
+    {
+        if (revocations == null || Failed(revocations))
+            revocations = Subscribe(RedisChannel.Literal(prefix + "revoke"), bytes => RevocationArrived?.Invoke(bytes));
+        foreach (var channel in chatChannels.Where(c => Failed(c.Value)).Select(c => c.Key).ToArray())
+        {
+            chatChannels.Remove(channel);
+            Listen(channel);
+        }
+    }
+
+    private static bool Failed(Task task) => task.IsFaulted || task.IsCanceled;
+
+    private Task<ChannelMessageQueue> Subscribe(RedisChannel channel, Action<byte[]> deliver)
+    {
+        var queue = store!.GetSubscriber().SubscribeAsync(channel);
         queue.ContinueWith(t =>
         {
             if (t.IsCompletedSuccessfully)
-                t.Result.OnMessage(message => Post(message.Message, bytes => ChatArrived?.Invoke(channel, bytes)));
+                t.Result.OnMessage(message => Post(message.Message, deliver));
         }, TaskContinuationOptions.ExecuteSynchronously);
+        return queue;
     }
 
     public void StopListening(string channel)

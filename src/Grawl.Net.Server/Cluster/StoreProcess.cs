@@ -25,8 +25,11 @@ public sealed class StoreProcess : IDisposable
     public int ProcessId => process.Id;
     public bool HasExited => process.HasExited;
 
-    /// <summary>Starts the store and waits until it takes connections; throws, saying why, when it cannot.</summary>
-    public static StoreProcess Start(TimeSpan? timeout = null)
+    /// <summary>
+    /// Starts the store and waits until it takes connections; throws, saying why, when it cannot. It listens on
+    /// loopback and on <paramref name="alsoOn"/>, addresses of this machine that other hosts (or namespaces) reach it by.
+    /// </summary>
+    public static StoreProcess Start(TimeSpan? timeout = null, params string[] alsoOn)
     {
         var port = FreeTcpPort();
         var info = new ProcessStartInfo(Program)
@@ -36,7 +39,9 @@ public sealed class StoreProcess : IDisposable
             RedirectStandardError = true,
         };
         // Nothing saved: a directory holds only leases, which would be stale after a restart anyway.
-        foreach (var arg in new[] { "--port", $"{port}", "--bind", "127.0.0.1", "--save", "", "--appendonly", "no", "--protected-mode", "yes" })
+        // Protected mode takes loopback only; the other addresses are given so that others reach it there.
+        string[] args = ["--port", $"{port}", "--save", "", "--appendonly", "no", "--bind", "127.0.0.1", .. alsoOn, "--protected-mode", alsoOn.Length > 0 ? "no" : "yes"];
+        foreach (var arg in args)
             info.ArgumentList.Add(arg);
         Process process;
         try

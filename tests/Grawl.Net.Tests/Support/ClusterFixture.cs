@@ -70,15 +70,22 @@ internal sealed class ClusterFixture : TestClients
         Store.Dispose();
     }
 
-    private void StartNode(bool relayed, Func<ClusterOptions, ClusterOptions>? tune)
+    /// <summary>One more node, whose store is at <paramref name="store"/>; it is not waited for.</summary>
+    public int AddNode(HostPort store)
+    {
+        StartNode(false, null, store);
+        return Nodes.Count - 1;
+    }
+
+    private void StartNode(bool relayed, Func<ClusterOptions, ClusterOptions>? tune, HostPort? store = null)
     {
         var log = new StringWriter();
         var writer = TextWriter.Synchronized(log);
-        var relay = new StoreRelay(Store.Address);
+        var relay = new StoreRelay(store ?? Store.Address);
         for (var attempt = 0; ; attempt++)
         {
             var port = TestPorts.NextPair();
-            var cluster = new ClusterOptions(relayed ? relay.Address : Store.Address, new HostPort("127.0.0.1", port), Secret)
+            var cluster = new ClusterOptions(relayed ? relay.Address : store ?? Store.Address, new HostPort("127.0.0.1", port), Secret)
             {
                 Lease = TimeSpan.FromSeconds(2), RenewInterval = TimeSpan.FromMilliseconds(400), TicketLifetime = TimeSpan.FromSeconds(5),
             };
