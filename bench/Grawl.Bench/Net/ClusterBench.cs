@@ -3,14 +3,16 @@ namespace Grawl.Bench.Net;
 /// <summary>
 /// The room load over a cluster of `grawl server` nodes and a store, beside one node with the same load per node:
 /// rooms of 4, each player streaming at 20 updates and making 2 calls a second. <c>--clients N</c> (2000) over
-/// <c>--nodes N</c> (4), <c>--seconds N</c> (30), <c>--port N</c> (27777, then every second port), <c>--threads N</c>.
+/// <c>--nodes N</c> (4), <c>--seconds N</c> (30), <c>--port N</c> (27777, then every second port), <c>--threads N</c>;
+/// <c>--namespaces 1</c> puts each node in a network namespace of its own (root, <c>ip</c>), the one node too.
 /// </summary>
 public static class ClusterBench
 {
     public static int Run(string[] args)
     {
         var nodes = Math.Clamp(BenchArgs.Int(args, "--nodes", 4), 1, 16);
-        var rest = Without(args, "--nodes");
+        var inNamespaces = BenchArgs.Int(args, "--namespaces", 0) == 1;
+        var rest = Without(Without(args, "--nodes"), "--namespaces");
         if (!BenchOptions.TryParse(rest, out var parsed, out var error))
         {
             Console.Error.WriteLine(error);
@@ -30,14 +32,15 @@ public static class ClusterBench
             Console.Error.WriteLine($"{options.Clients} clients over {nodes} nodes is more than the {ClusterLoad.MaxPerAddress} one node takes from one address");
             return 2;
         }
-        Console.WriteLine($"{options.Clients} clients in rooms of 4 over {nodes} nodes, beside {single.Clients} on one node; {options.StreamRate} stream updates and " +
+        Console.WriteLine($"{options.Clients} clients in rooms of 4 over {nodes} nodes{(inNamespaces ? " in network namespaces" : "")}, beside {single.Clients} on one node; {options.StreamRate} stream updates and " +
                           $"{options.CallRate} calls per second each, {options.Seconds} s measured, {options.Threads} client threads, {Environment.ProcessorCount} cores, " +
                           $"load average at the start {NetLoadBench.LoadAverage()}");
         Console.WriteLine("running the cluster...");
-        var cluster = new ClusterLoad(options, nodes);
+        var cluster = new ClusterLoad(options, nodes, inNamespaces);
         var spread = cluster.Run();
         Console.WriteLine("running one node...");
-        var one = new ServerProcessRoomLoad(single).Run();
+        // In namespaces the one node is behind a veth pair too, so both take the same path.
+        var one = inNamespaces ? new ClusterLoad(single, 1, inNamespaces: true, withStore: false).Run() : new ServerProcessRoomLoad(single).Run();
 
         FigureTable.Header($"{nodes} nodes", "one node");
         FigureTable.Row("clients", spread.Clients, one.Clients);

@@ -11,10 +11,13 @@ namespace Grawl.Bench.Net;
 /// The room load over a cluster: a store and <see cref="Nodes"/> `grawl server` nodes as processes of their own. A
 /// room's creator connects to node k mod N and its joiners to the next node, so every join is matched through the
 /// directory and most are sent on to the room's node. What the store did meanwhile is read from its own counts.
+/// In namespaces, each node is in a network namespace of its own, reached over a veth pair as another host is;
+/// without the store, the nodes are single servers as they always were (the partner of a cluster in namespaces).
 /// </summary>
-internal sealed class ClusterLoad(BenchOptions options, int nodes) : RoomLoad(options)
+internal sealed class ClusterLoad(BenchOptions options, int nodes, bool inNamespaces, bool withStore = true) : RoomLoad(options)
 {
     private readonly List<GrawlServer> servers = [];
+    private readonly List<NetworkNamespace> namespaces = [];
     private StoreProcess? store;
     private (long Commands, long Scripts) atStart;
     private long startedAt;
@@ -39,18 +42,23 @@ internal sealed class ClusterLoad(BenchOptions options, int nodes) : RoomLoad(op
 
     protected override ILoadServer StartServer()
     {
-        store = StoreProcess.Start();
-        var cluster = new Cluster(servers, store);
+        for (var i = 0; inNamespaces && i < nodes; i++)
+            namespaces.Add(NetworkNamespace.Create(10 + i));
+        store = withStore ? StoreProcess.Start(alsoOn: [.. namespaces.Select(n => n.HostAddress)]) : null;
+        var cluster = new Cluster(servers, store, namespaces);
         try
         {
             var secret = new Dictionary<string, string> { [ClusterOptions.SecretVariable] = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)) };
             for (var i = 0; i < nodes; i++)
             {
                 var port = PortOf(i);
-                servers.Add(new GrawlServer(port, Math.Min(Options.Clients + 16, MaxPerAddress),
-                    ["--directory", $"{StoreAddress.Scheme}{store.Address}", "--advertise", $"127.0.0.1:{port}"], secret, "in the directory"));
+                var storeSide = inNamespaces ? namespaces[i].HostAddress : "127.0.0.1";
+                string[] joining = store == null ? [] : ["--directory", $"{StoreAddress.Scheme}{storeSide}:{store.Address.Port}", "--advertise", $"{AddressOf(i)}:{port}"];
+                servers.Add(new GrawlServer(port, Math.Min(Options.Clients + 16, MaxPerAddress), joining, secret,
+                    store == null ? null : "in the directory", AddressOf(i), inNamespaces ? namespaces[i].Launcher : null));
             }
-            atStart = StoreCounts();
+            if (store != null)
+                atStart = StoreCounts();
             startedAt = Stopwatch.GetTimestamp();
             return cluster;
         }
@@ -62,14 +70,23 @@ internal sealed class ClusterLoad(BenchOptions options, int nodes) : RoomLoad(op
         }
     }
 
-    protected override ServiceSettings SettingsFor(int client) => new() { RoomPort = PortOf(EntryOf(client, nodes)) };
+    protected override ServiceSettings SettingsFor(int client)
+    {
+        var entry = EntryOf(client, nodes);
+        return new ServiceSettings { Address = AddressOf(entry), RoomPort = PortOf(entry) };
+    }
+
+    private string AddressOf(int node) => inNamespaces ? namespaces[node].Address : "127.0.0.1";
 
     protected override void OnReady(IBenchClient[] ready)
     {
-        var now = StoreCounts();
-        var renewals = nodes * Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
-        OperationsPerJoin = (now.Scripts - atStart.Scripts - renewals) / ready.Length;
-        StoreCommandsPerJoin = (now.Commands - atStart.Commands) / (double)ready.Length;
+        if (store != null)
+        {
+            var now = StoreCounts();
+            var renewals = nodes * Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
+            OperationsPerJoin = (now.Scripts - atStart.Scripts - renewals) / ready.Length;
+            StoreCommandsPerJoin = (now.Commands - atStart.Commands) / (double)ready.Length;
+        }
         var joins = ready.OfType<RoomBenchClient>().Select(c => c.JoinMs).Order().ToArray();
         JoinP50Ms = joins[joins.Length / 2];
         JoinP99Ms = joins[Math.Min(joins.Length - 1, (int)(joins.Length * 0.99))];
@@ -98,7 +115,7 @@ internal sealed class ClusterLoad(BenchOptions options, int nodes) : RoomLoad(op
             .Select(l => long.Parse(l[(name.Length + "calls=".Length)..l.IndexOf(',')], CultureInfo.InvariantCulture)).FirstOrDefault();
 
     /// <summary>The nodes' CPU together; disposing stops the nodes (each leaving the directory) and then the store.</summary>
-    private sealed class Cluster(List<GrawlServer> servers, StoreProcess store) : ILoadServer
+    private sealed class Cluster(List<GrawlServer> servers, StoreProcess? store, List<NetworkNamespace> namespaces) : ILoadServer
     {
         public TimeSpan CpuTime => servers.Aggregate(TimeSpan.Zero, (sum, s) => sum + s.CpuTime);
 
@@ -106,7 +123,9 @@ internal sealed class ClusterLoad(BenchOptions options, int nodes) : RoomLoad(op
         {
             foreach (var server in servers)
                 server.Dispose();
-            store.Dispose();
+            store?.Dispose();
+            foreach (var ns in namespaces)
+                ns.Dispose();
         }
     }
 }

@@ -20,12 +20,16 @@ internal sealed partial class GrawlServer : ILoadServer
     {
     }
 
-    /// <summary>With more options and variables, such as those that make it a node of a cluster; waits for the line that is ready.</summary>
-    public GrawlServer(int port, int perAddress, IEnumerable<string> options, IReadOnlyDictionary<string, string> environment, string? readyLine = null)
+    /// <summary>
+    /// With more options and variables, such as those that make it a node of a cluster, listening on
+    /// <paramref name="bind"/> and run through <paramref name="launcher"/> (a network namespace's); waits for its ready line.
+    /// </summary>
+    public GrawlServer(int port, int perAddress, IEnumerable<string> options, IReadOnlyDictionary<string, string> environment,
+        string? readyLine = null, string bind = "127.0.0.1", IReadOnlyList<string>? launcher = null)
     {
         process = GameProcess.Start(GameProcess.Locate("grawl.dll"),
-            ["server", "--port", $"{port}", "--bind", "127.0.0.1", "--max-per-address", $"{perAddress}", .. options], environment);
-        process.WaitFor(readyLine ?? $"room service on 127.0.0.1:{port}", TimeSpan.FromSeconds(20));
+            ["server", "--port", $"{port}", "--bind", bind, "--max-per-address", $"{perAddress}", .. options], environment, launcher);
+        process.WaitFor(readyLine ?? $"room service on {bind}:{port}", TimeSpan.FromSeconds(20));
     }
 
     public TimeSpan CpuTime => process.CpuTime();
