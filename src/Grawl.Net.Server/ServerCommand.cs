@@ -131,21 +131,20 @@ public static class ServerCommand
         return port;
     }
 
-    private static HostPort? ParseDirectory(ArgumentResult result)
-    {
-        var text = result.Tokens[0].Value;
-        if (StoreAddress.TryParse(text, out var store))
-            return store;
-        result.AddError($"--directory needs the store as redis://HOST:PORT, not '{text}'");
-        return null;
-    }
+    private delegate bool AddressReader(string text, out HostPort address);
 
-    private static HostPort? ParseAdvertise(ArgumentResult result)
+    private static HostPort? ParseDirectory(ArgumentResult result) =>
+        ParseAddress(result, StoreAddress.TryParse, "--directory needs the store as redis://HOST:PORT");
+
+    private static HostPort? ParseAdvertise(ArgumentResult result) =>
+        ParseAddress(result, HostPort.TryParse, $"--advertise needs HOST:PORT with the room port from 1 to {ushort.MaxValue - 1}");
+
+    private static HostPort? ParseAddress(ArgumentResult result, AddressReader read, string needs)
     {
         var text = result.Tokens[0].Value;
-        if (HostPort.TryParse(text, out var address))
+        if (read(text, out var address))
             return address;
-        result.AddError($"--advertise needs HOST:PORT with the room port from 1 to {ushort.MaxValue - 1}, not '{text}'");
+        result.AddError($"{needs}, not '{text}'");
         return null;
     }
 

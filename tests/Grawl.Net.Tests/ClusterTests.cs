@@ -12,21 +12,13 @@ public class ClusterTests
     public void AJoinThroughOneNodeLandsInTheRoomOnAnotherAndPlaysThere()
     {
         using var cluster = ClusterFixture.Start(2);
-        var host = cluster.Connect(0, "Rex");
-        host.Client.CreateRoom(new RoomOptions { MaxPlayers = 4 });
-        cluster.PumpUntil(() => host.Client.InRoom, "the room is open");
-        var roomNode = cluster.NodeOf(host.Client);
+        var (host, joiner, roomNode) = cluster.RoomAcrossNodes();
         var other = 1 - roomNode;
-
-        var joiner = cluster.Connect(other, "Tara");
-        var connected = 0;
-        joiner.Client.ConnectedToMaster += () => connected++;
-        joiner.Client.JoinRandomRoom();
-        cluster.PumpUntil(() => joiner.Client.InRoom && host.Client.CurrentRoom!.PlayerCount == 2, "the joiner is sent to the room's node");
 
         Assert.Equal(roomNode, cluster.NodeOf(joiner.Client));
         Assert.Equal(host.Client.CurrentRoom!.Name, joiner.Client.CurrentRoom!.Name);
-        Assert.Equal(0, connected);
+        // Sent on, the joiner was connected to the game once: the second node's welcome is the library's own.
+        Assert.Equal(1, joiner.Events.Count(e => e == "ConnectedToMaster"));
         Assert.Contains("sent to node", cluster.LogOf(other));
         var view = host.Client.Instantiate("Player", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, 0, []);
         cluster.PumpUntil(() => joiner.Created.Count == 1, "the room's objects reach the redirected player");
@@ -61,13 +53,7 @@ public class ClusterTests
     public void ChatCrossesNodesWithTheRoomsStampAndLeavingEndsItEverywhere()
     {
         using var cluster = ClusterFixture.Start(2);
-        var host = cluster.Connect(0, "Rex");
-        host.Client.CreateRoom(new RoomOptions { MaxPlayers = 4 });
-        cluster.PumpUntil(() => host.Client.InRoom, "the room is open");
-        var roomNode = cluster.NodeOf(host.Client);
-        var joiner = cluster.Connect(1 - roomNode, "Tara");
-        joiner.Client.JoinRandomRoom();
-        cluster.PumpUntil(() => joiner.Client.InRoom, "the joiner is in");
+        var (host, joiner, roomNode) = cluster.RoomAcrossNodes();
         var room = host.Client.CurrentRoom!.Name;
 
         // Each chat client stays on a node of its own, the room's node or not.

@@ -4,7 +4,9 @@ namespace Grawl.Bench.Net;
 /// The room load over a cluster of `grawl server` nodes and a store, beside one node with the same load per node:
 /// rooms of 4, each player streaming at 20 updates and making 2 calls a second. <c>--clients N</c> (2000) over
 /// <c>--nodes N</c> (4), <c>--seconds N</c> (30), <c>--port N</c> (27777, then every second port), <c>--threads N</c>;
-/// <c>--namespaces 1</c> puts each node in a network namespace of its own (root, <c>ip</c>), the one node too.
+/// <c>--namespaces 1</c> puts each node in a network namespace of its own (root, <c>ip</c>), the one node too;
+/// <c>--one-node N</c> sets the one node's clients: by default as many as the cluster's where one node takes them (the
+/// clients' own side then costs the same in both), else the cluster's share per node.
 /// </summary>
 public static class ClusterBench
 {
@@ -12,7 +14,8 @@ public static class ClusterBench
     {
         var nodes = Math.Clamp(BenchArgs.Int(args, "--nodes", 4), 1, 16);
         var inNamespaces = BenchArgs.Int(args, "--namespaces", 0) == 1;
-        var rest = Without(Without(args, "--nodes"), "--namespaces");
+        var oneNode = BenchArgs.Int(args, "--one-node", 0);
+        var rest = Without(Without(Without(args, "--nodes"), "--namespaces"), "--one-node");
         if (!BenchOptions.TryParse(rest, out var parsed, out var error))
         {
             Console.Error.WriteLine(error);
@@ -26,7 +29,8 @@ public static class ClusterBench
             Clients = (clients + 3) / 4 * 4,
             Seconds = Array.IndexOf(args, "--seconds") >= 0 ? parsed.Seconds : 30,
         };
-        var single = options with { Clients = (options.Clients / nodes + 3) / 4 * 4, Port = options.Port + 2 * nodes };
+        var alone = oneNode > 0 ? oneNode : options.Clients + 16 <= ClusterLoad.MaxPerAddress ? options.Clients : options.Clients / nodes;
+        var single = options with { Clients = (alone + 3) / 4 * 4, Port = options.Port + 2 * nodes };
         if (options.Clients / nodes + 16 > ClusterLoad.MaxPerAddress)
         {
             Console.Error.WriteLine($"{options.Clients} clients over {nodes} nodes is more than the {ClusterLoad.MaxPerAddress} one node takes from one address");

@@ -271,18 +271,13 @@ internal sealed class RoomDirectory : IDisposable
     /// <summary>{room, node, address} or {status, node, address}, each checked: a room name as the services make them, an address that parses.</summary>
     private static DirectoryAnswer RoomAnswer(RedisResult? result, bool statusFirst)
     {
-        if (result == null)
-            return DirectoryAnswer.Unavailable;
-        if (result.IsNull)
-            return DirectoryAnswer.None;
-        if (result.Resp2Type != ResultType.Array || (RedisResult[])result! is not { Length: 3 } parts)
-            return DirectoryAnswer.Unavailable;
+        if (Parts(result, 3, out var parts) is { } early)
+            return early;
         var first = (string?)parts[0] ?? "";
-        var node = (string?)parts[1] ?? "";
-        if (!IsIdentifier(node) || !HostPort.TryParse((string?)parts[2], out var address))
+        if (!IsIdentifier(first) || Node(parts[1], parts[2]) is not { } node)
             return DirectoryAnswer.Unavailable;
         if (!statusFirst)
-            return NetProtocol.IsRoomChannel(first) && IsIdentifier(first) ? new DirectoryAnswer(DirectoryStatus.Found, first, node, address) : DirectoryAnswer.Unavailable;
+            return NetProtocol.IsRoomChannel(first) ? node with { Room = first } : DirectoryAnswer.Unavailable;
         var status = first switch
         {
             "ok" => DirectoryStatus.Found,
@@ -290,21 +285,33 @@ internal sealed class RoomDirectory : IDisposable
             "full" => DirectoryStatus.Full,
             _ => DirectoryStatus.Unavailable,
         };
-        return new DirectoryAnswer(status, "", node, address);
+        return node with { Status = status };
     }
 
-    private static DirectoryAnswer NodeAnswer(RedisResult? result)
+    private static DirectoryAnswer NodeAnswer(RedisResult? result) =>
+        Parts(result, 2, out var parts) ?? Node(parts[0], parts[1]) ?? DirectoryAnswer.Unavailable;
+
+    /// <summary>An answer's parts when it has <paramref name="count"/> of them; otherwise what such an answer means.</summary>
+    private static DirectoryAnswer? Parts(RedisResult? result, int count, out RedisResult[] parts)
     {
+        parts = [];
         if (result == null)
             return DirectoryAnswer.Unavailable;
         if (result.IsNull)
             return DirectoryAnswer.None;
-        if (result.Resp2Type != ResultType.Array || (RedisResult[])result! is not { Length: 2 } parts)
+        if (result.Resp2Type != ResultType.Array || (RedisResult[])result! is not { } all || all.Length != count)
             return DirectoryAnswer.Unavailable;
-        var node = (string?)parts[0] ?? "";
-        return IsIdentifier(node) && HostPort.TryParse((string?)parts[1], out var address)
-            ? new DirectoryAnswer(DirectoryStatus.Found, "", node, address)
-            : DirectoryAnswer.Unavailable;
+        parts = all;
+        return null;
+    }
+
+    /// <summary>A node id and the address it advertised, when both hold.</summary>
+    private static DirectoryAnswer? Node(RedisResult id, RedisResult address)
+    {
+        var node = (string?)id ?? "";
+        return IsIdentifier(node) && HostPort.TryParse((string?)address, out var at)
+            ? new DirectoryAnswer(DirectoryStatus.Found, "", node, at)
+            : null;
     }
 
     private static bool IsIdentifier(string text) => text.Length is > 0 and <= NetProtocol.MaxIdentifierBytes;

@@ -60,6 +60,19 @@ internal sealed class ClusterFixture : TestClients
         return player;
     }
 
+    /// <summary>A room of up to four opened by a player on node 0 and joined by one who entered by the other node: the host, the joiner, the room's node.</summary>
+    public (TestPlayer Host, TestPlayer Joiner, int RoomNode) RoomAcrossNodes()
+    {
+        var host = Connect(0, "Rex");
+        host.Client.CreateRoom(new RoomOptions { MaxPlayers = 4 });
+        PumpUntil(() => host.Client.InRoom, "the room is open");
+        var roomNode = NodeOf(host.Client);
+        var joiner = Connect(1 - roomNode, "Tara");
+        joiner.Client.JoinRandomRoom();
+        PumpUntil(() => joiner.Client.InRoom && host.Client.CurrentRoom!.PlayerCount == 2, "the joiner is sent to the room's node");
+        return (host, joiner, roomNode);
+    }
+
     public override void Dispose()
     {
         base.Dispose();
