@@ -38,12 +38,15 @@ public sealed class ClusterProcessTests
             host.CreateRoom(new RoomOptions { MaxPlayers = 4 });
             Service(clients, () => host.InRoom, "the room opens");
             var roomNode = Array.IndexOf(ports, int.Parse(host.NodeAddress.Split(':')[1]));
+            var room = host.CurrentRoom!.Name;
+            // The room's node writes it to the directory as it opens; a join asked for before that would open another.
+            using var directory = StackExchange.Redis.ConnectionMultiplexer.Connect($"{store.Address}");
+            Service(clients, () => directory.GetDatabase().SortedSetScore("grawl:open", room) != null, "the room is in the directory");
             var joiner = Connect(1 - roomNode);
             joiner.JoinRandomRoom();
             Service(clients, () => joiner.InRoom && host.CurrentRoom!.PlayerCount == 2, "the joiner lands in the room on the other process");
             Assert.Equal(host.NodeAddress, joiner.NodeAddress);
 
-            var room = host.CurrentRoom!.Name;
             nodes[roomNode].Kill();
             var killed = Stopwatch.StartNew();
             var lost = new List<DisconnectCause>();
@@ -53,13 +56,10 @@ public sealed class ClusterProcessTests
             Assert.All(lost, cause => Assert.Equal(DisconnectCause.Timeout, cause));
 
             // The room had space: its entry lapses with the killed node's lease (3 s), and nobody is sent to it after.
-            using (var directory = StackExchange.Redis.ConnectionMultiplexer.Connect($"{store.Address}"))
+            while (directory.GetDatabase().KeyExists($"grawl:room:{room}"))
             {
-                while (directory.GetDatabase().KeyExists($"grawl:room:{room}"))
-                {
-                    Assert.True(killed.Elapsed < TimeSpan.FromSeconds(6), "the killed node's room stayed in the directory");
-                    Thread.Sleep(50);
-                }
+                Assert.True(killed.Elapsed < TimeSpan.FromSeconds(6), "the killed node's room stayed in the directory");
+                Thread.Sleep(50);
             }
             var newcomer = Connect(1 - roomNode);
             var failures = new List<FailureCode>();

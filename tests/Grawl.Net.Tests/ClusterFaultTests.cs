@@ -20,6 +20,7 @@ public class ClusterFaultTests
         host.Client.CreateRoom(new RoomOptions { MaxPlayers = 8 });
         cluster.PumpUntil(() => host.Client.InRoom, "the room is open");
         var roomNode = cluster.NodeOf(host.Client);
+        cluster.PumpUntilListed(host.Client.CurrentRoom!.Name);
         var entry = Raw(cluster, 1 - roomNode);
         RoomRequests.JoinRandomRoom(entry.Writer);
         entry.SendWritten();

@@ -7,11 +7,25 @@ namespace Grawl.Net.Server.Cluster;
 /// least loaded node; a client whose room is elsewhere is sent there with a signed ticket, and a client that shows
 /// one here gets what it says. Every room of this node is kept in the directory as it changes.
 /// </summary>
-internal sealed class ClusterRooms(RoomService rooms, RoomDirectory directory)
+internal sealed class ClusterRooms
 {
+    private static readonly long ForgetTicks = System.Diagnostics.Stopwatch.Frequency;
+
+    private readonly RoomService rooms;
+    private readonly RoomDirectory directory;
     private readonly WireWriter writer = new(NetProtocol.MaxRedirectTicketBytes + 96);
     private readonly WireWriter ticketWriter = new(NetProtocol.MaxRedirectTicketBytes);
     private readonly UsedSeats usedSeats = new();
+    private readonly Action<string> reRegister;
+    private long nextForget;
+
+    public ClusterRooms(RoomService rooms, RoomDirectory directory)
+    {
+        this.rooms = rooms;
+        this.directory = directory;
+        // Made once: the poll thread hands it over every tick.
+        reRegister = rooms.ReRegister;
+    }
 
     public bool IsInDirectory => directory.IsInDirectory;
 
@@ -83,19 +97,23 @@ internal sealed class ClusterRooms(RoomService rooms, RoomDirectory directory)
             rooms.LogRoom(session, $"room {session.Label} refused a redirect ticket: {refusal}");
             return rooms.Fail(session, valid ? ticket.Operation : RoomOperation.JoinRandomRoom, FailureCode.TicketRefused);
         }
-        return ticket.IsCreate
-            ? rooms.OpenRoom(session, ticket.MaxPlayers, ticket.IsOpen, ticket.IsVisible)
-            : rooms.JoinHere(session, ticket.RoomName, ticket.Operation, ticket.Seat);
+        if (!ticket.IsCreate)
+            return rooms.JoinHere(session, ticket.RoomName, ticket.Operation, ticket.Seat);
+        // Sent here while this node was in the directory, the room would still open while it is cut off.
+        return directory.IsInDirectory ? rooms.OpenRoom(session, ticket.MaxPlayers, ticket.IsOpen, ticket.IsVisible) : CutOff(session);
     }
 
     public void RoomChanged(Room room, in MemberChange change) => directory.UpdateRoom(room, change);
 
     public void RoomRemoved(Room room) => directory.RemoveRoom(room.Name);
 
-    /// <summary>Once a tick: the lease, with this node's rooms and players, and the seats whose tickets lapsed.</summary>
+    /// <summary>Once a tick: the lease, with this node's rooms and players; once a second, the seats whose tickets lapsed.</summary>
     public void Maintain(long now)
     {
-        directory.Maintain(now, rooms.RoomNames, rooms.PlayersInRooms, rooms.ReRegister);
+        directory.Maintain(now, rooms.RoomNames, rooms.PlayersInRooms, reRegister);
+        if (now < nextForget)
+            return;
+        nextForget = now + ForgetTicks;
         usedSeats.Forget(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
     }
 

@@ -146,7 +146,7 @@ internal sealed class RoomDirectory : IDisposable
     {
         var started = Stopwatch.GetTimestamp();
         Complete(Database()?.HashGetAsync(prefix + "members:" + roomName, MemberChange.KeyOf(ticket)), started, value =>
-            done(value is { IsNull: false } v && ((string?)v) is { } id && id.Length <= NetProtocol.MaxIdentifierBytes ? id : null));
+            done(value is { IsNull: false } v && ((string?)v) is { } id && IsIdentifier(id) ? id : null));
     }
 
     public void Publish(string channel, byte[] payload)
@@ -314,5 +314,5 @@ internal sealed class RoomDirectory : IDisposable
             : null;
     }
 
-    private static bool IsIdentifier(string text) => text.Length is > 0 and <= NetProtocol.MaxIdentifierBytes;
+    private static bool IsIdentifier(string text) => text.Length > 0 && System.Text.Encoding.UTF8.GetByteCount(text) <= NetProtocol.MaxIdentifierBytes;
 }

@@ -67,10 +67,21 @@ internal sealed class ClusterFixture : TestClients
         host.Client.CreateRoom(new RoomOptions { MaxPlayers = 4 });
         PumpUntil(() => host.Client.InRoom, "the room is open");
         var roomNode = NodeOf(host.Client);
+        PumpUntilListed(host.Client.CurrentRoom!.Name);
         var joiner = Connect(1 - roomNode, "Tara");
         joiner.Client.JoinRandomRoom();
         PumpUntil(() => joiner.Client.InRoom && host.Client.CurrentRoom!.PlayerCount == 2, "the joiner is sent to the room's node");
         return (host, joiner, roomNode);
+    }
+
+    /// <summary>
+    /// Until the directory offers a room to random joins: its node writes it there as it opens, while its creator hears
+    /// of it, so a join asked for at once elsewhere may come before it (the game then opens a room of its own).
+    /// </summary>
+    public void PumpUntilListed(string room)
+    {
+        using var store = StackExchange.Redis.ConnectionMultiplexer.Connect(Store.Address.ToString());
+        PumpUntil(() => store.GetDatabase().SortedSetScore("grawl:open", room) != null, $"{room} is in the directory");
     }
 
     public override void Dispose()
