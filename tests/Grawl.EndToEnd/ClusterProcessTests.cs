@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using Grawl.EndToEnd.Support;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
@@ -17,7 +16,7 @@ public sealed class ClusterProcessTests
     public void AJoinCrossesServerProcessesAndAKilledNodesRoomsLeaveTheLobby()
     {
         using var store = StoreProcess.Start();
-        var secret = new Dictionary<string, string> { [ClusterOptions.SecretVariable] = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)) };
+        var secret = ClusterClients.SecretEnvironment();
         var ports = new[] { 21000 + Environment.ProcessId % 2000 * 2, 25000 + Environment.ProcessId % 2000 * 2 };
         var nodes = ports.Select(p => ServerProcess.Start(p, secret, "--directory", $"redis://{store.Address}", "--advertise", $"127.0.0.1:{p}")).ToArray();
         var clients = new List<RoomClient>();
@@ -28,7 +27,7 @@ public sealed class ClusterProcessTests
                 var client = new RoomClient(Quick with { RoomPort = ports[node] });
                 clients.Add(client);
                 Assert.True(client.Connect("1.1", $"player {clients.Count}"));
-                Service(clients, () => client.IsConnectedAndReady, "a client connects");
+                ClusterClients.Service(clients, () => client.IsConnectedAndReady, "a client connects");
                 return client;
             }
             // Both nodes hold their leases before the first room is asked for.
@@ -36,15 +35,15 @@ public sealed class ClusterProcessTests
                 ReadUntil(node, [], l => l.Contains("in the directory"));
             var host = Connect(0);
             host.CreateRoom(new RoomOptions { MaxPlayers = 4 });
-            Service(clients, () => host.InRoom, "the room opens");
+            ClusterClients.Service(clients, () => host.InRoom, "the room opens");
             var roomNode = Array.IndexOf(ports, int.Parse(host.NodeAddress.Split(':')[1]));
             var room = host.CurrentRoom!.Name;
             // The room's node writes it to the directory as it opens; a join asked for before that would open another.
             using var directory = StackExchange.Redis.ConnectionMultiplexer.Connect($"{store.Address}");
-            Service(clients, () => directory.GetDatabase().SortedSetScore("grawl:open", room) != null, "the room is in the directory");
+            ClusterClients.Service(clients, () => directory.GetDatabase().SortedSetScore("grawl:open", room) != null, "the room is in the directory");
             var joiner = Connect(1 - roomNode);
             joiner.JoinRandomRoom();
-            Service(clients, () => joiner.InRoom && host.CurrentRoom!.PlayerCount == 2, "the joiner lands in the room on the other process");
+            ClusterClients.Service(clients, () => joiner.InRoom && host.CurrentRoom!.PlayerCount == 2, "the joiner lands in the room on the other process");
             Assert.Equal(host.NodeAddress, joiner.NodeAddress);
 
             nodes[roomNode].Kill();
@@ -52,7 +51,7 @@ public sealed class ClusterProcessTests
             var lost = new List<DisconnectCause>();
             host.Disconnected += lost.Add;
             joiner.Disconnected += lost.Add;
-            Service(clients, () => lost.Count == 2, "the killed node's players hear it is gone", TimeSpan.FromSeconds(10));
+            ClusterClients.Service(clients, () => lost.Count == 2, "the killed node's players hear it is gone", TimeSpan.FromSeconds(10));
             Assert.All(lost, cause => Assert.Equal(DisconnectCause.Timeout, cause));
 
             // The room had space: its entry lapses with the killed node's lease (3 s), and nobody is sent to it after.
@@ -65,10 +64,10 @@ public sealed class ClusterProcessTests
             var failures = new List<FailureCode>();
             newcomer.JoinRandomFailed += failures.Add;
             newcomer.JoinRandomRoom();
-            Service(clients, () => failures.Count == 1, "the lapsed room is not offered", TimeSpan.FromSeconds(10));
+            ClusterClients.Service(clients, () => failures.Count == 1, "the lapsed room is not offered", TimeSpan.FromSeconds(10));
             Assert.Equal(FailureCode.NoMatchFound, failures[0]);
             newcomer.CreateRoom(new RoomOptions { MaxPlayers = 4 });
-            Service(clients, () => newcomer.InRoom, "the surviving node opens a room", TimeSpan.FromSeconds(10));
+            ClusterClients.Service(clients, () => newcomer.InRoom, "the surviving node opens a room", TimeSpan.FromSeconds(10));
             Assert.Equal($"127.0.0.1:{ports[1 - roomNode]}", newcomer.NodeAddress);
         }
         finally
@@ -92,13 +91,13 @@ public sealed class ClusterProcessTests
             Assert.Contains(lines, l => l.StartsWith("cluster: store redis-server at 127.0.0.1:") && l.Contains($"127.0.0.1:{port + 2}"));
             var clients = new List<RoomClient> { new(Quick with { RoomPort = port + 2 }) };
             clients[0].Connect("1.1", "Rex");
-            Service(clients, () => clients[0].IsConnectedAndReady, "a client connects to the second node");
+            ClusterClients.Service(clients, () => clients[0].IsConnectedAndReady, "a client connects to the second node");
             clients[0].CreateRoom();
-            Service(clients, () => clients[0].InRoom, "the room opens");
+            ClusterClients.Service(clients, () => clients[0].InRoom, "the room opens");
 
             using (var kill = Process.Start("kill", ["-TERM", $"{cluster.Id}"]))
                 kill.WaitForExit();
-            Service(clients, () => clients[0].DisconnectCause != DisconnectCause.None, "the node says goodbye");
+            ClusterClients.Service(clients, () => clients[0].DisconnectCause != DisconnectCause.None, "the node says goodbye");
             Assert.Equal(DisconnectCause.ServerShutdown, clients[0].DisconnectCause);
             Assert.True(cluster.WaitForExit(20_000), "the cluster did not stop");
             ReadUntil(cluster, lines, _ => false);
@@ -121,18 +120,6 @@ public sealed class ClusterProcessTests
             lines.Add(line);
             if (done(line))
                 return;
-        }
-    }
-
-    private static void Service(List<RoomClient> clients, Func<bool> until, string what, TimeSpan? limit = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!until())
-        {
-            Assert.True(clock.Elapsed < (limit ?? TimeSpan.FromSeconds(10)), $"timed out waiting until {what}");
-            foreach (var client in clients.ToArray())
-                client.Service();
-            Thread.Sleep(5);
         }
     }
 }

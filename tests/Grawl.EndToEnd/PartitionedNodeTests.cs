@@ -1,8 +1,7 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Security.Cryptography;
 using Grawl.Bench.Net;
 using Grawl.Bench.Start;
+using Grawl.EndToEnd.Support;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 using Grawl.Net.Server.Cluster;
@@ -21,7 +20,7 @@ public sealed class PartitionedNodeTests
         using var ns = NetworkNamespace.Create(1);
         using var store = StoreProcess.Start(alsoOn: ns.HostAddress);
         var port = 7777;
-        var secret = new Dictionary<string, string> { [ClusterOptions.SecretVariable] = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)) };
+        var secret = ClusterClients.SecretEnvironment();
         using var node = GameProcess.Start(GameProcess.Locate("grawl.dll"),
             ["server", "--port", $"{port}", "--bind", ns.Address, "--directory", $"redis://{ns.HostAddress}:{store.Address.Port}", "--advertise", $"{ns.Address}:{port}"],
             secret, ns.Launcher);
@@ -35,15 +34,15 @@ public sealed class PartitionedNodeTests
                 var client = new RoomClient(settings) { ObjectFactory = new Counted() };
                 clients.Add(client);
                 Assert.True(client.Connect("1.1", name));
-                Service(clients, () => client.IsConnectedAndReady, $"{name} connects");
+                ClusterClients.Service(clients, () => client.IsConnectedAndReady, $"{name} connects");
                 return client;
             }
             var host = Connect("Rex");
             host.CreateRoom(new RoomOptions { MaxPlayers = 4 });
-            Service(clients, () => host.InRoom, "the room opens");
+            ClusterClients.Service(clients, () => host.InRoom, "the room opens");
             var guest = Connect("Tara");
             guest.JoinRandomRoom();
-            Service(clients, () => guest.InRoom, "the guest joins");
+            ClusterClients.Service(clients, () => guest.InRoom, "the guest joins");
 
             ns.DropTcpTo(store.Address.Port);
             node.WaitFor("cut off from the directory", TimeSpan.FromSeconds(10));
@@ -52,11 +51,11 @@ public sealed class PartitionedNodeTests
             var refusals = new List<FailureCode>();
             late.CreateRoomFailed += refusals.Add;
             late.CreateRoom(new RoomOptions { MaxPlayers = 4 });
-            Service(clients, () => refusals.Count == 1, "the cut-off node refuses a new room");
+            ClusterClients.Service(clients, () => refusals.Count == 1, "the cut-off node refuses a new room");
             Assert.Equal(FailureCode.DirectoryUnavailable, refusals[0]);
 
             host.Instantiate("Player", Vector3.Zero, Quaternion.Identity, 0, []);
-            Service(clients, () => ((Counted)guest.ObjectFactory!).Created == 1, "the room under way plays on");
+            ClusterClients.Service(clients, () => ((Counted)guest.ObjectFactory!).Created == 1, "the room under way plays on");
             Assert.True(host.InRoom && guest.InRoom);
         }
         finally
@@ -73,18 +72,6 @@ public sealed class PartitionedNodeTests
         public void Create(NetView view) => Created++;
         public void Destroy(NetView view)
         {
-        }
-    }
-
-    private static void Service(List<RoomClient> clients, Func<bool> until, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!until())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"timed out waiting until {what}");
-            foreach (var client in clients.ToArray())
-                client.Service();
-            Thread.Sleep(5);
         }
     }
 }
