@@ -17,6 +17,8 @@ public static class RefusalText
         FailureCode.TooManyViews => "the room, or this player, has as many objects as the server allows",
         FailureCode.SpawnDataLimit => "the object's data, or all the data of the room's or this player's objects, is larger than the server allows",
         FailureCode.NotMaster => "only the master client creates room objects",
+        FailureCode.DirectoryUnavailable => "this server is cut off from the others of its cluster and opens no new rooms; try again in a moment",
+        FailureCode.TicketRefused => "the server that was to take the room refused the pass to it; try again",
         _ => $"refused ({(byte)code})",
     };
 

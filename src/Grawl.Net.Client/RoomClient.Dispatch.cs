@@ -20,6 +20,7 @@ public sealed partial class RoomClient
             RoomEvent.JoinedRoom => OnJoinedRoom(ref reader),
             RoomEvent.LeftRoom => OnLeftRoom(ref reader),
             RoomEvent.Batch => OnBatch(ref reader),
+            RoomEvent.Redirect => OnRedirect(ref reader),
             _ when State != ClientState.Joined => true,
             RoomEvent.PlayerEntered => OnPlayerEntered(ref reader),
             RoomEvent.PlayerLeft => OnPlayerLeft(ref reader),
@@ -53,11 +54,40 @@ public sealed partial class RoomClient
     private bool OnWelcome(ref WireReader reader)
     {
         var userId = reader.ReadText(NetProtocol.MaxIdentifierBytes);
+        if (reader.EndedCleanly && State == ClientState.Joining && ticketToRedeem is { } shown)
+        {
+            // Sent on by a node of a cluster: this node binds an id of its own, and the operation goes on here.
+            BoundUserId = userId;
+            ticketToRedeem = null;
+            RoomRequests.Redeem(writer, shown);
+            connection!.Send(writer.Written);
+            return true;
+        }
         if (!reader.EndedCleanly || State != ClientState.Connecting)
             return false;
         BoundUserId = userId;
         State = ClientState.ConnectedToMaster;
         ConnectedToMaster?.Invoke();
+        return true;
+    }
+
+    /// <summary>The operation under way is done on another node: followed after this service call, once per operation.</summary>
+    private bool OnRedirect(ref WireReader reader)
+    {
+        var operation = (RoomOperation)reader.ReadByte();
+        var host = reader.ReadText(NetProtocol.MaxHostBytes);
+        var port = reader.ReadUShort();
+        var shown = reader.ReadSizedBytes(NetProtocol.MaxRedirectTicketBytes);
+        if (!reader.EndedCleanly || !Enum.IsDefined(operation) || State != ClientState.Joining || shown.IsEmpty
+            || !HostPort.TryParse($"{host}:{port}", out var node))
+            return false;
+        if (redirects++ >= MostRedirects)
+        {
+            Report($"not following a second redirect in a row, to {node}");
+            FailOperation(operation, FailureCode.TicketRefused);
+            return true;
+        }
+        redirect = (node, shown.ToArray());
         return true;
     }
 
@@ -77,8 +107,15 @@ public sealed partial class RoomClient
         var code = (FailureCode)reader.ReadByte();
         if (!reader.EndedCleanly)
             return false;
+        FailOperation(operation, code);
+        return true;
+    }
+
+    private void FailOperation(RoomOperation operation, FailureCode code)
+    {
         if (State == ClientState.Joining)
             State = inLobby ? ClientState.JoinedLobby : ClientState.ConnectedToMaster;
+        redirects = 0;
         var failed = operation switch
         {
             RoomOperation.JoinRandomRoom => JoinRandomFailed,
@@ -86,7 +123,6 @@ public sealed partial class RoomClient
             _ => CreateRoomFailed,
         };
         failed?.Invoke(code);
-        return true;
     }
 
     private bool OnJoinedRoom(ref WireReader reader)
@@ -111,6 +147,7 @@ public sealed partial class RoomClient
         if (!reader.EndedCleanly || local == null || State != ClientState.Joining)
             return false;
         inLobby = false;
+        redirects = 0;
         LocalPlayer = local;
         ticket = proof;
         CurrentRoom = room;

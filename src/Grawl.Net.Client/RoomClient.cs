@@ -11,10 +11,17 @@ namespace Grawl.Net.Client;
 /// </summary>
 public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDisposable
 {
+    /// <summary>A node sends a client on once per operation; a second redirect in a row is not followed.</summary>
+    private const int MostRedirects = 1;
+
     private readonly WireWriter writer = new(512);
     private ClientConnection? connection;
+    private Handshake handshake;
     private bool inLobby;
     private byte[]? ticket;
+    private (HostPort Node, byte[] Ticket)? redirect;
+    private byte[]? ticketToRedeem;
+    private int redirects;
 
     public RoomClient(ServiceSettings? settings = null) => Settings = settings ?? ServiceSettings.Default;
 
@@ -31,6 +38,12 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     /// </summary>
     public string BoundUserId { get; private set; } = "";
     public ClientState State { get; private set; }
+
+    /// <summary>
+    /// "host:port" of the room service this client is connected to: <see cref="Settings"/>' address, or the node of a
+    /// cluster that the service sent it to for its room.
+    /// </summary>
+    public string NodeAddress { get; private set; } = "";
 
     /// <summary>Builds and removes the game's copies of networked objects.</summary>
     public INetObjectFactory? ObjectFactory { get; set; }
@@ -100,10 +113,14 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     {
         if (State != ClientState.Disconnected)
             return false;
-        var handshake = new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, NameCleaner.Clean(userId));
+        handshake = new Handshake(ServiceKind.Room, Settings.AppId, gameVersion, NameCleaner.Clean(userId));
         connection = ClientConnection.Open(Settings, Settings.RoomPort, handshake);
         if (connection == null)
             return false;
+        NodeAddress = $"{Settings.Address}:{Settings.RoomPort}";
+        redirect = null;
+        ticketToRedeem = null;
+        redirects = 0;
         GameVersion = gameVersion;
         UserId = userId;
         BoundUserId = "";
@@ -167,11 +184,36 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
     }
 
     /// <summary>The per-frame step: handles everything that arrived, then sends due stream updates and queued messages.</summary>
-    public void Service() => connection?.Service(this);
+    public void Service()
+    {
+        connection?.Service(this);
+        if (redirect is { } to)
+            FollowRedirect(to.Node, to.Ticket);
+    }
+
+    /// <summary>
+    /// Leaves this node for the one the service named, as the same user, and shows the ticket there once welcomed;
+    /// the operation under way goes on, so the game sees only its answer.
+    /// </summary>
+    private void FollowRedirect(HostPort node, byte[] redirectTicket)
+    {
+        redirect = null;
+        connection?.Close();
+        connection = ClientConnection.Open(Settings with { Address = node.Host }, node.Port, handshake);
+        if (connection == null)
+        {
+            End(DisconnectCause.ConnectFailed, $"cannot reach {node}");
+            return;
+        }
+        NodeAddress = node.ToString();
+        ticketToRedeem = redirectTicket;
+    }
 
     void IConnectionOwner.OnMessage(ReadOnlySpan<byte> message) => Handle(message);
 
-    void IConnectionOwner.OnEnded(ClientConnection ended)
+    void IConnectionOwner.OnEnded(ClientConnection ended) => End(ended.EndCause, ended.EndReason);
+
+    private void End(DisconnectCause cause, string reason)
     {
         if (State is not (ClientState.Connecting or ClientState.Disconnecting))
             Traffic.ConnectionsLost++;
@@ -179,9 +221,10 @@ public sealed partial class RoomClient : IRoomMembership, IConnectionOwner, IDis
         if (CurrentRoom != null)
             ClearRoom();
         inLobby = false;
+        ticketToRedeem = null;
         State = ClientState.Disconnected;
-        DisconnectCause = ended.EndCause;
-        DisconnectReason = ended.EndReason;
+        DisconnectCause = cause;
+        DisconnectReason = reason;
         Disconnected?.Invoke(DisconnectCause);
     }
 

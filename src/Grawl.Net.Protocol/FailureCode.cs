@@ -21,4 +21,10 @@ public enum FailureCode : byte
 
     /// <summary>Room objects are created by the master client only.</summary>
     NotMaster = 10,
+
+    /// <summary>This node of a cluster is cut off from the directory (or no node can take a room), so it opens no new rooms.</summary>
+    DirectoryUnavailable = 11,
+
+    /// <summary>A redirect's ticket that is forged, expired, for another node or already used.</summary>
+    TicketRefused = 12,
 }

@@ -36,6 +36,12 @@ public static class NetProtocol
 
     public const int TicketBytes = 16;
 
+    /// <summary>The most a redirect's signed ticket may be; the room node checks what is inside.</summary>
+    public const int MaxRedirectTicketBytes = 256;
+
+    /// <summary>"host:port" of a node a client is sent to.</summary>
+    public const int MaxHostBytes = 64;
+
     /// <summary>The proof of address a service sends back to a connect request and the client echoes in its next.</summary>
     public const int ChallengeBytes = 16;
 

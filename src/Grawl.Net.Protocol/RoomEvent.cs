@@ -25,4 +25,7 @@ public enum RoomEvent : byte
 
     /// <summary>The first message of a connection: the user id the service bound it to.</summary>
     Welcome = 79,
+
+    /// <summary>The operation is done on another node of the cluster: connect there and redeem the ticket.</summary>
+    Redirect = 80,
 }

@@ -46,6 +46,17 @@ public static class RoomEvents
         w.WriteBytes(ticket);
     }
 
+    /// <summary>Sends the client to the node at host:port with a ticket for the operation it asked for.</summary>
+    public static void Redirect(WireWriter w, RoomOperation operation, string host, int port, ReadOnlySpan<byte> ticket)
+    {
+        Start(w, RoomEvent.Redirect);
+        w.WriteByte((byte)operation);
+        w.WriteText(host, NetProtocol.MaxHostBytes);
+        w.WriteUShort((ushort)port);
+        w.WriteUShort((ushort)ticket.Length);
+        w.WriteBytes(ticket);
+    }
+
     public static void RoomFlags(WireWriter w, bool isOpen, bool isVisible)
     {
         Start(w, RoomEvent.RoomFlags);

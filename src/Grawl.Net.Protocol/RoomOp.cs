@@ -14,4 +14,7 @@ public enum RoomOp : byte
     RequestOwnership = 9,
     Rpc = 10,
     Stream = 11,
+
+    /// <summary>Shows the ticket of a redirect to the node it names, which then does what the ticket says.</summary>
+    Redeem = 12,
 }

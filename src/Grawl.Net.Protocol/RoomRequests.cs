@@ -28,6 +28,13 @@ public static class RoomRequests
         w.WriteBool(isVisible);
     }
 
+    public static void Redeem(WireWriter w, ReadOnlySpan<byte> ticket)
+    {
+        Start(w, RoomOp.Redeem);
+        w.WriteUShort((ushort)ticket.Length);
+        w.WriteBytes(ticket);
+    }
+
     public static void Instantiate(WireWriter w, in ViewSpawn spawn, ReadOnlySpan<NetValue> data)
     {
         Start(w, RoomOp.Instantiate);

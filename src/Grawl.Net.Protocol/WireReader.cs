@@ -43,6 +43,7 @@ public ref struct WireReader
     public ushort ReadUShort() => Take(2) is { Length: 2 } s ? BinaryPrimitives.ReadUInt16LittleEndian(s) : (ushort)0;
     public int ReadInt() => Take(4) is { Length: 4 } s ? BinaryPrimitives.ReadInt32LittleEndian(s) : 0;
     public uint ReadUInt() => Take(4) is { Length: 4 } s ? BinaryPrimitives.ReadUInt32LittleEndian(s) : 0;
+    public long ReadLong() => Take(8) is { Length: 8 } s ? BinaryPrimitives.ReadInt64LittleEndian(s) : 0;
 
     public float ReadFloat()
     {
@@ -81,6 +82,9 @@ public ref struct WireReader
     }
 
     public ReadOnlySpan<byte> ReadBytes(int count) => Take(count);
+
+    /// <summary>Bytes after their ushort count, as a text is sent; more than <paramref name="maxBytes"/> fails.</summary>
+    public ReadOnlySpan<byte> ReadSizedBytes(int maxBytes) => ReadTextBytes(maxBytes);
 
     public ReadOnlySpan<byte> ReadRest() => Take(Remaining);
 

@@ -29,6 +29,7 @@ public sealed class WireWriter
     public void WriteUShort(ushort value) => BinaryPrimitives.WriteUInt16LittleEndian(Take(2), value);
     public void WriteInt(int value) => BinaryPrimitives.WriteInt32LittleEndian(Take(4), value);
     public void WriteUInt(uint value) => BinaryPrimitives.WriteUInt32LittleEndian(Take(4), value);
+    public void WriteLong(long value) => BinaryPrimitives.WriteInt64LittleEndian(Take(8), value);
     /// <summary>Writes a float; the protocol carries finite numbers only, so NaN or an infinity is the caller's error.</summary>
     public void WriteFloat(float value)
     {

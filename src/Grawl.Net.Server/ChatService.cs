@@ -1,4 +1,5 @@
 using Grawl.Net.Protocol;
+using Grawl.Net.Server.Cluster;
 using LiteNetLib;
 
 namespace Grawl.Net.Server;
@@ -6,7 +7,8 @@ namespace Grawl.Net.Server;
 /// <summary>
 /// The chat service: channels, subscriptions and publishing. A room's channel admits only a client showing
 /// the ticket its room client got on joining, stamps what it says with the id that room client was bound to, and
-/// drops it as soon as that player leaves the room.
+/// drops it as soon as that player leaves the room. As a node of a cluster it hears the other nodes' messages on the
+/// channels it has subscribers for, and asks the directory about tickets of rooms elsewhere.
 /// </summary>
 internal sealed class ChatService : ServiceEndpoint<ChatSession>
 {
@@ -17,13 +19,16 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
     private readonly bool[] granted = new bool[NetProtocol.MaxChannelsPerRequest];
     private readonly List<ChatSession> revoked = [];
     private readonly GuardLimits limits;
+    private readonly ClusterChat? cluster;
 
-    public ChatService(ServerOptions options, ThrottledLog log, ServerStats stats, MembershipTickets tickets)
+    public ChatService(ServerOptions options, ThrottledLog log, ServerStats stats, MembershipTickets tickets, RoomDirectory? directory = null)
         : base(ServiceKind.Chat, options, log, stats)
     {
         this.tickets = tickets;
         limits = new GuardLimits(options, options.ChatMessages, options.ChatMessages, calls: null);
-        tickets.Revoked += OnTicketRevoked;
+        tickets.Revoked += Revoke;
+        if (directory != null)
+            cluster = new ClusterChat(this, directory);
     }
 
     protected override ChatSession CreateSession(LiteNetPeer peer, string userId) =>
@@ -59,19 +64,40 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         }
         if (!reader.EndedCleanly)
             return MessageVerdict.Malformed;
+        if (session.AwaitsDirectory)
+            return MessageVerdict.Refused;
+        var elsewhere = false;
         for (var i = 0; i < count; i++)
-            granted[i] = TrySubscribe(session, names[i], shownTickets[i]);
-        ChatEvents.Subscribed(Writer, names.AsSpan(0, count), granted.AsSpan(0, count));
-        Send(session);
+        {
+            var member = LocalMember(names[i], shownTickets[i]);
+            // A ticket this node did not issue may be of a room on another node.
+            var askDirectory = cluster != null && member == null && shownTickets[i] != null && NetProtocol.IsRoomChannel(names[i])
+                               && !session.Channels.ContainsKey(names[i]);
+            elsewhere |= askDirectory;
+            granted[i] = !askDirectory && TrySubscribe(session, names[i], shownTickets[i], member);
+        }
+        if (elsewhere)
+            cluster!.LookUpMembers(session, names.AsSpan(0, count), shownTickets.AsSpan(0, count), granted.AsSpan(0, count));
+        else
+            AnswerSubscribe(session, names.AsSpan(0, count), granted.AsSpan(0, count));
         return MessageVerdict.Handled;
     }
 
-    private bool TrySubscribe(ChatSession session, string name, MembershipTicket? ticket)
+    public void AnswerSubscribe(ChatSession session, ReadOnlySpan<string> channelNames, ReadOnlySpan<bool> channelsGranted)
+    {
+        ChatEvents.Subscribed(Writer, channelNames, channelsGranted);
+        Send(session);
+    }
+
+    private string? LocalMember(string name, MembershipTicket? ticket) =>
+        NetProtocol.IsRoomChannel(name) && ticket is { } shown ? tickets.MemberIn(shown, name) : null;
+
+    /// <summary>Subscribes; a room's channel needs <paramref name="member"/>, the user id its ticket was issued to.</summary>
+    public bool TrySubscribe(ChatSession session, string name, MembershipTicket? ticket, string? member)
     {
         if (session.Channels.ContainsKey(name))
             return true;
         var isRoomChannel = NetProtocol.IsRoomChannel(name);
-        var member = isRoomChannel && ticket is { } shown ? tickets.MemberIn(shown, name) : null;
         string? refusal = name.Length == 0 ? "empty channel name"
             : session.Channels.Count >= Options.MaxChannelsPerClient ? "too many channels"
             : isRoomChannel && member == null ? "not a member of the room"
@@ -82,7 +108,10 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
             return false;
         }
         if (!channels.TryGetValue(name, out var channel))
+        {
             channels.Add(name, channel = new ChatChannel(name));
+            cluster?.Listen(name);
+        }
         channel.Subscribers.Add(session);
         if (isRoomChannel)
             channel.Members[session] = (ticket!.Value, member!);
@@ -122,7 +151,18 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
             return MessageVerdict.OverBudget;
         foreach (var subscriber in channel.Subscribers)
             subscriber.Send(Writer.Written);
+        cluster?.Publish(channel.Name, sender, text);
         return MessageVerdict.Handled;
+    }
+
+    /// <summary>A message another node stamped and published, to this node's subscribers of its channel.</summary>
+    public void DeliverFromNode(string channelName, string sender, string text)
+    {
+        if (!channels.TryGetValue(channelName, out var channel))
+            return;
+        ChatEvents.Message(Writer, channel.Name, sender, text);
+        foreach (var subscriber in channel.Subscribers)
+            subscriber.Send(Writer.Written);
     }
 
     private static int ReadChannelCount(ref WireReader reader)
@@ -136,7 +176,8 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         return count;
     }
 
-    private void OnTicketRevoked(MembershipTicket ticket, string roomName)
+    /// <summary>A member left its room, on this node or another: its chat client leaves the room's channel at once.</summary>
+    public void Revoke(MembershipTicket ticket, string roomName)
     {
         if (!channels.TryGetValue(roomName, out var channel))
             return;
@@ -161,6 +202,9 @@ internal sealed class ChatService : ServiceEndpoint<ChatSession>
         channel.Members.Remove(session);
         session.Channels.Remove(channel.Name);
         if (channel.Subscribers.Count == 0)
+        {
             channels.Remove(channel.Name);
+            cluster?.StopListening(channel.Name);
+        }
     }
 }

@@ -16,6 +16,9 @@ internal abstract class ClientSession(LiteNetPeer peer, ClientGuard guard, strin
     /// </summary>
     public string UserId { get; } = userId;
 
+    /// <summary>Set while a cluster's directory is asked on the client's behalf (where its room is, whose ticket it shows); it asks nothing more meanwhile.</summary>
+    public bool AwaitsDirectory { get; set; }
+
     /// <summary>Set once the server decided to drop the client; its further messages are ignored.</summary>
     public bool IsClosing { get; set; }
 

@@ -1,17 +1,21 @@
 using System.Diagnostics;
 using System.Net;
+using Grawl.Net.Server.Cluster;
 
 namespace Grawl.Net.Server;
 
 /// <summary>
 /// The room and chat services on one thread: whoever calls <see cref="Start"/> must call <see cref="Poll"/>
-/// and <see cref="Stop"/> from that same thread, which is what keeps the server free of races.
+/// and <see cref="Stop"/> from that same thread, which is what keeps the server free of races. With
+/// <see cref="ServerOptions.Cluster"/> it is one node of a cluster, whose directory's answers it handles on that thread too.
 /// </summary>
 public sealed class NetServer
 {
     private readonly RoomService rooms;
     private readonly ChatService chat;
     private readonly ThrottledLog log;
+    private readonly ServerInbox inbox = new();
+    private readonly RoomDirectory? directory;
     private readonly long statusIntervalTicks;
     private readonly long tickTicks;
     private readonly Action flushStreams;
@@ -24,8 +28,9 @@ public sealed class NetServer
         Options = options;
         this.log = new ThrottledLog(log ?? ServerLog.None, options.LogLinesPerAddress, options.LogSummaryInterval);
         var tickets = new MembershipTickets();
-        rooms = new RoomService(options, this.log, Stats, tickets);
-        chat = new ChatService(options, this.log, Stats, tickets);
+        directory = options.Cluster is { } cluster ? new RoomDirectory(cluster, inbox, this.log, Stats) : null;
+        rooms = new RoomService(options, this.log, Stats, tickets, directory);
+        chat = new ChatService(options, this.log, Stats, tickets, directory);
         flushStreams = rooms.FlushStreams;
         statusIntervalTicks = (long)(options.StatusInterval.TotalSeconds * Stopwatch.Frequency);
         tickTicks = (long)(options.TickInterval.TotalSeconds * Stopwatch.Frequency);
@@ -39,6 +44,10 @@ public sealed class NetServer
     public int PlayersInRooms => rooms.PlayersInRooms;
     public int RoomClients => rooms.SessionCount;
     public int ChatClients => chat.SessionCount;
+
+    /// <summary>As a node of a cluster: its id in the directory, and whether its lease holds (only then does it open rooms).</summary>
+    public string? NodeId => directory?.NodeId;
+    public bool IsInDirectory => directory?.IsInDirectory ?? false;
 
     /// <summary>UDP bytes of both services, headers included.</summary>
     public long BytesReceived => rooms.Manager.Statistics.BytesReceived + chat.Manager.Statistics.BytesReceived;
@@ -59,6 +68,7 @@ public sealed class NetServer
         IsRunning = true;
         lastStatus = Stopwatch.GetTimestamp();
         log.Write($"room service on {address}:{Options.RoomPort}, chat service on {address}:{Options.ChatPortOrDefault}, game version {Options.GameVersion}");
+        directory?.Start();
     }
 
     private static InvalidOperationException CannotListen(string service, IPAddress address, int port) =>
@@ -74,6 +84,8 @@ public sealed class NetServer
         nextTick = Math.Max(nextTick + tickTicks, now);
         rooms.Manager.Tick(flushStreams);
         chat.Manager.Tick();
+        inbox.Drain();
+        rooms.Cluster?.Maintain(now);
         rooms.Maintain(now);
         chat.Maintain(now);
         log.Summarise(now);
@@ -86,8 +98,10 @@ public sealed class NetServer
         if (!IsRunning)
             return;
         IsRunning = false;
+        directory?.Deregister(rooms.RoomNames);
         rooms.Stop();
         chat.Stop();
+        directory?.Dispose();
         log.Write($"stopped: {Totals}");
     }
 
@@ -102,5 +116,10 @@ public sealed class NetServer
     }
 
     /// <summary>The counts since the start that a load run checks its clients against.</summary>
-    private string Totals => $"{Stats.Kicks} disconnected, {Stats.CallDeliveries} call deliveries queued";
+    private string Totals => directory == null
+        ? $"{Stats.Kicks} disconnected, {Stats.CallDeliveries} call deliveries queued"
+        : $"{Stats.Kicks} disconnected, {Stats.CallDeliveries} call deliveries queued, {Stats.DirectoryCalls} directory calls " +
+          $"({Stats.DirectoryFailures} failed) taking {DirectoryMs:F2} ms on average";
+
+    private double DirectoryMs => Stats.DirectoryCalls == 0 ? 0 : Stats.DirectoryTicks * 1000.0 / Stopwatch.Frequency / Stats.DirectoryCalls;
 }

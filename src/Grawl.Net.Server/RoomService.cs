@@ -1,10 +1,14 @@
 using System.Security.Cryptography;
 using Grawl.Net.Protocol;
+using Grawl.Net.Server.Cluster;
 using LiteNetLib;
 
 namespace Grawl.Net.Server;
 
-/// <summary>The room service: lobby, matchmaking, room membership and the master client, plus dispatch of object messages.</summary>
+/// <summary>
+/// The room service: lobby, matchmaking, room membership and the master client, plus dispatch of object messages.
+/// As a node of a cluster it matches through the directory and sends clients to rooms on other nodes.
+/// </summary>
 internal sealed class RoomService : ServiceEndpoint<RoomSession>
 {
     private readonly List<Room> rooms = [];
@@ -15,17 +19,22 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     private readonly int[] playerIds = new int[byte.MaxValue];
     private readonly AddressCounts roomsByAddress = new();
     private readonly GuardLimits limits;
+    private readonly ClusterRooms? cluster;
     private long roomsCreated;
 
-    public RoomService(ServerOptions options, ThrottledLog log, ServerStats stats, MembershipTickets tickets)
+    public RoomService(ServerOptions options, ThrottledLog log, ServerStats stats, MembershipTickets tickets, RoomDirectory? directory = null)
         : base(ServiceKind.Room, options, log, stats)
     {
         this.tickets = tickets;
         limits = new GuardLimits(options, options.ReliableMessages, options.StreamUpdates, options.Calls);
         views = new ViewOperations(options, Writer, stats, streams);
+        if (directory != null)
+            cluster = new ClusterRooms(this, directory);
     }
 
     public int RoomCount => rooms.Count;
+    public IReadOnlyCollection<string> RoomNames => roomsByName.Keys;
+    public ClusterRooms? Cluster => cluster;
     public int PlayersInRooms { get; private set; }
 
     /// <summary>Sends the stream updates of the tick; between handling what arrived and the transport's send pass.</summary>
@@ -60,6 +69,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
             RoomOp.RequestOwnership => views.RequestOwnership(session, ref reader),
             RoomOp.Rpc => views.Rpc(session, ref reader, message),
             RoomOp.Stream => views.Stream(session, ref reader),
+            RoomOp.Redeem when cluster != null => cluster.Redeem(session, ref reader),
             _ => MessageVerdict.Malformed,
         };
     }
@@ -81,8 +91,14 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     {
         if (!reader.EndedCleanly)
             return MessageVerdict.Malformed;
-        if (session.Room != null)
+        if (session.Room != null || session.AwaitsDirectory)
             return Fail(session, RoomOperation.JoinRandomRoom, FailureCode.AlreadyInRoom);
+        // Cut off from the directory, a node still fills its own rooms.
+        return cluster is { IsInDirectory: true } ? cluster.JoinRandom(session) : JoinOldestHere(session);
+    }
+
+    public MessageVerdict JoinOldestHere(RoomSession session)
+    {
         foreach (var room in rooms)
         {
             if (room.IsJoinableAtRandom)
@@ -98,8 +114,14 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
         var isVisible = reader.ReadBool();
         if (!reader.EndedCleanly)
             return MessageVerdict.Malformed;
-        if (session.Room != null)
+        if (session.Room != null || session.AwaitsDirectory)
             return Fail(session, RoomOperation.CreateRoom, FailureCode.AlreadyInRoom);
+        return cluster != null ? cluster.Create(session, requestedMax, isOpen, isVisible) : OpenRoom(session, requestedMax, isOpen, isVisible);
+    }
+
+    /// <summary>Opens a room on this node and joins its creator, unless this node or the creator's address has as many as allowed.</summary>
+    public MessageVerdict OpenRoom(RoomSession session, byte requestedMax, bool isOpen, bool isVisible)
+    {
         if (rooms.Count >= Options.MaxRooms || roomsByAddress.Of(session.Address) >= Options.MaxRoomsPerAddress)
             return Fail(session, RoomOperation.CreateRoom, FailureCode.TooManyRooms);
         var limit = Math.Min(Options.MaxPlayersPerRoom, byte.MaxValue);
@@ -112,20 +134,28 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
         return Join(session, room, RoomOperation.CreateRoom);
     }
 
+    /// <summary>A room of this node by name; one the directory sent a client to may have gone meanwhile.</summary>
+    public MessageVerdict JoinHere(RoomSession session, string name, RoomOperation operation, Guid seat = default)
+    {
+        if (!roomsByName.TryGetValue(name, out var room))
+            return Fail(session, operation, operation == RoomOperation.JoinRandomRoom ? FailureCode.NoMatchFound : FailureCode.RoomNotFound);
+        if (!room.IsOpen)
+            return Fail(session, operation, FailureCode.RoomClosed);
+        if (room.IsFull)
+            return Fail(session, operation, FailureCode.RoomFull);
+        return Join(session, room, operation, seat);
+    }
+
     private MessageVerdict JoinRoom(RoomSession session, ref WireReader reader)
     {
         var name = reader.ReadText(NetProtocol.MaxIdentifierBytes);
         if (!reader.EndedCleanly)
             return MessageVerdict.Malformed;
-        if (session.Room != null)
+        if (session.Room != null || session.AwaitsDirectory)
             return Fail(session, RoomOperation.JoinRoom, FailureCode.AlreadyInRoom);
-        if (!roomsByName.TryGetValue(name, out var room))
-            return Fail(session, RoomOperation.JoinRoom, FailureCode.RoomNotFound);
-        if (!room.IsOpen)
-            return Fail(session, RoomOperation.JoinRoom, FailureCode.RoomClosed);
-        if (room.IsFull)
-            return Fail(session, RoomOperation.JoinRoom, FailureCode.RoomFull);
-        return Join(session, room, RoomOperation.JoinRoom);
+        return cluster != null && !roomsByName.ContainsKey(name)
+            ? cluster.JoinByName(session, name)
+            : JoinHere(session, name, RoomOperation.JoinRoom);
     }
 
     private MessageVerdict LeaveRoom(RoomSession session, ref WireReader reader)
@@ -153,10 +183,11 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
             return MessageVerdict.OverBudget;
         room.IsOpen = isOpen;
         room.IsVisible = isVisible;
+        cluster?.RoomChanged(room, MemberChange.None);
         return MessageVerdict.Handled;
     }
 
-    private MessageVerdict Fail(RoomSession session, RoomOperation operation, FailureCode code)
+    public MessageVerdict Fail(RoomSession session, RoomOperation operation, FailureCode code)
     {
         if (code != FailureCode.NoMatchFound)
             Log.Write(LogKind.Room, session.Address, $"room {session.Label} refused {operation}: {code}");
@@ -166,7 +197,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
     }
 
     /// <summary>Joins a room unless the joiner's snapshot budget cannot pay for the room's objects.</summary>
-    private MessageVerdict Join(RoomSession session, Room room, RoomOperation operation)
+    private MessageVerdict Join(RoomSession session, Room room, RoomOperation operation, Guid seat = default)
     {
         if (!session.Guard.TakeSnapshot(ViewOperations.SnapshotCost(room)))
             return Fail(session, operation, FailureCode.TooManyJoins);
@@ -189,6 +220,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
         RoomEvents.PlayerEntered(Writer, session.PlayerId);
         room.Broadcast(Writer.Written, session);
         views.SendSnapshot(session, room);
+        cluster?.RoomChanged(room, MemberChange.Joined(session.Ticket, session.UserId, seat));
         Log.Write(LogKind.Room, session.Address, $"room {room.Name}: {session.Label} joined as player {session.PlayerId} ({room.Members.Count}/{room.MaxPlayers})");
         return MessageVerdict.Handled;
     }
@@ -205,6 +237,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
         session.ViewCount = 0;
         session.SpawnBytes = 0;
         tickets.Revoke(session.Ticket);
+        cluster?.RoomChanged(room, MemberChange.Left(session.Ticket, room.Name));
 
         RoomEvents.PlayerLeft(Writer, playerId);
         room.Broadcast(Writer.Written, null);
@@ -224,6 +257,7 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
             rooms.Remove(room);
             roomsByName.Remove(room.Name);
             roomsByAddress.Remove(room.CreatorAddress);
+            cluster?.RoomRemoved(room);
             Log.Write(LogKind.Room, room.CreatorAddress, $"room {room.Name} removed");
         }
         if (tellLeaver)
@@ -231,6 +265,18 @@ internal sealed class RoomService : ServiceEndpoint<RoomSession>
             RoomEvents.LeftRoom(Writer);
             Send(session);
         }
+    }
+
+    public void LogRoom(RoomSession session, string line) => Log.Write(LogKind.Room, session.Address, line);
+
+    /// <summary>Writes a room's entry and members again after the store lost them (it went away, or this node was cut off past its lease).</summary>
+    public void ReRegister(string name)
+    {
+        if (!roomsByName.TryGetValue(name, out var room))
+            return;
+        cluster!.RoomChanged(room, MemberChange.None);
+        foreach (var member in room.Members)
+            cluster.RoomChanged(room, MemberChange.Joined(member.Ticket, member.UserId, Guid.Empty));
     }
 
     private string NewRoomName() =>

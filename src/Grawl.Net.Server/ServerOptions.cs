@@ -76,6 +76,9 @@ public sealed record ServerOptions
     /// </summary>
     public CallSchema? Calls { get; init; }
 
+    /// <summary>Makes the server one node of a cluster; null (the default) keeps it the single process it always was.</summary>
+    public Cluster.ClusterOptions? Cluster { get; init; }
+
     /// <summary>
     /// The rate a client is held to for one call of <see cref="Calls"/>. Its burst is what the client may send over the
     /// disconnect timeout and a second more: a reliable channel hands over at once what a stalled link held back, and a

@@ -25,4 +25,9 @@ public sealed class ServerStats
 
     /// <summary>Remote calls queued towards their receivers, a call relayed to k members counting k: what the clients should receive.</summary>
     public long CallDeliveries { get; internal set; }
+
+    /// <summary>Calls this node made to a cluster's directory, those that failed, and the time they took in all (stopwatch ticks), answers handled included.</summary>
+    public long DirectoryCalls { get; internal set; }
+    public long DirectoryFailures { get; internal set; }
+    public long DirectoryTicks { get; internal set; }
 }

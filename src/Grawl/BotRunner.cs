@@ -5,8 +5,11 @@ using Grawl.Net.Client;
 
 namespace Grawl;
 
-/// <summary>What <c>grawl bots</c> runs: how many bots, where, for how long, at which frame rate and how well they play.</summary>
-internal sealed record BotRunOptions(int Count, ServiceSettings Server, TimeSpan? Duration, float MatchSeconds, int Fps, int Threads, BotTuning Tuning);
+/// <summary>
+/// What <c>grawl bots</c> runs: how many bots, where (bot n asks the service n mod the count of them: the nodes of a
+/// cluster share the bots so), for how long, at which frame rate and how well they play.
+/// </summary>
+internal sealed record BotRunOptions(int Count, IReadOnlyList<ServiceSettings> Servers, TimeSpan? Duration, float MatchSeconds, int Fps, int Threads, BotTuning Tuning);
 
 /// <summary>
 /// Runs the bots in real time on a few threads, each stepping its share of the games at the fixed frame rate, and
@@ -99,7 +102,7 @@ internal sealed class BotRunner(BotRunOptions options, TextWriter output, TextWr
 
     private BotGame Start(int index, float frameTime)
     {
-        var game = new BotGame($"Bot {index + 1}", index + 1, options.Server, options.Tuning, options.MatchSeconds, frameTime);
+        var game = new BotGame($"Bot {index + 1}", index + 1, options.Servers[index % options.Servers.Count], options.Tuning, options.MatchSeconds, frameTime);
         game.Pilot.MatchEnded += result =>
         {
             Interlocked.Increment(ref matches);

@@ -8,7 +8,7 @@ using Grawl.Net.Protocol;
 
 namespace Grawl;
 
-/// <summary><c>grawl bots N [--server HOST:PORT] [--skill easy|normal|hard]</c>: N headless games that play online matches by themselves until stopped.</summary>
+/// <summary><c>grawl bots N [--server HOST:PORT[,HOST:PORT…]] [--skill easy|normal|hard]</c>: N headless games that play online matches by themselves until stopped.</summary>
 internal static class BotsCommand
 {
     public const int MaxBots = 1000;
@@ -20,11 +20,11 @@ internal static class BotsCommand
             Description = $"how many bots, 1 to {MaxBots}",
             CustomParser = WholeNumber.Between("N", 1, MaxBots),
         };
-        var server = new Option<ServiceSettings?>("--server")
+        var server = new Option<ServiceSettings[]?>("--server")
         {
-            Description = $"the room service's address (default {NetProtocol.DefaultAddress}:{NetProtocol.DefaultRoomPort})",
-            HelpName = "HOST:PORT",
-            CustomParser = ParseServer,
+            Description = $"the room service's address (default {NetProtocol.DefaultAddress}:{NetProtocol.DefaultRoomPort}); several, comma-separated, share the bots in turn",
+            HelpName = "HOST:PORT[,…]",
+            CustomParser = ParseServers,
         };
         var minutes = new Option<double?>("--minutes")
         {
@@ -72,7 +72,7 @@ internal static class BotsCommand
             var n = result.GetValue(count);
             var options = new BotRunOptions(
                 n,
-                result.GetValue(server) ?? ServiceSettings.Default,
+                result.GetValue(server) ?? [ServiceSettings.Default],
                 result.GetValue(minutes) is { } m ? TimeSpan.FromMinutes(m) : null,
                 (float)((result.GetValue(matchMinutes) ?? 0) * 60),
                 result.GetValue(fps),
@@ -100,9 +100,12 @@ internal static class BotsCommand
         }
     }
 
-    private static ServiceSettings? ParseServer(ArgumentResult result)
+    private static ServiceSettings[] ParseServers(ArgumentResult result) =>
+        result.Tokens[0].Value.Split(',').Select(text => ParseServer(result, text)).ToArray();
+
+    private static ServiceSettings ParseServer(ArgumentResult result, string given)
     {
-        var text = result.Tokens[0].Value.Trim();
+        var text = given.Trim();
         var colon = text.LastIndexOf(':');
         var host = colon < 0 ? text : text[..colon];
         var port = NetProtocol.DefaultRoomPort;

@@ -17,6 +17,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--windowed", "800x600", "--fullscreen" }, "grawl: --windowed and --fullscreen exclude each other")]
     [InlineData(new[] { "server", "--bind", "somewhere" }, "grawl server: --bind needs an IPv4 address")]
     [InlineData(new[] { "--server", "host:notaport" }, "grawl: --server needs an address like 192.168.1.20:7777")]
+    [InlineData(new[] { "bots", "2", "--server", "127.0.0.1:7777,host:0" }, "grawl bots: --server needs HOST or HOST:PORT with a port from 1 to 65534, not 'host:0'")]
+    [InlineData(new[] { "server", "--advertise", "10.0.0.1:7777" }, "grawl server: --advertise needs --directory")]
+    [InlineData(new[] { "server", "--directory", "http://store:6379" }, "grawl server: --directory needs the store as redis://HOST:PORT")]
+    [InlineData(new[] { "server", "--directory", "redis://store", "--bind", "0.0.0.0" }, "grawl server: --directory with --bind 0.0.0.0 needs --advertise")]
     public void BadOptionsAreOneLineOnStandardErrorAndExitWithTwo(string[] args, string message)
     {
         var result = GrawlProcess.Run(args, DisplayMode.None);

@@ -50,6 +50,15 @@ public class ServerRunTests
         Assert.Contains(errors, e => e.Message.Contains(message));
     }
 
+    [Fact]
+    public void ANodeOfAClusterWithoutItsSecretDoesNotStartAndSaysWhere()
+    {
+        Assert.Null(Environment.GetEnvironmentVariable(Grawl.Net.Server.Cluster.ClusterOptions.SecretVariable));
+        var error = new StringWriter();
+        Assert.Equal(ServerCommand.ExitNoSecret, Invoke(["--directory", "redis://127.0.0.1:1"], TextWriter.Null, error, CancellationToken.None));
+        Assert.Equal("grawl server: GRAWL_CLUSTER_SECRET is not set; every node of a cluster needs the same secret there", error.ToString().Trim());
+    }
+
     [Theory]
     [InlineData("--port 65534 --bind localhost", 65534, "127.0.0.1")]
     [InlineData("--bind 0.0.0.0", 7777, "0.0.0.0")]

@@ -16,10 +16,20 @@ internal sealed partial class GrawlServer : ILoadServer
     private readonly GameProcess process;
 
     public GrawlServer(int port, int perAddress)
+        : this(port, perAddress, [], new Dictionary<string, string>())
+    {
+    }
+
+    /// <summary>
+    /// With more options and variables, such as those that make it a node of a cluster, listening on
+    /// <paramref name="bind"/> and run through <paramref name="launcher"/> (a network namespace's); waits for its ready line.
+    /// </summary>
+    public GrawlServer(int port, int perAddress, IEnumerable<string> options, IReadOnlyDictionary<string, string> environment,
+        string? readyLine = null, string bind = "127.0.0.1", IReadOnlyList<string>? launcher = null)
     {
         process = GameProcess.Start(GameProcess.Locate("grawl.dll"),
-            ["server", "--port", $"{port}", "--bind", "127.0.0.1", "--max-per-address", $"{perAddress}"]);
-        process.WaitFor($"room service on 127.0.0.1:{port}", TimeSpan.FromSeconds(20));
+            ["server", "--port", $"{port}", "--bind", bind, "--max-per-address", $"{perAddress}", .. options], environment, launcher);
+        process.WaitFor(readyLine ?? $"room service on {bind}:{port}", TimeSpan.FromSeconds(20));
         // The first diagnostic session makes the runtime build its event sources, which then stay: after this one,
         // the idle and loaded figures both hold them.
         InducedCollection.LiveBytes(process.Id, TimeSpan.FromSeconds(30));
@@ -42,12 +52,16 @@ internal sealed partial class GrawlServer : ILoadServer
     /// <summary>Known once the server stopped.</summary>
     public ServerTotals? Totals { get; private set; }
 
+    /// <summary>Its last line, with its totals; known once the server stopped.</summary>
+    public string StopLine { get; private set; } = "";
+
     public void Dispose()
     {
         try
         {
             process.Terminate();
-            var match = StopLine().Match(process.WaitFor("stopped: ", TimeSpan.FromSeconds(10)));
+            StopLine = process.WaitFor("stopped: ", TimeSpan.FromSeconds(10));
+            var match = TotalsIn().Match(StopLine);
             Totals = new ServerTotals(Whole(match.Groups[1]), Whole(match.Groups[2]));
         }
         finally
@@ -62,5 +76,5 @@ internal sealed partial class GrawlServer : ILoadServer
     private static partial Regex StatusClients();
 
     [GeneratedRegex(@"stopped: (\d+) disconnected, (\d+) call deliveries queued")]
-    private static partial Regex StopLine();
+    private static partial Regex TotalsIn();
 }

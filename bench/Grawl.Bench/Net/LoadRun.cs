@@ -26,6 +26,11 @@ internal abstract class LoadRun(BenchOptions options)
     {
     }
 
+    /// <summary>Once every client is in its room, before anything is sent.</summary>
+    protected virtual void OnReady(IBenchClient[] ready)
+    {
+    }
+
     /// <summary>Other work against the server during warm-up and the measured window, such as attacks; none by default.</summary>
     protected virtual IDisposable? StartSideLoad() => null;
 
@@ -60,6 +65,7 @@ internal abstract class LoadRun(BenchOptions options)
         clients = CreateClients();
         var workers = Enumerable.Range(0, Options.Threads).Select(StartWorker).ToArray();
         WaitUntil(() => clients.All(c => c.IsReady), TimeSpan.FromSeconds(60), "clients connect and pair up");
+        OnReady(clients);
 
         sending = true;
         var sendingClock = Stopwatch.StartNew();

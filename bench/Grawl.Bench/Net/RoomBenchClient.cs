@@ -36,6 +36,7 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
     private bool callingLocally;
     private volatile string? roomName;
     private volatile bool ready;
+    private long askedAt;
 
     /// <summary>
     /// Connects at <paramref name="connectAt"/>, so that the load's clients do not all ask at once from one address, and
@@ -57,6 +58,9 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
     public CallCounters Counters { get; } = new();
     public bool IsReady => ready;
     public long Bytes => client.BytesSent + client.BytesReceived;
+
+    /// <summary>From asking for the room (to create it or join it) to being in it; NaN until then.</summary>
+    public double JoinMs { get; private set; } = double.NaN;
 
     /// <summary>Calls first, so that the service call right after sends them, as a game servicing the client at the end of its frame would.</summary>
     public void Step(long now)
@@ -100,9 +104,13 @@ internal sealed class RoomBenchClient : IBenchClient, INetObjectFactory
                 client.CreateRoom(new RoomOptions { MaxPlayers = (byte)roomSize });
             else if (creator.roomName is { } name)
                 client.JoinRoom(name);
+            if (client.State == ClientState.Joining)
+                askedAt = now;
         }
         else if (client.InRoom)
         {
+            if (double.IsNaN(JoinMs))
+                JoinMs = (now - askedAt) * 1000.0 / Stopwatch.Frequency;
             roomName ??= client.CurrentRoom!.Name;
             if (own == null && client.CurrentRoom!.PlayerCount == roomSize)
                 own = client.Instantiate("Player", Vector3.Zero, Quaternion.Identity, 0, [0, 0, 100, "bench"]);

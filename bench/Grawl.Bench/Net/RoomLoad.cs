@@ -34,15 +34,27 @@ internal class RoomLoad(BenchOptions options) : LoadRun(options)
 
     protected override IBenchClient[] CreateClients()
     {
-        var settings = new ServiceSettings { RoomPort = Options.Port };
         // A few connect requests at a time, under the server's cap of unanswered ones per address.
         var start = Stopwatch.GetTimestamp();
         var clients = new RoomBenchClient[Options.Clients];
         for (var i = 0; i < clients.Length; i++)
         {
             var creator = i % Options.RoomSize == 0 ? null : clients[i - i % Options.RoomSize];
-            clients[i] = new RoomBenchClient(settings, creator, Options, LogOf(i), () => Sending, PhaseOf(i), start + i * Stopwatch.Frequency / ConnectsPerSecond);
+            clients[i] = new RoomBenchClient(SettingsFor(i), creator, Options, LogOf(i), () => Sending, PhaseOf(i), start + i * Stopwatch.Frequency / ConnectsPerSecond);
         }
         return clients;
+    }
+
+    /// <summary>The service a client connects to first.</summary>
+    protected virtual ServiceSettings SettingsFor(int client) => new() { RoomPort = Options.Port };
+
+    /// <summary>
+    /// Which of several nodes a client enters by: a room's creator node k mod the count, its joiners the next one, so
+    /// each join is matched through the directory and sent on to the node that took the room.
+    /// </summary>
+    protected int EntryOf(int client, int entries)
+    {
+        var room = client / Options.RoomSize;
+        return (room + (client % Options.RoomSize == 0 ? 0 : 1)) % entries;
     }
 }

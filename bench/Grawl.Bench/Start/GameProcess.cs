@@ -30,16 +30,23 @@ internal sealed class GameProcess : IDisposable
         return File.Exists(path) ? Path.GetFullPath(path) : throw new FileNotFoundException($"{dll} is neither a file nor next to the bench");
     }
 
-    public static GameProcess Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="launcher">A command the host runs under, such as <c>ip netns exec NAME</c>, which keeps its process id.</param>
+    public static GameProcess Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? launcher = null)
     {
         // A self-contained program starts by itself; an assembly through the runtime.
         var assembly = dll.EndsWith(".dll", StringComparison.Ordinal);
-        var info = new ProcessStartInfo(assembly ? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet" : dll)
+        var program = assembly ? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet" : dll;
+        var info = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (launcher is { Count: > 0 })
+        {
+            foreach (var a in launcher.Skip(1)) info.ArgumentList.Add(a);
+            info.ArgumentList.Add(program);
+        }
         if (assembly) info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;

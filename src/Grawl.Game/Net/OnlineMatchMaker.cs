@@ -449,7 +449,8 @@ public sealed class OnlineMatchMaker : Component
             Connect();
             return;
         }
-        var why = $"Room service at {Client.Settings.Address}:{Client.Settings.RoomPort}: {cause.Describe()}.";
+        // The node of a cluster the room was on, which need not be the one first asked.
+        var why = $"Room service at {Client.NodeAddress}: {cause.Describe()}.";
         if (ReconnectBackoff.Retries(cause)) RetryLater();
         if (isGameInProgress)
         {

@@ -10,14 +10,14 @@ namespace Grawl.Net.Tests.Support;
 internal sealed class CallProbe
 {
     private static readonly long Interval = Stopwatch.Frequency / 100;
-    private readonly NetFixture net;
+    private readonly TestClients net;
     private readonly NetView view;
     private readonly List<double> latencies = [];
     private long nextCall;
     private int sent;
     private bool calling;
 
-    private CallProbe(NetFixture net, TestPlayer[] pair)
+    private CallProbe(TestClients net, TestPlayer[] pair)
     {
         this.net = net;
         pair[1].OnCreate = v => v.RegisterRpc<int, int>("Probe", (high, low) =>
@@ -28,6 +28,9 @@ internal sealed class CallProbe
     }
 
     public static CallProbe Open(NetFixture net) => new(net, net.StartRoom(2));
+
+    /// <summary>A probe from one player of a room to another.</summary>
+    public static CallProbe Between(TestClients clients, TestPlayer caller, TestPlayer callee) => new(clients, [caller, callee]);
 
     /// <summary>Calls for the given time while the test's other pumps run, then waits for every call to arrive.</summary>
     public (double P99Ms, int Lost) Measure(TimeSpan duration)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Grawl.Net.Client;
 using Grawl.Net.Protocol;
 using Grawl.Net.Server;
@@ -6,13 +5,8 @@ using Grawl.Net.Server;
 namespace Grawl.Net.Tests.Support;
 
 /// <summary>An in-process server on the test's own ports and the clients of one test, serviced together.</summary>
-internal sealed class NetFixture : IDisposable
+internal sealed class NetFixture : TestClients
 {
-    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
-    private readonly List<TestPlayer> players = [];
-    private readonly List<ChatClient> chats = [];
-    private readonly List<Action> pumps = [];
-
     private readonly StringWriter log;
     private readonly TextWriter logWriter;
 
@@ -54,12 +48,7 @@ internal sealed class NetFixture : IDisposable
         }
     }
 
-    public TestPlayer AddPlayer(string? userId = null)
-    {
-        var player = new TestPlayer(Settings, userId ?? $"player{players.Count}");
-        players.Add(player);
-        return player;
-    }
+    public TestPlayer AddPlayer(string? userId = null) => AddPlayer(Settings, userId ?? $"player{PlayerCount}");
 
     /// <summary>Players connected with the right version and ready on the master server.</summary>
     public TestPlayer[] ConnectPlayers(int count)
@@ -86,12 +75,7 @@ internal sealed class NetFixture : IDisposable
         return room;
     }
 
-    public ChatClient AddChat(IChatClientListener listener, IRoomMembership? membership = null)
-    {
-        var chat = new ChatClient(listener, Settings) { Membership = membership };
-        chats.Add(chat);
-        return chat;
-    }
+    public ChatClient AddChat(IChatClientListener listener, IRoomMembership? membership = null) => AddChat(Settings, listener, membership);
 
     /// <summary>A raw peer, serviced with the clients, that joined the room of that name.</summary>
     public RawPeer JoinRawPeer(string roomName)
@@ -105,47 +89,9 @@ internal sealed class NetFixture : IDisposable
         return raw;
     }
 
-    /// <summary>Something else to service with the clients, such as a raw peer.</summary>
-    public void AlsoPump(Action pump) => pumps.Add(pump);
-
-    public void PumpUntil(Func<bool> condition, string what, TimeSpan? timeout = null)
+    public override void Dispose()
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > (timeout ?? DefaultTimeout))
-                Assert.Fail($"timed out waiting until {what}");
-            PumpOnce();
-        }
-    }
-
-    public void PumpFor(TimeSpan duration)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < duration)
-            PumpOnce();
-    }
-
-    private void PumpOnce()
-    {
-        foreach (var player in players.ToArray())
-        {
-            if (player.Alive)
-                player.Client.Service();
-        }
-        foreach (var chat in chats)
-            chat.Service();
-        foreach (var pump in pumps)
-            pump();
-        Thread.Sleep(1);
-    }
-
-    public void Dispose()
-    {
-        foreach (var player in players)
-            player.Dispose();
-        foreach (var chat in chats)
-            chat.Dispose();
+        base.Dispose();
         Host.Dispose();
     }
 }
