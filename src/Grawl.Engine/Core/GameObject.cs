@@ -56,8 +56,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
         components.Add(component);
-        if ((LifecyclePhases.Of(component.GetType()) & LifecyclePhases.Phase.Contacts) != 0) (contactListeners ??= new()).Add(component);
-        Runtime.Register(component);
+        if ((Runtime.Register(component) & LifecyclePhases.Phase.Contacts) != 0) (contactListeners ??= new()).Add(component);
         if (activeInHierarchy) Runtime.Awaken(component);
         return component;
     }

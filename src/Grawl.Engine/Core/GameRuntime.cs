@@ -267,13 +267,15 @@ public sealed class GameRuntime
         pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
-    internal void Register(Component c)
+    /// <summary>Puts the component in the lists of the phases it overrides; returns them for the object's own lists.</summary>
+    internal LifecyclePhases.Phase Register(Component c)
     {
         var phases = LifecyclePhases.Of(c.GetType());
         if ((phases & LifecyclePhases.Phase.Update) != 0) updateList.Add(c);
         if ((phases & LifecyclePhases.Phase.FixedUpdate) != 0) fixedList.Add(c);
         if ((phases & LifecyclePhases.Phase.LateUpdate) != 0) lateList.Add(c);
         pendingStart.Add(c);
+        return phases;
     }
 
     internal void Awaken(Component c)
