@@ -7,8 +7,12 @@ namespace Grawl.Content.World;
 /// <summary>Surfaces of the sea, the lake and the river, and the ripple texture they share.</summary>
 internal static class WaterMeshes
 {
-    /// <summary>A square plane at height y split into a grid so that vertex fog and lighting vary across it.</summary>
-    public static Mesh Plane(string name, float size, int cells, float y, float uvTile)
+    /// <summary>
+    /// A square plane centred on the origin at height y, split into a grid so that vertex fog varies across it, less
+    /// the middle <paramref name="holeCells"/> × <paramref name="holeCells"/> cells. Texture coordinates follow the
+    /// world (one tile every <paramref name="tileSize"/> metres), so planes that meet share one pattern.
+    /// </summary>
+    public static Mesh Plane(string name, float size, int cells, float y, float tileSize, int holeCells = 0)
     {
         var side = cells + 1;
         var vertices = new Vector3[side * side];
@@ -16,12 +20,11 @@ internal static class WaterMeshes
         for (var j = 0; j < side; j++)
         for (var i = 0; i < side; i++)
         {
-            var u = i / (float)cells;
-            var v = j / (float)cells;
-            vertices[j * side + i] = new Vector3((u - 0.5f) * size, y, (v - 0.5f) * size);
-            uvs[j * side + i] = new Vector2(u, v) * uvTile;
+            var p = new Vector2(i / (float)cells - 0.5f, j / (float)cells - 0.5f) * size;
+            vertices[j * side + i] = new Vector3(p.X, y, p.Y);
+            uvs[j * side + i] = p / tileSize;
         }
-        return Finish(name, vertices, uvs, GridIndices(cells, side));
+        return Finish(name, vertices, uvs, GridIndices(cells, side, holeCells));
     }
 
     /// <summary>
@@ -173,19 +176,20 @@ internal static class WaterMeshes
         indices.AddRange(up ? [a, b, c] : [a, c, b]);
     }
 
-    private static int[] GridIndices(int cells, int side)
+    private static int[] GridIndices(int cells, int side, int holeCells)
     {
-        var indices = new int[cells * cells * 6];
-        var k = 0;
+        var (holeStart, holeEnd) = ((cells - holeCells) / 2, (cells + holeCells) / 2);
+        bool InHole(int i) => i >= holeStart && i < holeEnd;
+        var indices = new List<int>((cells * cells - holeCells * holeCells) * 6);
         for (var j = 0; j < cells; j++)
         for (var i = 0; i < cells; i++)
         {
+            if (InHole(i) && InHole(j)) continue;
             var v00 = j * side + i;
             var v01 = v00 + side;
-            indices[k++] = v00; indices[k++] = v01; indices[k++] = v01 + 1;
-            indices[k++] = v00; indices[k++] = v01 + 1; indices[k++] = v00 + 1;
+            indices.AddRange([v00, v01, v01 + 1, v00, v01 + 1, v00 + 1]);
         }
-        return indices;
+        return [.. indices];
     }
 
     private static Mesh Finish(string name, Vector3[] vertices, Vector2[] uvs, int[] indices)
