@@ -8,11 +8,10 @@ namespace Grawl.Content.World;
 internal static class WaterMeshes
 {
     /// <summary>
-    /// A square plane centred on the origin at height y, split into a grid so that vertex fog varies across it, less
-    /// the middle <paramref name="holeCells"/> × <paramref name="holeCells"/> cells. Texture coordinates follow the
-    /// world (one tile every <paramref name="tileSize"/> metres), so planes that meet share one pattern.
+    /// A square plane centred on the origin at height y, split into a grid so that vertex fog varies across it, its
+    /// texture tiled every <paramref name="tileSize"/> metres.
     /// </summary>
-    public static Mesh Plane(string name, float size, int cells, float y, float tileSize, int holeCells = 0)
+    public static Mesh Plane(string name, float size, int cells, float y, float tileSize)
     {
         var side = cells + 1;
         var vertices = new Vector3[side * side];
@@ -24,7 +23,7 @@ internal static class WaterMeshes
             vertices[j * side + i] = new Vector3(p.X, y, p.Y);
             uvs[j * side + i] = p / tileSize;
         }
-        return Finish(name, vertices, uvs, GridIndices(cells, side, holeCells));
+        return Finish(name, vertices, uvs, GridIndices(cells, side));
     }
 
     /// <summary>
@@ -176,20 +175,19 @@ internal static class WaterMeshes
         indices.AddRange(up ? [a, b, c] : [a, c, b]);
     }
 
-    private static int[] GridIndices(int cells, int side, int holeCells)
+    private static int[] GridIndices(int cells, int side)
     {
-        var (holeStart, holeEnd) = ((cells - holeCells) / 2, (cells + holeCells) / 2);
-        bool InHole(int i) => i >= holeStart && i < holeEnd;
-        var indices = new List<int>((cells * cells - holeCells * holeCells) * 6);
+        var indices = new int[cells * cells * 6];
+        var k = 0;
         for (var j = 0; j < cells; j++)
         for (var i = 0; i < cells; i++)
         {
-            if (InHole(i) && InHole(j)) continue;
             var v00 = j * side + i;
             var v01 = v00 + side;
-            indices.AddRange([v00, v01, v01 + 1, v00, v01 + 1, v00 + 1]);
+            indices[k++] = v00; indices[k++] = v01; indices[k++] = v01 + 1;
+            indices[k++] = v00; indices[k++] = v01 + 1; indices[k++] = v00 + 1;
         }
-        return [.. indices];
+        return indices;
     }
 
     private static Mesh Finish(string name, Vector3[] vertices, Vector2[] uvs, int[] indices)

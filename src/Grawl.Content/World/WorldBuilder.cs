@@ -68,16 +68,16 @@ public static class WorldBuilder
         var fresh = new Material("FreshWater", new Color(0.22f, 0.46f, 0.58f, 0.72f), ripples) { Transparent = true, Water = true };
         var parent = world.Add("Water", world.Root.Transform, WorldTags.Untagged, WorldLayers.Water).Transform;
 
-        // Reaches well past the grid so the horizon is water wherever the camera goes. Over the grid the sea is
-        // see-through, over the seabed; past it there is no seabed, and the sea is drawn opaque, in the colour it
-        // blends to over the grid's deepest ground, behind the rest of the world: where the sea is widest there is
-        // no floor under it to shade first and nothing to blend.
+        // Reaches well past the grid so the horizon is water wherever the camera goes.
         var seaSize = shape.Size * 3f;
         AddWater(world, parent, "Sea", WaterKind.Sea, 0f, new Vector3(0f, -1f, 0f), Quaternion.Identity, new Vector3(seaSize, 2f, seaSize));
-        AddSurface(world, parent, WaterMeshes.Plane("Sea", shape.Size, SeaCells / 3, 0f, RippleTile), sea);
-        var deep = TerrainColors.SeaBottom(IslandShaper.SeaBottom);
-        var farSea = new Material("FarSea", Color.Lerp(deep, sea.Color.WithAlpha(1f), sea.Color.A), ripples) { Water = true, Backdrop = true };
-        AddSurface(world, parent, WaterMeshes.Plane("FarSea", seaSize, SeaCells, 0f, RippleTile, holeCells: SeaCells / 3), farSea);
+        AddSurface(world, parent, WaterMeshes.Plane("Sea", seaSize, SeaCells, 0f, RippleTile), sea);
+        // Past the terrain's grid the see-through sea would show the empty sky under it, a hard line lighter than the
+        // water over the seabed: a floor of the seabed's colour, just under the grid's deepest ground, goes on under it.
+        // It is drawn behind the rest of the world, so the depth test skips it wherever the terrain covers it.
+        var bottom = new Material("SeaBottom", TerrainColors.SeaBottom(IslandShaper.SeaBottom)) { Water = true, Backdrop = true };
+        var floor = world.Add("SeaBottom", parent, WorldTags.Untagged, WorldLayers.Default);
+        world.AddRenderer(floor, WaterMeshes.Plane("SeaBottom", seaSize, SeaCells, IslandShaper.SeaBottom - 0.3f, RippleTile), bottom);
 
         var lake = shape.Lake;
         var lakeSize = new Vector3(lake.Radius * 2.4f, 1f, lake.Radius * 2.4f);

@@ -106,33 +106,13 @@ public sealed class WorldBuilderTests(WorldFixture fixture) : IClassFixture<Worl
     }
 
     [Fact]
-    public void PastTheGridTheSeaIsOpaqueInTheColourItBlendsToOverTheGridsEdgeAndLeavesTheGridToTheSeeThroughSea()
+    public void TheSeaHasABottomUnderItPastTheGridJustBelowTheGridsDeepestGround()
     {
-        MeshRenderer Drawn(string name) => fixture.Runtime.Find(name)!.GetComponent<MeshRenderer>()!;
-        var (near, far) = (Drawn("SeaSurface"), Drawn("FarSeaSurface"));
-        var terrain = fixture.Terrain;
-        var half = terrain.Size / 2f;
-        Assert.Equal(-half, near.WorldBounds.Min.X, 3);
-        Assert.Equal(half, near.WorldBounds.Max.Z, 3);
-        Assert.True(near.Material!.Transparent);
-        Assert.True(far.WorldBounds.Min.X < -half - 300f && far.WorldBounds.Max.Z > half + 300f, $"the far sea ends at {far.WorldBounds}");
-        Assert.True(far.Material is { Transparent: false, Backdrop: true, Water: true });
-        // Two surfaces over the same water would show as a seam: no far triangle may reach inside the grid.
-        var mesh = far.Mesh!;
-        for (var t = 0; t < mesh.Indices.Length; t += 3)
-        {
-            var centre = (mesh.Vertices[mesh.Indices[t]] + mesh.Vertices[mesh.Indices[t + 1]] + mesh.Vertices[mesh.Indices[t + 2]]) / 3f;
-            Assert.False(MathF.Abs(centre.X) < half && MathF.Abs(centre.Z) < half, $"a far sea triangle at {centre} lies over the grid");
-        }
-        // Where the two meet, the far sea matches the see-through sea over the ground at the grid's edge.
-        var corner = fixture.Runtime.Find("TerrainChunk_0_0")!.Transform.Find("LOD0")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
-        var ground = corner.Colors[Array.FindIndex(corner.Vertices, v => v.X <= -half + 0.01f && v.Z <= -half + 0.01f)];
-        var sea = near.Material.Color;
-        var blended = Color.Lerp(ground, sea.WithAlpha(1f), sea.A);
-        var farColor = far.Material.Color;
-        Assert.Equal(1f, farColor.A);
-        foreach (var (seen, expected) in new[] { (farColor.R, blended.R), (farColor.G, blended.G), (farColor.B, blended.B) })
-            Assert.InRange(seen, expected - 0.02f, expected + 0.02f);
+        Bounds Drawn(string name) => fixture.Runtime.Find(name)!.GetComponent<Grawl.Engine.Rendering.MeshRenderer>()!.WorldBounds;
+        var (sea, bottom) = (Drawn("SeaSurface"), Drawn("SeaBottom"));
+        var deepest = fixture.Terrain.Heights.ToArray().Min();
+        Assert.True(bottom.Min.X <= sea.Min.X && bottom.Max.X >= sea.Max.X && bottom.Min.Z <= sea.Min.Z && bottom.Max.Z >= sea.Max.Z);
+        Assert.InRange(deepest - bottom.Max.Y, 0.1f, 1f);
     }
 
     [Fact]
