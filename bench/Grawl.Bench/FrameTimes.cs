@@ -7,13 +7,17 @@ internal sealed class FrameTimes
 {
     private readonly double[] milliseconds;
 
-    private FrameTimes(double[] milliseconds, long allocatedBytes)
+    private FrameTimes(double[] milliseconds, long allocatedBytes, double cpuMilliseconds = double.NaN)
     {
         this.milliseconds = milliseconds;
         AllocatedBytes = allocatedBytes;
+        CpuPerFrame = cpuMilliseconds / milliseconds.Length;
     }
 
     public long AllocatedBytes { get; }
+    /// <summary>The whole process's CPU time a frame, all threads (a software renderer's too): less swayed by the
+    /// machine's load than the frame time. Not a number where it was not measured.</summary>
+    public double CpuPerFrame { get; }
     public double BytesPerFrame => (double)AllocatedBytes / milliseconds.Length;
     public double Median => Percentile(0.5);
     public double P95 => Percentile(0.95);
@@ -25,6 +29,7 @@ internal sealed class FrameTimes
         for (var i = 0; i < warmup; i++) frame();
         var times = new double[frames];
         var clock = new Stopwatch();
+        var cpuBefore = ProcessCpu();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -32,7 +37,14 @@ internal sealed class FrameTimes
             frame();
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
-        return new FrameTimes(times, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new FrameTimes(times, allocated, (ProcessCpu() - cpuBefore).TotalMilliseconds);
+    }
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     /// <summary>
@@ -87,7 +99,8 @@ internal sealed class FrameTimes
     }
 
     public override string ToString() =>
-        $"median {Median:F2} ms, p95 {P95:F2} ms, mean {Mean:F2} ms, {BytesPerFrame:F2} bytes allocated per frame ({AllocatedBytes} in all)";
+        $"median {Median:F2} ms, p95 {P95:F2} ms, mean {Mean:F2} ms, {BytesPerFrame:F2} bytes allocated per frame ({AllocatedBytes} in all)"
+        + (double.IsNaN(CpuPerFrame) ? "" : $", CPU {CpuPerFrame:F1} ms/frame");
 
     private double Percentile(double p)
     {

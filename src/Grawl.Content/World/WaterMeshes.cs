@@ -7,21 +7,25 @@ namespace Grawl.Content.World;
 /// <summary>Surfaces of the sea, the lake and the river, and the ripple texture they share.</summary>
 internal static class WaterMeshes
 {
-    /// <summary>A square plane at height y split into a grid so that vertex fog and lighting vary across it.</summary>
-    public static Mesh Plane(string name, float size, int cells, float y, float uvTile)
+    /// <summary>
+    /// A square plane centred on the origin at height y, split into a grid so that vertex fog varies across it, its
+    /// texture tiled every <paramref name="tileSize"/> metres. Only the cells <paramref name="keep"/> (given each cell's
+    /// corners on the ground plane) takes are made: software rendering pays for every pixel a triangle covers, hidden or not.
+    /// </summary>
+    public static Mesh Plane(string name, float size, int cells, float y, float tileSize, Func<Vector2, Vector2, bool> keep)
     {
         var side = cells + 1;
         var vertices = new Vector3[side * side];
         var uvs = new Vector2[vertices.Length];
+        Vector2 Corner(int i, int j) => new Vector2(i / (float)cells - 0.5f, j / (float)cells - 0.5f) * size;
         for (var j = 0; j < side; j++)
         for (var i = 0; i < side; i++)
         {
-            var u = i / (float)cells;
-            var v = j / (float)cells;
-            vertices[j * side + i] = new Vector3((u - 0.5f) * size, y, (v - 0.5f) * size);
-            uvs[j * side + i] = new Vector2(u, v) * uvTile;
+            var p = Corner(i, j);
+            vertices[j * side + i] = new Vector3(p.X, y, p.Y);
+            uvs[j * side + i] = p / tileSize;
         }
-        return Finish(name, vertices, uvs, GridIndices(cells, side));
+        return Finish(name, vertices, uvs, GridIndices(cells, side, (i, j) => keep(Corner(i, j), Corner(i + 1, j + 1))));
     }
 
     /// <summary>
@@ -173,19 +177,18 @@ internal static class WaterMeshes
         indices.AddRange(up ? [a, b, c] : [a, c, b]);
     }
 
-    private static int[] GridIndices(int cells, int side)
+    private static int[] GridIndices(int cells, int side, Func<int, int, bool> keep)
     {
-        var indices = new int[cells * cells * 6];
-        var k = 0;
+        var indices = new List<int>(cells * cells * 6);
         for (var j = 0; j < cells; j++)
         for (var i = 0; i < cells; i++)
         {
+            if (!keep(i, j)) continue;
             var v00 = j * side + i;
             var v01 = v00 + side;
-            indices[k++] = v00; indices[k++] = v01; indices[k++] = v01 + 1;
-            indices[k++] = v00; indices[k++] = v01 + 1; indices[k++] = v00 + 1;
+            indices.AddRange([v00, v01, v01 + 1, v00, v01 + 1, v00 + 1]);
         }
-        return indices;
+        return [.. indices];
     }
 
     private static Mesh Finish(string name, Vector3[] vertices, Vector2[] uvs, int[] indices)

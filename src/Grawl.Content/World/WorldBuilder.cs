@@ -55,24 +55,30 @@ public static class WorldBuilder
         }
     }
 
+    // The sea's cells are 64 m: well under the haze's depth, so haze worked out per vertex looks the same.
+    private const int SeaCells = 48;
+    private const float RippleTile = 25.6f;
+
     private static void BuildWater(BuiltWorld world)
     {
         var terrain = world.Terrain;
         var shape = terrain.Shape;
         var ripples = WaterMeshes.RippleTexture(terrain.Seed);
-        var sea = new Material("Sea", new Color(0.16f, 0.38f, 0.55f, 0.78f), ripples) { Transparent = true };
-        var fresh = new Material("FreshWater", new Color(0.22f, 0.46f, 0.58f, 0.72f), ripples) { Transparent = true };
+        var sea = new Material("Sea", new Color(0.16f, 0.38f, 0.55f, 0.78f), ripples) { Transparent = true, Water = true };
+        var fresh = new Material("FreshWater", new Color(0.22f, 0.46f, 0.58f, 0.72f), ripples) { Transparent = true, Water = true };
         var parent = world.Add("Water", world.Root.Transform, WorldTags.Untagged, WorldLayers.Water).Transform;
 
-        // Reaches well past the grid so the horizon is water wherever the camera goes.
+        // Reaches well past the grid so the horizon is water wherever the camera goes, but leaves out the cells
+        // where the ground stands above it all over: a pixel under the terrain still costs software rendering.
         var seaSize = shape.Size * 3f;
         AddWater(world, parent, "Sea", WaterKind.Sea, 0f, new Vector3(0f, -1f, 0f), Quaternion.Identity, new Vector3(seaSize, 2f, seaSize));
-        AddSurface(world, parent, WaterMeshes.Plane("Sea", seaSize, 24, 0f, 120f), sea);
+        AddSurface(world, parent, WaterMeshes.Plane("Sea", seaSize, SeaCells, 0f, RippleTile, (min, max) => !InsideGrid(terrain, min, max) || HasWater(terrain, min, max)), sea);
         // Past the terrain's grid the see-through sea would show the empty sky under it, a hard line lighter than the
-        // water over the seabed: a floor of the seabed's colour, just under the grid's deepest ground, goes on under it.
-        var bottom = new Material("SeaBottom", TerrainColors.SeaBottom(IslandShaper.SeaBottom));
+        // water over the seabed: a floor of the seabed's colour, just under the grid's deepest ground, goes on under it
+        // there, drawn behind the rest of the world so that the depth test skips it wherever the island covers it.
+        var bottom = new Material("SeaBottom", TerrainColors.SeaBottom(IslandShaper.SeaBottom)) { Water = true, Backdrop = true };
         var floor = world.Add("SeaBottom", parent, WorldTags.Untagged, WorldLayers.Default);
-        world.AddRenderer(floor, WaterMeshes.Plane("SeaBottom", seaSize, 24, IslandShaper.SeaBottom - 0.3f, 1f), bottom);
+        world.AddRenderer(floor, WaterMeshes.Plane("SeaBottom", seaSize, SeaCells, IslandShaper.SeaBottom - 0.3f, RippleTile, (min, max) => !InsideGrid(terrain, min, max)), bottom);
 
         var lake = shape.Lake;
         var lakeSize = new Vector3(lake.Radius * 2.4f, 1f, lake.Radius * 2.4f);
@@ -101,6 +107,23 @@ public static class WorldBuilder
     }
 
     private static Vector3 Surface(Vector2 p, float y) => new(p.X, y, p.Y);
+
+    // Cells that end on the grid's edge count as inside, whatever the rounding of their corners.
+    private static bool InsideGrid(IslandTerrain terrain, Vector2 min, Vector2 max)
+    {
+        var (low, high) = (terrain.Origin - new Vector2(0.5f), terrain.Origin + new Vector2(terrain.Size + 0.5f));
+        return min.X >= low.X && min.Y >= low.Y && max.X <= high.X && max.Y <= high.Y;
+    }
+
+    /// <summary>Whether the ground dips below sea level (with a margin for the coarser far terrain) anywhere in the cell.</summary>
+    private static bool HasWater(IslandTerrain terrain, Vector2 min, Vector2 max)
+    {
+        var step = terrain.CellSize;
+        for (var z = min.Y; z <= max.Y + step * 0.5f; z += step)
+        for (var x = min.X; x <= max.X + step * 0.5f; x += step)
+            if (terrain.HeightAt(MathF.Min(x, max.X), MathF.Min(z, max.Y)) < 0.5f) return true;
+        return false;
+    }
 
     /// <summary>The water's meshes are in world coordinates: they go on an object at the origin, not on the collider's at the box's centre.</summary>
     private static void AddSurface(BuiltWorld world, Transform parent, Mesh mesh, Material material) =>

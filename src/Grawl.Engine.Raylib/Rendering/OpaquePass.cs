@@ -7,15 +7,16 @@ namespace Grawl.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the opaque world nearest first, so that software rendering shades each pixel about once: the depth test
 /// drops what lies behind before its shader runs. Renderers of one mesh and material go out in one instanced call,
-/// rows of instances in one call per row sorted near to far, and whatever is in its fade band last, blended through
-/// the fading shaders. Transparent renderers in view are handed back for the blended pass.
+/// rows of instances in one call per row sorted near to far, water through its own shader, backdrops behind everything
+/// else, and last whatever is in its fade band, blended through the fading shaders. Transparent renderers in view are
+/// handed back for the blended pass.
 /// </summary>
 internal sealed unsafe class OpaquePass : IDisposable
 {
     private const int EvictionInterval = 600;
     private readonly MeshCache meshes;
     private readonly SurfaceTextures surfaces;
-    private readonly LitShader lit, instanced, litFading, instancedFading;
+    private readonly LitShader lit, instanced, water, litFading, instancedFading;
     // Opaque renderers of one mesh in one material this frame: a herd of one kind of creature shares its parts'
     // meshes and skin, and goes out in one instanced call a part instead of one call a creature.
     private readonly Dictionary<(Mesh Mesh, Material? Material, bool Fading), Batch> batches = new();
@@ -36,8 +37,9 @@ internal sealed unsafe class OpaquePass : IDisposable
     private int rowCount;
     private int frame;
 
-    public OpaquePass(MeshCache meshes, SurfaceTextures surfaces, LitShader lit, LitShader instanced)
+    public OpaquePass(MeshCache meshes, SurfaceTextures surfaces, LitShader lit, LitShader instanced, LitShader water)
     {
+        this.water = water;
         this.meshes = meshes;
         this.surfaces = surfaces;
         this.lit = lit;
@@ -95,7 +97,7 @@ internal sealed unsafe class OpaquePass : IDisposable
                 transparent.Add((distance, renderer));
                 continue;
             }
-            AddToBatch(renderer, mesh, fading, distance);
+            AddToBatch(renderer, mesh, fading, renderer.Material is { Backdrop: true } ? float.MaxValue : distance);
         }
         foreach (var batch in filledBatches) items.Add(new DrawItem(batch.Distance, batch, null, 0, 0, batch.Fading));
     }
@@ -185,7 +187,9 @@ internal sealed unsafe class OpaquePass : IDisposable
             var settings = lod.Settings;
             (renderers.Count == 1 ? litFading : instancedFading).SetFade(settings.CullDistance - settings.FadeBand, settings.CullDistance);
         }
-        if (renderers.Count == 1) DrawSingle(renderers[0], batch);
+        // The water shader has no instanced form; water surfaces are few and large.
+        if (renderers.Count == 1 || batch.Material is { Water: true })
+            foreach (var renderer in renderers) DrawSingle(renderer, batch);
         else DrawInstanced(batch);
         DrawnMeshes += renderers.Count;
         renderers.Clear();
@@ -193,7 +197,7 @@ internal sealed unsafe class OpaquePass : IDisposable
 
     private void DrawSingle(MeshRenderer renderer, Batch batch)
     {
-        var shader = batch.Fading ? litFading : lit;
+        var shader = batch.Material is { Water: true } ? water : batch.Fading ? litFading : lit;
         surfaces.Apply(shader, batch.Material, frame);
         Rl.Raylib.DrawMesh(meshes.Get(batch.Mesh, frame), shader.Material, GlProjection.ToRaylib(renderer.Transform.LocalToWorld));
     }

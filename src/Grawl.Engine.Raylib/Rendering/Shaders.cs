@@ -1,6 +1,6 @@
 namespace Grawl.Engine.Raylib.Rendering;
 
-/// <summary>GLSL 330 sources: lit meshes (single and instanced, with an optional overlay texture) and the sky.</summary>
+/// <summary>GLSL 330 sources: lit meshes (single and instanced, with an optional overlay texture), water and the sky.</summary>
 internal static class Shaders
 {
     /// <summary>
@@ -136,6 +136,77 @@ internal static class Shaders
         #ifdef FADE
             finalColor.a *= fragFade;
         #endif
+        }
+        """;
+
+    // Water is level and faces up: ambient and sunlight are the same at every vertex, and haze is nearly linear
+    // across a cell, so both are worked out per vertex; software rendering then shades each pixel with one texture
+    // read and a blend. Point lights (rare, small) stay per pixel.
+    public const string WaterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec3 viewPos;
+        uniform vec3 ambientSky;
+        uniform int sunCount;
+        uniform vec3 sunDir[2];
+        uniform vec3 sunColor[2];
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            vec3 light = ambientSky;
+            for (int i = 0; i < sunCount; i++)
+                light += sunColor[i] * max(-sunDir[i].y, 0.0);
+            fragLight = light;
+            fragFog = fogOn != 0
+                ? clamp((length(fragPosition - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0)
+                : 0.0;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string WaterFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform int hasTexture;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+            if (hasTexture != 0) albedo *= texture(texture0, fragTexCoord);
+            vec3 light = fragLight;
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i] - fragPosition;
+                float dist = length(d);
+                float falloff = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * max(d.y / max(dist, 1e-4), 0.0) * falloff * falloff;
+            }
+            finalColor = vec4(mix(albedo.rgb * light + emission, fogColor, fragFog), albedo.a);
         }
         """;
 

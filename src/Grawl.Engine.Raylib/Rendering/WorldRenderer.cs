@@ -14,6 +14,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly LitShader lit = new(Shaders.LitVertex);
     private readonly LitShader instanced = new(Shaders.InstancedVertex);
+    private readonly LitShader water = new(Shaders.WaterVertex, Shaders.WaterFragment);
     private readonly SkyPainter sky = new();
     private readonly ParticlePainter particles = new();
     private readonly SceneLighting lighting = new();
@@ -29,7 +30,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         this.textures = textures;
         surfaces = new SurfaceTextures(textures);
-        opaque = new OpaquePass(meshes, surfaces, lit, instanced);
+        opaque = new OpaquePass(meshes, surfaces, lit, instanced, water);
     }
 
     /// <summary>Meshes drawn in the last frame after culling, single and instanced.</summary>
@@ -58,6 +59,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rl.Rlgl.SetCullFace(CullFront);
         lit.SetScene(lighting);
         instanced.SetScene(lighting);
+        water.SetScene(lighting);
         opaque.SetScene(lighting);
 
         transparent.Clear();
@@ -93,9 +95,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawRenderer(MeshRenderer renderer)
     {
-        surfaces.Apply(lit, renderer.Material, frame);
+        var shader = renderer.Material is { Water: true } ? water : lit;
+        surfaces.Apply(shader, renderer.Material, frame);
         var mesh = renderer.MeshAt(renderer.Lod?.Level ?? 0)!;
-        Rl.Raylib.DrawMesh(meshes.Get(mesh, frame), lit.Material, GlProjection.ToRaylib(renderer.Transform.LocalToWorld));
+        Rl.Raylib.DrawMesh(meshes.Get(mesh, frame), shader.Material, GlProjection.ToRaylib(renderer.Transform.LocalToWorld));
         DrawnMeshes++;
     }
 
@@ -105,6 +108,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         instanced.Dispose();
+        water.Dispose();
         sky.Dispose();
     }
 }

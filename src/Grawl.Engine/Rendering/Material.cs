@@ -19,6 +19,14 @@ public sealed class Material
     /// <summary>Ignores lights and fog (sky, effects, icons).</summary>
     public bool Unlit { get; set; }
     public bool Transparent { get; set; }
+    /// <summary>
+    /// A level surface facing up (water): drawn with a cheaper shader that lights and fogs it per vertex, which is
+    /// exact for sunlight on a flat surface and close enough for haze on a grid of cells well under the haze's depth.
+    /// </summary>
+    public bool Water { get; set; }
+    /// <summary>Opaque, behind the rest of the world (the far sea): drawn after every other opaque surface, so the
+    /// depth test skips its pixels wherever the world covers them.</summary>
+    public bool Backdrop { get; set; }
 
     public Material Clone() => new(Name, Color, MainTexture)
     {
@@ -26,5 +34,7 @@ public sealed class Material
         Emission = Emission,
         Unlit = Unlit,
         Transparent = Transparent,
+        Water = Water,
+        Backdrop = Backdrop,
     };
 }

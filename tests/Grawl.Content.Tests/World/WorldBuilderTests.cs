@@ -108,11 +108,49 @@ public sealed class WorldBuilderTests(WorldFixture fixture) : IClassFixture<Worl
     [Fact]
     public void TheSeaHasABottomUnderItPastTheGridJustBelowTheGridsDeepestGround()
     {
-        Bounds Drawn(string name) => fixture.Runtime.Find(name)!.GetComponent<Grawl.Engine.Rendering.MeshRenderer>()!.WorldBounds;
-        var (sea, bottom) = (Drawn("SeaSurface"), Drawn("SeaBottom"));
+        MeshRenderer Drawn(string name) => fixture.Runtime.Find(name)!.GetComponent<MeshRenderer>()!;
+        var (sea, bottom) = (Drawn("SeaSurface").WorldBounds, Drawn("SeaBottom"));
         var deepest = fixture.Terrain.Heights.ToArray().Min();
-        Assert.True(bottom.Min.X <= sea.Min.X && bottom.Max.X >= sea.Max.X && bottom.Min.Z <= sea.Min.Z && bottom.Max.Z >= sea.Max.Z);
-        Assert.InRange(deepest - bottom.Max.Y, 0.1f, 1f);
+        var floor = bottom.WorldBounds;
+        Assert.True(floor.Min.X <= sea.Min.X && floor.Max.X >= sea.Max.X && floor.Min.Z <= sea.Min.Z && floor.Max.Z >= sea.Max.Z);
+        Assert.InRange(deepest - floor.Max.Y, 0.1f, 1f);
+        // Under the grid the terrain hides the floor: it is left out there, and only there.
+        var half = fixture.Terrain.Size / 2f;
+        var centres = Centres(bottom.Mesh!).ToArray();
+        Assert.DoesNotContain(centres, c => MathF.Abs(c.X) < half && MathF.Abs(c.Y) < half);
+        Assert.Contains(centres, c => MathF.Abs(c.X) < half + 40f && MathF.Abs(c.Y) < half + 40f);
+    }
+
+    [Fact]
+    public void TheSeaIsDrawnWhereverTheGroundIsUnderItAndNotOverTheIslandsMiddle()
+    {
+        var terrain = fixture.Terrain;
+        var mesh = fixture.Runtime.Find("SeaSurface")!.GetComponent<MeshRenderer>()!.Mesh!;
+        var triangles = Enumerable.Range(0, mesh.Indices.Length / 3)
+            .Select(t => (A: Flat(mesh.Vertices[mesh.Indices[t * 3]]), B: Flat(mesh.Vertices[mesh.Indices[t * 3 + 1]]), C: Flat(mesh.Vertices[mesh.Indices[t * 3 + 2]])))
+            .ToArray();
+        bool Covered(Vector2 p) => triangles.Any(t => Inside(p, t.A, t.B, t.C));
+        var half = terrain.Size / 2f;
+        for (var z = -half + 1f; z < half; z += 7f)
+        for (var x = -half + 1f; x < half; x += 7f)
+            if (terrain.HeightAt(x, z) < 0f) Assert.True(Covered(new Vector2(x, z)), $"the ground at ({x}, {z}) is under the sea, but no sea is drawn over it");
+        Assert.False(Covered(Vector2.Zero), "the sea is drawn under the island's middle");
+        Assert.True(Covered(new Vector2(half + 500f, 0f)), "the sea stops at the grid");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static IEnumerable<Vector2> Centres(Mesh mesh)
+    {
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+            yield return (Flat(mesh.Vertices[mesh.Indices[t]]) + Flat(mesh.Vertices[mesh.Indices[t + 1]]) + Flat(mesh.Vertices[mesh.Indices[t + 2]])) / 3f;
+    }
+
+    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        var (d1, d2, d3) = (Side(p, a, b), Side(p, b, c), Side(p, c, a));
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
     }
 
     [Fact]
