@@ -38,6 +38,8 @@ public sealed class GameplayInterface
     public Button CallButton { get; private set; } = null!;
     public Button CarryButton { get; private set; } = null!;
     public Button ChatButton { get; private set; } = null!;
+    /// <summary>The chat window, docked at the bottom left; hidden until chat is opened.</summary>
+    public GameObject ChatWindow { get; private set; } = null!;
     public Button MenuButton { get; private set; } = null!;
     public Button PlayButton { get; private set; } = null!;
     public Button ResumeButton { get; private set; } = null!;
@@ -155,6 +157,7 @@ public sealed class GameplayInterface
         keys.Bind(DesktopActions.FixedKey(DesktopActions.Chat), GamepadButton.Back, ChatButton);
         hud.chatButton = ChatButton;
         hud.chatPanel = ChatInterface.Build(t, ChatButton, Stats);
+        ChatWindow = hud.chatPanel.window!;
         ChatButton.GameObject.SetActive(false);
         OnScreen = new OnScreenControls { joystick = Joystick };
         // The buttons that come and go (drink, eat, call, carry) stack last, so the others keep their places.

@@ -26,7 +26,7 @@ public static class TutorialInterface
 
     public static TutorialController Build(GameRuntime runtime, GameplayInterface ui)
     {
-        runtime.Resources.RegisterTemplate(ViewTemplate, r => BuildView(r, ui.Stats));
+        runtime.Resources.RegisterTemplate(ViewTemplate, r => BuildView(r, ui.Stats, ui.ChatWindow));
         var canvas = UiKit.Canvas(runtime, "TutorialUI", SortOrder);
         var controller = canvas.GameObject.AddComponent(new TutorialController
         {
@@ -42,14 +42,16 @@ public static class TutorialInterface
 
     /// <summary>
     /// A see-through card docked at the left under the small map, so the middle of the view (the dinosaur, a rival
-    /// online) stays clear; below the bars in a narrow window. Enter presses "Okay".
+    /// online) stays clear; below the bars in a narrow window. Enter presses "Okay". It gives way to the chat window,
+    /// which opens in the same corner, and comes back when chat closes.
     /// </summary>
-    private static GameObject BuildView(GameRuntime runtime, RectTransform stats)
+    private static GameObject BuildView(GameRuntime runtime, RectTransform stats, GameObject chatWindow)
     {
         var root = runtime.CreateObject(ViewTemplate);
         root.AddComponent<RectTransform>();
         var card = UiKit.Panel(root.Transform, "TipCard", Vector2.Zero, new Vector2(16, MiniMapInterface.Bottom + 14), CardSize, UiKit.DockedPanelColor);
         card.GameObject.AddComponent(new KeepClearOf { other = stats });
+        root.AddComponent(new GiveWay { element = card.GameObject, to = chatWindow });
         var text = UiKit.Label(card.Transform, "TipText", "", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(CardSize.X - 24, CardSize.Y - 66), 18f);
         text.Wrap = true;
         text.RichText = false;

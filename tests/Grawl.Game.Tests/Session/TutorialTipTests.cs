@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grawl.Engine.Core;
 using Grawl.Engine.Storage;
+using Grawl.Engine.UI;
 using Grawl.Game.Session;
 using static Grawl.Game.Common.Constants;
 
@@ -121,6 +122,23 @@ public sealed class TutorialTipTests
         game.Host.RunFor(1f);
         var next = OpenTip(game) ?? throw new InvalidOperationException("the waiting tip never opened");
         Assert.Contains("Hold E to drink", next.tutorialText!.Text);
+    }
+
+    [Fact]
+    public void TheTipGivesWayToTheChatWindowInItsCornerAndComesBackWhenChatCloses()
+    {
+        using var game = new GameScene(PreferenceStore.InMemory()).EnterGameplay().StartOffline();
+        var tip = OpenTip(game) ?? throw new InvalidOperationException("no tip over the first game");
+        var card = tip.Transform.Find("TipCard")!.GameObject;
+        var chat = game.Find<RectTransform>("ChatWindow").GameObject;
+        Assert.True(card.ActiveInHierarchy);
+
+        chat.SetActive(true);
+        game.Host.Frame();
+        Assert.False(card.ActiveInHierarchy);
+        chat.SetActive(false);
+        game.Host.Frame();
+        Assert.True(card.ActiveInHierarchy);
     }
 
     private static TutorialView? OpenTip(GameScene game) => OpenTips(game).SingleOrDefault();
