@@ -126,6 +126,8 @@ public abstract class PhysicsPrimitive : PhysicsShape
 
     private protected override void OnFilterChanged() => holder.Native?.ClearContactCache();
 
+    private protected override void OnTriggerFlagChanged() => World.TriggerFlagChanged(this);
+
     private protected override void OnDestroying()
     {
         DetachShape();

@@ -39,6 +39,7 @@ public abstract class PhysicsShape
             if (value == isTrigger) return;
             if (value) CheckCanBeTrigger();
             isTrigger = value;
+            OnTriggerFlagChanged();
             OnFilterChanged();
         }
     }
@@ -81,6 +82,10 @@ public abstract class PhysicsShape
     }
 
     private protected virtual void CheckCanBeTrigger()
+    {
+    }
+
+    private protected virtual void OnTriggerFlagChanged()
     {
     }
 

@@ -13,6 +13,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> bodies = [];
     // Only colliders on bodies can be the moving side of a trigger pair; the static ones are never swept.
     private readonly List<PhysicsPrimitive> primitivesOnBodies = [];
+    // The few triggers of the world; the sweep looks at the static ones over each moving collider.
+    private readonly List<PhysicsPrimitive> triggerPrimitives = [];
     private readonly List<PhysicsHeightfield> heightfields = [];
     private readonly Dictionary<ulong, PhysicsPrimitive> collidersByShapeId = [];
     private readonly List<PhysicsEvent> events = [];
@@ -98,6 +100,7 @@ public sealed partial class PhysicsWorld : IDisposable
         switch (collider)
         {
             case PhysicsPrimitive primitive:
+                triggerPrimitives.Remove(primitive);
                 if (primitive.Holder.IsHolder) primitive.Holder.Destroy();
                 else primitivesOnBodies.Remove(primitive);
                 break;
@@ -116,12 +119,19 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (PhysicsBody body in bodies) body.BeforeStep(dt);
         Jitter.Step(dt, multiThread: false);
         contacts.Collect(events);
-        triggers.Collect(primitivesOnBodies, events);
+        triggers.Collect(primitivesOnBodies, triggerPrimitives, events);
     }
 
     public void Dispose() => Jitter.Dispose();
 
     internal int NextColliderId() => ++lastColliderId;
+
+    /// <summary>A collider became or stopped being a trigger.</summary>
+    internal void TriggerFlagChanged(PhysicsPrimitive primitive)
+    {
+        if (!primitive.IsTrigger) triggerPrimitives.Remove(primitive);
+        else if (!triggerPrimitives.Contains(primitive)) triggerPrimitives.Add(primitive);
+    }
 
     internal void RememberShape(ColliderShape shape) => collidersByShapeId[shape.ShapeId] = shape.Owner;
 

@@ -20,6 +20,22 @@ internal readonly record struct RoundCore(Vector3 Start, Vector3 End, float Radi
     /// core, and the shape's point deepest along the line between them. Undecided when the core nearly meets
     /// the triangle.
     /// </summary>
+    /// <summary>Whether the whole box lies within the core's reach: the reach is convex, so its corners tell.</summary>
+    public bool Contains(in JBoundingBox box)
+    {
+        Vector3 min = box.Min.ToNumerics();
+        Vector3 max = box.Max.ToNumerics();
+        float reach = Radius * Radius;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            ClosestPoints.Segments(p, p, Start, End, out _, out Vector3 onCore);
+            if (Vector3.DistanceSquared(p, onCore) > reach) return false;
+        }
+
+        return true;
+    }
+
     public Overlap Touch(in TriangleSupport triangle, out JVector onTriangle, out JVector onShape)
     {
         onTriangle = onShape = JVector.Zero;

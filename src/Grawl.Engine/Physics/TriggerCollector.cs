@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Grawl.Engine.Physics;
 
@@ -8,23 +10,30 @@ namespace Grawl.Engine.Physics;
 /// least one collider on a moving (dynamic or kinematic) body, so the lookups start from the moving side, and the
 /// world hands over only the colliders on bodies: a moving trigger looks for whatever overlaps it, and every moving
 /// collider looks for the static triggers it is in. A large static trigger (an area over a forest) thus never walks
-/// the static props under it, and the props are never swept. Sleeping bodies stay in the tree, so a body asleep
-/// inside a trigger stays in it. Heightfields take no part.
+/// the static props under it, and the props are never swept. The static triggers are a few dozen, so each moving
+/// collider checks their boxes one by one rather than asking the tree, whose every answer holds the terrain.
+/// Sleeping bodies stay in the tree, so a body asleep inside a trigger stays in it. Heightfields take no part.
 /// </summary>
 internal sealed class TriggerCollector(PhysicsWorld world)
 {
     private readonly PairTracker pairs = new(PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerStay, PhysicsEventKind.TriggerExit);
     private readonly List<IDynamicTreeProxy> candidates = [];
+    // The static triggers in the world at this step, and their boxes.
+    private readonly List<PhysicsPrimitive> statics = [];
+    private readonly List<JBoundingBox> staticBoxes = [];
 
-    public void Collect(IReadOnlyList<PhysicsPrimitive> colliders, List<PhysicsEvent> events)
+    /// <param name="colliders">The colliders on bodies.</param>
+    /// <param name="triggers">Every trigger collider, static or not.</param>
+    public void Collect(IReadOnlyList<PhysicsPrimitive> colliders, IReadOnlyList<PhysicsPrimitive> triggers, List<PhysicsEvent> events)
     {
         pairs.BeginStep();
+        GatherStatics(triggers);
         for (int i = 0; i < colliders.Count; i++)
         {
             PhysicsPrimitive collider = colliders[i];
             if (collider.Holder.IsStatic || collider.Shape.RigidBody == null) continue;
             if (collider.IsTrigger) CollectFor(collider, events);
-            CollectStaticTriggersOver(collider, events);
+            if (statics.Count > 0) CollectStaticTriggersOver(collider, events);
         }
 
         pairs.EndStep(events);
@@ -41,14 +50,41 @@ internal sealed class TriggerCollector(PhysicsWorld world)
         }
     }
 
+    private void GatherStatics(IReadOnlyList<PhysicsPrimitive> triggers)
+    {
+        statics.Clear();
+        staticBoxes.Clear();
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            PhysicsPrimitive trigger = triggers[i];
+            // A disabled collider, or one on a disabled body, is off its body and out of the tree.
+            if (!trigger.Holder.IsStatic || trigger.Shape.RigidBody == null) continue;
+            statics.Add(trigger);
+            staticBoxes.Add(trigger.Shape.WorldBoundingBox);
+        }
+    }
+
     private void CollectStaticTriggersOver(PhysicsPrimitive moving, List<PhysicsEvent> events)
     {
-        Query(moving.Shape);
-        foreach (IDynamicTreeProxy proxy in candidates)
+        JBoundingBox box = moving.Shape.WorldBoundingBox;
+        for (int i = 0; i < staticBoxes.Count; i++)
         {
-            if (proxy is not ColliderShape other || !other.Owner.IsTrigger || !other.Owner.Holder.IsStatic) continue;
-            if (Overlap(other.Owner, moving.Shape)) pairs.Touch(other.Owner, moving, Vector3.Zero, Vector3.Zero, events);
+            if (JBoundingBox.Disjoint(staticBoxes[i], box)) continue;
+            PhysicsPrimitive trigger = statics[i];
+            if (Touches(trigger, moving, box)) pairs.Touch(trigger, moving, Vector3.Zero, Vector3.Zero, events);
         }
+    }
+
+    /// <summary>
+    /// A moving collider whose whole box lies within a round static trigger (a creature well inside an area) is in it
+    /// for sure: the general overlap test is left for the rest.
+    /// </summary>
+    private bool Touches(PhysicsPrimitive trigger, PhysicsPrimitive moving, in JBoundingBox box)
+    {
+        if (!world.Layers.Collide(trigger.Layer, moving.Layer)) return false;
+        ref RigidBodyData data = ref trigger.Shape.RigidBody!.Data;
+        if (trigger.Shape.TryGetCore(data.Position, data.Orientation, out RoundCore core) && core.Contains(box)) return true;
+        return Overlap(trigger, moving.Shape);
     }
 
     private void Query(ColliderShape shape)

@@ -7,6 +7,11 @@ namespace Grawl.Engine.Rendering;
 public sealed class MeshRenderer : Component
 {
     private bool visible;
+    // The last world box and what it was worked out from: most renderers (trees, rocks) never move.
+    private Bounds worldBounds;
+    private Mesh? boundsMesh;
+    private int boundsMeshVersion;
+    private int boundsTransformVersion = -1;
 
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
@@ -20,7 +25,23 @@ public sealed class MeshRenderer : Component
     public Mesh?[]? LevelMeshes { get; set; }
     /// <summary>Seen by the main camera in the last drawn frame.</summary>
     public bool IsVisible => visible;
-    public Bounds WorldBounds => Mesh == null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh == null) return default;
+            var transform = Transform;
+            if (mesh != boundsMesh || mesh.Version != boundsMeshVersion || transform.Version != boundsTransformVersion)
+            {
+                worldBounds = mesh.Bounds.Transformed(transform.LocalToWorld);
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+                boundsTransformVersion = transform.Version;
+            }
+            return worldBounds;
+        }
+    }
     /// <summary>The culled animator posing this renderer's model, told when the renderer comes into view.</summary>
     internal Animator? CullingAnimator { get; set; }
 

@@ -85,4 +85,41 @@ public class TriggerEventTests
         Assert.Equal(1, count[PhysicsEventKind.TriggerExit]);
         Assert.InRange(count[PhysicsEventKind.TriggerStay], 1, 98);
     }
+
+    public enum AreaChange { Disabled, ItsStaticBodyDisabled, NoLongerATrigger, Destroyed, BecameATrigger }
+
+    /// <summary>A body well inside a large round area hears the area's own changes at the next step.</summary>
+    [Theory]
+    [InlineData(AreaChange.Disabled, PhysicsEventKind.TriggerExit)]
+    [InlineData(AreaChange.ItsStaticBodyDisabled, PhysicsEventKind.TriggerExit)]
+    [InlineData(AreaChange.NoLongerATrigger, PhysicsEventKind.TriggerExit)]
+    [InlineData(AreaChange.Destroyed, PhysicsEventKind.TriggerExit)]
+    [InlineData(AreaChange.BecameATrigger, PhysicsEventKind.TriggerEnter)]
+    public void ABodyDeepInsideAStaticAreaHearsTheAreaChange(AreaChange change, PhysicsEventKind heard)
+    {
+        using var world = new PhysicsWorld();
+        PhysicsBody? holder = change == AreaChange.ItsStaticBodyDisabled ? world.CreateBody(Vector3.Zero, Quaternion.Identity, BodyMotion.Static) : null;
+        PhysicsSphere area = world.CreateSphere(6, body: holder);
+        area.IsTrigger = change != AreaChange.BecameATrigger;
+        PhysicsBody body = world.CreateBody(new Vector3(1, 0, 1), Quaternion.Identity, BodyMotion.Kinematic);
+        PhysicsBox box = world.CreateBox(Vector3.One, body: body);
+        EventCount before = Run(world, 3, area, box);
+
+        EventCount after = Run(world, 3, area, box, i =>
+        {
+            if (i > 0) return;
+            switch (change)
+            {
+                case AreaChange.Disabled: area.Enabled = false; break;
+                case AreaChange.ItsStaticBodyDisabled: holder!.Enabled = false; break;
+                case AreaChange.NoLongerATrigger: area.IsTrigger = false; break;
+                case AreaChange.Destroyed: world.Destroy(area); break;
+                case AreaChange.BecameATrigger: area.IsTrigger = true; break;
+            }
+        });
+
+        Assert.Equal(change == AreaChange.BecameATrigger ? 0 : 1, before[PhysicsEventKind.TriggerEnter]);
+        Assert.Equal(1, after[heard]);
+        Assert.Equal(change == AreaChange.BecameATrigger ? 2 : 0, after[PhysicsEventKind.TriggerStay]);
+    }
 }

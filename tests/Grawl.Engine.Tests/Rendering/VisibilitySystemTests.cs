@@ -55,4 +55,39 @@ public sealed class VisibilitySystemTests
         host.Frame();
         Assert.Equal(new[] { "visible", "invisible", "visible", "invisible" }, log.Events);
     }
+
+    public enum Change { ParentMoved, MeshDataReplaced, OtherMesh }
+
+    /// <summary>The world box is kept between frames; each way the box can change must still move it.</summary>
+    [Theory]
+    [InlineData(Change.ParentMoved)]
+    [InlineData(Change.MeshDataReplaced)]
+    [InlineData(Change.OtherMesh)]
+    public void TheWorldBoxFollowsEveryChangeOfWhatItIsMadeOf(Change change)
+    {
+        var (host, renderer, _, _) = Make();
+        var parent = renderer.Runtime.CreateObject("carrier");
+        renderer.Transform.SetParent(parent.Transform, keepWorldPose: true);
+        host.Frame();
+        Assert.True(renderer.IsVisible);
+        var behind = new[] { new Vector3(-1, -1, -41), new Vector3(1, 1, -39), new Vector3(1, -1, -39) };
+
+        switch (change)
+        {
+            case Change.ParentMoved:
+                parent.Transform.Position = new Vector3(0f, 0f, -60f);
+                break;
+            case Change.MeshDataReplaced:
+                renderer.Mesh!.Set(behind, new[] { 0, 1, 2 });
+                break;
+            case Change.OtherMesh:
+                var other = new Mesh("behind");
+                other.Set(behind, new[] { 0, 1, 2 });
+                renderer.Mesh = other;
+                break;
+        }
+        host.Frame();
+
+        Assert.False(renderer.IsVisible, $"still seen after {change}: {renderer.WorldBounds.Center}");
+    }
 }
