@@ -35,11 +35,9 @@ public static class DinosaurModel
         var skin = new Material("DinosaurSkin", Color.White, Skin(skinIndex));
         var detail = Details;
         var root = runtime.CreateObject(variant == DinosaurVariant.Adult ? "Dinosaur" : "DinosaurChild");
-        var lod = root.AddComponent<LodGroup>();
-        lod.Settings = AnimalLod.Settings;
         var joints = new Transform[DinosaurRig.JointCount];
         var renderers = new List<MeshRenderer>();
-        var builder = new PartBuilder(runtime, variant, geometry, shape.Scale, lod, renderers);
+        var builder = new PartBuilder(runtime, variant, geometry, shape.Scale, renderers);
 
         for (var j = 0; j < DinosaurRig.JointCount; j++)
         {
@@ -49,7 +47,7 @@ public static class DinosaurModel
             var obj = runtime.CreateObject(joint.ToString(), parent);
             obj.Transform.LocalPosition = (geometry.Pivot(joint) - parentPivot) * shape.Scale;
             joints[j] = obj.Transform;
-            builder.Part(obj, joint, joint.ToString(), skin, b => BuildSkin(geometry, joint, b), farCopy: true);
+            builder.Part(obj, joint, joint.ToString(), skin, b => BuildSkin(geometry, joint, b));
             AddDetails(builder, obj, joint, geometry, detail);
         }
 
@@ -191,18 +189,11 @@ public static class DinosaurModel
     }
 
     /// <summary>Builds a part's mesh in the frame of its joint and puts it on a renderer.</summary>
-    private sealed class PartBuilder(GameRuntime runtime, DinosaurVariant variant, DinosaurGeometry geometry, float scale, LodGroup lod, List<MeshRenderer> renderers)
+    private sealed class PartBuilder(GameRuntime runtime, DinosaurVariant variant, DinosaurGeometry geometry, float scale, List<MeshRenderer> renderers)
     {
-        // The geometry is drawn for a body about 4 m long before scaling.
-        private readonly float farCell = 4f * scale * AnimalLod.FarCellShare;
-
         public GameObject Child(GameObject parent, string name) => runtime.CreateObject(name, parent.Transform);
 
-        /// <summary>
-        /// From the far level on, a skin part draws a coarser copy and the details (eyes, teeth, claws, mouth),
-        /// a pixel or two there, draw nothing.
-        /// </summary>
-        public void Part(GameObject obj, DinosaurJoint frame, string meshName, Material material, Action<MeshBuilder> build, bool farCopy = false)
+        public void Part(GameObject obj, DinosaurJoint frame, string meshName, Material material, Action<MeshBuilder> build)
         {
             var mesh = Meshes.GetOrAdd((variant, frame, meshName), _ => new Lazy<Mesh>(() =>
             {
@@ -211,14 +202,9 @@ public static class DinosaurModel
                 return b.Build(meshName);
             })).Value;
             if (mesh.TriangleCount == 0) return;
-            var far = farCopy
-                ? Meshes.GetOrAdd((variant, frame, meshName + "Far"), _ => new Lazy<Mesh>(() => MeshSimplifier.Clustered(mesh, farCell, meshName + "Far"))).Value
-                : null;
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = material;
-            renderer.Lod = lod;
-            renderer.LevelMeshes = [mesh, far];
             renderers.Add(renderer);
         }
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Grawl.Content.Enemies;
-using Grawl.Content.Models;
 using Grawl.Content.Models.Creatures;
 using Grawl.Engine.Core;
 using Grawl.Engine.Rendering;
@@ -24,7 +23,7 @@ public sealed class CreatureLodTests
         {
             // The far copy covers what the part covers, within one grid cell.
             var (a, b) = (part.Mesh!.Bounds, part.FarMesh!.Bounds);
-            var slack = CreatureModels.Blueprint(kind).Bounds.Size.Length() * AnimalLod.FarCellShare;
+            var slack = CreatureModels.Blueprint(kind).Bounds.Size.Length() * CreatureLod.FarCellShare;
             Assert.True(Vector3.Distance(a.Min, b.Min) < slack && Vector3.Distance(a.Max, b.Max) < slack, $"{part.Joint}: {a} against {b}");
         }
     }
@@ -36,7 +35,7 @@ public sealed class CreatureLodTests
         var group = rig.Root.GetComponent<LodGroup>();
 
         Assert.NotNull(group);
-        Assert.Same(AnimalLod.Settings, group.Settings);
+        Assert.Same(CreatureLod.Settings, group.Settings);
         Assert.All(rig.Renderers, r =>
         {
             Assert.Same(group, r.Lod);

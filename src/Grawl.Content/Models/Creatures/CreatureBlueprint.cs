@@ -6,7 +6,7 @@ namespace Grawl.Content.Models.Creatures;
 
 /// <summary>
 /// One part of a creature: its joint, where it hangs on its parent, and its mesh (none for bare joints), with a
-/// coarser copy drawn from <see cref="AnimalLod"/>'s first switch distance on.
+/// coarser copy drawn from <see cref="CreatureLod"/>'s first switch distance on.
 /// </summary>
 public sealed record CreaturePart(CreatureJoint Joint, CreatureJoint? Parent, Vector3 LocalPosition, Mesh? Mesh, Mesh? FarMesh);
 
@@ -49,7 +49,7 @@ public sealed class CreatureBlueprint
     {
         var root = runtime.CreateObject(Name + "Model");
         var lod = root.AddComponent<LodGroup>();
-        lod.Settings = AnimalLod.Settings;
+        lod.Settings = CreatureLod.Settings;
         var joints = new Transform?[CreatureRig.JointCount];
         var renderers = new List<MeshRenderer>();
         foreach (var part in Parts)

@@ -53,7 +53,7 @@ internal sealed class CreatureDesign
             bounds = bounds is { } sofar ? sofar.Encapsulate(placed) : placed;
         }
         // One grid for every part, sized by the whole animal, so a small creature's far copy is not coarser than a big one's.
-        var farCell = MathF.Max(bounds!.Value.Size.X, MathF.Max(bounds.Value.Size.Y, bounds.Value.Size.Z)) * AnimalLod.FarCellShare;
+        var farCell = MathF.Max(bounds!.Value.Size.X, MathF.Max(bounds.Value.Size.Y, bounds.Value.Size.Z)) * CreatureLod.FarCellShare;
         for (var i = 0; i < parts.Count; i++)
         {
             var (joint, parent, pivot, _) = parts[i];

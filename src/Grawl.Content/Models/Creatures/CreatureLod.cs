@@ -1,10 +1,10 @@
 using Grawl.Engine.Rendering;
 using Grawl.Engine.Tuning;
 
-namespace Grawl.Content.Models;
+namespace Grawl.Content.Models.Creatures;
 
-/// <summary>Levels of detail of every animal, creatures and dinosaurs: every part coarser from 40 m, where a body is a few dozen pixels long.</summary>
-public static class AnimalLod
+/// <summary>The creatures' levels of detail: every part coarser from 40 m, where a creature is a few dozen pixels long.</summary>
+public static class CreatureLod
 {
     /// <summary>
     /// Parts keep moving at every level, so a far creature still walks; past the fog's end (300 m) nothing shows,
@@ -16,7 +16,7 @@ public static class AnimalLod
         Hysteresis = 3f,
         CullDistance = 300f,
         FadeBand = 30f,
-    }, "AnimalLod");
+    }, "CreatureLod");
 
     /// <summary>The far copy's grid cell as a share of the animal's longest side: about 3 pixels at 40 m.</summary>
     public const float FarCellShare = 1f / 14f;
