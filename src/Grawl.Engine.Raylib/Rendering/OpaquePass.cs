@@ -35,6 +35,8 @@ internal sealed unsafe class OpaquePass : IDisposable
     private float[] rowKeys = new float[1024];
     private Matrix4x4[] fadingScratch = new Matrix4x4[64];
     private int rowCount;
+    // Where the faded items start in this frame's sorted list.
+    private int fadingFrom;
     private int frame;
 
     public OpaquePass(MeshCache meshes, SurfaceTextures surfaces, LitShader lit, LitShader instanced, LitShader water)
@@ -57,6 +59,7 @@ internal sealed unsafe class OpaquePass : IDisposable
         instancedFading.SetScene(lighting);
     }
 
+    /// <summary>Draws the solid world; what is in its fade band waits for <see cref="DrawFading"/>, after the sky.</summary>
     public void Draw(RenderWorld world, in Frustum frustum, Vector3 eye, int frameNumber, List<(float Distance, MeshRenderer Renderer)> transparent)
     {
         frame = frameNumber;
@@ -64,14 +67,22 @@ internal sealed unsafe class OpaquePass : IDisposable
         CollectRenderers(world, frustum, eye, transparent);
         CollectRows(world, frustum, eye);
         items.Sort(DrawOrder);
-        foreach (var item in items)
-        {
-            if (item.Batch != null) DrawBatch(item.Batch);
-            else DrawRow(item);
-        }
+        for (fadingFrom = 0; fadingFrom < items.Count && !items[fadingFrom].Fading; fadingFrom++) DrawOne(items[fadingFrom]);
+    }
+
+    /// <summary>The faded rest of <see cref="Draw"/>'s frame, blended over the world and the sky behind it.</summary>
+    public void DrawFading()
+    {
+        for (var i = fadingFrom; i < items.Count; i++) DrawOne(items[i]);
         items.Clear();
         filledBatches.Clear();
         if (frame > 0 && frame % EvictionInterval == 0) ForgetStaleBatches();
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        if (item.Batch != null) DrawBatch(item.Batch);
+        else DrawRow(item);
     }
 
     private void CollectRenderers(RenderWorld world, in Frustum frustum, Vector3 eye, List<(float Distance, MeshRenderer Renderer)> transparent)

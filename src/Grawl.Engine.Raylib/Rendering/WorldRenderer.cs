@@ -64,9 +64,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         transparent.Clear();
         opaque.Draw(world, frustum, camera.Transform.Position, frame, transparent);
-        DrawnMeshes = opaque.DrawnMeshes;
-        // After the opaque world: the sky only fills the pixels left empty.
+        // After the solid world: the sky only fills the pixels left empty; faded things then blend over it.
         sky.Draw(world.Settings, lighting, camera, width, height);
+        opaque.DrawFading();
+        DrawnMeshes = opaque.DrawnMeshes;
         DrawTransparent();
         particles.Draw(world, camera, frustum, textures, frame);
 
